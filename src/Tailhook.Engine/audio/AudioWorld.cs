@@ -1,0 +1,4 @@
+namespace Tailhook.Engine;
+
+/// <summary>Listener and global audio state (placeholder).</summary>
+public sealed class AudioWorld { }

@@ -1,0 +1,320 @@
+using System.Numerics;
+
+namespace Tailhook.Engine;
+
+/// <summary>
+/// One running game: its objects and behaviours, clocks, seeded random source, physics world, input,
+/// render, audio and UI models, templates, settings and scenes. Everything is single-threaded and
+/// advanced only by <see cref="Frame"/>, so the same inputs give the same run.
+/// </summary>
+public sealed class Runtime
+{
+    readonly List<GameObject> _objects = [];
+    readonly List<Behaviour> _behaviours = [];
+    readonly List<Behaviour> _pendingStarts = [];
+    readonly List<GameObject> _built = [];
+    readonly List<GameObject> _destroyQueue = [];
+    readonly List<Component> _componentDestroyQueue = [];
+    readonly List<(double Due, GameObject Obj)> _timed = [];
+    readonly Dictionary<int, Action<Runtime>> _scenes = [];
+    long _nextId;
+    int _buildDepth;
+    int _pendingScene = -1;
+    bool _behavioursDirty;
+
+    public Runtime(ulong seed = 1, IWallClock? wallClock = null)
+    {
+        Random = new GameRandom(seed);
+        WallClock = wallClock ?? SystemWallClock.Instance;
+        Physics = new PhysicsWorld(this);
+        Input = new InputState();
+        Render = new RenderWorld();
+        Audio = new AudioWorld();
+        Ui = new UiRoot();
+        Settings = new SettingsStore();
+    }
+
+    public GameTime Time { get; } = new();
+    public GameRandom Random { get; }
+    public IWallClock WallClock { get; set; }
+    public TemplateRegistry Templates { get; } = new();
+    public PhysicsWorld Physics { get; }
+    public InputState Input { get; }
+    public RenderWorld Render { get; }
+    public AudioWorld Audio { get; }
+    public UiRoot Ui { get; }
+    public SettingsStore Settings { get; set; }
+    /// <summary>Index of the loaded scene (0 splash, 1 menu, 2 game), −1 before the first load.</summary>
+    public int SceneIndex { get; private set; } = -1;
+    /// <summary>Set by the program when the player or a component asks to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    public void Quit() => QuitRequested = true;
+
+    // ---- objects ----------------------------------------------------------------------------
+
+    public GameObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
+
+    internal long RegisterObject(GameObject o) { _objects.Add(o); return _nextId++; }
+    internal void RegisterBehaviour(Behaviour b) => _behaviours.Add(b);
+    internal void QueueStart(Behaviour b) { b.StartQueued = true; _pendingStarts.Add(b); }
+
+    internal bool IsBuilding => _buildDepth > 0;
+    internal void NoteBuilt(GameObject o) { if (_built.Count == 0 || _built[^1] != o) _built.Add(o); }
+
+    /// <summary>
+    /// Runs a construction in which set-up callbacks wait until the whole tree is built and
+    /// configured, so factories can set fields before the components first run.
+    /// </summary>
+    public T Build<T>(Func<T> construct)
+    {
+        _buildDepth++;
+        try { return construct(); }
+        finally
+        {
+            if (--_buildDepth == 0) FlushBuilt();
+        }
+    }
+
+    void FlushBuilt()
+    {
+        for (int i = 0; i < _built.Count; i++)
+            if (!_built[i].IsDestroyed) _built[i].RefreshComponents();
+        _built.Clear();
+    }
+
+    /// <summary>Spawns a copy of a registered template at a world pose.</summary>
+    public GameObject Spawn(string template, Vector3 position, Quaternion rotation, Transform? parent = null, bool active = true) =>
+        Build(() =>
+        {
+            var o = Templates.Create(template, this);
+            if (parent != null) o.Transform.SetParent(parent, false);
+            o.Transform.SetPositionAndRotation(position, rotation);
+            o.SetActive(active);
+            return o;
+        });
+
+    /// <summary>Removes an object (and its subtree) at the end of the current phase, or after a delay on the physics clock.</summary>
+    public void Destroy(GameObject? obj, float delaySeconds = 0f)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (delaySeconds <= 0f) _destroyQueue.Add(obj);
+        else _timed.Add((Time.FixedTime + (double)delaySeconds, obj));
+    }
+
+    /// <summary>Removes one component at the end of the current phase.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c != null && !c.IsDestroyed) _componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Removes an object at once; used by the loop and by scene loads.</summary>
+    public void DestroyImmediate(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyImmediate(obj.Transform.GetChild(i).GameObject);
+        obj.IsDestroyed = true;
+        foreach (var c in obj.Components) c.Remove();
+        obj.Transform.Parent?.DetachChildForDestroy(obj.Transform);
+        obj.Transform.ClearParentForDestroy();
+        _behavioursDirty = true;
+    }
+
+    void FlushDestroys()
+    {
+        if (_componentDestroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _componentDestroyQueue.Count; i++)
+            {
+                var c = _componentDestroyQueue[i];
+                if (c.IsDestroyed) continue;
+                c.Remove();
+                c.GameObject.RemoveComponentEntry(c);
+            }
+            _componentDestroyQueue.Clear();
+            _behavioursDirty = true;
+        }
+        if (_destroyQueue.Count == 0) return;
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyImmediate(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    void CompactLists()
+    {
+        if (!_behavioursDirty) return;
+        _behavioursDirty = false;
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _pendingStarts.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    // ---- finding ----------------------------------------------------------------------------
+
+    /// <summary>The first live component of a class among the active objects, in creation order.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> into) where T : class
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy) o.GetComponents(into);
+    }
+
+    public GameObject? Find(string name)
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == name) return o;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag) return o;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> into)
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag) into.Add(o);
+    }
+
+    // ---- scenes -----------------------------------------------------------------------------
+
+    /// <summary>Registers the builder of a scene index (0 splash, 1 menu, 2 game).</summary>
+    public void RegisterScene(int index, Action<Runtime> build) => _scenes[index] = build;
+
+    /// <summary>Loads a scene at the end of the current frame.</summary>
+    public void LoadScene(int index)
+    {
+        if (!_scenes.ContainsKey(index)) throw new ArgumentOutOfRangeException(nameof(index), $"no scene {index}");
+        _pendingScene = index;
+    }
+
+    /// <summary>Loads a scene now: every object not kept across loads is removed, then the scene is built.</summary>
+    public void LoadSceneNow(int index)
+    {
+        _pendingScene = -1;
+        var build = _scenes.TryGetValue(index, out var b) ? b : throw new ArgumentOutOfRangeException(nameof(index), $"no scene {index}");
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (!o.IsDestroyed && o.Transform.Parent == null && !o.KeepAcrossLoads) DestroyImmediate(o);
+        }
+        _destroyQueue.Clear();
+        _timed.RemoveAll(static t => t.Obj.IsDestroyed);
+        CompactLists();
+        Render.ResetForScene();
+        Ui.ResetForScene();
+        Time.TimeScale = 1f;
+        SceneIndex = index;
+        Build(() => { build(this); return 0; });
+    }
+
+    // ---- the loop ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// Advances one rendered frame of dt seconds: the due physics steps, then the frame updates,
+    /// then the late updates. Rendering follows outside.
+    /// </summary>
+    public void Frame(float dt)
+    {
+        var t = Time;
+        t.UnscaledDeltaTime = dt;
+        t.UnscaledTime += dt;
+        float scaled = MathF.Min(dt, GameTime.MaxFrameTime) * t.TimeScale;
+
+        RunPendingStarts();
+        t.Accumulator += scaled;
+        while (t.Accumulator >= GameTime.FixedStep - 1e-7)
+        {
+            t.Accumulator -= GameTime.FixedStep;
+            FixedStepOnce();
+        }
+
+        t.DeltaTime = scaled;
+        t.ScaledClock += scaled;
+        t.Time = (float)t.ScaledClock;
+        RunPendingStarts();
+        for (int i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.LiveFired && b.Started) b.Update();
+        }
+        FlushDestroys();
+        CompactLists();
+        for (int i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.LiveFired && b.Started) b.LateUpdate();
+        }
+        FlushDestroys();
+        CompactLists();
+        Input.EndFrame();
+        t.FrameCount++;
+        if (_pendingScene >= 0) LoadSceneNow(_pendingScene);
+    }
+
+    void FixedStepOnce()
+    {
+        var t = Time;
+        t.InFixedStep = true;
+        t.DeltaTime = GameTime.FixedStep;
+        t.Time = t.FixedTime;
+        RunPendingStarts();
+        for (int i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.LiveFired && b.Started) b.FixedUpdate();
+        }
+        FlushDestroys();
+        Physics.Step(GameTime.FixedStep);
+        FlushDestroys();
+        t.FixedStepCount++;
+        t.FixedTime = (float)(t.FixedStepCount * (double)GameTime.FixedStep);
+        RunTimedDestroys();
+        CompactLists();
+        t.InFixedStep = false;
+    }
+
+    void RunPendingStarts()
+    {
+        // A start may create objects whose starts join the queue; they run in the same pass.
+        for (int i = 0; i < _pendingStarts.Count; i++)
+        {
+            var b = _pendingStarts[i];
+            if (b.IsDestroyed || b.Started) { _pendingStarts.RemoveAt(i--); continue; }
+            if (!b.LiveFired) continue; // disabled again: waits until it is live
+            _pendingStarts.RemoveAt(i--);
+            b.StartQueued = false;
+            b.RunStart();
+        }
+        FlushDestroys();
+    }
+
+    void RunTimedDestroys()
+    {
+        if (_timed.Count == 0) return;
+        double now = Time.FixedStepCount * (double)GameTime.FixedStep + 1e-6;
+        int w = 0;
+        for (int i = 0; i < _timed.Count; i++)
+        {
+            var e = _timed[i];
+            if (e.Obj.IsDestroyed) continue;
+            if (e.Due <= now) DestroyImmediate(e.Obj);
+            else _timed[w++] = e;
+        }
+        _timed.RemoveRange(w, _timed.Count - w);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Tailhook.Engine;
+
+/// <summary>Base of every collision shape (placeholder).</summary>
+public abstract class Collider : Component { }

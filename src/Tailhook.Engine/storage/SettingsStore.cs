@@ -1,0 +1,4 @@
+namespace Tailhook.Engine;
+
+/// <summary>Typed key-value settings (placeholder).</summary>
+public sealed class SettingsStore { }
