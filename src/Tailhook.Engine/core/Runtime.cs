@@ -27,7 +27,7 @@ public sealed class Runtime
         Random = new GameRandom(seed);
         WallClock = wallClock ?? SystemWallClock.Instance;
         Physics = new PhysicsWorld(this);
-        Input = new InputState();
+        Input = new InputState(Time);
         Render = new RenderWorld();
         Audio = new AudioWorld();
         Ui = new UiRoot();
@@ -261,6 +261,7 @@ public sealed class Runtime
         }
         FlushDestroys();
         CompactLists();
+        Audio.Advance(dt);
         Input.EndFrame();
         t.FrameCount++;
         if (_pendingScene >= 0) LoadSceneNow(_pendingScene);

@@ -1,0 +1,82 @@
+namespace Tailhook.Engine;
+
+/// <summary>
+/// A control the player can press: interactable flag and state tints on its target graphic (its own
+/// graphic unless set). A control that is not interactable still takes the pointer but does nothing.
+/// </summary>
+public abstract class Selectable : PointerTarget
+{
+    bool _interactable = true;
+    Graphic? _target;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            if (!value) IsPressed = false;
+            ApplyTint();
+        }
+    }
+
+    public Graphic? TargetGraphic
+    {
+        get => _target ??= GameObject.GetComponent<Graphic>();
+        set { _target = value; ApplyTint(); }
+    }
+
+    public Color NormalColor { get; set; } = Color.White;
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>A pointer went down on it and has not been released.</summary>
+    public bool IsPressed { get; private set; }
+
+    internal override void PointerDown(in UiPointer p)
+    {
+        if (!_interactable) return;
+        IsPressed = true;
+        ApplyTint();
+        OnPress(p);
+    }
+
+    internal override void PointerUp(in UiPointer p)
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        ApplyTint();
+        OnRelease(p);
+    }
+
+    internal override void Click(in UiPointer p) { if (_interactable) OnClick(p); }
+
+    private protected virtual void OnPress(in UiPointer p) { }
+    private protected virtual void OnRelease(in UiPointer p) { }
+    private protected virtual void OnClick(in UiPointer p) { }
+
+    void ApplyTint()
+    {
+        var g = TargetGraphic;
+        if (g != null) g.Tint = !_interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+    }
+
+    private protected override void OnBecameIdle()
+    {
+        IsPressed = false;
+        ApplyTint();
+    }
+}
+
+/// <summary>A push button: press, release and click callbacks.</summary>
+public sealed class Button : Selectable
+{
+    public event Action? Clicked, Pressed, Released;
+
+    /// <summary>Acts as if clicked (keyboard shortcuts, tests).</summary>
+    public void Press() { if (Interactable && IsActiveAndEnabled) Clicked?.Invoke(); }
+
+    private protected override void OnPress(in UiPointer p) => Pressed?.Invoke();
+    private protected override void OnRelease(in UiPointer p) => Released?.Invoke();
+    private protected override void OnClick(in UiPointer p) => Clicked?.Invoke();
+}
