@@ -90,7 +90,8 @@ public sealed class ScrollView : PointerTarget
 
     internal override void BeginDrag(in UiPointer p)
     {
-        if (Content == null || !View.ScreenToLocal(p.Position, out _dragStartPointer)) return;
+        // From the press point, so the content stays under the finger across the drag threshold.
+        if (Content == null || !View.ScreenToLocal(p.PressPosition, out _dragStartPointer)) return;
         _dragStartContent = Content.AnchoredPosition;
         _dragging = true;
         DragStarted?.Invoke();
