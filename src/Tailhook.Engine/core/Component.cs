@@ -35,7 +35,8 @@ public abstract class Component
     internal void Refresh(bool deferred)
     {
         if (IsDestroyed) return;
-        bool objectLive = GameObject.ActiveInHierarchy && !deferred;
+        if (deferred) { Runtime.NoteBuilt(GameObject); return; }
+        bool objectLive = GameObject.ActiveInHierarchy;
         if (objectLive && !Awoken)
         {
             Awoken = true;

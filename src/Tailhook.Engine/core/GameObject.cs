@@ -122,7 +122,6 @@ public sealed class GameObject
     internal void RefreshComponents()
     {
         bool deferred = Runtime.IsBuilding;
-        if (deferred) Runtime.NoteBuilt(this);
         for (int i = 0; i < _components.Count; i++) _components[i].Refresh(deferred);
     }
 
