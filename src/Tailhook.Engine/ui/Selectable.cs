@@ -7,6 +7,7 @@ namespace Tailhook.Engine;
 public abstract class Selectable : PointerTarget
 {
     bool _interactable = true;
+    bool _clickArmed;
     Graphic? _target;
 
     public bool Interactable
@@ -14,8 +15,13 @@ public abstract class Selectable : PointerTarget
         get => _interactable;
         set
         {
+            if (_interactable == value) return;
             _interactable = value;
-            if (!value) IsPressed = false;
+            if (!value && IsPressed)
+            {
+                IsPressed = false;
+                OnRelease(new UiPointer(-1, default, default, default));
+            }
             ApplyTint();
         }
     }
@@ -43,13 +49,18 @@ public abstract class Selectable : PointerTarget
 
     internal override void PointerUp(in UiPointer p)
     {
+        _clickArmed = IsPressed; // a press cut short (hidden, disabled) clicks nothing
         if (!IsPressed) return;
         IsPressed = false;
         ApplyTint();
         OnRelease(p);
     }
 
-    internal override void Click(in UiPointer p) { if (_interactable) OnClick(p); }
+    internal override void Click(in UiPointer p)
+    {
+        if (_interactable && _clickArmed) OnClick(p);
+        _clickArmed = false;
+    }
 
     private protected virtual void OnPress(in UiPointer p) { }
     private protected virtual void OnRelease(in UiPointer p) { }
@@ -61,10 +72,13 @@ public abstract class Selectable : PointerTarget
         if (g != null) g.Tint = !_interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
     }
 
+    /// <summary>Hidden or disabled while held: the press ends with a release (a held fire button must not stick).</summary>
     private protected override void OnBecameIdle()
     {
+        if (!IsPressed) return;
         IsPressed = false;
         ApplyTint();
+        OnRelease(new UiPointer(-1, default, default, default));
     }
 }
 
@@ -73,8 +87,8 @@ public sealed class Button : Selectable
 {
     public event Action? Clicked, Pressed, Released;
 
-    /// <summary>Acts as if clicked (keyboard shortcuts, tests).</summary>
-    public void Press() { if (Interactable && IsActiveAndEnabled) Clicked?.Invoke(); }
+    /// <summary>Acts as if clicked (keyboard shortcuts).</summary>
+    public void InvokeClick() { if (Interactable && IsActiveAndEnabled) Clicked?.Invoke(); }
 
     private protected override void OnPress(in UiPointer p) => Pressed?.Invoke();
     private protected override void OnRelease(in UiPointer p) => Released?.Invoke();

@@ -73,10 +73,11 @@ public sealed class UiRoot
     public void CollectDrawItems(List<UiDrawItem> into)
     {
         var full = new Rect2(0, 0, ScreenWidth, ScreenHeight);
-        foreach (var c in Canvases)
+        var canvases = Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
             UiLayout.CanvasFrame(this, out var rect, out var m);
-            Collect(c.Transform, rect, m, full, into, 0);
+            Collect(canvases[i].Transform, rect, m, full, into, 0);
         }
     }
 
@@ -177,8 +178,9 @@ public sealed class UiRoot
     {
         for (var t = node?.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
-                if (c is T target && !c.IsDestroyed && (!drag || target.TakesDrag)) return target;
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T target && !target.IsDestroyed && (!drag || target.TakesDrag)) return target;
             if (t.GameObject.GetComponent<Canvas>() != null) break;
         }
         return null;
@@ -206,14 +208,15 @@ public sealed class UiRoot
     void Collect(Transform t, Rect2 rect, Matrix3x2 m, Rect2 clip, List<UiDrawItem> into, int depth)
     {
         var go = t.GameObject;
-        foreach (var c in go.Components)
-            if (c is Graphic g && g.Visible && !c.IsDestroyed) into.Add(new UiDrawItem(g, m, rect, g.DrawColor, clip));
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.Visible && !g.IsDestroyed) into.Add(new UiDrawItem(g, m, rect, g.DrawColor, clip));
         var own = go.GetComponent<UiRect>();
         Rect2 childClip = own != null && own.ClipChildren ? clip.Intersect(UiLayout.ScreenBounds(rect, m)) : clip;
         var children = Ordered(t, depth);
-        for (int i = 0; i < children.Count; i++)
+        for (int k = 0; k < children.Count; k++)
         {
-            var c = children[i];
+            var c = children[k];
             UiLayout.Child(c, rect, m, out var cr, out var cm);
             Collect(c, cr, cm, childClip, into, depth + 1);
         }
@@ -221,8 +224,10 @@ public sealed class UiRoot
 
     static bool TakesPointer(GameObject go)
     {
-        foreach (var c in go.Components)
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.IsDestroyed) continue;
             if (c is PointerTarget || c is Graphic { Visible: true, RaycastTarget: true }) return true;
         }
@@ -236,8 +241,9 @@ public sealed class UiRoot
         var list = _scratch[depth];
         list.Clear();
         bool anyOrder = false;
-        foreach (var c in t.Children)
+        for (int i = 0; i < t.ChildCount; i++)
         {
+            var c = t.GetChild(i);
             var go = c.GameObject;
             if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() != null) continue;
             // insertion keeps equal orders in creation order

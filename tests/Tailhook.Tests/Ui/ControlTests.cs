@@ -58,6 +58,21 @@ public class ControlTests
         Assert.Empty(log.Events);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHeldButtonThatIsHiddenOrDisabledIsReleased(bool hide)
+    {
+        var (f, b, log) = OneButton();
+        f.Down(f.Px(0, 0));
+        if (hide) b.GameObject.SetActive(false); else b.Interactable = false;
+        Assert.Equal(["press", "release"], log.Events);
+        if (hide) b.GameObject.SetActive(true);
+        f.Up();
+        Assert.Equal(["press", "release"], log.Events);
+        Assert.False(b.IsPressed);
+    }
+
     [Fact]
     public void TwoFingersWorkTwoButtonsAtOnce()
     {
