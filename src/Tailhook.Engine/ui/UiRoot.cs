@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Tailhook.Engine;
 
-/// <summary>One graphic to draw: its rectangle in its own units, the mapping to window pixels (y up), its colour and the pixel clip.</summary>
-public readonly record struct UiDrawItem(Graphic Graphic, Matrix3x2 LocalToScreen, Rect2 Rect, Color Color, Rect2 Clip);
-
 /// <summary>
 /// All widget trees on screen: the live canvases in drawing order, their layout at the current
 /// window size, hit testing and the pointer events of one frame. The program calls
