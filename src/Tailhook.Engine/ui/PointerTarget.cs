@@ -16,6 +16,8 @@ public abstract class PointerTarget : Component
     public UiRect Rect => GameObject.GetComponent<UiRect>() ?? GameObject.AddComponent<UiRect>();
 
     internal virtual bool TakesDrag => false;
+    /// <summary>A pointer went down somewhere this target would drag for (it may still go to a child as a press).</summary>
+    internal virtual void DragMayStart(in UiPointer p) { }
     internal virtual void PointerDown(in UiPointer p) { }
     internal virtual void PointerUp(in UiPointer p) { }
     internal virtual void Click(in UiPointer p) { }

@@ -86,7 +86,8 @@ public sealed class ScrollView : PointerTarget
 
     internal override bool TakesDrag => true;
 
-    internal override void PointerDown(in UiPointer p) => _velocity = Vector2.Zero;
+    /// <summary>A finger on the view, even on a button inside it, stops the glide.</summary>
+    internal override void DragMayStart(in UiPointer p) => _velocity = Vector2.Zero;
 
     internal override void BeginDrag(in UiPointer p)
     {

@@ -122,7 +122,9 @@ public sealed class UiRoot
                 Press = FindTarget<PointerTarget>(hit, false), DragTarget = FindTarget<PointerTarget>(hit, true),
             };
             _tracks.Add(track);
-            track.Press?.PointerDown(Pointer(track, t.Position));
+            var p = Pointer(track, t.Position);
+            track.DragTarget?.DragMayStart(p);
+            track.Press?.PointerDown(p);
             return;
         }
         if (k < 0) return; // began before the widgets looked

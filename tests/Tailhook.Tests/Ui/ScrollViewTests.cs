@@ -75,7 +75,11 @@ public class ScrollViewTests
         f.Frame();
         Assert.True(content.AnchoredPosition.Y > released);
         for (int i = 0; i < 10; i++) f.Frame();
-        Assert.InRange(view.Velocity.Y, 0f, speed * 0.9f);
+        Assert.InRange(view.Velocity.Y, 1f, speed * 0.9f);
+        f.Down(f.Px(0, 0)); // catching it stops the glide
+        float caught = content.AnchoredPosition.Y;
+        f.Frame();
+        Assert.Equal((0f, caught), (view.Velocity.Y, content.AnchoredPosition.Y));
     }
 
     [Fact]
