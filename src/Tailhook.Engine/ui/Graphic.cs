@@ -14,7 +14,7 @@ public abstract class Graphic : Component
     /// <summary>The colour to draw with.</summary>
     public Color DrawColor => Color * Tint;
 
-    public UiRect Rect => GameObject.GetComponent<UiRect>() ?? GameObject.AddComponent<UiRect>();
+    public UiRect Rect => UiRect.Of(GameObject);
 
     public float Alpha
     {

@@ -13,7 +13,7 @@ public readonly record struct UiPointer(int Id, Vector2 Position, Vector2 PressP
 /// </summary>
 public abstract class PointerTarget : Component
 {
-    public UiRect Rect => GameObject.GetComponent<UiRect>() ?? GameObject.AddComponent<UiRect>();
+    public UiRect Rect => UiRect.Of(GameObject);
 
     internal virtual bool TakesDrag => false;
     /// <summary>A pointer went down somewhere this target would drag for (it may still go to a child as a press).</summary>

@@ -52,6 +52,9 @@ public sealed class UiRect : Component
         }
     }
 
+    /// <summary>The node's rectangle, added when it has none yet.</summary>
+    public static UiRect Of(GameObject node) => node.GetComponent<UiRect>() ?? node.AddComponent<UiRect>();
+
     /// <summary>Sets both anchors to one point of the parent.</summary>
     public void SetAnchor(Vector2 anchor) { AnchorMin = anchor; AnchorMax = anchor; }
 

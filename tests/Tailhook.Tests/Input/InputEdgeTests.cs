@@ -129,4 +129,20 @@ public class InputEdgeTests
         Assert.Equal(Vector2.Zero, input.PointerDelta);
         Assert.Equal(0f, input.PointerWheel);
     }
+
+    [Fact]
+    public void ReadingInputAllocatesNothing()
+    {
+        var input = new Runtime().Input;
+        input.SetTouch(1, Vector2.One);
+        bool any = false;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            any |= input.GetAxis(InputNames.Throttle) > 0f || input.GetButton(InputNames.Fire1) || input.GetButtonDown(InputNames.Jump)
+                || input.GetKeyUp(Key.Escape) || input.GetPointerButtonDown(0) || input.GetTouch(0).Phase == TouchPhase.Ended;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(any);
+    }
 }
