@@ -64,13 +64,19 @@ internal static class GameSaveDecoder
 
     static T[]? ClassArray<T>(object? raw, int length, string className, SaveMember<T>[] members) where T : new()
     {
-        if (raw is not SZArrayRecord<ClassRecord> a || a.Length != length) return null;
-        var records = a.GetArray(allowNulls: false);
+        // The length is checked before the elements are gathered: a hostile count of nulls costs nothing until then.
+        SerializationRecord?[]? records = raw switch
+        {
+            SZArrayRecord<SerializationRecord> a when a.Length == length => a.GetArray(allowNulls: false),
+            SZArrayRecord<ClassRecord> a when a.Length == length => a.GetArray(allowNulls: false),
+            _ => null,
+        };
+        if (records == null) return null;
         var items = new T[length];
         for (int i = 0; i < length; i++)
         {
             items[i] = new T();
-            if (ReadObject(records[i]!, className, members, items[i]) != null) return null;
+            if (records[i] is not ClassRecord c || ReadObject(c, className, members, items[i]) != null) return null;
         }
         return items;
     }
