@@ -1,0 +1,83 @@
+using System.Formats.Nrbf;
+
+namespace Tailhook.Game;
+
+/// <summary>
+/// Reads a progress record from an MS-NRBF stream in any valid encoding (inline objects or
+/// references, repeated or shared class metadata, libraries anywhere before their use; bytes after
+/// the end record are ignored). The decoded graph is mapped to a fresh record by member name;
+/// nothing the stream names is ever created. Damaged or hostile input gives null and a reason.
+/// </summary>
+internal static class GameSaveDecoder
+{
+    public static GAMESAVE? Decode(byte[] bytes, out string problem)
+    {
+        try
+        {
+            // A seekable stream lets the decoder check every declared length against the bytes
+            // actually there, so a hostile length cannot make it allocate beyond the input.
+            using var stream = new MemoryStream(bytes, writable: false);
+            if (!NrbfDecoder.StartsWithPayloadHeader(bytes)) { problem = "not an MS-NRBF stream"; return null; }
+            var root = NrbfDecoder.Decode(stream, leaveOpen: true);
+            var save = new GAMESAVE();
+            problem = root is ClassRecord c
+                ? ReadObject(c, SaveSchema.RootClass, SaveSchema.Root, save) ?? SaveSchema.Problem(save) ?? ""
+                : "the root is not a class";
+            return problem.Length == 0 ? save : null;
+        }
+        catch (Exception e)
+        {
+            problem = $"{e.GetType().Name}: {e.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>Fills <paramref name="target"/> from a class record; the reason it cannot, or null.</summary>
+    static string? ReadObject<T>(ClassRecord record, string className, SaveMember<T>[] members, T target)
+    {
+        if (record.TypeName.FullName != className) return $"expected class {className}, found {record.TypeName.FullName}";
+        foreach (var m in members)
+        {
+            if (!record.HasMember(m.Name)) return $"{className}.{m.Name} missing";
+            var raw = record.GetRawValue(m.Name);
+            object? value = m.Wire switch
+            {
+                SaveWire.Int32 => raw as int?,
+                SaveWire.Int64 => raw as long?,
+                SaveWire.Single => raw as float?,
+                SaveWire.Double => raw as double?,
+                SaveWire.Int32Array => PrimitiveArray<int>(raw, m.Length),
+                SaveWire.Int64Array => PrimitiveArray<long>(raw, m.Length),
+                SaveWire.PlaneArray => ClassArray(raw, m.Length, SaveSchema.PlaneClass, SaveSchema.Plane),
+                _ => ClassArray(raw, m.Length, SaveSchema.CampaignClass, SaveSchema.Campaign),
+            };
+            if (value == null) return $"{className}.{m.Name} is not a valid {m.Wire}";
+            m.Set(target, value);
+        }
+        return null;
+    }
+
+    static T[]? PrimitiveArray<T>(object? raw, int length) where T : unmanaged =>
+        raw is ArrayRecord a && a.Rank == 1 && a.Lengths[0] == length && a.TypeNameMatches(typeof(T[]))
+            ? (T[])((T[])a.GetArray(typeof(T[]), allowNulls: false)).Clone()
+            : null;
+
+    static T[]? ClassArray<T>(object? raw, int length, string className, SaveMember<T>[] members) where T : new()
+    {
+        // The length is checked before the elements are gathered: a hostile count of nulls costs nothing until then.
+        SerializationRecord?[]? records = raw switch
+        {
+            SZArrayRecord<SerializationRecord> a when a.Length == length => a.GetArray(allowNulls: false),
+            SZArrayRecord<ClassRecord> a when a.Length == length => a.GetArray(allowNulls: false),
+            _ => null,
+        };
+        if (records == null) return null;
+        var items = new T[length];
+        for (int i = 0; i < length; i++)
+        {
+            items[i] = new T();
+            if (records[i] is not ClassRecord c || ReadObject(c, className, members, items[i]) != null) return null;
+        }
+        return items;
+    }
+}

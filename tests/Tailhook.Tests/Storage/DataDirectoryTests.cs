@@ -1,0 +1,48 @@
+using Tailhook.Engine;
+
+namespace Tailhook.Tests.Storage;
+
+public class DataDirectoryTests
+{
+    const string Home = "/home/pilot";
+
+    [Theory]
+    [InlineData("/srv/th", "/xdg", "/srv/th")]
+    [InlineData("/srv/th", null, "/srv/th")]
+    [InlineData(null, "/xdg", "/xdg/tailhook")]
+    [InlineData("", "/xdg", "/xdg/tailhook")]
+    [InlineData(null, null, "/home/pilot/.local/share/tailhook")]
+    [InlineData(null, "", "/home/pilot/.local/share/tailhook")]
+    [InlineData(null, "relative/xdg", "/home/pilot/.local/share/tailhook")]
+    public void TheEnvironmentIsConsultedInOrder(string? own, string? xdg, string expected)
+    {
+        var env = new Dictionary<string, string?> { [DataDirectory.EnvironmentVariable] = own, ["XDG_DATA_HOME"] = xdg };
+        Assert.Equal(expected, DataDirectory.Resolve(name => env.GetValueOrDefault(name), Home));
+    }
+}
+
+[Collection(ProgramStatics.Name)]
+public class DataDirectoryOverrideTests
+{
+    [Fact]
+    public void TheOverrideWinsAndIsCreatedOnDemand()
+    {
+        using var dir = new TempDirectory();
+        var target = Path.Combine(dir.Path, "a", "b");
+        try
+        {
+            DataDirectory.Override = target;
+            Assert.Equal(target, DataDirectory.Path);
+            Assert.True(Directory.Exists(target));
+            Assert.Equal(Path.Combine(target, "zel.bin"), DataDirectory.File("zel.bin"));
+        }
+        finally { DataDirectory.Override = null; }
+    }
+}
+
+/// <summary>Tests that change program-wide state (the data directory override, the game data) run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProgramStatics
+{
+    public const string Name = "Program statics";
+}
