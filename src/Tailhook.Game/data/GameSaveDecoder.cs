@@ -20,10 +20,11 @@ internal static class GameSaveDecoder
             if (!NrbfDecoder.StartsWithPayloadHeader(bytes)) { problem = "not an MS-NRBF stream"; return null; }
             var root = NrbfDecoder.Decode(stream, leaveOpen: true);
             var save = new GAMESAVE();
-            problem = root is ClassRecord c
-                ? ReadObject(c, SaveSchema.RootClass, SaveSchema.Root, save) ?? SaveSchema.Problem(save) ?? ""
+            var why = root is ClassRecord c
+                ? ReadObject(c, SaveSchema.RootClass, SaveSchema.Root, save) ?? SaveSchema.Problem(save)
                 : "the root is not a class";
-            return problem.Length == 0 ? save : null;
+            problem = why ?? "";
+            return why == null ? save : null;
         }
         catch (Exception e)
         {
@@ -51,7 +52,7 @@ internal static class GameSaveDecoder
                 SaveWire.PlaneArray => ClassArray(raw, m.Length, SaveSchema.PlaneClass, SaveSchema.Plane),
                 _ => ClassArray(raw, m.Length, SaveSchema.CampaignClass, SaveSchema.Campaign),
             };
-            if (value == null) return $"{className}.{m.Name} is not a valid {m.Wire}";
+            if (value == null) return $"{className}.{m.Name} is not a valid {m.Wire}" + (m.Length > 0 ? $" of {m.Length}" : "");
             m.Set(target, value);
         }
         return null;

@@ -18,6 +18,9 @@ public class EncodingVariantTests
             new Layout(InlineArrays: false, InlineObjects: false, Library: LibraryPlacement.BeforeEachClass),
         ["members in reverse order"] = new Layout(ReverseMembers: true, ShareMetadata: false),
         ["primitive arrays as BinaryArray records"] = new Layout(PrimitiveArraysAsBinaryArrays: true),
+        ["members declared as objects, everything inline"] = new Layout(MembersAsObjects: true),
+        ["members declared as objects, everything referenced"] =
+            new Layout(MembersAsObjects: true, InlineArrays: false, InlineObjects: false),
         ["negative, sparse ids"] = new Layout(FirstId: -1, IdStep: -37),
         ["large ids"] = new Layout(FirstId: 1_000_000_007, IdStep: 13),
         ["another library name"] = new Layout(LibraryName: "Some.Other.Module"),

@@ -1,5 +1,4 @@
 using Tailhook.Game;
-using Tailhook.Tests.Storage;
 
 namespace Tailhook.Tests.Data;
 

@@ -136,6 +136,28 @@ public sealed class ProgressRecordTests : IDisposable
     }
 
     [Fact]
+    public void DamagedCloudBlocksLeaveTheCurrentRecordInPlace()
+    {
+        var good = GameSaveEncoder.Encode(SampleRecords.Rich(8));
+        var rng = new Random(8);
+        for (int round = 0; round < 300; round++)
+        {
+            var bytes = round % 3 == 0 ? good[..rng.Next(good.Length)] : (byte[])good.Clone();
+            if (round % 3 != 0)
+                for (int e = 0; e < 3; e++) bytes[rng.Next(bytes.Length)] = (byte)rng.Next(256);
+            var current = GameData.gameSave;
+            var before = GameSaveEncoder.Encode(current!);
+            if (GameData.BytesToGameSave(bytes)) Assert.Null(SaveSchema.Problem(GameData.gameSave!));
+            else
+            {
+                Assert.Same(current, GameData.gameSave);
+                Assert.Equal(before, GameSaveEncoder.Encode(GameData.gameSave!));
+            }
+        }
+        Assert.Empty(_scope.Dir.Names());
+    }
+
+    [Fact]
     public void ACloudBlockThatIsNoRecordLeavesTheCurrentOne()
     {
         var current = GameData.gameSave;

@@ -12,6 +12,7 @@ internal sealed record Layout(
     LibraryPlacement Library = LibraryPlacement.AfterHeader,
     bool ReverseMembers = false,
     bool PrimitiveArraysAsBinaryArrays = false,
+    bool MembersAsObjects = false,
     int FirstId = 1,
     int IdStep = 1,
     string LibraryName = "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null",
@@ -21,10 +22,13 @@ internal sealed record Layout(
 /// A test-only writer of the stored form that lays the same graph out in any of the ways the
 /// format allows: objects inline or referenced and written later, class metadata shared through
 /// ClassWithId or repeated, libraries up front or before each class, primitive arrays as
-/// BinaryArray records, members in another order, ids from anywhere, bytes after the end.
+/// BinaryArray records, members declared as plain objects (values boxed in MemberPrimitiveTyped
+/// records, arrays inline), members in another order, ids from anywhere, bytes after the end.
 /// </summary>
 internal sealed class VariantEncoder
 {
+    static readonly NrbfType AnyObject = new(2, 0, null);
+
     readonly Layout _layout;
     readonly Dictionary<Node, int> _ids = [];
     readonly HashSet<Node> _started = [];
@@ -96,6 +100,7 @@ internal sealed class VariantEncoder
     {
         int lib = Library();
         var members = _layout.ReverseMembers ? Enumerable.Reverse(c.Members).ToList() : c.Members;
+        if (_layout.MembersAsObjects) members = [.. members.Select(m => new Member(m.Name, AnyObject, m.Value))];
         var signature = c.Name + "|" + string.Join(",", members.Select(m => $"{m.Name}:{m.Type}"));
         if (_layout.ShareMetadata && _metadata.TryGetValue(signature, out var metadataId))
             _w.ClassWithMetadataOf(IdOf(c), metadataId);
@@ -161,14 +166,25 @@ internal sealed class VariantEncoder
                 _w.Reference(IdOf(n));
                 _later.Enqueue(n);
                 break;
-            default: WriteBare(value); break;
+            default:
+                if (type == AnyObject) WriteBoxed(value);
+                else WriteBare(value);
+                break;
         }
     }
 
-    // The format lets a class-typed slot hold a class record inline and a primitive-array slot an
-    // ArraySinglePrimitive inline; arrays of classes are always referenced.
+    void WriteBoxed(object value)
+    {
+        var type = value switch { int => NrbfType.Int32, long => NrbfType.Int64, float => NrbfType.Single, _ => NrbfType.Double };
+        _w.Raw([8, type.Primitive]);
+        WriteBare(value);
+    }
+
+    // The format lets an object slot hold any record inline, a class-typed slot a class record and a
+    // primitive-array slot an ArraySinglePrimitive; arrays of classes in class slots are referenced.
     bool CanInline(NrbfType type, Node n) => n switch
     {
+        _ when type == AnyObject => n is ClassNode ? _layout.InlineObjects : _layout.InlineArrays,
         ClassNode => _layout.InlineObjects && type.ClassName != null && !type.ClassName.EndsWith("[]"),
         PrimitiveArrayNode => _layout.InlineArrays && !_layout.PrimitiveArraysAsBinaryArrays && type.HasPrimitiveCode,
         _ => false,

@@ -39,10 +39,3 @@ public class DataDirectoryOverrideTests
         finally { DataDirectory.Override = null; }
     }
 }
-
-/// <summary>Tests that change program-wide state (the data directory override, the game data) run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ProgramStatics
-{
-    public const string Name = "Program statics";
-}
