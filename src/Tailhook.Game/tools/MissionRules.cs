@@ -23,7 +23,7 @@ public static class MissionRules
         }
         for (int i = 0; i < objectives.Count && broken == null; i++)
             CheckObjective(objectives, i, gameMode, units, Break);
-        CheckNodes(mission.criticals, "criticals", units.HasUnit, "a unit that must survive", Break);
+        CheckNodes(mission.criticals, "criticals", units.HasUnit, "a unit", Break);
 
         if (gameMode == MapStrings.SurvivalMode) CheckSurvival(mission, Break);
         return broken == null ? null : new MissionLayoutError(file, "mission", field, broken);
