@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using Tailhook.Engine;
 
@@ -161,12 +162,12 @@ public sealed class MissionLayoutLoader(Runtime runtime, TextLibrary texts, stri
     }
 
     /// <summary>The component field a key names: "field", or "Component.field" when several components have it.</summary>
-    static (Component, System.Reflection.FieldInfo) FindField(GameObject obj, string key, string objectName, LayoutBinder binder)
+    static (Component, FieldInfo) FindField(GameObject obj, string key, string objectName, LayoutBinder binder)
     {
         int dot = key.LastIndexOf('.');
         string? typeName = dot >= 0 ? key[..dot] : null;
         string fieldName = dot >= 0 ? key[(dot + 1)..] : key;
-        (Component, System.Reflection.FieldInfo)? found = null;
+        (Component, FieldInfo)? found = null;
         foreach (var c in obj.Components)
         {
             if (typeName != null && !IsNamed(c.GetType(), typeName)) continue;
