@@ -20,7 +20,7 @@ sealed class LayoutBinder(string file, LayoutObjects objects, Func<string, TextA
         if (json.ValueKind != JsonValueKind.Object)
             throw Fail(objectName, path, $"expected an object of {target.GetType().Name} fields, got {Show(json)}");
         var fields = LayoutFields.Of(target.GetType());
-        foreach (var member in json.EnumerateObject())
+        foreach (var member in Members(json, objectName, path))
         {
             string fieldPath = Join(path, member.Name);
             if (!fields.TryGetValue(member.Name, out var field))
@@ -133,6 +133,19 @@ sealed class LayoutBinder(string file, LayoutObjects objects, Func<string, TextA
         if (v.ValueKind != JsonValueKind.String) throw Fail(objectName, path, $"expected the name of a text, got {Show(v)}");
         string name = v.GetString()!;
         return findText(name) ?? throw Fail(objectName, path, $"no text named '{name}'");
+    }
+
+    /// <summary>The members of a JSON object; a key written twice is an error, not a silent override.</summary>
+    public List<JsonProperty> Members(JsonElement json, string objectName, string path)
+    {
+        var members = new List<JsonProperty>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in json.EnumerateObject())
+        {
+            if (!seen.Add(member.Name)) throw Fail(objectName, Join(path, member.Name), "written twice");
+            members.Add(member);
+        }
+        return members;
     }
 
     public MissionLayoutException Fail(string objectName, string path, string message) =>

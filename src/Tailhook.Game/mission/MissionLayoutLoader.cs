@@ -154,7 +154,7 @@ public sealed class MissionLayoutLoader(Runtime runtime, TextLibrary texts, stri
     {
         if (!e.Json.TryGetProperty("fields", out var fields)) return;
         if (fields.ValueKind != JsonValueKind.Object) throw binder.Fail(e.Name, "fields", "expected an object of field values");
-        foreach (var member in fields.EnumerateObject())
+        foreach (var member in binder.Members(fields, e.Name, "fields"))
         {
             var (component, field) = FindField(obj, member.Name, e.Name, binder);
             binder.Set(component, field, member.Value, e.Name, "fields." + member.Name);
@@ -190,7 +190,7 @@ public sealed class MissionLayoutLoader(Runtime runtime, TextLibrary texts, stri
 
     static void CheckKeys(JsonElement json, HashSet<string> allowed, LayoutBinder binder, string objectName)
     {
-        foreach (var member in json.EnumerateObject())
+        foreach (var member in binder.Members(json, objectName, ""))
             if (!allowed.Contains(member.Name))
                 throw binder.Fail(objectName, member.Name, $"unknown key; expected one of {string.Join(", ", allowed)}");
     }
