@@ -32,11 +32,12 @@ public sealed class Mission : Behaviour
 
     /// <summary>
     /// Deals the mission text out over the objectives: per objective its opening line, then one line
-    /// per message slot; the line after them, when not empty, is the failure reason.
+    /// per message slot; the line after them, when not empty, is the failure reason. Without a text,
+    /// or with an empty one, the objectives keep the strings stored in the layout.
     /// </summary>
     public void Init()
     {
-        if (texts == null) return;
+        if (texts == null || texts.Text.Length == 0) return;
         textarr = [.. TextLines.Split(texts.Text)];
         int k = 0;
         foreach (var o in objectives)

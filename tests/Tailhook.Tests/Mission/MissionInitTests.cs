@@ -43,10 +43,12 @@ public class MissionInitTests
         Assert.Equal(["m1", "m2"], m.objectives[0].msgs);
     }
 
-    [Fact]
-    public void Without_a_text_the_layout_strings_stay()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void Without_a_text_the_layout_strings_stay(string? text)
     {
-        var m = WithSlots(null, 2);
+        var m = WithSlots(text, 2);
         m.Init();
         Assert.Null(m.textarr);
         Assert.Equal("layout line", m.objectives[0].texts);
