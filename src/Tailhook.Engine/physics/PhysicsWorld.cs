@@ -1,9 +1,323 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
 namespace Tailhook.Engine;
 
-/// <summary>The physics world of a runtime (placeholder until the physics layer lands).</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The physics of one runtime, over Jitter2: bodies, colliders, wheels, casts, and the contact and
+/// trigger notifications. Single-threaded and deterministic: the same scene built the same way gives
+/// bit-identical steps. Gravity and drag are ours, applied to the velocities before each Jitter step.
+/// </summary>
+public sealed class PhysicsWorld : IBroadPhaseFilter
 {
-    internal PhysicsWorld(Runtime runtime) => Runtime = runtime;
+    readonly World _world;
+    readonly List<PhysicsBody> _moving = [];
+    readonly List<PhysicsBody> _static = [];
+    readonly List<Collider> _colliders = [];
+    readonly List<WheelCollider> _wheels = [];
+    readonly List<RigidBodyShape> _scratchShapes = [];
+    readonly List<Arbiter> _scratchArbiters = [];
+    readonly ContactReporter _contacts;
+    readonly TriggerReporter _triggers;
+    readonly CastQuery _casts;
+    int _nextColliderId;
+    int _seenTableVersion;
+    bool _anyDirty;
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        Runtime = runtime;
+        _world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = 2,
+            AllowDeactivation = true,
+            Gravity = JVector.Zero,
+        };
+        _world.BroadPhaseFilter = this;
+        _contacts = new ContactReporter(this);
+        _triggers = new TriggerReporter(this);
+        _casts = new CastQuery(this);
+    }
+
     public Runtime Runtime { get; }
-    internal void Step(float dt) { }
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public LayerCollisionTable LayerCollisions { get; } = new();
+
+    internal World Jitter => _world;
+    internal IReadOnlyList<PhysicsBody> MovingBodies => _moving;
+    internal IReadOnlyList<Collider> Colliders => _colliders;
+
+    // ---- casts ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The nearest collider on the mask along a ray. Rays starting inside a collider do not hit it;
+    /// trigger colliders are found unless <paramref name="includeTriggers"/> is false.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.MaxValue,
+        int layerMask = Layers.AllLayers, bool includeTriggers = true, Rigidbody? ignoreBody = null, Collider? ignoreCollider = null)
+    {
+        FlushShapes();
+        return _casts.Ray(origin, direction, maxDistance, new CastFilter(layerMask, includeTriggers, ignoreBody, ignoreCollider), out hit);
+    }
+
+    /// <summary>Sweeps a sphere along a direction: the first collider on the mask it would touch.
+    /// Colliders the sphere already overlaps at the start are not hit.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.MaxValue,
+        int layerMask = Layers.AllLayers, bool includeTriggers = true, Rigidbody? ignoreBody = null, Collider? ignoreCollider = null)
+    {
+        FlushShapes();
+        return _casts.Sphere(origin, radius, direction, maxDistance, new CastFilter(layerMask, includeTriggers, ignoreBody, ignoreCollider), out hit);
+    }
+
+    // ---- the step ---------------------------------------------------------------------------
+
+    /// <summary>One physics step: wheels, forces, gravity and drag, the solver, then poses, contacts
+    /// and triggers (behaviours are called from here).</summary>
+    internal void Step(float dt)
+    {
+        FlushShapes();
+        SeparatePairsNoLongerColliding();
+        for (int i = 0; i < _static.Count; i++) _static[i].FollowTransformIfMoved();
+        for (int i = 0; i < _moving.Count; i++) _moving[i].FollowTransformIfMoved();
+        WheelCollider.StepAll(_wheels, this, dt);
+        for (int i = 0; i < _moving.Count; i++) Integrate(_moving[i], dt);
+
+        _world.Step(dt, multiThread: false);
+
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var b = _moving[i];
+            if (b.J.IsActive) b.PushPoseToTransform();
+        }
+        _contacts.Report();
+        _triggers.Report();
+    }
+
+    void Integrate(PhysicsBody body, float dt)
+    {
+        var rb = body.Owner!;
+        var j = body.J;
+        if (rb.IsKinematic || (!j.IsActive && !rb.HasPending))
+        {
+            rb.ClearPending();
+            Record(rb, j);
+            return;
+        }
+        Vector3 v = j.Velocity.ToV() + rb.PendingVelocity + rb.PendingAcceleration * dt;
+        if (rb.UseGravity) v += Gravity * dt;
+        Vector3 w = j.AngularVelocity.ToV() + rb.PendingAngularVelocity + rb.PendingAngularAcceleration * dt;
+        Vector3 angularImpulse = rb.PendingTorque * dt + rb.PendingAngularImpulse;
+        if (angularImpulse != Vector3.Zero)
+        {
+            Quaternion q = j.Orientation.ToQ();
+            Vector3 local = Vector3.Transform(angularImpulse, Quaternion.Conjugate(q));
+            w += Vector3.Transform(JVector.Transform(local.ToJ(), j.InverseInertia).ToV(), q);
+        }
+        v /= 1f + rb.Drag * dt;
+        w /= 1f + rb.AngularDrag * dt;
+        j.Velocity = v.ToJ();
+        j.AngularVelocity = w.ToJ();
+        if (rb.HasPending && !j.IsActive) j.SetActivationState(true);
+        rb.ClearPending();
+        Record(rb, j);
+    }
+
+    static void Record(Rigidbody rb, RigidBody j)
+    {
+        rb.StepVelocity = j.Velocity.ToV();
+        rb.StepAngularVelocity = j.AngularVelocity.ToV();
+        rb.StepCenter = j.Position.ToV();
+    }
+
+    void FlushShapes()
+    {
+        if (!_anyDirty) return;
+        _anyDirty = false;
+        for (int i = 0; i < _static.Count; i++) if (_static[i].ShapesDirty) _static[i].Rebuild(_scratchShapes);
+        for (int i = 0; i < _moving.Count; i++) if (_moving[i].ShapesDirty) _moving[i].Rebuild(_scratchShapes);
+    }
+
+    internal void NoteDirty() => _anyDirty = true;
+
+    /// <summary>After a layer or rule change, drops the contacts of pairs that no longer collide.</summary>
+    void SeparatePairsNoLongerColliding()
+    {
+        bool changed = LayerCollisions.Version != _seenTableVersion;
+        _seenTableVersion = LayerCollisions.Version;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            int layer = c.GameObject.Layer;
+            if (layer == c.CachedLayer) continue;
+            c.CachedLayer = layer;
+            changed = true;
+        }
+        if (!changed) return;
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var body = _moving[i];
+            _scratchArbiters.Clear();
+            foreach (var arbiter in body.J.Contacts) _scratchArbiters.Add(arbiter);
+            foreach (var arbiter in _scratchArbiters)
+            {
+                ref var cd = ref arbiter.Handle.Data;
+                var a = ((PhysicsBody)arbiter.Body1.Tag!).ColliderOf(cd.Key.Key1);
+                var b = ((PhysicsBody)arbiter.Body2.Tag!).ColliderOf(cd.Key.Key2);
+                if (a != null && b != null && Collides(a, b)) continue;
+                _world.Remove(arbiter);
+                arbiter.Body1.SetActivationState(true);
+                arbiter.Body2.SetActivationState(true);
+            }
+        }
+    }
+
+    internal bool Collides(Collider a, Collider b) =>
+        !a.IsTrigger && !b.IsTrigger && LayerCollisions.Collides(a.CachedLayer, b.CachedLayer);
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        proxyA is IColliderShape a && proxyB is IColliderShape b && Collides(a.Owner, b.Owner);
+
+    // ---- membership -------------------------------------------------------------------------
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.Id == 0) c.Id = ++_nextColliderId;
+        c.CachedLayer = c.GameObject.Layer;
+        _colliders.Add(c);
+        var rb = NearestBody(c.Transform);
+        if (rb != null) Attach(c, rb.Body!);
+        else
+        {
+            var body = new PhysicsBody(this, _world.CreateRigidBody(), null);
+            _static.Add(body);
+            Attach(c, body);
+        }
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        _colliders.Remove(c);
+        _contacts.Forget(c);
+        _triggers.Forget(c);
+        Detach(c);
+    }
+
+    void Attach(Collider c, PhysicsBody body)
+    {
+        c.Body = body;
+        body.Colliders.Add(c);
+        body.Invalidate();
+    }
+
+    void Detach(Collider c)
+    {
+        var body = c.Body;
+        if (body == null) return;
+        c.Body = null;
+        body.Colliders.Remove(c);
+        if (body.IsStatic)
+        {
+            _static.Remove(body);
+            _world.Remove(body.J);
+        }
+        else body.Invalidate();
+    }
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        var body = new PhysicsBody(this, _world.CreateRigidBody(), rb);
+        rb.Body = body;
+        body.Order = _moving.Count;
+        _moving.Add(body);
+        body.PullPoseFromTransform();
+        if (!rb.IsKinematic)
+        {
+            body.J.Velocity = rb.StoredVelocity.ToJ();
+            body.J.AngularVelocity = rb.StoredAngularVelocity.ToJ();
+        }
+        body.Invalidate();
+        // Colliders already in the world below this body now belong to it.
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Body == body || !IsUnder(c.Transform, rb.Transform) || NearestBody(c.Transform) != rb) continue;
+            Detach(c);
+            Attach(c, body);
+        }
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        rb.Body = null;
+        _moving.RemoveAt(body.Order);
+        for (int i = body.Order; i < _moving.Count; i++) _moving[i].Order = i;
+        _world.Remove(body.J);
+        // Its colliders fall back to a body further up, or become static.
+        while (body.Colliders.Count > 0)
+        {
+            var c = body.Colliders[^1];
+            body.Colliders.RemoveAt(body.Colliders.Count - 1);
+            c.Body = null;
+            _contacts.Forget(c);
+            _triggers.Forget(c);
+            var owner = NearestBody(c.Transform);
+            if (owner != null) Attach(c, owner.Body!);
+            else
+            {
+                var fallback = new PhysicsBody(this, _world.CreateRigidBody(), null);
+                _static.Add(fallback);
+                Attach(c, fallback);
+            }
+        }
+    }
+
+    internal void AddWheel(WheelCollider w) => _wheels.Add(w);
+    internal void RemoveWheel(WheelCollider w) => _wheels.Remove(w);
+
+    /// <summary>The nearest rigid body in the world at or above a node.</summary>
+    internal static Rigidbody? NearestBody(Transform? t)
+    {
+        for (; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && rb.Body != null) return rb;
+        }
+        return null;
+    }
+
+    static bool IsUnder(Transform t, Transform ancestor)
+    {
+        for (Transform? p = t; p != null; p = p.Parent) if (p == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>Calls the behaviours on a collider's object and on its body's object.</summary>
+    internal static void Notify<TEvent>(Collider self, in TEvent e) where TEvent : struct, IPhysicsEvent
+    {
+        var obj = self.GameObject;
+        NotifyObject(obj, e);
+        var rb = self.AttachedRigidbody;
+        if (rb != null && rb.GameObject != obj) NotifyObject(rb.GameObject, e);
+    }
+
+    static void NotifyObject<TEvent>(GameObject obj, in TEvent e) where TEvent : struct, IPhysicsEvent
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && b.IsActiveAndEnabled) e.Deliver(b);
+    }
+}
+
+/// <summary>A notification delivered to a behaviour (a struct, so raising one allocates nothing).</summary>
+interface IPhysicsEvent
+{
+    void Deliver(Behaviour b);
 }

@@ -1,0 +1,1 @@
+namespace Tailhook.Bench; static class PhysicsBench { public static int Run(string[] a) => 0; }

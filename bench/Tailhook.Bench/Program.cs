@@ -1,0 +1,21 @@
+namespace Tailhook.Bench;
+
+/// <summary>Benchmark commands: <c>dotnet run --project bench/Tailhook.Bench -c Release -- &lt;command&gt;</c>.</summary>
+public static class Program
+{
+    static readonly Dictionary<string, (string About, Func<string[], int> Run)> Commands = new(StringComparer.Ordinal)
+    {
+        ["physics"] = ("fixed-step cost: 60 bodies over a 32k-triangle terrain, 200 rays per step", PhysicsBench.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Commands.TryGetValue(args[0], out var command))
+        {
+            Console.Error.WriteLine("usage: Tailhook.Bench <command> [options]");
+            foreach (var (name, (about, _)) in Commands) Console.Error.WriteLine($"  {name,-12} {about}");
+            return args.Length == 0 ? 0 : 2;
+        }
+        return command.Run(args[1..]);
+    }
+}
