@@ -5,9 +5,11 @@ namespace Tailhook.Engine;
 
 /// <summary>
 /// Turns Jitter's arbiters (one per shape pair, so one per triangle on a mesh) into one contact per
-/// collider pair: entered on the first step it touches, continuing while it does, left on the first
-/// step it does not. Pairs and their <see cref="Collision"/> objects are pooled, so a steady scene
-/// allocates nothing.
+/// collider pair: entered on the first step it touches, continuing on every step it does, left when
+/// it has not touched for <see cref="StepsBeforeExit"/> steps. Rolling over a mesh edge can lift a
+/// body by a fraction of a millimetre for one step; the grace keeps that from reading as a
+/// bounce, and a real lift-off is reported one step late. Pairs and their <see cref="Collision"/>
+/// objects are pooled, so a steady scene allocates nothing.
 /// </summary>
 sealed class ContactReporter(PhysicsWorld world)
 {
@@ -17,9 +19,12 @@ sealed class ContactReporter(PhysicsWorld world)
         public Collider A = null!, B = null!;
         public readonly Collision ForA = new(), ForB = new();
         public int SeenStep;
+        public int MissedSteps;
         public bool Entered;
         public bool Dead;
     }
+
+    public const int StepsBeforeExit = 2;
 
     readonly Dictionary<long, Pair> _byKey = [];
     readonly List<Pair> _pairs = [];
@@ -39,9 +44,10 @@ sealed class ContactReporter(PhysicsWorld world)
             {
                 bool first = !p.Entered;
                 p.Entered = true;
+                p.MissedSteps = 0;
                 Raise(p, first ? ContactPhase.Enter : ContactPhase.Stay);
             }
-            else
+            else if (++p.MissedSteps >= StepsBeforeExit)
             {
                 p.ForA.ClearContacts();
                 p.ForB.ClearContacts();
@@ -61,7 +67,7 @@ sealed class ContactReporter(PhysicsWorld world)
             foreach (var arbiter in body.J.Contacts)
             {
                 ref var cd = ref arbiter.Handle.Data;
-                if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                if (SolvedSlots(cd.UsageMask) == 0) continue;
                 var b1 = (PhysicsBody)arbiter.Body1.Tag!;
                 var b2 = (PhysicsBody)arbiter.Body2.Tag!;
                 var other = b1 == body ? b2 : b1;
@@ -87,6 +93,7 @@ sealed class ContactReporter(PhysicsWorld world)
             p.ForB.Set(b, a);
             p.Entered = false;
             p.Dead = false;
+            p.MissedSteps = 0;
             _byKey.Add(key, p);
             _pairs.Add(p);
         }
@@ -98,9 +105,10 @@ sealed class ContactReporter(PhysicsWorld world)
             p.ForB.ClearContacts();
         }
         Vector3 pos1 = arbiter.Body1.Position.ToV(), pos2 = arbiter.Body2.Position.ToV();
+        uint slots = SolvedSlots(cd.UsageMask);
         for (int slot = 0; slot < 4; slot++)
         {
-            if ((cd.UsageMask & (1u << slot)) == 0) continue;
+            if ((slots & (1u << slot)) == 0) continue;
             ref var contact = ref Slot(ref cd, slot);
             Vector3 point = 0.5f * (pos1 + contact.RelativePosition1.ToV() + pos2 + contact.RelativePosition2.ToV());
             // Jitter's normal pushes body 2: it points from body 1's collider toward body 2's.
@@ -108,7 +116,7 @@ sealed class ContactReporter(PhysicsWorld world)
             Vector3 towardA = oneIsA ? -toward2 : toward2;
             p.ForA.AddContact(point, towardA);
             p.ForB.AddContact(point, -towardA);
-            if (firstThisStep && slot == FirstSlot(cd.UsageMask))
+            if (firstThisStep && slot == BitOperations.TrailingZeroCount(slots))
             {
                 Vector3 va = PointVelocity(a, point), vb = PointVelocity(b, point);
                 p.ForA.RelativeVelocity = vb - va;
@@ -117,7 +125,12 @@ sealed class ContactReporter(PhysicsWorld world)
         }
     }
 
-    static int FirstSlot(uint mask) => System.Numerics.BitOperations.TrailingZeroCount(mask & ContactData.MaskContactAll);
+    /// <summary>
+    /// Contact slots that took part in this step: the low four bits mark points still intact, the
+    /// next four points the solver used. A rolling sphere's point breaks every step (it moves along
+    /// the surface), yet it was touching and pushed: it counts.
+    /// </summary>
+    static uint SolvedSlots(uint usage) => (usage | (usage >> 4)) & ContactData.MaskContactAll;
 
     static ref ContactData.Contact Slot(ref ContactData cd, int slot)
     {

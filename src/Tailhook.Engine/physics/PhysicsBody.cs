@@ -171,6 +171,13 @@ sealed class PhysicsBody
         if (!Owner.CanSleep) J.SetActivationState(true);
     }
 
+    /// <summary>Wakes the body and keeps it from sleeping until <see cref="ApplySleep"/>.</summary>
+    public void HoldAwake()
+    {
+        J.DeactivationTime = NeverSleep;
+        J.SetActivationState(true);
+    }
+
     /// <summary>Places the body where its object (or static collider) now is.</summary>
     public void PullPoseFromTransform()
     {

@@ -10,7 +10,7 @@ namespace Tailhook.Engine;
 /// <summary>
 /// The physics of one runtime, over Jitter2: bodies, colliders, wheels, casts, and the contact and
 /// trigger notifications. Single-threaded and deterministic: the same scene built the same way gives
-/// bit-identical steps. Gravity and drag are ours, applied to the velocities before each Jitter step.
+/// bit-identical steps. Gravity, forces and drag are ours, applied to the velocities around Jitter's step.
 /// </summary>
 public sealed class PhysicsWorld : IBroadPhaseFilter
 {
@@ -21,6 +21,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     readonly List<WheelCollider> _wheels = [];
     readonly List<RigidBodyShape> _scratchShapes = [];
     readonly List<Arbiter> _scratchArbiters = [];
+    readonly List<PhysicsBody> _rewoken = [];
     readonly ContactReporter _contacts;
     readonly TriggerReporter _triggers;
     readonly CastQuery _casts;
@@ -39,6 +40,12 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             Gravity = JVector.Zero,
         };
         _world.BroadPhaseFilter = this;
+        _world.PreSubStep += ApplyGravity;
+        _world.IslandActivated += island =>
+        {
+            foreach (var body in island.Bodies)
+                if (body.Tag is PhysicsBody b) KeepAwakeThisStep(b);
+        };
         _contacts = new ContactReporter(this);
         _triggers = new TriggerReporter(this);
         _casts = new CastQuery(this);
@@ -88,6 +95,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         for (int i = 0; i < _moving.Count; i++) Integrate(_moving[i], dt);
 
         _world.Step(dt, multiThread: false);
+        ReleaseHeldBodies();
 
         for (int i = 0; i < _moving.Count; i++)
         {
@@ -109,7 +117,6 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             return;
         }
         Vector3 v = j.Velocity.ToV() + rb.PendingVelocity + rb.PendingAcceleration * dt;
-        if (rb.UseGravity) v += Gravity * dt;
         Vector3 w = j.AngularVelocity.ToV() + rb.PendingAngularVelocity + rb.PendingAngularAcceleration * dt;
         Vector3 angularImpulse = rb.PendingTorque * dt + rb.PendingAngularImpulse;
         if (angularImpulse != Vector3.Zero)
@@ -120,11 +127,39 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         }
         v /= 1f + rb.Drag * dt;
         w /= 1f + rb.AngularDrag * dt;
-        j.Velocity = v.ToJ();
-        j.AngularVelocity = w.ToJ();
-        if (rb.HasPending && !j.IsActive) j.SetActivationState(true);
+        if (rb.HasPending)
+        {
+            // The setters wake the body when the change is more than a trifle.
+            j.Velocity = v.ToJ();
+            j.AngularVelocity = w.ToJ();
+            if (!j.IsActive) j.SetActivationState(true);
+        }
+        else
+        {
+            // Drag alone must not keep a resting body awake.
+            ref var data = ref j.Data;
+            data.Velocity = v.ToJ();
+            data.AngularVelocity = w.ToJ();
+        }
         rb.ClearPending();
         Record(rb, j);
+    }
+
+    /// <summary>
+    /// Gravity goes straight into the velocities at each substep: Jitter's own gravity reaches the
+    /// velocity a step late. It is written to the body data, past the velocity setter, which would
+    /// wake the body every time and keep resting bodies from ever sleeping.
+    /// </summary>
+    void ApplyGravity(TimeStep step)
+    {
+        JVector dv = (Gravity * step.SubstepDt).ToJ();
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var b = _moving[i];
+            var rb = b.Owner!;
+            if (!rb.UseGravity || rb.IsKinematic || !b.J.IsActive) continue;
+            b.J.Data.Velocity += dv;
+        }
     }
 
     static void Record(Rigidbody rb, RigidBody j)
@@ -169,10 +204,37 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
                 var a = ((PhysicsBody)arbiter.Body1.Tag!).ColliderOf(cd.Key.Key1);
                 var b = ((PhysicsBody)arbiter.Body2.Tag!).ColliderOf(cd.Key.Key2);
                 if (a != null && b != null && Collides(a, b)) continue;
+                var (body1, body2) = ((PhysicsBody)arbiter.Body1.Tag!, (PhysicsBody)arbiter.Body2.Tag!);
                 _world.Remove(arbiter);
-                arbiter.Body1.SetActivationState(true);
-                arbiter.Body2.SetActivationState(true);
+                KeepAwakeThisStep(body1);
+                KeepAwakeThisStep(body2);
             }
+        }
+    }
+
+    /// <summary>
+    /// Wakes a body (one that lost its support, or whose group Jitter woke). Waking alone is not
+    /// enough: a body that has rested past its sleep delay starts the step at rest and falls asleep
+    /// again in that same step, hanging in the air; so sleep is held off for the step, in which
+    /// gravity gets it moving.
+    /// </summary>
+    void KeepAwakeThisStep(PhysicsBody body)
+    {
+        if (body.IsStatic || _rewoken.Contains(body)) return;
+        body.HoldAwake();
+        _rewoken.Add(body);
+    }
+
+    /// <summary>Bodies that came through the step awake may sleep again; the others are woken again.</summary>
+    void ReleaseHeldBodies()
+    {
+        for (int i = _rewoken.Count - 1; i >= 0; i--)
+        {
+            var b = _rewoken[i];
+            if (b.Owner?.Body != b) { _rewoken.RemoveAt(i); continue; }
+            if (!b.J.IsActive) { b.HoldAwake(); continue; }
+            b.ApplySleep();
+            _rewoken.RemoveAt(i);
         }
     }
 

@@ -14,8 +14,8 @@ public class BodyMotionTests
         Steps(rt, 30);
         Assert.Equal(-9.81f, rb.Velocity.Y, 1e-4f);
         Assert.Equal(0f, rb.Velocity.X);
-        // Position sums the per-step velocities: g·dt²·(1 + 2 + … + 30).
-        Assert.Equal(1000f - 9.81f / 900f * 465f, rb.Transform.Position.Y, 2e-3f);
+        // Gravity acts at each of the two substeps: the drop is g·h²·(1 + 2 + … + 60) with h = dt / 2.
+        Assert.Equal(1000f - 9.81f / 3600f * 1830f, rb.Transform.Position.Y, 2e-3f);
         Assert.Equal(rb.WorldCenterOfMass, rb.Transform.Position);
     }
 
