@@ -40,7 +40,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             Gravity = JVector.Zero,
         };
         _world.BroadPhaseFilter = this;
-        _world.PreSubStep += ApplyGravity;
+        _world.PreSubStep += ApplySubstepForces;
         _world.IslandActivated += island =>
         {
             foreach (var body in island.Bodies)
@@ -106,25 +106,26 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         _triggers.Report();
     }
 
+    /// <summary>
+    /// Applies what the game gave the body since the last step: instant changes now, continuous
+    /// forces and torques spread over the substeps with gravity (see <see cref="ApplySubstepForces"/>);
+    /// then drag.
+    /// </summary>
     void Integrate(PhysicsBody body, float dt)
     {
         var rb = body.Owner!;
         var j = body.J;
+        rb.SubstepAcceleration = rb.SubstepAngularAcceleration = Vector3.Zero;
         if (rb.IsKinematic || (!j.IsActive && !rb.HasPending))
         {
             rb.ClearPending();
             Record(rb, j);
             return;
         }
-        Vector3 v = j.Velocity.ToV() + rb.PendingVelocity + rb.PendingAcceleration * dt;
-        Vector3 w = j.AngularVelocity.ToV() + rb.PendingAngularVelocity + rb.PendingAngularAcceleration * dt;
-        Vector3 angularImpulse = rb.PendingTorque * dt + rb.PendingAngularImpulse;
-        if (angularImpulse != Vector3.Zero)
-        {
-            Quaternion q = j.Orientation.ToQ();
-            Vector3 local = Vector3.Transform(angularImpulse, Quaternion.Conjugate(q));
-            w += Vector3.Transform(JVector.Transform(local.ToJ(), j.InverseInertia).ToV(), q);
-        }
+        Vector3 v = j.Velocity.ToV() + rb.PendingVelocity;
+        Vector3 w = j.AngularVelocity.ToV() + rb.PendingAngularVelocity + InverseInertiaTimes(j, rb.PendingAngularImpulse);
+        rb.SubstepAcceleration = rb.PendingAcceleration;
+        rb.SubstepAngularAcceleration = rb.PendingAngularAcceleration + InverseInertiaTimes(j, rb.PendingTorque);
         v /= 1f + rb.Drag * dt;
         w /= 1f + rb.AngularDrag * dt;
         if (rb.HasPending)
@@ -145,20 +146,33 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         Record(rb, j);
     }
 
-    /// <summary>
-    /// Gravity goes straight into the velocities at each substep: Jitter's own gravity reaches the
-    /// velocity a step late. It is written to the body data, past the velocity setter, which would
-    /// wake the body every time and keep resting bodies from ever sleeping.
-    /// </summary>
-    void ApplyGravity(TimeStep step)
+    static Vector3 InverseInertiaTimes(RigidBody j, Vector3 world)
     {
-        JVector dv = (Gravity * step.SubstepDt).ToJ();
+        if (world == Vector3.Zero) return Vector3.Zero;
+        Quaternion q = j.Orientation.ToQ();
+        Vector3 local = Vector3.Transform(world, Quaternion.Conjugate(q));
+        return Vector3.Transform(JVector.Transform(local.ToJ(), j.InverseInertia).ToV(), q);
+    }
+
+    /// <summary>
+    /// Gravity and the continuous forces go straight into the velocities at each substep, so a body
+    /// held up by a force (a wheel's spring) starts and ends the step at rest, as it is; Jitter's
+    /// own gravity would also reach the velocity a step late. They are written to the body data, past
+    /// the velocity setter, which would wake the body every time and keep resting bodies from ever
+    /// sleeping.
+    /// </summary>
+    void ApplySubstepForces(TimeStep step)
+    {
+        float h = step.SubstepDt;
         for (int i = 0; i < _moving.Count; i++)
         {
             var b = _moving[i];
             var rb = b.Owner!;
-            if (!rb.UseGravity || rb.IsKinematic || !b.J.IsActive) continue;
-            b.J.Data.Velocity += dv;
+            if (rb.IsKinematic || !b.J.IsActive) continue;
+            Vector3 a = rb.UseGravity ? Gravity + rb.SubstepAcceleration : rb.SubstepAcceleration;
+            ref var data = ref b.J.Data;
+            if (a != Vector3.Zero) data.Velocity += (a * h).ToJ();
+            if (rb.SubstepAngularAcceleration != Vector3.Zero) data.AngularVelocity += (rb.SubstepAngularAcceleration * h).ToJ();
         }
     }
 

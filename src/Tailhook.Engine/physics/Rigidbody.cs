@@ -29,6 +29,8 @@ public sealed class Rigidbody : Component
     /// <summary>Velocity, angular velocity and centre of mass as the last step began: contacts measure with them.</summary>
     internal Vector3 StepVelocity, StepAngularVelocity, StepCenter;
     internal int GroundedWheels;
+    /// <summary>Continuous accelerations of the current step, added at each substep.</summary>
+    internal Vector3 SubstepAcceleration, SubstepAngularAcceleration;
 
     public float Drag { get; set; }
     public float AngularDrag { get; set; } = 0.05f;
@@ -197,6 +199,19 @@ public sealed class Rigidbody : Component
             case ForceMode.Impulse: PendingAngularImpulse += Vector3.Cross(arm, force); break;
             default: PendingAngularImpulse += Vector3.Cross(arm, force * _mass); break;
         }
+    }
+
+    /// <summary>The mass a push along a unit direction at a world point meets: less than the body's
+    /// mass when the push also turns it.</summary>
+    internal float EffectiveMassAt(Vector3 worldPoint, Vector3 direction)
+    {
+        if (Body == null) return _mass;
+        Vector3 arm = Vector3.Cross(worldPoint - WorldCenterOfMass, direction);
+        Quaternion q = Body.J.Orientation.ToQ();
+        Vector3 local = Vector3.Transform(arm, Quaternion.Conjugate(q));
+        Vector3 turned = Jitter2.LinearMath.JVector.Transform(local.ToJ(), Body.J.InverseInertia).ToV();
+        float inverse = 1f / _mass + Vector3.Dot(local, turned);
+        return inverse > 0f ? 1f / inverse : _mass;
     }
 
     /// <summary>Wakes a sleeping body.</summary>

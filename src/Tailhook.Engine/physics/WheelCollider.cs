@@ -23,7 +23,7 @@ public struct WheelHit
 /// <see cref="Damper"/> · compression speed (never pulling), grips sideways up to
 /// <see cref="SidewaysFriction"/> times that load, and drives, brakes and rolls along its forward
 /// axis up to <see cref="ForwardFriction"/> times the load. Friction shares the body's mass evenly
-/// among its grounded wheels.
+/// among its grounded wheels, measured at each contact.
 /// </summary>
 public sealed class WheelCollider : Component
 {
@@ -108,6 +108,7 @@ public sealed class WheelCollider : Component
 
     Rigidbody? _body;
     float _load;
+    float _compressionSpeed;
 
     void Probe(PhysicsWorld world)
     {
@@ -131,10 +132,10 @@ public sealed class WheelCollider : Component
         _compression = Mathx.Clamp(travel + Radius - hit.Distance, 0f, travel);
         Vector3 ground = hit.Rigidbody?.GetPointVelocity(hit.Point) ?? Vector3.Zero;
         Vector3 slip = _body.GetPointVelocity(hit.Point) - ground;
-        float compressionSpeed = -Vector3.Dot(slip, up);
-        _load = MathF.Max(0f, Spring * (_compression - Mathx.Clamp01(TargetPosition) * travel) + Damper * compressionSpeed);
+        // How fast the ray's length shrinks: motion toward the surface, seen along the suspension.
+        _compressionSpeed = -Vector3.Dot(slip, hit.Normal) / MathF.Max(Vector3.Dot(up, hit.Normal), 0.1f);
         _grounded = true;
-        _hit = new WheelHit { Point = hit.Point, Normal = hit.Normal, Collider = hit.Collider, Force = _load };
+        _hit = new WheelHit { Point = hit.Point, Normal = hit.Normal, Collider = hit.Collider };
         _body.GroundedWheels++;
     }
 
@@ -150,6 +151,13 @@ public sealed class WheelCollider : Component
         }
         Transform t = Transform;
         Vector3 n = _hit.Normal;
+        int wheels = Math.Max(body.GroundedWheels, 1);
+        // Damping stronger than what stops this wheel's share of the motion in one step would make
+        // the explicit step overshoot and shake (a body's roll reacts to much less than its mass).
+        float damper = MathF.Min(Damper, body.EffectiveMassAt(_hit.Point, t.Up) / (wheels * dt));
+        float travel = MathF.Max(SuspensionDistance, 0f);
+        _load = MathF.Max(0f, Spring * (_compression - Mathx.Clamp01(TargetPosition) * travel) + damper * _compressionSpeed);
+        _hit.Force = _load;
         Quaternion steer = Quaternion.CreateFromAxisAngle(t.Up, SteerAngle * Mathx.Deg2Rad);
         Vector3 forward = Mathx.Normalized(Mathx.ProjectOnPlane(Vector3.Transform(t.Forward, steer), n));
         Vector3 side = Vector3.Cross(n, forward);
@@ -159,11 +167,12 @@ public sealed class WheelCollider : Component
         _hit.ForwardSpeed = along;
         _hit.SidewaysSpeed = across;
 
-        // The most force that stops this wheel's share of the body within the step.
-        float share = body.Mass / Math.Max(body.GroundedWheels, 1) / dt;
-        float lateral = Mathx.Clamp(-across * share, -SidewaysFriction * _load, SidewaysFriction * _load);
+        // The most force that stops this wheel's share of the slip within the step, judged by the
+        // body's effective mass at the contact (its turning counts), so the grip cannot overshoot.
+        float sideGain = body.EffectiveMassAt(_hit.Point, side) / (wheels * dt);
+        float lateral = Mathx.Clamp(-across * sideGain, -SidewaysFriction * _load, SidewaysFriction * _load);
         float radius = MathF.Max(Radius, 0.01f);
-        float stopping = MathF.Abs(along) * share;
+        float stopping = MathF.Abs(along) * body.EffectiveMassAt(_hit.Point, forward) / (wheels * dt);
         float resist = MathF.Min(BrakeTorque / radius + RollingResistance * _load, stopping);
         float longitudinal = MotorTorque / radius - MathF.Sign(along) * resist;
         longitudinal = Mathx.Clamp(longitudinal, -ForwardFriction * _load, ForwardFriction * _load);
