@@ -113,6 +113,12 @@ public sealed class WheelCollider : Component
     void Probe(PhysicsWorld world)
     {
         _body = AttachedRigidbody;
+        // A parked body that fell asleep on its wheels stays as it is until something wakes it.
+        if (_body != null && _body.IsSleeping && _grounded && MotorTorque == 0f && BrakeTorque == 0f)
+        {
+            _body = null;
+            return;
+        }
         _grounded = false;
         _load = 0f;
         if (_body == null || _body.IsKinematic)

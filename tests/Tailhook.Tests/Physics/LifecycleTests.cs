@@ -81,4 +81,26 @@ public class LifecycleTests
         Steps(rt, 40);
         Assert.Equal(1.2f, rb.Transform.Position.Y, 0.05f);
     }
+
+    [Fact]
+    public void ShapelessInputIsLoggedAndSkipped()
+    {
+        var rt = NewRuntime();
+        var lines = new List<string>();
+        Log.AddSink(Note);
+        try
+        {
+            var flat = rt.CreateObject("Flat");
+            flat.AddComponent<ConvexHullCollider>().Points = [new(0, 0, 0), new(1, 0, 0), new(0, 0, 1), new(1, 0, 1)];
+            var sliver = rt.CreateObject("Sliver");
+            sliver.AddComponent<MeshCollider>().SetMesh([new(0, 0, 0), new(1, 0, 0), new(2, 0, 0)], [0, 1, 2]);
+            Steps(rt, 2);
+            Assert.False(rt.Physics.Raycast(new Vector3(0.5f, 5, 0.5f), -Vector3.UnitY, out _, 10f));
+            Assert.Throws<ArgumentException>(() => sliver.GetComponent<MeshCollider>()!.SetMesh([Vector3.Zero], [0, 1, 2]));
+        }
+        finally { Log.RemoveSink(Note); }
+        Assert.Contains(lines, l => l.Contains("'Flat'") && l.StartsWith("warning:"));
+
+        void Note(string line) { lock (lines) lines.Add(line); }
+    }
 }
