@@ -17,6 +17,7 @@ sealed class ContactReporter(PhysicsWorld world)
     sealed class Pair
     {
         public Collider A = null!, B = null!;
+        public long Key;
         public readonly Collision ForA = new(), ForB = new();
         public int SeenStep;
         public int MissedSteps;
@@ -26,9 +27,21 @@ sealed class ContactReporter(PhysicsWorld world)
 
     public const int StepsBeforeExit = 2;
 
+    // Jitter's arbiter sets and tree are not in the same order in every process (the solver is);
+    // sorting by key makes the notifications and their contact points come in one order everywhere.
+    static readonly Comparison<Arbiter> ByShapes = static (x, y) =>
+    {
+        var (kx, ky) = (x.Handle.Data.Key, y.Handle.Data.Key);
+        int c = kx.Key1.CompareTo(ky.Key1);
+        return c != 0 ? c : kx.Key2.CompareTo(ky.Key2);
+    };
+    static readonly Comparison<Pair> ByColliders = static (x, y) => x.Key.CompareTo(y.Key);
+
     readonly Dictionary<long, Pair> _byKey = [];
     readonly List<Pair> _pairs = [];
     readonly Stack<Pair> _pool = new();
+    readonly List<Arbiter> _arbiters = [];
+    bool _added;
     int _step;
 
     public void Report()
@@ -36,6 +49,7 @@ sealed class ContactReporter(PhysicsWorld world)
         _step++;
         _pairs.RemoveAll(static p => p.Dead);
         Gather();
+        if (_added) { _pairs.Sort(ByColliders); _added = false; }
         for (int i = 0; i < _pairs.Count; i++)
         {
             var p = _pairs[i];
@@ -64,7 +78,10 @@ sealed class ContactReporter(PhysicsWorld world)
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            foreach (var arbiter in body.J.Contacts)
+            _arbiters.Clear();
+            foreach (var arbiter in body.J.Contacts) _arbiters.Add(arbiter);
+            if (_arbiters.Count > 1) _arbiters.Sort(ByShapes);
+            foreach (var arbiter in _arbiters)
             {
                 ref var cd = ref arbiter.Handle.Data;
                 if (SolvedSlots(cd.UsageMask) == 0) continue;
@@ -88,7 +105,7 @@ sealed class ContactReporter(PhysicsWorld world)
         if (!_byKey.TryGetValue(key, out var p))
         {
             p = _pool.Count > 0 ? _pool.Pop() : new Pair();
-            p.A = a; p.B = b;
+            p.A = a; p.B = b; p.Key = key;
             p.ForA.Set(a, b);
             p.ForB.Set(b, a);
             p.Entered = false;
@@ -96,6 +113,7 @@ sealed class ContactReporter(PhysicsWorld world)
             p.MissedSteps = 0;
             _byKey.Add(key, p);
             _pairs.Add(p);
+            _added = true;
         }
         bool firstThisStep = p.SeenStep != _step;
         if (firstThisStep)
@@ -169,7 +187,7 @@ sealed class ContactReporter(PhysicsWorld world)
     void Release(Pair p)
     {
         p.Dead = true;
-        _byKey.Remove(((long)p.A.Id << 32) | (uint)p.B.Id);
+        _byKey.Remove(p.Key);
         _pool.Push(p);
     }
 

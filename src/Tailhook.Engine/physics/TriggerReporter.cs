@@ -14,14 +14,20 @@ sealed class TriggerReporter(PhysicsWorld world)
     sealed class Pair
     {
         public Collider Trigger = null!, Other = null!;
+        public long Key;
         public int SeenStep;
         public bool Entered, Dead;
     }
+
+    // Tree queries do not list shapes in the same order in every process: new pairs are sorted by
+    // key so notifications come in one order everywhere.
+    static readonly Comparison<Pair> ByColliders = static (x, y) => x.Key.CompareTo(y.Key);
 
     readonly Dictionary<long, Pair> _byKey = [];
     readonly List<Pair> _pairs = [];
     readonly Stack<Pair> _pool = new();
     readonly List<IDynamicTreeProxy> _found = [];
+    bool _added;
     int _step;
 
     public void Report()
@@ -39,6 +45,7 @@ sealed class TriggerReporter(PhysicsWorld world)
                 else if (shape is PlacedShape) Probe(shape, owner, ownerIsTrigger: false);
             }
         }
+        if (_added) { _pairs.Sort(ByColliders); _added = false; }
         for (int i = 0; i < _pairs.Count; i++)
         {
             var p = _pairs[i];
@@ -87,10 +94,11 @@ sealed class TriggerReporter(PhysicsWorld world)
             if (known == null)
             {
                 known = _pool.Count > 0 ? _pool.Pop() : new Pair();
-                known.Trigger = trigger; known.Other = touching;
+                known.Trigger = trigger; known.Other = touching; known.Key = key;
                 known.Entered = false; known.Dead = false;
                 _byKey.Add(key, known);
                 _pairs.Add(known);
+                _added = true;
             }
             known.SeenStep = _step;
         }
@@ -115,7 +123,7 @@ sealed class TriggerReporter(PhysicsWorld world)
     void Release(Pair p)
     {
         p.Dead = true;
-        _byKey.Remove(((long)p.Trigger.Id << 32) | (uint)p.Other.Id);
+        _byKey.Remove(p.Key);
         _pool.Push(p);
     }
 
