@@ -210,6 +210,4 @@ sealed class PhysicsBody
         _lastPosition = t.Position;
         _lastRotation = t.Rotation;
     }
-
-    public Vector3 CenterLocal => _center;
 }

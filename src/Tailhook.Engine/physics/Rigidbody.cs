@@ -6,9 +6,10 @@ namespace Tailhook.Engine;
 /// A simulated body: the colliders on its object and on child objects (down to the next body) form
 /// its shape. A dynamic body writes its object's pose after every physics step; moving the transform
 /// (or setting <see cref="Position"/> / <see cref="Rotation"/>) teleports it. Forces given between
-/// steps are gathered and applied at the next step, after gravity; then drag scales the velocities by
-/// 1 / (1 + <see cref="Drag"/> · dt) and 1 / (1 + <see cref="AngularDrag"/> · dt), which damps any
-/// drag value without reversing the motion.
+/// steps are gathered for the next step: impulses and velocity changes apply at its start, then drag
+/// scales the velocities by 1 / (1 + <see cref="Drag"/> · dt) and 1 / (1 + <see cref="AngularDrag"/> · dt)
+/// (which damps any drag value without reversing the motion), and continuous forces, torques and
+/// gravity are spread over the step's substeps.
 /// </summary>
 public sealed class Rigidbody : Component
 {
