@@ -145,6 +145,32 @@ public class CastTests
         Assert.Equal(new Vector3(0, 50, 0), rb.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(0f, 90f)]  // the wing turned on a body facing +z
+    [InlineData(90f, 0f)]  // the body turned toward +x, carrying its wing round to −z
+    public void TurnedShapesSitWhereTheirTransformsSay(float bodyYaw, float wingYaw)
+    {
+        var rt = NewRuntime();
+        rt.Build(() =>
+        {
+            var plane = rt.CreateObject("Plane");
+            plane.Transform.Position = new Vector3(0, 50, 0);
+            plane.Transform.Rotation = Mathx.Euler(0, bodyYaw, 0);
+            plane.AddComponent<Rigidbody>().UseGravity = false;
+            var wing = rt.CreateObject("Wing", plane.Transform);
+            wing.Transform.LocalPosition = bodyYaw == 0f ? new Vector3(0, 0, -5) : new Vector3(5, 0, 0);
+            wing.Transform.LocalRotation = Mathx.Euler(0, wingYaw, 0);
+            wing.AddComponent<BoxCollider>().Size = new Vector3(1, 0.2f, 4); // long along its own z
+            return plane;
+        });
+        bool Hits(float x, float z) => rt.Physics.Raycast(new Vector3(x, 100, z), -Vector3.UnitY, out _, 100f);
+        // Either way the wing's long side lies along world x around (0, 50, −5).
+        Assert.True(Hits(1.8f, -5f));
+        Assert.True(Hits(-1.8f, -5f));
+        Assert.False(Hits(0f, -6.8f));
+        Assert.False(Hits(0f, -3.2f));
+    }
+
     [Fact]
     public void CastsDoNotAllocate()
     {
