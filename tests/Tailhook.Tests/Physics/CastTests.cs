@@ -93,6 +93,31 @@ public class CastTests
         Assert.False(rt.Physics.Raycast(new Vector3(10.3f, -100, -7.7f), Vector3.UnitY, out _, 500f, Layers.GroundMask));
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(4000f, -3000f)] // far out, where a float step is half a millimetre
+    public void StraightDownProbesFindTheTerrainAtGridVerticesAndEdges(float east, float north)
+    {
+        var rt = NewRuntime();
+        static float Height(float x, float z) => 3f * MathF.Sin(x * 0.1f) * MathF.Cos(z * 0.07f);
+        var (vertices, triangles) = Grid(16, 8f, Height);
+        var shift = new Vector3(east, 0, north);
+        for (int i = 0; i < vertices.Length; i++) vertices[i] += shift;
+        var terrain = rt.CreateObject("Terrain");
+        terrain.Layer = Layers.Ground;
+        terrain.AddComponent<MeshCollider>().SetMesh(vertices, triangles);
+
+        int probes = 0;
+        for (float x = -56f; x <= 56f; x += 4f) // every vertex, and the midpoints of the edges between
+            for (float z = -56f; z <= 56f; z += 4f)
+            {
+                Assert.True(rt.Physics.Raycast(new Vector3(x, 50, z) + shift, -Vector3.UnitY, out var hit, 100f, Layers.GroundMask), $"probe at {x}, {z}");
+                if ((x % 8 == 0) && (z % 8 == 0)) Assert.Equal(Height(x, z), hit.Point.Y, 2e-3f);
+                probes++;
+            }
+        Assert.Equal(29 * 29, probes);
+    }
+
     [Fact]
     public void CollidersFollowEnableMoveAndRemoval()
     {
