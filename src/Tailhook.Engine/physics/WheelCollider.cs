@@ -31,7 +31,11 @@ public sealed class WheelCollider : Component
     bool _grounded;
     WheelHit _hit;
     float _compression;
+    float _compressionSpeed;
+    float _load;
     float _spinAngle;
+    /// <summary>The body this step's forces go to (set by the cast, cleared when there is nothing to push).</summary>
+    Rigidbody? _body;
 
     public bool Enabled
     {
@@ -105,10 +109,6 @@ public sealed class WheelCollider : Component
         for (int i = 0; i < wheels.Count; i++) wheels[i].Push(dt);
         for (int i = 0; i < wheels.Count; i++) if (wheels[i]._body is { } body) body.GroundedWheels = 0;
     }
-
-    Rigidbody? _body;
-    float _load;
-    float _compressionSpeed;
 
     void Probe(PhysicsWorld world)
     {
