@@ -21,6 +21,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     readonly List<WheelCollider> _wheels = [];
     readonly List<RigidBodyShape> _scratchShapes = [];
     readonly List<Arbiter> _scratchArbiters = [];
+    readonly List<Collider> _scratchColliders = [];
     readonly List<PhysicsBody> _rewoken = [];
     readonly ContactReporter _contacts;
     readonly TriggerReporter _triggers;
@@ -318,13 +319,15 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         }
         body.Invalidate();
         // Colliders already in the world below this body now belong to it.
-        for (int i = 0; i < _colliders.Count; i++)
+        _scratchColliders.Clear();
+        rb.GameObject.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders)
         {
-            var c = _colliders[i];
-            if (c.Body == body || !IsUnder(c.Transform, rb.Transform) || NearestBody(c.Transform) != rb) continue;
+            if (c.Body == null || c.Body == body || NearestBody(c.Transform) != rb) continue;
             Detach(c);
             Attach(c, body);
         }
+        _scratchColliders.Clear();
     }
 
     internal void RemoveRigidbody(Rigidbody rb)
@@ -367,12 +370,6 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
                 if (comps[i] is Rigidbody rb && rb.Body != null) return rb;
         }
         return null;
-    }
-
-    static bool IsUnder(Transform t, Transform ancestor)
-    {
-        for (Transform? p = t; p != null; p = p.Parent) if (p == ancestor) return true;
-        return false;
     }
 
     /// <summary>Calls the behaviours on a collider's object and on its body's object.</summary>
