@@ -35,6 +35,7 @@ sealed class PhysicsBody
         {
             ApplyMotionType();
             ApplySleep();
+            ApplyConstraints();
             body.EnableCcd = owner.ContinuousCollision;
         }
     }
@@ -162,6 +163,20 @@ sealed class PhysicsBody
             J.MotionType = MotionType.Dynamic;
             J.SetActivationState(true);
         }
+    }
+
+    public void ApplyConstraints()
+    {
+        if (Owner == null) return;
+        var c = Owner.Constraints;
+        var allowed = MotionAxes.All;
+        if (c.HasFlag(RigidbodyConstraints.FreezePositionX)) allowed &= ~MotionAxes.LinearX;
+        if (c.HasFlag(RigidbodyConstraints.FreezePositionY)) allowed &= ~MotionAxes.LinearY;
+        if (c.HasFlag(RigidbodyConstraints.FreezePositionZ)) allowed &= ~MotionAxes.LinearZ;
+        if (c.HasFlag(RigidbodyConstraints.FreezeRotationX)) allowed &= ~MotionAxes.AngularX;
+        if (c.HasFlag(RigidbodyConstraints.FreezeRotationY)) allowed &= ~MotionAxes.AngularY;
+        if (c.HasFlag(RigidbodyConstraints.FreezeRotationZ)) allowed &= ~MotionAxes.AngularZ;
+        J.AllowedMotion = allowed;
     }
 
     public void ApplySleep()

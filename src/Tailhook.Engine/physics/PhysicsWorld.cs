@@ -127,8 +127,8 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         Vector3 w = j.AngularVelocity.ToV() + rb.PendingAngularVelocity + InverseInertiaTimes(j, rb.PendingAngularImpulse);
         rb.SubstepAcceleration = rb.PendingAcceleration;
         rb.SubstepAngularAcceleration = rb.PendingAngularAcceleration + InverseInertiaTimes(j, rb.PendingTorque);
-        v /= 1f + rb.Drag * dt;
-        w /= 1f + rb.AngularDrag * dt;
+        v = v / (1f + rb.Drag * dt) * rb.LinearFreedom;
+        w = w / (1f + rb.AngularDrag * dt) * rb.AngularFreedom;
         if (rb.HasPending)
         {
             // The setters wake the body when the change is more than a trifle.
@@ -170,10 +170,11 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             var b = _moving[i];
             var rb = b.Owner!;
             if (rb.IsKinematic || !b.J.IsActive) continue;
-            Vector3 a = rb.UseGravity ? Gravity + rb.SubstepAcceleration : rb.SubstepAcceleration;
+            Vector3 a = (rb.UseGravity ? Gravity + rb.SubstepAcceleration : rb.SubstepAcceleration) * rb.LinearFreedom;
+            Vector3 alpha = rb.SubstepAngularAcceleration * rb.AngularFreedom;
             ref var data = ref b.J.Data;
             if (a != Vector3.Zero) data.Velocity += (a * h).ToJ();
-            if (rb.SubstepAngularAcceleration != Vector3.Zero) data.AngularVelocity += (rb.SubstepAngularAcceleration * h).ToJ();
+            if (alpha != Vector3.Zero) data.AngularVelocity += (alpha * h).ToJ();
         }
     }
 

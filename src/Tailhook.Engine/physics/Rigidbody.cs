@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     bool _kinematic;
     bool _canSleep = true;
     bool _continuous;
+    RigidbodyConstraints _constraints;
     Vector3 _velocity, _angularVelocity;
 
     // Gathered between steps (world frame): instant changes and continuous rates.
@@ -108,6 +109,29 @@ public sealed class Rigidbody : Component
     {
         get => _continuous;
         set { _continuous = value; if (Body != null) Body.J.EnableCcd = value; }
+    }
+
+    /// <summary>World axes the body may not move along or turn about (contacts, forces and gravity alike).</summary>
+    public RigidbodyConstraints Constraints
+    {
+        get => _constraints;
+        set
+        {
+            _constraints = value;
+            LinearFreedom = Freedom(value, RigidbodyConstraints.FreezePositionX);
+            AngularFreedom = Freedom(value, RigidbodyConstraints.FreezeRotationX);
+            Body?.ApplyConstraints();
+        }
+    }
+
+    /// <summary>1 on each world axis the body may move along (turn about), 0 where it is frozen.</summary>
+    internal Vector3 LinearFreedom { get; private set; } = Vector3.One;
+    internal Vector3 AngularFreedom { get; private set; } = Vector3.One;
+
+    static Vector3 Freedom(RigidbodyConstraints c, RigidbodyConstraints firstX)
+    {
+        int x = (int)firstX;
+        return new Vector3(((int)c & x) != 0 ? 0 : 1, ((int)c & (x << 1)) != 0 ? 0 : 1, ((int)c & (x << 2)) != 0 ? 0 : 1);
     }
 
     public bool IsSleeping => Body != null && !Body.J.IsActive;

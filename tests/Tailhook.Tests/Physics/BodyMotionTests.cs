@@ -93,6 +93,25 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void FrozenAxesStayPutUnderGravityForcesAndContacts()
+    {
+        var rt = NewRuntime();
+        StaticBox(rt, "Ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50), Layers.Ground);
+        var hovering = Cube(rt, "Hovering", new Vector3(-5, 3, 0));
+        hovering.Constraints = RigidbodyConstraints.FreezePositionY;
+        var upright = Cube(rt, "Upright", new Vector3(5, 0.5f, 0));
+        upright.Constraints = RigidbodyConstraints.FreezeRotation;
+        Step(rt);
+        hovering.AddForce(new Vector3(1, 5, 0), ForceMode.VelocityChange);
+        upright.AddForceAtPosition(new Vector3(0, 0, 2), upright.WorldCenterOfMass + new Vector3(0.5f, 0.4f, 0), ForceMode.VelocityChange);
+        Steps(rt, 30);
+        Assert.Equal(3f, hovering.Transform.Position.Y);
+        Assert.True(hovering.Transform.Position.X > -4.5f, "it still moves along x");
+        Assert.Equal(Quaternion.Identity, upright.Transform.Rotation);
+        Assert.True(upright.Transform.Position.Z > 0.2f, "it slid instead of tipping");
+    }
+
+    [Fact]
     public void MovingTheTransformTeleportsTheBody()
     {
         var rt = NewRuntime();
