@@ -1,17 +1,22 @@
 namespace Tailhook.Bench;
 
-static class Program
+/// <summary>Benchmark commands: <c>dotnet run --project bench/Tailhook.Bench -c Release -- &lt;command&gt;</c>.</summary>
+public static class Program
 {
-    static int Main(string[] args)
+    static readonly Dictionary<string, (string About, Func<string[], int> Run)> Commands = new(StringComparer.Ordinal)
     {
-        switch (args.FirstOrDefault())
+        ["physics"] = ("fixed-step cost: 60 bodies over a 32k-triangle terrain, 200 rays per step", PhysicsBench.Run),
+        ["save-load"] = ("progress record: stored form to and from bytes, save and load of the file", args => { SaveLoadBench.Run(args); return 0; }),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Commands.TryGetValue(args[0], out var command))
         {
-            case "save-load":
-                SaveLoadBench.Run(args[1..]);
-                return 0;
-            default:
-                Console.WriteLine("usage: Tailhook.Bench save-load [BenchmarkDotNet options]");
-                return args.Length == 0 || args[0] is "--help" or "-h" ? 0 : 2;
+            Console.Error.WriteLine("usage: Tailhook.Bench <command> [options]");
+            foreach (var (name, (about, _)) in Commands) Console.Error.WriteLine($"  {name,-12} {about}");
+            return args.Length == 0 ? 0 : 2;
         }
+        return command.Run(args[1..]);
     }
 }
