@@ -9,27 +9,14 @@ namespace Tailhook.Engine;
 /// A disabled or inactive emitter stops; with <see cref="PlayOnAwake"/> it starts each time it
 /// becomes live.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : SwitchableComponent
 {
     readonly List<AudioVoice> _oneShots = [];
-    bool _enabled = true;
     bool _paused;
     float _time;
     float _volume = 1f, _pitch = 1f, _spatialBlend;
     int _nextVoiceSerial;
 
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value) return;
-            _enabled = value;
-            if (IsAttached && !IsDestroyed) Refresh(Runtime.IsBuilding);
-        }
-    }
-
-    protected override bool SelfEnabled => _enabled;
 
     public AudioClip? Clip { get; set; }
     public float Volume { get => _volume; set => _volume = Mathx.Clamp01(value); }

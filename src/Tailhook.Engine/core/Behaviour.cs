@@ -6,24 +6,10 @@ namespace Tailhook.Engine;
 /// late updates, the fixed physics step, and collision and trigger notifications. Inactive objects
 /// and disabled behaviours get none of these.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract class Behaviour : SwitchableComponent
 {
-    bool _enabled = true;
     internal bool Started;
     internal bool StartQueued;
-
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value) return;
-            _enabled = value;
-            if (IsAttached && !IsDestroyed) Refresh(Runtime.IsBuilding);
-        }
-    }
-
-    protected override bool SelfEnabled => _enabled;
 
     public GameTime Time => Runtime.Time;
 

@@ -10,9 +10,8 @@ namespace Tailhook.Engine;
 /// taken with the object's scale when the collider joins the world or its shape changes; a child
 /// collider moved relative to its body keeps its old place until its shape is next rebuilt.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : SwitchableComponent
 {
-    bool _enabled = true;
     bool _isTrigger;
     float _friction = 0.5f;
 
@@ -21,18 +20,6 @@ public abstract class Collider : Component
     internal PhysicsBody? Body;
     internal int CachedLayer;
 
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value) return;
-            _enabled = value;
-            if (IsAttached && !IsDestroyed) Refresh(Runtime.IsBuilding);
-        }
-    }
-
-    protected override bool SelfEnabled => _enabled;
 
     /// <summary>A trigger reports overlaps instead of colliding; casts still find it.</summary>
     public bool IsTrigger

@@ -25,9 +25,8 @@ public struct WheelHit
 /// axis up to <see cref="ForwardFriction"/> times the load. Friction shares the body's mass evenly
 /// among its grounded wheels, measured at each contact.
 /// </summary>
-public sealed class WheelCollider : Component
+public sealed class WheelCollider : SwitchableComponent
 {
-    bool _enabled = true;
     bool _grounded;
     WheelHit _hit;
     float _compression;
@@ -37,18 +36,6 @@ public sealed class WheelCollider : Component
     /// <summary>The body this step's forces go to (set by the cast, cleared when there is nothing to push).</summary>
     Rigidbody? _body;
 
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value) return;
-            _enabled = value;
-            if (IsAttached && !IsDestroyed) Refresh(Runtime.IsBuilding);
-        }
-    }
-
-    protected override bool SelfEnabled => _enabled;
 
     public float Radius { get; set; } = 0.5f;
     /// <summary>Travel of the suspension, metres.</summary>
