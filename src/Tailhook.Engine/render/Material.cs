@@ -27,6 +27,8 @@ public sealed class Material
     public Vector2 TextureScale { get; set; } = Vector2.One;
     /// <summary>Blended over what is behind it, without writing depth.</summary>
     public bool Transparent { get; set; }
+    /// <summary>Lit with the mesh's own normals; by default every facet is lit flat, the low-poly look.</summary>
+    public bool SmoothShading { get; set; }
     /// <summary>Vertex colour × material colour without sun or ambient light (sky domes, glows).</summary>
     public bool Unlit { get; set; }
     /// <summary>Fog does not apply (the sky dome already carries the fog colour at its horizon).</summary>
@@ -39,7 +41,7 @@ public sealed class Material
         var m = new Material(name ?? Name, Color)
         {
             Texture = Texture, TextureOffset = TextureOffset, TextureScale = TextureScale,
-            Transparent = Transparent, Unlit = Unlit, IgnoreFog = IgnoreFog, SeaSurface = SeaSurface,
+            Transparent = Transparent, SmoothShading = SmoothShading, Unlit = Unlit, IgnoreFog = IgnoreFog, SeaSurface = SeaSurface,
         };
         foreach (var kv in _floats) m._floats[kv.Key] = kv.Value;
         foreach (var kv in _colors) m._colors[kv.Key] = kv.Value;
