@@ -23,21 +23,32 @@ static class Terrain
         return island * (150f + hills * 320f) + peak * island - 95f;
     }
 
-    public static Mesh Build(int cells)
+    /// <summary>
+    /// The island as chunks × chunks meshes of equal size (cells per side in total), so the parts
+    /// outside the view are culled as a whole.
+    /// </summary>
+    public static List<Mesh> Build(int cells, int chunks)
     {
-        var b = new MeshBuilder();
+        var meshes = new List<Mesh>();
         float step = Size / cells, half = Size * 0.5f;
+        int per = cells / chunks;
         var colorNoiseSeed = new Vector2(3.7f, 9.1f);
-        for (int i = 0; i < cells; i++)
-        for (int j = 0; j < cells; j++)
+        for (int ci = 0; ci < chunks; ci++)
+        for (int cj = 0; cj < chunks; cj++)
         {
-            float x0 = -half + i * step, z0 = -half + j * step, x1 = x0 + step, z1 = z0 + step;
-            Vector3 a = P(x0, z0), c = P(x1, z1), d = P(x0, z1), e = P(x1, z0);
-            // Alternate the diagonal so the facets do not line up in stripes.
-            if (((i + j) & 1) == 0) { Face(b, a, e, c, colorNoiseSeed); Face(b, a, c, d, colorNoiseSeed); }
-            else { Face(b, a, e, d, colorNoiseSeed); Face(b, e, c, d, colorNoiseSeed); }
+            var b = new MeshBuilder();
+            for (int i = ci * per; i < (ci + 1) * per; i++)
+            for (int j = cj * per; j < (cj + 1) * per; j++)
+            {
+                float x0 = -half + i * step, z0 = -half + j * step, x1 = x0 + step, z1 = z0 + step;
+                Vector3 a = P(x0, z0), c = P(x1, z1), d = P(x0, z1), e = P(x1, z0);
+                // Alternate the diagonal so the facets do not line up in stripes.
+                if (((i + j) & 1) == 0) { Face(b, a, e, c, colorNoiseSeed); Face(b, a, c, d, colorNoiseSeed); }
+                else { Face(b, a, e, d, colorNoiseSeed); Face(b, e, c, d, colorNoiseSeed); }
+            }
+            meshes.Add(b.Build($"terrain {ci},{cj}"));
         }
-        return b.Build("terrain");
+        return meshes;
     }
 
     static Vector3 P(float x, float z) => new(x, Height(x, z), z);
