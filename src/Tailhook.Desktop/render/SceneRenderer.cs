@@ -123,7 +123,7 @@ sealed class SceneRenderer : IDisposable
         var buffer = _meshes.Get(item.Mesh);
         buffer.Draw();
         _draws++;
-        _triangles += buffer.VertexCount / 3;
+        _triangles += buffer.TriangleCount;
     }
 
     /// <summary>Fog, sun and sky values every program shares.</summary>

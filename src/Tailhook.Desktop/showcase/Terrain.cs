@@ -53,13 +53,16 @@ static class Terrain
 
     static Vector3 P(float x, float z) => new(x, Height(x, z), z);
 
-    static void Face(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r, Vector2 seed)
+    static void Face(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r, Vector2 seed) =>
+        b.Triangle(p, q, r, Colour(p, seed), Colour(q, seed), Colour(r, seed), Vector3.UnitY);
+
+    /// <summary>Ground colour at a grid corner from its height, its slope and a gentle colour noise.</summary>
+    static Color Colour(Vector3 p, Vector2 seed)
     {
-        Vector3 n = Vector3.Normalize(Vector3.Cross(q - p, r - p));
-        if (n.Y < 0) n = -n;
-        Vector3 mid = (p + q + r) / 3f;
-        float jitter = (Noise.Perlin(mid.X / 140f + seed.X, mid.Z / 140f + seed.Y) - 0.5f) * 0.16f;
-        b.Triangle(p, q, r, Band(mid.Y, n.Y, jitter), Vector3.UnitY);
+        const float d = 20f;
+        var n = Vector3.Normalize(new Vector3(Height(p.X - d, p.Z) - Height(p.X + d, p.Z), 2f * d, Height(p.X, p.Z - d) - Height(p.X, p.Z + d)));
+        float jitter = (Noise.Perlin(p.X / 140f + seed.X, p.Z / 140f + seed.Y) - 0.5f) * 0.16f;
+        return Band(p.Y, n.Y, jitter);
     }
 
     /// <summary>Height and slope bands: sea bed, sand, grass, forest, rock, snow.</summary>
