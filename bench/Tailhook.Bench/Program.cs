@@ -6,6 +6,11 @@ public static class Program
     static readonly Dictionary<string, (string About, Func<string[], int> Run)> Commands = new(StringComparer.Ordinal)
     {
         ["physics"] = ("fixed-step cost: 60 bodies over a 32k-triangle terrain, 200 rays per step", PhysicsBench.Run),
+        ["frame"] = ("frames per second of the reference scene (needs a display)", _ =>
+        {
+            Console.WriteLine("the frame benchmark opens a window: dotnet run --project bench/Tailhook.FrameBench -c Release");
+            return 0;
+        }),
         ["save-load"] = ("progress record: stored form to and from bytes, save and load of the file", args => { SaveLoadBench.Run(args); return 0; }),
     };
 
