@@ -27,6 +27,7 @@ static class ModelViews
             p => new Vector3(p.Z, -p.Y, p.X),
             p => new Vector3(-p.X, -p.Y, p.Z),
         ];
+        Vector3[] toCamera = [Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ];
         for (int v = 0; v < 3; v++)
         {
             var depth = new float[cell * cell];
@@ -34,8 +35,11 @@ static class ModelViews
             foreach (var t in tris)
             {
                 Vector3 a = Map(views[v](t.A - centre)), b = Map(views[v](t.B - centre)), c = Map(views[v](t.C - centre));
-                float light = 0.45f + 0.55f * MathF.Max(0, Vector3.Dot(Vector3.Normalize(Vector3.Cross(t.B - t.A, t.C - t.A)), Vector3.Normalize(new Vector3(0.4f, 0.8f, 0.45f))));
-                Fill(a, b, c, depth, rgb, w, v * cell, cell, t.Color * light, t.Alpha);
+                var n = Vector3.Normalize(Vector3.Cross(t.B - t.A, t.C - t.A));
+                float light = 0.45f + 0.55f * MathF.Max(0, Vector3.Dot(n, Vector3.Normalize(new Vector3(0.4f, 0.8f, 0.45f))));
+                // Faces turned away from the viewer show magenta, so inverted parts stand out.
+                var color = Vector3.Dot(n, toCamera[v]) < -0.05f ? new Vector3(1, 0, 1) : t.Color * light;
+                Fill(a, b, c, depth, rgb, w, v * cell, cell, color, t.Alpha);
             }
         }
         File.WriteAllBytes(path, Png(w, h, rgb));
@@ -91,7 +95,7 @@ static class ModelViews
             }
     }
 
-    static byte[] Png(int w, int h, byte[] rgb)
+    public static byte[] Png(int w, int h, byte[] rgb)
     {
         var raw = new MemoryStream();
         for (int y = 0; y < h; y++) { raw.WriteByte(0); raw.Write(rgb, y * w * 3, w * 3); }

@@ -1,9 +1,7 @@
 using System.Numerics;
+using Tailhook.Game.Content.Geometry;
 
 namespace Tailhook.Game.Content.Aircraft;
-
-/// <summary>A box collision shape in the aircraft's frame.</summary>
-public readonly record struct BoxShape(Vector3 Center, Vector3 Size);
 
 /// <summary>A suspension wheel: centre with the gear down, tyre radius, suspension travel.</summary>
 public readonly record struct WheelSpec(string Node, Vector3 Position, float Radius, float SuspensionDistance);

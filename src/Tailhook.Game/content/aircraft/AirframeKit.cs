@@ -13,26 +13,22 @@ namespace Tailhook.Game.Content.Aircraft;
 /// </summary>
 public sealed class AirframeKit
 {
-    public readonly ModelNode Root;
+    readonly ModelKit _model;
+    public ModelNode Root => _model.Root;
     public readonly AircraftTuning Tuning = new();
     public readonly Livery Livery;
     public readonly Side Side;
-    readonly Dictionary<string, MeshBuilder> _parts = new();
     int _guns, _wheels, _turrets, _props;
 
     public AirframeKit(string name, Side side, Livery livery)
     {
-        Root = new ModelNode(name);
+        _model = new ModelKit(name);
         Side = side;
         Livery = livery;
     }
 
     /// <summary>The builder of a fixed part under the root ("Body", "Wings", "Tail", …).</summary>
-    public MeshBuilder Part(string name)
-    {
-        if (!_parts.TryGetValue(name, out var b)) _parts[name] = b = new MeshBuilder();
-        return b;
-    }
+    public MeshBuilder Part(string name) => _model.Part(name);
 
     // ---- lifting surfaces -------------------------------------------------------------------
 
@@ -287,12 +283,7 @@ public sealed class AirframeKit
     // ---- finishing -----------------------------------------------------------------------------
 
     /// <summary>Puts every fixed part on its node and derives the parked pose from the wheels.</summary>
-    public ModelNode Finish()
-    {
-        foreach (var (name, b) in _parts)
-            Root.AddChild(name, Vector3.Zero).Mesh = b.ToMesh(name);
-        return Root;
-    }
+    public ModelNode Finish() => _model.Finish();
 
     /// <summary>
     /// Parked pose, tyre-smoke point and gear-down centre of mass from the wheels: the nose rises
