@@ -188,8 +188,10 @@ public sealed class AirframeKit
         if (fairing)
         {
             float side = pivot.X >= 0 ? 1f : -1f;
-            strut.TaperedBox(axle + new Vector3(side * 0.14f, radius * 0.7f, -radius * 0.6f), new Vector2(0.03f, legLength * 0.75f),
-                axle + new Vector3(side * 0.14f, radius * 0.7f, radius * 0.6f), new Vector2(0.03f, legLength * 0.75f), Livery.Skin);
+            // The gear door rides on the leg from just above the axle.
+            float h = legLength * 0.6f;
+            var c = axle + new Vector3(side * 0.14f, radius * 0.2f + h * 0.5f, 0);
+            strut.TaperedBox(c - new Vector3(0, 0, radius * 0.6f), new Vector2(0.03f, h), c + new Vector3(0, 0, radius * 0.6f), new Vector2(0.03f, h), Livery.Skin);
         }
         leg.SetMeshFromRootFrame(strut);
         var mount = leg.AddChild($"Wheel{i}Axle", new Vector3(0, -legLength, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f));

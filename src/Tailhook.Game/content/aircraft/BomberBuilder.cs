@@ -73,7 +73,7 @@ public static class BomberBuilder
         kit.Part("Body").Body(sections, 8, body);
         // Cockpit glazing stepped onto the top of the nose.
         float yb = 0.42f * H;
-        kit.Part("Canopy").Body([new Section(zN - 5.0f, 0.5f * W, 0.3f * H, yb, 0.5f), new Section(zN - 4.2f, 0.62f * W, 0.4f * H, yb + 0.05f * H, 0.5f), new Section(zN - 3.0f, 0.55f * W, 0.12f * H, yb - 0.02f * H, 0.5f)], 6, livery.Glass);
+        kit.Part("Body").Body([new Section(zN - 5.0f, 0.5f * W, 0.3f * H, yb, 0.5f), new Section(zN - 4.2f, 0.62f * W, 0.4f * H, yb + 0.05f * H, 0.5f), new Section(zN - 3.0f, 0.55f * W, 0.12f * H, yb - 0.02f * H, 0.5f)], 6, livery.Glass);
 
         var rootLE = new Vector3(0, -0.1f * H, d.WingZ);
         kit.Wing(d.Wing, rootLE, 0.6f, 0.95f, 0.72f, skin);
@@ -148,7 +148,7 @@ public static class BomberBuilder
                     new(front - 0.8f, 1.4f, 1.4f, y),
                     new(front, 1.15f, 1.15f, y),
                 ];
-                kit.Part("Nacelles").Body(ns, 6, nacelle, sx * ex);
+                kit.Part("Wings").Body(ns, 6, nacelle, sx * ex);
                 kit.Propeller(new Vector3(sx * ex, y, front + 0.05f), 1.85f, 3, 0.3f, livery.Cowl);
             }
         }

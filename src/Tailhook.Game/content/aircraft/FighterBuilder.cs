@@ -44,15 +44,14 @@ public static class FighterBuilder
         {
             Gear(kit, d, rootLE, tailBottom, zT);
             if (d.Tail != TailKind.Canard)
-                kit.Hook(new Vector3(0, tailBottom + 0.05f, zT + 1.3f), new Vector3(0, tailBottom - 0.3f, zT + 0.35f));
+                kit.Hook(new Vector3(0, tailBottom + 0.05f, zT + 1.3f), new Vector3(0, tailBottom - 0.1f, zT + 0.35f));
             else
                 kit.Hook(new Vector3(0, -0.45f * H, -1.2f), new Vector3(0, -0.75f * H, -2.2f));
         }
 
         var tip = rootLE + d.Wing.ChordPoint(d.Wing.SemiSpan, 0.5f);
         kit.Trails(tip);
-        var main = kit.Tuning.wheels[0];
-        float ground = d.OnFloats ? Floatplane.Bottom : main.Position.Y - main.Radius;
+        float ground = d.OnFloats ? Floatplane.Bottom : kit.Tuning.wheels.Min(w => w.Position.Y - w.Radius);
         kit.Shadow(d.Wing, L, d.WingZ, 2 * d.TailPlane.SemiSpan, d.Tail == TailKind.Canard ? zN - 1.5f : zT + 1.2f, W, ground);
 
         var t = kit.Tuning;
@@ -251,7 +250,7 @@ public static class FighterBuilder
             kit.Gear(new Vector3(x, y, d.MainZ), d.LegLength, d.WheelRadius, Vector3.UnitZ, -88f, fairing: true);
         }
         if (d.Tail == TailKind.Canard)
-            kit.Gear(new Vector3(0, -0.42f * d.Height, 2.6f), d.LegLength + 0.05f, 0.3f, Vector3.UnitX, -90f);
+            kit.Gear(new Vector3(0, -0.42f * d.Height, 2.6f), d.LegLength - 0.25f, 0.3f, Vector3.UnitX, -90f);
         else
             kit.Gear(new Vector3(0, tailBottom + 0.1f, zT + 0.8f), 0.32f, 0.16f, Vector3.UnitX, 90f, suspension: 0.15f);
     }

@@ -14,7 +14,7 @@ public static class Floatplane
     public const int Id = 12;
     const float FloatY = -2.25f;
     /// <summary>Lowest point of the main float in the aircraft's frame.</summary>
-    public const float Bottom = FloatY - 0.42f;
+    public const float Bottom = FloatY - 0.45f;
     const float TipX = 5.4f;
 
     public static readonly FighterDesign Design = new()
@@ -55,7 +55,7 @@ public static class Floatplane
         kit.Root.AddChild("Float2", new Vector3(-TipX, tipY - 1.15f, 0.4f));
         kit.Root.AddChild("Float3", new Vector3(TipX, tipY - 1.15f, 0.4f));
         // A small beaching wheel in the float's step, for slipways and the rare runway.
-        kit.Gear(new Vector3(0, FloatY - 0.2f, 0.2f), 0.15f, 0.22f, Vector3.UnitX, 0f, 0.1f);
+        kit.Gear(new Vector3(0, FloatY - 0.07f, 0.2f), 0.15f, 0.22f, Vector3.UnitX, 0f, 0.1f);
     }
 
     public static void Tune(AircraftTuning t, FighterDesign d)
