@@ -118,7 +118,7 @@ public static class MapCatalog
         for (float z = -5200; z <= 5200; z += 200)
         {
             river.Add(new Vector3(RiverX(z), 0, z));
-            if (MathF.Abs(z) <= 4600) { road.Add(new Vector3(RiverX(z) + 380, 16, z)); rail.Add(new Vector3(RiverX(z) - 420, 17, z)); }
+            if (MathF.Abs(z) <= 3400) { road.Add(new Vector3(RiverX(z) + 380, 16, z)); rail.Add(new Vector3(RiverX(z) - 420, 17, z)); }
         }
         m.Causeway(road, 8f, 60f);
         m.Causeway(rail, 6f, 60f);
@@ -130,8 +130,8 @@ public static class MapCatalog
         m.Channel(river, 110f, 70f, -9f);
         var depot = new Vector3(RiverX(-1800) + 620, 16, -1800);
         m.Pad(depot, 0f, 160f, 110f, 120f);
-        m.Runway("Strip", new Vector3(RiverX(3300) + 750, 18, 3300), 0f, 1200f, 40f);
-        m.Edge(1500f);
+        m.Runway("Strip", new Vector3(RiverX(3000) + 750, 18, 3000), 0f, 1200f, 40f);
+        m.Edge(1000f);
         m.Path("Road", [.. road], 8f, PathKind.Road);
         m.Path("Rail", [.. rail], 5f, PathKind.Rail);
         m.Path("BridgeRoad", [new Vector3(bx - 1400, 30, 300), new Vector3(bx - 420, 17, 0), new Vector3(bx - 200, deck, 0)], 8f, PathKind.Road);
@@ -145,13 +145,13 @@ public static class MapCatalog
         m.Ground("AAEast1", bx + 300, 230, 270f);
         m.Anchor("Depot", depot, 0f);
         for (int k = 0; k < 3; k++) m.Ground("RocketTarget" + k, depot.X - 40 + k * 40, depot.Z + 20 * (k % 2), 0f);
-        m.Ground("TruckStart", RiverX(-4200) + 380, -4200, 0f);
-        m.Ground("TrainStart", RiverX(-4200) - 420, -4200, 0f);
-        m.Anchor("BoatStart", new Vector3(RiverX(-4000), 0, -4000), 0f);
+        m.Ground("TruckStart", RiverX(-3200) + 380, -3200, 0f);
+        m.Ground("TrainStart", RiverX(-3200) - 420, -3200, 0f);
+        m.Anchor("BoatStart", new Vector3(RiverX(-3400), 0, -3400), 0f);
         m.Anchor("PlayerStart", new Vector3(RiverX(-4200), 500, -4200), 0f);
         m.CourseLoop("RoadCourse", Course.OutAndBack(road));
         m.CourseLoop("RailCourse", Course.OutAndBack(rail));
-        m.CourseLoop("RiverCourse", Course.OutAndBack(river.Where(p => MathF.Abs(p.Z) <= 4500).ToList()));
+        m.CourseLoop("RiverCourse", Course.OutAndBack(river.Where(p => MathF.Abs(p.Z) <= 3600).ToList()));
         m.SurvivalRing(new Vector3(bx, 0, 0), 3000f, 600f);
         return m.Finish();
     }

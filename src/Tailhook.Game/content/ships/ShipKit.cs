@@ -85,7 +85,9 @@ public sealed class ShipKit
             b.Frustum(at + new Vector3(x, size * 0.35f, size * 0.5f * facing), at + new Vector3(x, size * 0.42f, size * 2.1f * facing), size * 0.08f, size * 0.06f, 5, DarkGrey, caps: false);
         }
         node.SetMeshFromRootFrame(b);
-        foreach (float side in new[] { -1f, 1f })
+        // Centre-line turrets flash over both sides, those on the beam only outboard.
+        float[] sides = MathF.Abs(at.X) < 1f ? [-1f, 1f] : [MathF.Sign(at.X)];
+        foreach (float side in sides)
             Root.AddChild("Canon" + _canons++, at + new Vector3(side * size * 1.6f, size * 0.4f, 0), Mathx.LookRotation(new Vector3(side, 0.15f, 0)));
     }
 
