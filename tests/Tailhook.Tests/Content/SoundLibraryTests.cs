@@ -60,3 +60,21 @@ public class SoundLibraryTests
         Assert.True(SoundLibrary.Build("chime").Samples.Max(MathF.Abs) < SoundLibrary.Build("gun.light").Samples.Max(MathF.Abs));
     }
 }
+
+public class ContentSoundReferenceTests
+{
+    [Fact]
+    public void Every_clip_the_models_name_is_in_the_library()
+    {
+        var names = SoundLibrary.All.Select(s => s.Name).ToHashSet();
+        for (int id = 0; id < Tailhook.Game.Content.Aircraft.AircraftCatalog.Count; id++)
+        {
+            var t = Tailhook.Game.Content.Aircraft.AircraftCatalog.Build(id).Tuning;
+            Assert.All(new[] { t.E, t.G, t.Gr, t.X, t.H }, n => Assert.Contains(n, names));
+        }
+        foreach (var unit in Tailhook.Game.Content.Ground.UnitCatalog.Names)
+            Assert.All(Tailhook.Game.Content.Ground.UnitCatalog.Build(unit).Clips.Values, n => Assert.Contains(n, names));
+        Assert.Equal("engine.heavy", Tailhook.Game.Content.Aircraft.AircraftCatalog.Build(10).Tuning.E);
+        Assert.Equal("engine.seaplane", Tailhook.Game.Content.Aircraft.AircraftCatalog.Build(12).Tuning.E);
+    }
+}

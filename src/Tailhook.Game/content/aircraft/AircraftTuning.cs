@@ -64,4 +64,11 @@ public sealed class AircraftTuning
     public Vector3 Inertia => InertiaPerMass * Mass;
 
     public EngineClass Engine = EngineClass.Fighter;
+
+    /// <summary>Sound clips by the aircraft's clip fields: engine, guns, gear motor, explosion, hit.</summary>
+    public string E = "engine.fighter";
+    public string G = "gun.light";
+    public string Gr = "gear";
+    public string X = "explosion";
+    public string H = "hit";
 }

@@ -25,6 +25,8 @@ public sealed class UnitModel(string name, ModelNode root)
     /// <summary>Nodes that fade while the unit sinks; the first one's texture scrolls while afloat.</summary>
     public List<string> FadeObjects { get; } = [];
     public Dictionary<string, float> Values { get; } = new(StringComparer.Ordinal);
+    /// <summary>Sound clips by the unit's clip fields ("X" explosion, "H" hit, "C" ship guns, "G" anti-aircraft fire).</summary>
+    public Dictionary<string, string> Clips { get; } = new(StringComparer.Ordinal) { ["X"] = "explosion.big", ["H"] = "hit" };
 
     public float Value(string key) => Values.TryGetValue(key, out var v) ? v : throw new KeyNotFoundException($"unit '{Name}' has no value '{key}'");
 

@@ -47,5 +47,6 @@ public static class Weapons
         m.Values["accuracy"] = accuracy;
         m.Values["aimSpeed"] = aimSpeed;
         m.Values["strength"] = strength;
+        m.Clips["G"] = "gun.heavy";
     }
 }

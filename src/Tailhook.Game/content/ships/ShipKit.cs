@@ -124,6 +124,7 @@ public sealed class ShipKit
         Model.Values["addForce.z"] = thrust;
         Model.Values["drag"] = drag;
         Model.Values["angularDrag"] = 2f;
+        if (_canons > 0) Model.Clips["C"] = "gun.heavy";
         return Model;
     }
 
