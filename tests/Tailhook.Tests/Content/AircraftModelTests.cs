@@ -33,8 +33,20 @@ public class AircraftModelTests
         foreach (var node in root.SelfAndDescendants())
             if (node.Name.StartsWith("GunFire") || node.Name.StartsWith("Trail") || node.Name.EndsWith("Fire"))
                 Assert.False(node.Active, $"plane {id}: '{node.Name}' should start hidden");
+        Assert.Equal(m.Numbered("Turret").Count, m.Tuning.turretAngleLimit.Length);
         foreach (var t in m.Numbered("Turret"))
+        {
+            // A turret's gun rides on its host aircraft: the turret hangs directly under the root.
             Assert.Same(root, t.Parent);
+            var gun = t.Get(t.Name + "Gun");
+            Assert.False(t.Get(t.Name + "Fire").Active);
+            Assert.Same(gun, t.Get(t.Name + "Fire").Parent);
+            // Barrels point along the turret's resting z.
+            var verts = gun.Mesh!.Vertices.Select(v => Vector3.Transform(v, gun.RootMatrix)).ToList();
+            var forward = Vector3.Transform(Vector3.UnitZ, t.Rotation);
+            float reach = verts.Max(v => Vector3.Dot(v - t.RootPosition, forward));
+            Assert.True(reach > 1f, $"plane {id}: {t.Name} barrels do not point along its z");
+        }
     }
 
     [Theory]

@@ -62,6 +62,21 @@ public class GeometryToolkitTests
     }
 
     [Fact]
+    public void Merged_parts_keep_their_faces_outward_even_when_mirrored()
+    {
+        var part = new MeshBuilder();
+        part.Frustum(Vector3.Zero, new Vector3(2, 0, 1), 0.5f, 0.3f, 8, Color.White);
+        var whole = new MeshBuilder();
+        whole.Append(part);
+        using (whole.With(Frames.MirrorX * Matrix4x4.CreateTranslation(0, 1, 0))) whole.Append(part);
+        var m = whole.ToMesh("pair");
+        Assert.Equal(2 * part.TriangleCount, m.TriangleCount);
+        Assert.Equal(2 * SignedVolume(part.ToMesh("one")), SignedVolume(m), 3);
+        var mirrored = m.Vertices.Skip(m.Vertices.Length / 2).ToList();
+        Assert.True(mirrored.Average(v => v.X) < -0.5f && mirrored.Average(v => v.Y) > 0.9f, "the copy lies mirrored and raised");
+    }
+
+    [Fact]
     public void A_box_has_its_exact_volume_and_twelve_flat_faces()
     {
         var m = Solid("box");

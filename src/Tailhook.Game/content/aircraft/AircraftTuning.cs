@@ -39,6 +39,8 @@ public sealed class AircraftTuning
     public WheelSpec[] wheels = [];
     public GearLegSpec[] gearLegs = [];
     public BayDoorSpec[] bayDoors = [];
+    /// <summary>Firing-cone cosine of each "TurretN", about the turret node's resting z (−1 all round).</summary>
+    public float[] turretAngleLimit = [];
 
     public float agilAdjust = 1f;
     public float aeroF_1 = 0.01f;

@@ -257,30 +257,29 @@ public sealed class AirframeKit
     }
 
     /// <summary>
-    /// A gunner's position "TurretN" under the root: "TurretNRotor" turns about the vertical,
-    /// "TurretNGun" points the guns (bullets leave from it along its z), "TurretNFire" flashes.
+    /// A gunner's position "TurretN" under the root, resting with its z along <paramref name="facing"/>:
+    /// "TurretNRotor" turns about the vertical, "TurretNGun" points the guns (bullets leave from it
+    /// along its z), "TurretNFire" flashes. <paramref name="angleLimit"/> is the cosine of the
+    /// firing cone about the resting z (−1 all round).
     /// </summary>
-    public void Turret(Vector3 at, bool underside, float coneCos = -1f)
+    public void Turret(Vector3 at, bool underside, float facing = 1f, float angleLimit = -1f)
     {
         int i = _turrets++;
-        var t = Root.AddChild("Turret" + i, at);
+        var t = Root.AddChild("Turret" + i, at, facing < 0 ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity);
         var rotor = t.AddChild($"Turret{i}Rotor", Vector3.Zero);
         var gun = rotor.AddChild($"Turret{i}Gun", new Vector3(0, underside ? -0.25f : 0.25f, 0));
         var b = new MeshBuilder();
         Vector3 g = at + new Vector3(0, underside ? -0.25f : 0.25f, 0);
-        b.Frustum(g - new Vector3(0, 0, 0.35f), g + new Vector3(0, 0, 0.2f), 0.3f, 0.22f, 6, Livery.Glass);
-        b.Frustum(g + new Vector3(0.12f, 0, 0), g + new Vector3(0.12f, 0, 1.3f), 0.04f, 0.03f, 5, new Color(0.1f, 0.1f, 0.1f), caps: false);
-        b.Frustum(g - new Vector3(0.12f, 0, 0), g + new Vector3(-0.12f, 0, 1.3f), 0.04f, 0.03f, 5, new Color(0.1f, 0.1f, 0.1f), caps: false);
+        b.Frustum(g - new Vector3(0, 0, 0.35f * facing), g + new Vector3(0, 0, 0.2f * facing), 0.3f, 0.22f, 6, Livery.Glass);
+        foreach (float x in new[] { -0.12f, 0.12f })
+            b.Frustum(g + new Vector3(x, 0, 0), g + new Vector3(x, 0, 1.3f * facing), 0.04f, 0.03f, 5, new Color(0.1f, 0.1f, 0.1f), caps: false);
         gun.SetMeshFromRootFrame(b);
         var fire = gun.AddChild($"Turret{i}Fire", new Vector3(0, 0, 1.45f));
         fire.Mesh = Flash(0.45f).ToMesh($"Turret{i}Fire");
         fire.Active = false;
         Part("Body").Ring(at + new Vector3(0, underside ? -0.02f : 0.02f, 0), underside ? -Vector3.UnitY : Vector3.UnitY, 0.3f, 0.42f, 8, Livery.Frame);
-        TurretCones = [.. TurretCones, coneCos];
+        Tuning.turretAngleLimit = [.. Tuning.turretAngleLimit, angleLimit];
     }
-
-    /// <summary>Firing-cone cosine of each turret (−1 all round).</summary>
-    public float[] TurretCones { get; private set; } = [];
 
     // ---- finishing -----------------------------------------------------------------------------
 

@@ -20,8 +20,8 @@ public sealed record BomberDesign
     public required Planform TailPlane { get; init; }
     public required Planform FinPlan { get; init; }
     public bool TwinFins { get; init; }
-    /// <summary>Gunner positions and whether each sits under the fuselage.</summary>
-    public required (Vector3 At, bool Under)[] Turrets { get; init; }
+    /// <summary>Gunner positions: where, whether under the fuselage, facing (+1 forward, −1 aft), firing-cone cosine.</summary>
+    public required (Vector3 At, bool Under, float Facing, float Cone)[] Turrets { get; init; }
     public required Color Accent { get; init; }
     public required float Mass { get; init; }
 }
@@ -37,7 +37,7 @@ public static class BomberBuilder
             Wing = Planform.Tapered(5.0f, 2.0f, 15.5f, 0.9f, 4f, 0.16f), WingZ = 2.8f, Engines = [4.3f, 8.2f],
             TailPlane = Planform.Tapered(3.0f, 1.9f, 5.0f, 0.5f, 0f, 0.11f, roundTip: false),
             FinPlan = Planform.Tapered(2.8f, 1.6f, 3.4f, 0.6f, 0f, 0.1f), TwinFins = true,
-            Turrets = [(new Vector3(0, 0.55f, 7.6f), false), (new Vector3(0, 1.45f, 2.2f), false), (new Vector3(0, -1.35f, -3.5f), true), (new Vector3(0, 0.7f, -12.1f), false)],
+            Turrets = [(new Vector3(0, 0.55f, 7.6f), false, 1f, 0f), (new Vector3(0, 1.45f, 2.2f), false, 1f, -1f), (new Vector3(0, -1.35f, -3.5f), true, -1f, -1f), (new Vector3(0, 0.7f, -12.1f), false, -1f, 0f)],
             Accent = new Color(0.9f, 0.75f, 0.2f), Mass = 22000f,
         },
         11 => new BomberDesign
@@ -46,7 +46,7 @@ public static class BomberBuilder
             Wing = Planform.Tapered(4.6f, 1.8f, 11.5f, 0.7f, 5f, 0.16f), WingZ = 2.6f, Engines = [3.7f],
             TailPlane = Planform.Tapered(2.6f, 1.5f, 4.2f, 0.6f, 0f, 0.11f),
             FinPlan = Planform.Tapered(3.2f, 1.5f, 3.4f, 1.4f, 0f, 0.1f),
-            Turrets = [(new Vector3(0, 1.3f, 1.4f), false), (new Vector3(0, -1.2f, -2.6f), true), (new Vector3(0, 0.6f, -9.9f), false)],
+            Turrets = [(new Vector3(0, 1.3f, 1.4f), false, 1f, -1f), (new Vector3(0, -1.2f, -2.6f), true, -1f, -1f), (new Vector3(0, 0.6f, -9.9f), false, -1f, 0f)],
             Accent = new Color(0.72f, 0.12f, 0.1f), Mass = 16000f,
         },
         _ => throw new ArgumentOutOfRangeException(nameof(id), $"plane {id} is not a heavy bomber"),
@@ -82,7 +82,7 @@ public static class BomberBuilder
         Tail(kit, d, sections, zT, skin);
         kit.Gun(new Vector3(-0.15f, -0.15f * H, zN + 0.05f), 0);
         kit.Gun(new Vector3(0.15f, -0.15f * H, zN + 0.05f), 2);
-        foreach (var (at, under) in d.Turrets) kit.Turret(at, under);
+        foreach (var (at, under, facing, cone) in d.Turrets) kit.Turret(at, under, facing, cone);
         BombBay(kit, d, sections);
 
         float x = d.Engines[0];

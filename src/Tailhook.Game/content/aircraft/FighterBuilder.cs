@@ -146,7 +146,7 @@ public static class FighterBuilder
     {
         if (d.Nose != NoseKind.Inline) return;
         float W = d.Width, H = d.Height;
-        if (d.Id == 6)
+        if (d.ChinRadiator)
             b.TaperedBox(new Vector3(0, -0.5f * H, zN - 2.1f), new Vector2(0.45f * W, 0.12f * H), new Vector3(0, -0.52f * H, zN - 1.1f), new Vector2(0.5f * W, 0.3f * H), skin);
         else
             b.TaperedBox(new Vector3(0, -0.5f * H, -0.15f * d.Length), new Vector2(0.4f * W, 0.12f * H), new Vector3(0, -0.55f * H, 0.04f * d.Length), new Vector2(0.55f * W, 0.32f * H), skin);

@@ -43,6 +43,8 @@ public sealed record FighterDesign
     public float NacelleX { get; init; }
     public Color Accent { get; init; } = new(0.9f, 0.75f, 0.2f);
     public float Mass { get; init; } = 3000f;
+    /// <summary>Inline engines: the radiator under the nose instead of under the wing.</summary>
+    public bool ChinRadiator { get; init; }
     /// <summary>Floats instead of wheeled gear and hook.</summary>
     public bool OnFloats { get; init; }
 }

@@ -73,7 +73,7 @@ public static class FighterDesigns
         {
             Id = 6, Name = "Galeforce", Side = Side.Allied, Nose = NoseKind.Inline, Length = 9.6f, Width = 1.1f, Height = 1.35f,
             Wing = Planform.Elliptic(2.6f, 5.6f, 5f, 0.13f), WingZ = 0.85f,
-            CanopyZ = 0.2f, CanopyLength = 1.8f, Bubble = true, PropRadius = 1.6f, Blades = 4,
+            CanopyZ = 0.2f, CanopyLength = 1.8f, Bubble = true, PropRadius = 1.6f, Blades = 4, ChinRadiator = true,
             Guns = Join(Pair(2.2f, -0.42f, 0.9f), Pair(2.7f, -0.38f, 0.85f)), Track = 2.4f, MainZ = 0.55f,
             LegLength = 1.05f, WheelRadius = 0.34f, Accent = Red, Mass = 3400f,
         },

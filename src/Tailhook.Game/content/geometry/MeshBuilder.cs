@@ -18,7 +18,6 @@ public sealed class MeshBuilder
     bool _mirrored;
 
     public int TriangleCount => _triangles.Count / 3;
-    public int VertexCount => _vertices.Count;
 
     public Matrix4x4 Transform
     {

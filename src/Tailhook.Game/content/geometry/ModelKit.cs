@@ -18,16 +18,6 @@ public sealed class ModelKit(string name)
         return b;
     }
 
-    /// <summary>A child node at <paramref name="at"/> whose mesh is built in the root's frame by <paramref name="build"/>.</summary>
-    public ModelNode Node(ModelNode parent, string nodeName, Vector3 at, Action<MeshBuilder> build, Quaternion? rotation = null)
-    {
-        var node = parent.AddChild(nodeName, at - parent.RootPosition, rotation);
-        var b = new MeshBuilder();
-        build(b);
-        node.SetMeshFromRootFrame(b);
-        return node;
-    }
-
     public ModelNode Finish()
     {
         foreach (var (partName, b) in _parts)

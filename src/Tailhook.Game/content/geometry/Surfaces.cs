@@ -47,19 +47,17 @@ public static class Surfaces
         for (int i = 1; i < stations.Count; i++)
         {
             SectionRing(plan, stations[i], chord, cur);
+            // Rings run over the top from front to back, then under the bottom back to front, with
+            // the span advancing along +x; this quad order turns every face outward.
             for (int k = 0; k < ringLen; k++)
             {
                 int j = (k + 1) % ringLen;
-                OutwardQuad(b, prev[k], prev[j], cur[j], cur[k], paint);
+                b.Quad(prev[k], cur[k], cur[j], prev[j], paint);
             }
             (prev, cur) = (cur, prev);
         }
         if (capTip) b.Polygon(prev, Vector3.UnitX, paint);
     }
-
-    /// <summary>The whole plan, front to back, root to tip.</summary>
-    public static void Whole(this MeshBuilder b, Planform plan, Paint paint, bool capRoot = false) =>
-        b.Piece(plan, 0f, plan.SemiSpan, 0f, 1f, paint, capRoot, true);
 
     /// <summary>Upper surface from c0 to c1, then the lower surface back: a closed section outline.</summary>
     static void SectionRing(Planform plan, float s, ReadOnlySpan<float> chord, Span<Vector3> into)
@@ -74,13 +72,5 @@ public static class Surfaces
             into[i] = p + new Vector3(0, h, 0);
             into[2 * n - 1 - i] = p - new Vector3(0, h, 0);
         }
-    }
-
-    /// <summary>A quad between two section rings; the section's upper half faces up, the lower down.</summary>
-    static void OutwardQuad(MeshBuilder b, Vector3 a, Vector3 c, Vector3 d, Vector3 e, Paint paint)
-    {
-        // Rings run over the top from front to back, then under the bottom back to front, with the
-        // span advancing along +x; that order gives outward fronts for the quad below.
-        b.Quad(a, e, d, c, paint);
     }
 }
