@@ -30,6 +30,9 @@ static class ContentTiming
             foreach (var name in UnitCatalog.Names) units += UnitCatalog.Build(name).Root.TriangleCount;
             Console.WriteLine($"  units: {UnitCatalog.Names.Count} models, {units} triangles, {sw.Elapsed.TotalMilliseconds:F1} ms");
             Console.WriteLine($"  total: {total.Elapsed.TotalMilliseconds:F1} ms");
+            sw.Restart();
+            for (int id = 1; id < MapCatalog.Count; id++) { var m = MapCatalog.Build(id); m.BuildTerrainMesh(); m.BuildGroundMarkings(); m.BuildSeaBedMesh(); }
+            Console.WriteLine($"  maps 1-5 besides: {sw.Elapsed.TotalMilliseconds:F1} ms");
         }
     }
 
