@@ -106,7 +106,7 @@ public static class FighterDesigns
         },
         13 => new FighterDesign
         {
-            Id = 13, Name = "Zenith", Side = Side.Axis, Nose = NoseKind.Gunnose, Tail = TailKind.Canard,
+            Id = 13, Name = "Solstice", Side = Side.Axis, Nose = NoseKind.Gunnose, Tail = TailKind.Canard,
             Length = 10.5f, Width = 1.3f, Height = 1.5f,
             Wing = Planform.Tapered(3.2f, 1.5f, 5.8f, 2.2f, 4f, 0.14f), WingZ = -1.0f,
             TailPlane = Planform.Tapered(1.0f, 0.6f, 1.9f, 0.3f, 0f, 0.1f),
