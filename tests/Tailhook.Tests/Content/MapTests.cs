@@ -73,6 +73,18 @@ public class MapTests
 
     [Theory]
     [MemberData(nameof(Ids))]
+    public void Ground_markings_lie_face_up_just_above_the_terrain(int id)
+    {
+        var map = Maps[id];
+        var m = map.BuildGroundMarkings();
+        Assert.Equal(id != 1, m.TriangleCount > 0);
+        Assert.All(m.Normals, n => Assert.True(n.Y > 0.5f));
+        foreach (var v in m.Vertices)
+            Assert.InRange(v.Y - MathF.Max(0, map.HeightAt(v.X, v.Z)), 0.2f, 0.5f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Ids))]
     public void The_terrain_meets_the_flat_sea_bed_at_its_edge(int id)
     {
         var map = Maps[id];

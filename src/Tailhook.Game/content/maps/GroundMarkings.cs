@@ -23,7 +23,8 @@ public static class GroundMarkings
         var b = new MeshBuilder();
         foreach (var p in map.Paths)
         {
-            Ribbon(b, map, p.Line, 0f, p.HalfWidth, p.Kind == PathKind.Road ? Dirt : Ballast, 0f);
+            var surface = p.Kind switch { PathKind.Road => Dirt, PathKind.Rail => Ballast, _ => Asphalt };
+            Ribbon(b, map, p.Line, 0f, p.HalfWidth, surface, p.Kind == PathKind.Taxiway ? -0.05f : 0f);
             if (p.Kind == PathKind.Rail)
             {
                 Ribbon(b, map, p.Line, -0.75f, 0.08f, Steel, 0.05f);

@@ -51,6 +51,9 @@ public static class MapCatalog
         m.Path("TownRoad", [harbourRoad[0] with { Y = 12 }, harbourRoad[1] with { Y = 6 }], 6f, PathKind.Road);
 
         m.Anchor("Apron", apron, 75f + 180f);
+        m.Path("Apron", [apron - runway.Along * 340f, apron + runway.Along * 340f], 80f, PathKind.Taxiway);
+        foreach (float a in new[] { -300f, 300f })
+            m.Path("Taxiway", [runway.Center + runway.Along * a, apron + runway.Along * a], 12f, PathKind.Taxiway);
         for (int k = 0; k < 3; k++) m.Anchor("Hangar" + k, apron - runway.Across * 40f + runway.Along * (k - 1) * 110f, 165f);
         m.Anchor("ControlTower", apron + runway.Along * 270f + runway.Across * 20f, 165f);
         m.Anchor("Taxiway", runway.Center - runway.Across * 110f, 75f);
@@ -178,6 +181,7 @@ public static class MapCatalog
         var inward = Vector3.Normalize(-field with { Y = 0 });
         var apron = field + inward * 190f;
         m.Anchor("Apron", apron, heading);
+        m.Path("Apron", [apron - runway.Along * 450f, apron + runway.Along * 450f], 60f, PathKind.Taxiway);
         for (int k = 0; k < 3; k++) m.Anchor("Hangar" + k, apron + inward * 40f + runway.Along * (k - 1) * 120f, 135f);
         for (int k = 0; k < 4; k++) m.Anchor("FuelTank" + k, apron + runway.Along * (420f + 35f * (k % 2)) + inward * (35f * (k / 2)), 0f);
         for (int k = 0; k < 4; k++) m.Anchor("Parked" + k, apron - inward * 30f + runway.Along * (-420f + 50f * k), 135f);

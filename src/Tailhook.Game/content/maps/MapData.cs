@@ -10,7 +10,7 @@ public readonly record struct Anchor(string Name, Vector3 Position, float Headin
     public Quaternion Rotation => Mathx.Euler(0, Heading, 0);
 }
 
-public enum PathKind { Road, Rail }
+public enum PathKind { Road, Rail, Taxiway }
 
 /// <summary>A road or railway: its centre line (with heights) and half width.</summary>
 public sealed record GroundPath(string Name, Vector3[] Line, float HalfWidth, PathKind Kind);
