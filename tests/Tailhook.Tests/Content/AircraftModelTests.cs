@@ -69,6 +69,9 @@ public class AircraftModelTests
         Assert.True(down.Center.Y - down.Size.Y * 0.5f <= lowestWheel + 0.05f, $"plane {id}: gear-down shape does not reach the wheels");
         Assert.True(down.Center.Y - down.Size.Y * 0.5f < up.Center.Y - up.Size.Y * 0.5f);
         Assert.True(t.ThirdCam.Z < 0 && t.ThirdCam.Y > 0);
+        // The cockpit camera sits under the glazing.
+        var glass = (m.Root.Find("Canopy") ?? m.Root.Get("Body")).Mesh!.Bounds;
+        Assert.True(glass.Contains(t.FPCam), $"plane {id}: cockpit eye {t.FPCam} outside {glass}");
         Assert.True(t.Mass > 0);
         // The inertia sets how fast the steady rates come: about k / (aeroMult · 3) seconds.
         foreach (float k in new[] { t.InertiaPerMass.X, t.InertiaPerMass.Y, t.InertiaPerMass.Z })

@@ -99,7 +99,7 @@ public static class BomberBuilder
         kit.Shadow(d.Wing, L, d.WingZ, 2 * d.TailPlane.SemiSpan, zT + 1.5f, W, ground);
 
         var t = kit.Tuning;
-        t.FPCam = new Vector3(0, yb + 0.45f * H, zN - 4.3f);
+        t.FPCam = new Vector3(0, yb + 0.12f * H, zN - 4.3f);
         t.ThirdCam = new Vector3(0, 3.5f * L / 12f, -15f * L / 11f);
         t.collisions =
         [

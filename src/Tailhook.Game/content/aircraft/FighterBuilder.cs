@@ -55,7 +55,7 @@ public static class FighterBuilder
         kit.Shadow(d.Wing, L, d.WingZ, 2 * d.TailPlane.SemiSpan, d.Tail == TailKind.Canard ? zN - 1.5f : zT + 1.2f, W, ground);
 
         var t = kit.Tuning;
-        t.FPCam = new Vector3(0, yTop + 0.45f * H, d.CanopyZ - 0.45f * d.CanopyLength);
+        t.FPCam = new Vector3(0, yTop + 0.2f * H, d.CanopyZ - 0.45f * d.CanopyLength);
         if (L > 10.2f) t.ThirdCam = new Vector3(0, 4f, -17f);
         t.collisions =
         [
