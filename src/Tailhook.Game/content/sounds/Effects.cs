@@ -39,7 +39,7 @@ public static class Effects
             float swell = 1f + 0.12f * MathF.Sin(MathF.Tau * 6f * t);
             x[i] = (x[i] / rms + noiseLevel * rumble[i] / nr) * swell;
         }
-        return Synth.Normalize(x, 0.55f);
+        return Synth.Normalize(x, 0.5f);
     }
 
     /// <summary>A gun loop: <paramref name="shots"/> evenly spaced reports, each a crack and a thump, wrapping round the loop.</summary>

@@ -51,7 +51,8 @@ public static class Interface
             }
         }
         Synth.LowPass(x, 1400f);
-        return Synth.Edges(Synth.Normalize(x, 0.5f));
+        // A dense buzz: a low peak keeps it as loud as the other menu sounds.
+        return Synth.Edges(Synth.Normalize(x, 0.3f));
     }
 
     /// <summary>A rubber stamp coming down on paper.</summary>
