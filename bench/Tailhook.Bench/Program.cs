@@ -11,6 +11,24 @@ public static class Program
             Console.WriteLine("the frame benchmark opens a window: dotnet run --project bench/Tailhook.FrameBench -c Release");
             return 0;
         }),
+        ["content-timing"] = ("time to build the maps and every model", _ => { ContentTiming.Run(); return 0; }),
+        ["model-views"] = ("top and side views of aircraft models into /tmp [aircraft ids…]", args => { ContentTiming.WriteViews(args); return 0; }),
+        ["unit-views"] = ("views of every unit model into /tmp", _ =>
+        {
+            foreach (var name in Tailhook.Game.Content.Ground.UnitCatalog.Names)
+            {
+                var u = Tailhook.Game.Content.Ground.UnitCatalog.Build(name);
+                ModelViews.Write(u.Root, $"/tmp/unit-{name}.png", 240);
+                Console.WriteLine($"{name}: {u.Root.TriangleCount} triangles");
+            }
+            return 0;
+        }),
+        ["map-views"] = ("top views of the six maps into /tmp", _ =>
+        {
+            for (int id = 0; id < Tailhook.Game.Content.Maps.MapCatalog.Count; id++)
+                MapViews.Write(Tailhook.Game.Content.Maps.MapCatalog.Build(id), $"/tmp/map{id}.png");
+            return 0;
+        }),
         ["save-load"] = ("progress record: stored form to and from bytes, save and load of the file", args => { SaveLoadBench.Run(args); return 0; }),
     };
 

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Tailhook.Game.Content.Maps;
+
+namespace Tailhook.Tests.Content;
+
+public class MapTests
+{
+    static readonly MapData[] Maps = [.. Enumerable.Range(0, MapCatalog.Count).Select(MapCatalog.Build)];
+
+    public static TheoryData<int> Ids() => [.. Enumerable.Range(0, MapCatalog.Count)];
+
+    [Fact]
+    public void Height_fields_are_deterministic()
+    {
+        var again = MapCatalog.Build(4);
+        for (int j = 0; j <= again.Cells; j += 7)
+            for (int i = 0; i <= again.Cells; i++)
+                Assert.Equal(Maps[4].GridHeight(i, j), again.GridHeight(i, j));
+    }
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void Height_queries_follow_the_terrain_mesh_triangles(int id)
+    {
+        var map = Maps[id];
+        var mesh = map.BuildTerrainMesh();
+        Assert.InRange(mesh.TriangleCount, 30000, 34000);
+        Assert.All(mesh.Normals, n => Assert.True(n.Y > 0f));
+        var rng = new Tailhook.Engine.GameRandom(7);
+        for (int k = 0; k < 300; k++)
+        {
+            float x = rng.Range(-map.Size * 0.5f, map.Size * 0.5f), z = rng.Range(-map.Size * 0.5f, map.Size * 0.5f);
+            int i = Math.Min((int)((x + map.Size * 0.5f) / map.Spacing), map.Cells - 1), j = Math.Min((int)((z + map.Size * 0.5f) / map.Spacing), map.Cells - 1);
+            int cell = (j * map.Cells + i) * 2;
+            float? h = null;
+            foreach (int t in new[] { cell, cell + 1 })
+            {
+                var a = mesh.Vertices[t * 3]; var b = mesh.Vertices[t * 3 + 1]; var c = mesh.Vertices[t * 3 + 2];
+                if (Barycentric(new Vector2(x, z), a, b, c) is { } w) h = w.X * a.Y + w.Y * b.Y + w.Z * c.Y;
+            }
+            Assert.NotNull(h);
+            Assert.True(MathF.Abs(h!.Value - map.HeightAt(x, z)) < 0.01f, $"map {id}: {map.HeightAt(x, z)} against the mesh's {h}");
+        }
+        Assert.Equal(map.GridHeight(5, 9), map.GridPoint(5, 9).Y);
+        Assert.Equal(map.GridHeight(5, 9), map.HeightAt(map.GridPoint(5, 9).X, map.GridPoint(5, 9).Z), 3);
+    }
+
+    static Vector3? Barycentric(Vector2 p, Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector2 a2 = new(a.X, a.Z), b2 = new(b.X, b.Z), c2 = new(c.X, c.Z);
+        float d = (b2.Y - c2.Y) * (a2.X - c2.X) + (c2.X - b2.X) * (a2.Y - c2.Y);
+        float u = ((b2.Y - c2.Y) * (p.X - c2.X) + (c2.X - b2.X) * (p.Y - c2.Y)) / d;
+        float v = ((c2.Y - a2.Y) * (p.X - c2.X) + (a2.X - c2.X) * (p.Y - c2.Y)) / d;
+        float w = 1 - u - v;
+        return u >= -1e-4f && v >= -1e-4f && w >= -1e-4f ? new Vector3(u, v, w) : null;
+    }
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void Runways_are_level_and_dry(int id)
+    {
+        foreach (var r in Maps[id].Runways)
+        {
+            Assert.True(r.Center.Y > 2f, $"{r.Name} is too near the sea");
+            for (int a = 0; a <= 20; a++)
+                for (int x = 0; x <= 4; x++)
+                {
+                    var p = r.Center + r.Along * (r.Length * (a / 20f - 0.5f)) + r.Across * (r.Width * (x / 4f - 0.5f));
+                    Assert.True(MathF.Abs(r.Center.Y - Maps[id].HeightAt(p.X, p.Z)) < 0.01f, $"{r.Name} is not level at {p}");
+                }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void Ground_markings_lie_face_up_just_above_the_terrain(int id)
+    {
+        var map = Maps[id];
+        var m = map.BuildGroundMarkings();
+        Assert.Equal(id != 1, m.TriangleCount > 0);
+        Assert.All(m.Normals, n => Assert.True(n.Y > 0.5f));
+        foreach (var v in m.Vertices)
+            Assert.InRange(v.Y - MathF.Max(0, map.HeightAt(v.X, v.Z)), 0.2f, 0.5f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void The_terrain_meets_the_flat_sea_bed_at_its_edge(int id)
+    {
+        var map = Maps[id];
+        for (int k = 0; k <= map.Cells; k++)
+        {
+            Assert.Equal(map.SeaBedDepth, map.GridHeight(k, 0), 2);
+            Assert.Equal(map.SeaBedDepth, map.GridHeight(map.Cells, k), 2);
+        }
+        Assert.Equal(map.SeaBedDepth, map.HeightAt(map.Size, 0));
+        Assert.True(map.SeaBedDepth < 0);
+        Assert.Equal(8, map.BuildSeaBedMesh().TriangleCount);
+    }
+
+    public static TheoryData<int, string> RequiredAnchors()
+    {
+        var data = new TheoryData<int, string>();
+        string[][] names =
+        [
+            ["Runway0", "Runway0.Start", "Hangar0", "Hangar2", "ControlTower", "Apron", "Town", "Harbour", "Ring0", "Ring1", "Ring2", "Circuit0", "Circuit3", "PlayerStart"],
+            ["Carrier", "Destroyer0", "Destroyer1", "Cruiser", "Approach0", "Approach2", "EnemyFleet0", "TargetShip", "PlayerStart"],
+            ["Bridge", "BridgeSpan", "AAWest0", "AAWest1", "AAEast0", "AAEast1", "Depot", "RocketTarget0", "TruckStart", "TrainStart", "BoatStart", "Strip", "PlayerStart"],
+            ["Airfield-1", "Airfield-1.Start", "Hangar0", "FuelTank3", "AA3", "Parked3", "ControlTower", "BombTarget", "BombRelease", "Lagoon", "PlayerStart"],
+            ["Airstrip", "Beach0", "Beach2", "AABeach1", "Tower0", "Tower5", "PlayerStart"],
+            ["Runway0", "Lighthouse", "Battery0", "Battery3", "CoastTarget", "LaneWest", "LaneEast", "BalloonStart0", "BalloonStart3", "PlayerStart"],
+        ];
+        for (int id = 0; id < names.Length; id++)
+        {
+            foreach (var n in names[id]) data.Add(id, n);
+            for (int k = 0; k < 8; k++) data.Add(id, "Survival" + k);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RequiredAnchors))]
+    public void Anchors_the_missions_need_are_there(int id, string name)
+    {
+        var a = Maps[id].Anchor(name);
+        var map = Maps[id];
+        if (name.StartsWith("Survival") || name.StartsWith("Ring") || name == "PlayerStart" || name.StartsWith("Circuit") || name.StartsWith("Approach") || name.StartsWith("BalloonStart"))
+            Assert.True(a.Position.Y - MathF.Max(0, map.HeightAt(a.Position.X, a.Position.Z)) > 30f, $"{name} should be in the air");
+    }
+
+    [Theory]
+    [InlineData(0, "Hangar0", "Hangar1", "Hangar2", "ControlTower", "Town", "House0", "House7")]
+    [InlineData(2, "AAWest0", "AAWest1", "AAEast0", "AAEast1", "Depot", "RocketTarget1", "TruckStart", "TrainStart")]
+    [InlineData(3, "Hangar0", "Hangar2", "FuelTank0", "FuelTank3", "AA0", "AA1", "AA2", "AA3", "Parked0", "BombTarget", "ControlTower")]
+    [InlineData(4, "Tower0", "Tower1", "Tower2", "Tower3", "Tower4", "Tower5", "AABeach0", "AABeach2")]
+    [InlineData(5, "Lighthouse", "Battery0", "Battery1", "Battery2", "Battery3", "CoastTarget")]
+    public void Ground_units_stand_on_dry_land_at_the_terrain_height(int id, params string[] names)
+    {
+        var map = Maps[id];
+        foreach (var n in names)
+        {
+            var a = map.Anchor(n);
+            float h = map.HeightAt(a.Position.X, a.Position.Z);
+            Assert.True(h > 0.5f, $"map {id}: {n} stands in the water ({h:F1} m)");
+            Assert.True(MathF.Abs(a.Position.Y - h) < 0.5f, $"map {id}: {n} floats at {a.Position.Y:F1} over {h:F1}");
+        }
+    }
+
+    [Fact]
+    public void The_open_ocean_is_deep_enough_for_wrecks_to_sink_past_867_metres()
+    {
+        var map = Maps[1];
+        for (float x = -6000; x <= 6000; x += 500)
+            for (float z = -6000; z <= 6000; z += 500)
+                Assert.True(map.HeightAt(x, z) < -900f);
+        foreach (var n in new[] { "Carrier", "Destroyer0", "Cruiser", "EnemyFleet0" }) Assert.Equal(0f, map.Anchor(n).Position.Y);
+    }
+
+    [Fact]
+    public void The_river_runs_under_the_bridge_between_dry_road_and_railway()
+    {
+        var map = Maps[2];
+        var bridge = map.Anchor("Bridge");
+        Assert.True(map.HeightAt(bridge.Position.X, bridge.Position.Z) < -5f, "the river flows under the bridge");
+        Assert.True(bridge.Position.Y > 15f, "the deck stands well above the water");
+        foreach (var p in map.Courses["RiverCourse"]) Assert.True(map.HeightAt(p.X, p.Z) < -3f, "boats keep to the river");
+        foreach (var course in new[] { "RoadCourse", "RailCourse" })
+            foreach (var p in map.Courses[course])
+                Assert.InRange(map.HeightAt(p.X, p.Z), 10f, 40f);
+        Assert.Contains(map.Paths, p => p.Kind == PathKind.Rail);
+        Assert.True(map.BuildGroundMarkings().TriangleCount > 100);
+    }
+
+    [Fact]
+    public void Airfield_1_lies_on_an_islet_of_the_reef_round_a_shallow_lagoon()
+    {
+        var map = Maps[3];
+        var field = map.Anchor("Airfield-1");
+        Assert.InRange(map.HeightAt(field.Position.X, field.Position.Z), 4f, 6f);
+        Assert.InRange(map.HeightAt(0, 0), -25f, -3f);
+        var target = map.Anchor("BombTarget").Position;
+        var release = map.Anchor("BombRelease").Position;
+        Assert.Equal(1200f, Vector2.Distance(new(target.X, target.Z), new(release.X, release.Z)), 0);
+    }
+
+    [Fact]
+    public void Gun_towers_stand_high_on_the_mountain_ridges_and_the_beaches_are_at_the_shore()
+    {
+        var map = Maps[4];
+        for (int k = 0; k < 6; k++) Assert.True(map.Anchor("Tower" + k).Position.Y > 250f);
+        for (int k = 0; k < 3; k++) Assert.InRange(map.Anchor("Beach" + k).Position.Y, 0f, 5f);
+        foreach (var p in map.Courses["LandingCourse"]) Assert.True(map.HeightAt(p.X, p.Z) < 0.5f);
+    }
+
+    [Fact]
+    public void Convoys_in_the_strait_keep_to_deep_water()
+    {
+        var map = Maps[5];
+        foreach (var course in new[] { "ConvoyCourse", "LaneCourse" })
+            foreach (var p in map.Courses[course]) Assert.True(map.HeightAt(p.X, p.Z) < -15f, $"{course} runs aground at {p}");
+    }
+
+    [Fact]
+    public void Course_meshes_store_world_points_as_the_ships_read_them()
+    {
+        Assert.Equal(new Vector3(-1, 3, 2), Course.ToWorld(new Vector3(1, 2, 3)));
+        var mesh = Course.ToMesh("loop", Maps[1].Courses["TargetCourse"]);
+        Assert.Equal(Maps[1].Courses["TargetCourse"][3], Course.ToWorld(mesh.Vertices[3]));
+        var loop = Course.OutAndBack([Vector3.Zero, Vector3.UnitX, 2 * Vector3.UnitX]);
+        Assert.Equal([Vector3.Zero, Vector3.UnitX, 2 * Vector3.UnitX, Vector3.UnitX], loop);
+    }
+}
