@@ -1,0 +1,29 @@
+using Tailhook.Engine;
+
+namespace Tailhook.Game;
+
+/// <summary>What every shooter sets on the projectile it releases: its owner and the damage of a hit.</summary>
+public abstract class Projectile : Behaviour
+{
+    public Target? self;
+    public int strength;
+
+    /// <summary>The unit a struck collider belongs to: on its node, its parent, or its hierarchy's root.</summary>
+    public static Target? UnitOf(Collider c)
+    {
+        var node = c.GameObject;
+        return node.GetComponent<Target>()
+            ?? node.Transform.Parent?.GameObject.GetComponent<Target>()
+            ?? node.GetComponentInRoot<Target>();
+    }
+
+    /// <summary>The player's bomb or torpedo: the camera follows it down.</summary>
+    protected void FollowWithCamera()
+    {
+        var ctrl = self?.GCtrl;
+        if (ctrl?.GameCam == null || self != ctrl.player) return;
+        ctrl.GameCam.bomb = Transform;
+        ctrl.GameCam.CamSet = false;
+        ctrl.GameCam.TargetCamCount = 8;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game;
+
+namespace Tailhook.Tests.Units;
+
+/// <summary>A game scene with its controller, camera controller and enemy health bar, and units to shoot at.</summary>
+sealed class UnitScene
+{
+    public Runtime Rt { get; }
+    public GameControl Ctrl { get; }
+    public CameraControl Cam { get; }
+    public List<int> HitMarks { get; } = [];
+
+    public UnitScene()
+    {
+        Log.ToStderr = false;
+        Rt = new Runtime(seed: 3);
+        (Ctrl, Cam) = Rt.Build(() =>
+        {
+            var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
+            c.GameCam = Rt.CreateObject("Camera").AddComponent<CameraControl>();
+            c.ui_eblood = Rt.CreateObject("EnemyBlood").Transform;
+            c.gameState = 2;
+            return (c, c.GameCam);
+        });
+        Ctrl.HitMarkShown += HitMarks.Add;
+    }
+
+    public void Frame(int frames = 1) => HeadlessRunner.RunFrames(Rt, frames);
+
+    public T Unit<T>(string name, Action<T>? set = null, Vector3 position = default) where T : Target, new() =>
+        Rt.Build(() =>
+        {
+            var o = Rt.CreateObject(name);
+            o.Transform.Position = position;
+            var t = o.AddComponent<T>();
+            set?.Invoke(t);
+            return t;
+        });
+
+    /// <summary>The player's aircraft without a body: enough to be the host or the victim of a hit.</summary>
+    public Airplane Player()
+    {
+        var p = Unit<Airplane>("Player", a => a.type = -1);
+        Ctrl.player = p;
+        return p;
+    }
+
+    public float HealthBar => Ctrl.ui_eblood!.LocalScale.X;
+}
