@@ -25,6 +25,9 @@ public static partial class GameData
         [0.56f, 0.58f, 0.85f, 0.90f],
     ];
 
+    /// <summary>The catalogue's base specification of a plane: power, agility, armour, firepower.</summary>
+    public static float[] CatalogueSpec(int planeId) => (float[])BaseSpec[planeId].Clone();
+
     /// <summary>
     /// Fills the plane catalogue: prices and build times from each plane's units, then its
     /// specification. The first three upgrade stages cost coins and take time; the last two cost

@@ -6,6 +6,8 @@ namespace Tailhook.Game;
 public partial class Airplane
 {
     static readonly Vector3 WorldUp = Vector3.UnitY;
+    /// <summary>Velocity lost per step rolling on the ground with the engine idle.</summary>
+    public const float RollingResistance = 0.05f;
 
     protected override void FixedUpdate()
     {
@@ -92,7 +94,9 @@ public partial class Airplane
             addForce.X = -0.9f * relativeSpeed.X;
             if (throttle == 0f)
             {
-                addForce.Z = -0.05f;
+                // Rolling resistance opposes the roll, backwards too; pushing always rearwards
+                // would run a backward-rolling aircraft away down the runway.
+                addForce.Z = relativeSpeed.Z < 0f ? RollingResistance : -RollingResistance;
                 if (MathF.Abs(relativeSpeed.Z) < 0.5f) addForce.Z = -relativeSpeed.Z;
             }
         }

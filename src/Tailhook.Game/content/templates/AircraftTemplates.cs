@@ -1,0 +1,219 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game.Content.Aircraft;
+using Tailhook.Game.Content.Geometry;
+using Tailhook.Game.Content.Sounds;
+
+namespace Tailhook.Game.Content.Templates;
+
+/// <summary>
+/// The aircraft templates "Plane0" … "Plane13" (by plane id): the model tree, a rigid body with the
+/// type's mass and inertia, the gear-up and gear-down collision boxes on "Collision0"/"Collision1"
+/// (and, for types on suspension wheels, the player's gear-down box clear of the wheels on "Collision2"),
+/// a suspension wheel per model wheel, the gear animation and the <see cref="Airplane"/> with every
+/// node, offset, coefficient and clip of the type. Copies are built as AI-ready aircraft of unit
+/// type 0 on layer 10; the mission set-up makes one of them the player's.
+/// </summary>
+public static class AircraftTemplates
+{
+    public const string Prefix = "Plane";
+    /// <summary>Friction of the airframe's boxes: a belly or a tail skid slides on the runway.</summary>
+    const float AirframeFriction = 0.05f;
+
+    public static string NameOf(int planeId) => Prefix + planeId;
+
+    public static void Register(TemplateRegistry registry)
+    {
+        for (int id = 0; id < AircraftCatalog.Count; id++)
+        {
+            int planeId = id;
+            registry.Register(NameOf(planeId), rt => Build(rt, planeId));
+        }
+        ProjectileTemplates.Register(registry);
+    }
+
+    static readonly ConcurrentDictionary<int, Lazy<AircraftModel>> Models = new();
+
+    /// <summary>The model of a type, built once: copies share its meshes.</summary>
+    static AircraftModel ModelOf(int planeId) =>
+        Models.GetOrAdd(planeId, static id => new Lazy<AircraftModel>(() => AircraftCatalog.Build(id))).Value;
+
+    public static GameObject Build(Runtime rt, int planeId)
+    {
+        var model = ModelOf(planeId);
+        var t = model.Tuning;
+        var root = ModelInstantiator.Instantiate(rt, model.Root, ModelInstantiator.Painted(), layer: Layers.Units);
+        root.Name = NameOf(planeId);
+        var tr = root.Transform;
+
+        var body = root.AddComponent(new Rigidbody
+        {
+            Mass = t.Mass,
+            Drag = 0.15f,
+            AngularDrag = 0.05f,
+            ContinuousCollision = true,
+            CanSleep = false,
+        });
+        body.InertiaTensor = t.Inertia;
+        body.CenterOfMass = t.CoM;
+
+        var boxes = new List<BoxShape>(t.collisions);
+        if (t.wheels.Length > 0) boxes.Add(AboveTheWheels(t.collisions[0], t.wheels));
+        var shapes = new Collider?[boxes.Count];
+        for (int k = 0; k < shapes.Length; k++)
+        {
+            var holder = rt.CreateObject("Collision" + k, tr);
+            var box = holder.AddComponent(new BoxCollider { Size = boxes[k].Size, Center = boxes[k].Center, Friction = AirframeFriction });
+            box.Enabled = k == 0;
+            shapes[k] = box;
+        }
+
+        var wheels = new WheelCollider[t.wheels.Length];
+        var wheelMeshes = new Transform[t.wheels.Length];
+        for (int k = 0; k < wheels.Length; k++)
+        {
+            var w = t.wheels[k];
+            var holder = rt.CreateObject("WheelCollider" + k, tr);
+            holder.Layer = Layers.IgnoreRaycast;
+            // The suspension stands upright when the aircraft sits parked on all its wheels: tilted
+            // with the airframe, the springs would push a tail-dragger backwards along the runway.
+            var upright = Mathx.Euler(-t.GroundOffset.X, 0, 0);
+            holder.Transform.SetLocalPositionAndRotation(w.Position + Vector3.Transform(new Vector3(0, w.SuspensionDistance, 0), upright), upright);
+            wheels[k] = holder.AddComponent(Suspension(w, t.Mass, wheels.Length));
+            wheelMeshes[k] = tr.FindDeep(w.Node)!;
+        }
+
+        var anim = root.AddComponent<GearAnimator>();
+        foreach (var leg in t.gearLegs)
+            if (tr.FindDeep(leg.Pivot) is { } pivot) anim.legs.Add(new GearAnimator.Swing(pivot, leg.Axis, leg.RetractDegrees));
+        foreach (var door in t.bayDoors)
+            if (tr.FindDeep(door.Node) is { } d) anim.doors.Add(new GearAnimator.Swing(d, door.Axis, door.OpenDegrees));
+
+        var turrets = new List<AntiAir>();
+        for (int k = 0; tr.FindDeep("Turret" + k) is { } turret; k++) turrets.Add(turret.GameObject.AddComponent<AntiAir>());
+
+        var a = root.AddComponent<Airplane>();
+        a.collisions = shapes;
+        a.AroneL = tr.FindDeep("AroneL");
+        a.AroneR = tr.FindDeep("AroneR");
+        a.Rudder = tr.FindDeep("Rudder");
+        a.RudderR = tr.FindDeep("RudderR");
+        a.Vator = tr.FindDeep("Vator");
+        a.VatorR = tr.FindDeep("VatorR");
+        a.gunCount = (int[])t.gunCount.Clone();
+        a.Gun = Numbered(tr, "Gun");
+        a.GunFire = [.. Numbered(tr, "GunFire").Select(n => n.GameObject)];
+        a.BombRack = t.BombRack;
+        a.RocketRack = t.RocketRack;
+        a.ThirdCam = t.ThirdCam;
+        a.FPCam = t.FPCam;
+        a.GroundOffset = t.GroundOffset;
+        a.tireOffset = t.tireOffset;
+        a.CoM = t.CoM;
+        a.CoMLand = t.CoMLand;
+        a.Hook = t.hasHook ? tr.FindDeep("Hook") : null;
+        a.shadow = tr.FindDeep("Shadow");
+        a.bullet = ProjectileTemplates.Bullet;
+        a.bomb = ProjectileTemplates.Bomb;
+        a.rocket = ProjectileTemplates.Rocket;
+        a.torpedo = ProjectileTemplates.Torpedo;
+        a.anim = anim;
+        a.trail = [.. Numbered(tr, "Trail").Select(n => n.GameObject)];
+        a.splash = EffectNames.WaterSplash;
+        a.tireSmoke = EffectNames.TireSmoke;
+        a.bigExp = EffectNames.BigExplosion;
+        a.smoke = EffectNames.FireSmoke;
+        a.isSeaplane = t.isSeaplane;
+        a.floats = Numbered(tr, "Float");
+        a.antiAir = [.. turrets];
+        a.agilAdjust = t.agilAdjust;
+        a.aeroF_1 = t.aeroF_1;
+        a.aeroF_2 = t.aeroF_2;
+        a.aeroF_3 = t.aeroF_3;
+        a.aeroFlap = t.aeroFlap;
+        a.aeroNoFlap = t.aeroNoFlap;
+        a.aeroDead = t.aeroDead;
+        a.aeroTaxiLean = t.aeroTaxiLean;
+        a.aeroMult = t.aeroMult;
+        a.spec = GameData.CatalogueSpec(planeId);
+        a.wheel = wheelMeshes;
+        a.wCollider = wheels;
+        a.susPosition = new float[wheels.Length];
+        a.E = Clips.Get(t.E);
+        a.G = Clips.Get(t.G);
+        a.Gr = Clips.Get(t.Gr);
+        a.X = Clips.Get(t.X);
+        a.H = Clips.Get(t.H);
+        return root;
+    }
+
+    /// <summary>
+    /// The player's gear-down box on suspension wheels: the airframe box with its floor raised above
+    /// every wheel's reach and its tail cut at the last wheel, so the wheels, the tail wheel too,
+    /// carry the aircraft and the belly meets the ground only when they are pushed right in.
+    /// </summary>
+    static BoxShape AboveTheWheels(BoxShape airframe, WheelSpec[] wheels)
+    {
+        Vector3 min = airframe.Center - airframe.Size * 0.5f, max = airframe.Center + airframe.Size * 0.5f;
+        min.Y = MathF.Max(min.Y, wheels.Max(w => w.Position.Y - w.Radius + w.SuspensionDistance) + 0.05f);
+        // Behind the last wheel the airframe would touch down before it when the aircraft sits back.
+        min.Z = MathF.Max(min.Z, wheels.Min(w => w.Position.Z));
+        max.Y = MathF.Max(max.Y, min.Y + 0.2f);
+        return new BoxShape((min + max) * 0.5f, max - min);
+    }
+
+    /// <summary>
+    /// Sideways grip of the tyres as a fraction of their load. The flight model itself stops the
+    /// aircraft sliding sideways on the ground, at its centre of mass; full grip at the wheels,
+    /// ahead of and behind that centre, would turn every small slip into a ground loop.
+    /// </summary>
+    const float TyreSideGrip = 0.05f;
+
+    /// <summary>
+    /// A wheel whose spring holds its share of the weight at half travel and whose damper is near
+    /// half the critical value for that share, so the aircraft settles without bouncing.
+    /// </summary>
+    static WheelCollider Suspension(WheelSpec w, float mass, int count)
+    {
+        float share = mass / count;
+        float travel = MathF.Max(w.SuspensionDistance, 0.05f);
+        float spring = share * 9.81f / (0.5f * travel);
+        return new WheelCollider
+        {
+            Radius = w.Radius,
+            SuspensionDistance = w.SuspensionDistance,
+            Spring = spring,
+            Damper = MathF.Sqrt(spring * share),
+            ForwardFriction = 1f,
+            SidewaysFriction = TyreSideGrip,
+        };
+    }
+
+    static Transform[] Numbered(Transform root, string prefix)
+    {
+        var list = new List<Transform>();
+        for (int k = 0; root.FindDeep(prefix + k) is { } n; k++) list.Add(n);
+        return [.. list];
+    }
+}
+
+/// <summary>The effect templates aircraft and projectiles spawn (registered with the other effects).</summary>
+public static class EffectNames
+{
+    public const string BigExplosion = "BigExplosion";
+    public const string FireSmoke = "FireSmoke";
+    public const string WaterSplash = "WaterSplash";
+    public const string TireSmoke = "TireSmoke";
+    public const string BulletImpact = "BulletImpact";
+    public const string MuzzleFlash = "MuzzleFlash";
+}
+
+/// <summary>Synthesized clips by name, made once and shared by every emitter.</summary>
+public static class Clips
+{
+    static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.Ordinal);
+
+    public static AudioClip Get(string name) =>
+        Cache.GetOrAdd(name, static n => new Lazy<AudioClip>(() => SoundLibrary.Build(n))).Value;
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game.Content.Maps;
+using Tailhook.Game.Content.Templates;
+
+namespace Tailhook.Game;
+
+/// <summary>
+/// A bare flying field for free flight, tests and benchmarks: a map's terrain as ground, the sea as
+/// a trigger volume tagged "water", flat runway slabs, a game-scene controller and its camera
+/// controller, and aircraft placed on a runway or in the air.
+/// </summary>
+public sealed class FlightSandbox
+{
+    /// <summary>Depth of the sea's trigger volume below the surface.</summary>
+    const float SeaDepth = 60f;
+    const float RunwaySlab = 2f;
+
+    public Runtime Runtime { get; }
+    public MapData Map { get; }
+    public GameControl Control { get; }
+
+    FlightSandbox(Runtime runtime, MapData map, GameControl control) => (Runtime, Map, Control) = (runtime, map, control);
+
+    /// <summary>Builds the field of map <paramref name="mapId"/> into the runtime and registers the aircraft templates.</summary>
+    public static FlightSandbox Build(Runtime rt, int mapId, bool withMeshes = true) => Build(rt, MapCatalog.Build(mapId), withMeshes);
+
+    public static FlightSandbox Build(Runtime rt, MapData map, bool withMeshes = true)
+    {
+        if (!rt.Templates.Contains(AircraftTemplates.NameOf(0))) AircraftTemplates.Register(rt.Templates);
+        AircraftLayers.Configure(rt.Physics);
+        var ctrl = rt.Build(() =>
+        {
+            var terrain = rt.CreateObject("Terrain");
+            terrain.Layer = Layers.Ground;
+            var mesh = map.BuildTerrainMesh();
+            terrain.AddComponent(new MeshCollider()).SetMesh(mesh);
+            if (withMeshes) terrain.AddComponent(new MeshRenderer { Mesh = mesh, Material = ModelInstantiator.Painted() });
+
+            var sea = rt.CreateObject("Sea");
+            sea.Layer = Layers.Water;
+            sea.Tag = "water";
+            sea.Transform.Position = new Vector3(0, -SeaDepth * 0.5f, 0);
+            sea.AddComponent(new BoxCollider { Size = new Vector3(map.Size, SeaDepth, map.Size), IsTrigger = true });
+
+            foreach (var r in map.Runways)
+            {
+                var slab = rt.CreateObject(r.Name);
+                slab.Layer = Layers.Ground;
+                slab.Transform.SetPositionAndRotation(r.Center - new Vector3(0, RunwaySlab * 0.5f, 0), Mathx.Euler(0, r.Heading, 0));
+                slab.AddComponent(new BoxCollider { Size = new Vector3(r.Width, RunwaySlab, r.Length), Friction = 0.05f });
+            }
+
+            var c = rt.CreateObject("GameControl").AddComponent<GameControl>();
+            c.GameCam = rt.CreateObject("GameCamera").AddComponent<CameraControl>();
+            c.gameState = 2;
+            c.frame_i = Airplane.SettleSteps;
+            return c;
+        });
+        return new FlightSandbox(rt, map, ctrl);
+    }
+
+    /// <summary>Parks an aircraft at the start of a runway, gear down, on its wheels.</summary>
+    public Airplane OnRunway(int planeId, int runway = 0, bool player = true)
+    {
+        var r = Map.Runways[runway];
+        var start = r.Threshold;
+        var plane = Runtime.Build(() =>
+        {
+            var o = Runtime.Templates.Create(AircraftTemplates.NameOf(planeId), Runtime);
+            var a = o.GetComponent<Airplane>()!;
+            a.grounded = true;
+            var pose = Mathx.Euler(0, start.Heading, 0) * Mathx.Euler(a.GroundOffset.X, 0, 0);
+            o.Transform.SetPositionAndRotation(start.Position + a.GroundOffset.Y * Vector3.UnitY + a.GroundOffset.Z * start.Forward, pose);
+            Prepare(a, player);
+            return a;
+        });
+        if (player) plane.SetGearDown();
+        return plane;
+    }
+
+    /// <summary>An aircraft flying level at <paramref name="speed"/> m/s, gear up.</summary>
+    public Airplane InFlight(int planeId, Vector3 position, float heading, float speed, bool player = true)
+    {
+        return Runtime.Build(() =>
+        {
+            var o = Runtime.Templates.Create(AircraftTemplates.NameOf(planeId), Runtime);
+            var a = o.GetComponent<Airplane>()!;
+            o.Transform.SetPositionAndRotation(position, Mathx.Euler(0, heading, 0));
+            Prepare(a, player);
+            a.ai_initSpeed = speed;
+            a.GetComponent<Rigidbody>()!.Velocity = speed * o.Transform.Forward;
+            return a;
+        });
+    }
+
+    void Prepare(Airplane a, bool player)
+    {
+        a.GCtrl = Control;
+        if (player)
+        {
+            a.isAI = false;
+            a.type = -1;
+            a.GameObject.SetLayerRecursively(Layers.Default);
+            foreach (var w in a.wCollider) w.GameObject.Layer = Layers.IgnoreRaycast;
+            Control.player = a;
+        }
+        else
+        {
+            a.isAI = true;
+            a.ai_state = -1;
+        }
+        a.InitSpec();
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game;
+
+namespace Tailhook.Tests.Flight;
+
+public sealed class SpecificationTests
+{
+    [Theory]
+    [InlineData(false, 4.32f / 2.4f * 2f)]
+    [InlineData(true, 4.32f)]
+    public void AFullSpecificationGivesTheTopCoefficients(bool ai, float levelR)
+    {
+        var a = new Airplane { isAI = ai };
+        a.InitSpec(1, 1, 1, 1);
+        Assert.Equal(1.4f, a.aeroPower, 5);
+        Assert.Equal((14.4f, 3.6f, 7.2f, 3f), (Round(a.aeroRow), Round(a.aeroYaw), Round(a.aeroPitch), a.aeroDrag));
+        Assert.Equal(levelR, a.aeroLevelR, 4);
+        Assert.Equal(0.36f, a.aeroLevelP, 5);
+        Assert.Equal((1200, 1200, 40), (a.fullblood, a.blood, a.bStrength));
+    }
+
+    [Fact]
+    public void AnEmptySpecificationLeavesAnAircraftWithoutHitPointsOrDamage()
+    {
+        var a = new Airplane { agilAdjust = 1.25f };
+        a.InitSpec(0, 0, 0, 0);
+        Assert.Equal(0.4f, a.aeroPower, 5);
+        Assert.Equal(8f * 0.2f * 1.25f, a.aeroRow, 5);
+        Assert.Equal((0, 0), (a.fullblood, a.bStrength));
+    }
+
+    [Fact]
+    public void HitPointsAreTruncatedNotRounded()
+    {
+        var a = new Airplane();
+        a.InitSpec(0.5f, 0.5f, 0.5f, 0.5f);
+        Assert.Equal(424, a.fullblood);
+        Assert.Equal((int)(40 * Math.Pow(0.5, 1.2)), a.bStrength);
+    }
+
+    [Fact]
+    public void APlayerFlyingABomberGetsTheGunnersOwnValues()
+    {
+        var turret = new AntiAir { range = 800, accuracy = 0.2f, aimSpeed = 3f, strength = 40 };
+        var player = new Airplane { antiAir = [turret] };
+        player.InitSpec();
+        Assert.Equal((300f, 0.9f, 0.5f, 3), (turret.range, turret.accuracy, turret.aimSpeed, turret.strength));
+        var ai = new Airplane { isAI = true, antiAir = [new AntiAir { range = 800 }] };
+        ai.InitSpec();
+        Assert.Equal(800f, ai.antiAir[0].range);
+    }
+
+    static float Round(float v) => MathF.Round(v, 4);
+}
+
+public sealed class FlightModelTests
+{
+    readonly FlightScene _s = new();
+
+    Airplane Flying(float speed, float height = 600f)
+    {
+        var a = _s.Field.InFlight(0, new Vector3(0, height, 0), 90f, speed, player: false);
+        return a;
+    }
+
+    [Theory]
+    [InlineData(15f, 0f, 0f)]
+    [InlineData(65f, 0.5f, 1f)]
+    [InlineData(-5f, 0f, 0f)]
+    public void TheAirActsWithForwardSpeed(float speed, float factor, float torqueFactor)
+    {
+        var a = Flying(speed);
+        _s.Steps(1);
+        Assert.Equal(factor, a.aeroFactor, 5);
+        Assert.Equal(torqueFactor, a.aeroFactorTorq, 5);
+        Assert.Equal((int)(1.94f * a.relativeSpeed.Z), a.knots);
+    }
+
+    [Fact]
+    public void StickCommandsAreLimitedToHalfDeflectionAndWrittenBack()
+    {
+        var a = Flying(80f);
+        _s.Steps(1);
+        a.joystick = new Vector3(0.8f, -0.8f, 0f);
+        _s.Steps(1);
+        Assert.Equal(new Vector3(0.5f, -0.5f, 0.25f), a.joystick);
+    }
+
+    [Fact]
+    public void NoseUpUsesFullPitchAuthorityAndNoseDownThreeQuarters()
+    {
+        var up = Flying(80f);
+        up.isArcade = false;
+        _s.Steps(1);
+        up.joystick = new Vector3(0, -0.4f, 0);
+        _s.Steps(1);
+        float nosingUp = Vector3.Dot(up.Body!.AngularVelocity, up.Transform.Right);
+        var down = Flying(80f, 900f);
+        down.isArcade = false;
+        _s.Steps(1);
+        down.joystick = new Vector3(0, 0.4f, 0);
+        _s.Steps(1);
+        float nosingDown = Vector3.Dot(down.Body!.AngularVelocity, down.Transform.Right);
+        Assert.True(nosingUp < 0 && nosingDown > 0);
+        Assert.Equal(0.75f, -nosingDown / nosingUp, 1);
+    }
+
+    [Theory]
+    [InlineData(-2, true)]
+    [InlineData(-1, false)]
+    public void AMovingGearAlreadyCountsAsItsNewState(int gearState, bool flapsAndDrag)
+    {
+        var a = Flying(115f);
+        a.throttle = 1f;
+        _s.Steps(1);
+        a.gearState = gearState;
+        a.GearChangeTime = float.MaxValue;
+        _s.Steps(1);
+        Assert.Equal(flapsAndDrag ? a.aeroFlap : a.aeroNoFlap, a.addForce.Y - (-a.aeroF_3 * a.aeroFactor * a.relativeSpeed.Y), 2);
+        Assert.Equal(a.aeroPower * (flapsAndDrag ? 0.8f : 1f), a.addForce.Z, 5);
+    }
+
+    [Fact]
+    public void AParkedAircraftWithTheEngineIdleStopsExactly()
+    {
+        var a = _s.Field.OnRunway(10);
+        _s.Steps(60);
+        Assert.True(a.grounded);
+        a.Body!.Velocity += 0.3f * a.Transform.Forward;
+        _s.Steps(1);
+        Assert.Equal(-a.relativeSpeed.Z, a.addForce.Z);
+        _s.Steps(30);
+        Assert.True(a.Body.Velocity.Length() < 0.02f, $"still moving at {a.Body.Velocity}");
+    }
+
+    [Theory]
+    [InlineData(3f, -1f)]
+    [InlineData(-3f, 1f)]
+    public void RollingResistanceOpposesTheRollEitherWay(float speed, float sign)
+    {
+        var a = _s.Field.OnRunway(10);
+        _s.Steps(60);
+        a.Body!.Velocity += speed * a.Transform.Forward;
+        _s.Steps(1);
+        Assert.True(a.grounded);
+        Assert.Equal(sign * Airplane.RollingResistance, a.addForce.Z);
+    }
+
+    [Fact]
+    public void FeetCountFromTheWorldOriginAndGoNegativeBelowIt()
+    {
+        var a = Flying(60f, -20f);
+        _s.Steps(1);
+        Assert.True(a.feet < 0);
+    }
+
+    [Theory]
+    [InlineData(250f, false)]
+    [InlineData(150f, true)]
+    public void TheShadowHidesFarBelow(float clearance, bool shown)
+    {
+        var a = Flying(60f, 12f + clearance);
+        _s.Steps(1);
+        HeadlessRunner.RunFrames(_s.Rt, 1);
+        Assert.Equal(shown, a.shadow!.GameObject.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.Equal(_s.Field.Map.HeightAt(a.Transform.Position.X, a.Transform.Position.Z) + 0.05f, a.shadow.Position.Y, 0);
+    }
+
+    [Fact]
+    public void ControlSurfacesFollowTheStick()
+    {
+        var a = Flying(80f);
+        _s.Steps(1);
+        a.isArcade = false;
+        a.joystick = new Vector3(0.5f, 0.5f, 0.5f);
+        a.ai_state = -1;
+        HeadlessRunner.RunFrames(_s.Rt, 30);
+        Assert.InRange(a.localE.X, 29f, 30.01f);
+        Assert.Equal(a.localE.X, Angle(a.AroneL!.LocalEulerAngles.Y), 1);
+        Assert.Equal(-a.localE.X, Angle(a.AroneR!.LocalEulerAngles.Y), 1);
+        Assert.Equal(-a.localE.Z, Angle(a.Rudder!.LocalEulerAngles.Z), 1);
+    }
+
+    static float Angle(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+}

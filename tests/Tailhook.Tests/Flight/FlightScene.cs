@@ -1,0 +1,40 @@
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game;
+using Tailhook.Game.Content.Templates;
+
+namespace Tailhook.Tests.Flight;
+
+/// <summary>A flying field over a map with small stand-ins for the effect templates.</summary>
+sealed class FlightScene
+{
+    public Runtime Rt { get; }
+    public FlightSandbox Field { get; }
+    public GameControl Ctrl => Field.Control;
+    public CameraControl Cam => Field.Control.GameCam!;
+    public List<string> Effects { get; } = [];
+
+    public FlightScene(int mapId = 0)
+    {
+        Log.ToStderr = false;
+        Rt = new Runtime(seed: 11);
+        foreach (var name in new[] { EffectNames.BigExplosion, EffectNames.FireSmoke, EffectNames.WaterSplash, EffectNames.TireSmoke, EffectNames.BulletImpact, EffectNames.MuzzleFlash })
+            Rt.Templates.Register(name, rt => { Effects.Add(name); return rt.CreateObject(name); });
+        Field = FlightSandbox.Build(Rt, mapId, withMeshes: false);
+    }
+
+    public void Steps(int n) => HeadlessRunner.RunSteps(Rt, n);
+
+    /// <summary>Runs until the condition holds or the step budget runs out; the steps taken.</summary>
+    public int StepsUntil(Func<bool> done, int budget)
+    {
+        for (int k = 0; k < budget; k++)
+        {
+            if (done()) return k;
+            Steps(1);
+        }
+        return -1;
+    }
+
+    public static float Ground(Airplane a) => a.Transform.Position.Y - a.height;
+}
