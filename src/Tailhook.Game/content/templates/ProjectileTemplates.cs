@@ -79,7 +79,8 @@ public static class ProjectileTemplates
         t.sphere = sphere;
         t.explosion = EffectNames.BigExplosion;
         t.splash = EffectNames.WaterSplash;
-        t.addForce = new Vector3(0, 0, 0.4f);
+        // Against the water drag this runs at about 20 m/s.
+        t.addForce = new Vector3(0, 0, 1.3f);
         return o;
     }
 }
