@@ -92,16 +92,22 @@ public partial class Airplane
     float DesktopThrottle(GameControl? ctrl, InputState input)
     {
         float axis = input.GetAxis(InputNames.Throttle);
-        float wheelNotches = input.PointerWheel;
-        float t = throttle + axis * 0.5f * GameTime.FixedStep + 0.1f * (wheelNotches - _wheelSeen);
-        _wheelSeen = wheelNotches;
+        float t = throttle + axis * 0.5f * GameTime.FixedStep + 0.1f * _wheelNotches;
+        _wheelNotches = 0f;
         var slider = ctrl?.ui_throttle;
         if (slider == null) return t;
         if (t != throttle) slider.Value = Mathx.Clamp01(t);
         return slider.Value;
     }
 
-    float _wheelSeen;
+    /// <summary>Mouse-wheel notches gathered by the frames since the last physics step.</summary>
+    float _wheelNotches;
+
+    /// <summary>The wheel turns per frame; the throttle takes what the frames gathered, once.</summary>
+    void GatherWheel()
+    {
+        if (IsPlayer) _wheelNotches += Runtime.Input.PointerWheel;
+    }
 
     /// <summary>A destroyed aircraft: engine off, stick centred, guns silent.</summary>
     public void DeadControl()

@@ -252,6 +252,7 @@ public partial class Airplane : Target
         TurnAbout(VatorR, 1, localE.Y);
         if (isAI) return;
         MoveImpactMarker(dt);
+        GatherWheel();
     }
 
     /// <summary>Sets one local Euler angle of a control surface, keeping the other two.</summary>
