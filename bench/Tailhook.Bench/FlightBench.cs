@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game;
+using Tailhook.Game.Content.Templates;
+
+namespace Tailhook.Bench;
+
+/// <summary>
+/// Cost of one fixed step of a busy sky: 40 aircraft of mixed types circling over map 0 with their
+/// guns firing, every bullet sweeping its path each step. Reports the mean and 95th percentile of
+/// the step time and the bytes allocated per step once the bullet pool is warm.
+/// </summary>
+static class FlightBench
+{
+    const int Aircraft = 40;
+    static readonly int[] Types = [0, 3, 5, 6, 8, 9, 10, 13];
+
+    public static int Run(string[] args)
+    {
+        int steps = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1500;
+        Log.ToStderr = false;
+        var rt = new Runtime(seed: 9);
+        foreach (var effect in new[] { EffectNames.BigExplosion, EffectNames.FireSmoke, EffectNames.WaterSplash, EffectNames.TireSmoke, EffectNames.BulletImpact, EffectNames.MuzzleFlash })
+            rt.Templates.Register(effect, r => { var o = r.CreateObject(effect); r.Destroy(o, 1f); return o; });
+        var field = FlightSandbox.Build(rt, 0, withMeshes: false);
+        var planes = new List<Airplane>();
+        for (int k = 0; k < Aircraft; k++)
+        {
+            float angle = k * MathF.Tau / Aircraft;
+            var at = new Vector3(MathF.Cos(angle) * 1500f, 500f + 25f * (k % 8), MathF.Sin(angle) * 1500f);
+            var a = field.InFlight(Types[k % Types.Length], at, angle * Mathx.Rad2Deg, 90f, player: false);
+            a.throttle = 0.8f;
+            a.joystick = new Vector3(0.15f, -0.05f, 0);
+            a.gunOn = true;
+            planes.Add(a);
+        }
+        HeadlessRunner.RunSteps(rt, 200);
+        Console.WriteLine($"flight: one fixed step, {Aircraft} aircraft flying and firing over map 0");
+        Measure(rt, steps, "warming", planes);
+        Measure(rt, steps, "steady", planes);
+        return 0;
+    }
+
+    static void Measure(Runtime rt, int steps, string label, List<Airplane> planes)
+    {
+        var times = new double[steps];
+        int collections = GC.CollectionCount(0);
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < steps; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            HeadlessRunner.RunSteps(rt, 1);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Array.Sort(times);
+        int alive = planes.Count(p => !p.isDead);
+        int bullets = rt.Objects.Count(o => o.Name == ProjectileTemplates.Bullet && o.ActiveSelf);
+        Console.WriteLine($"  {label,-8} {steps} steps: mean {times.Average():F3} ms, p95 {times[(int)(steps * 0.95)]:F3} ms, max {times[^1]:F3} ms; " +
+                          $"{(double)bytes / steps:F1} bytes per step, {GC.CollectionCount(0) - collections} collections; " +
+                          $"{alive} aircraft flying, {bullets} bullets in the air");
+    }
+}
