@@ -25,7 +25,9 @@ static class Program
         if (options.Language != null) Log.Info($"language: {options.Language}");
 
         var runtime = new Runtime { Settings = SettingsStore.LoadDefault() };
-        runtime.RegisterScene(ShowcaseScene.Index, rt => ShowcaseScene.Build(rt, ShowcaseScene.Default));
+        if (options.Fly is var (map, plane))
+            runtime.RegisterScene(ShowcaseScene.Index, rt => Tailhook.Game.FreeFlight.Build(rt, map, plane, unattended: options.Frames > 0));
+        else runtime.RegisterScene(ShowcaseScene.Index, rt => ShowcaseScene.Build(rt, ShowcaseScene.Default));
         runtime.LoadSceneNow(ShowcaseScene.Index);
 
         if (options.Headless) return RunHeadless(runtime, options);

@@ -15,6 +15,8 @@ sealed record Options
     /// <summary>Save the last frame as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
     public bool Headless { get; init; }
+    /// <summary>Free flight over a map in an aircraft type instead of the opening scene.</summary>
+    public (int Map, int Plane)? Fly { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -30,6 +32,8 @@ sealed record Options
           --frames N          quit after N frames
           --screenshot PATH   save the last frame as a PNG
           --headless          run the game loop without a window (fixed 1/60 s frames)
+          --fly MAP PLANE     free flight over map 0-5 in plane type 0-13 (with --frames
+                              the aircraft flies a firing turn by itself)
           --help              show this text
 
         While running: F11 or Alt+Enter toggles full screen, F12 saves a screenshot
@@ -70,6 +74,12 @@ sealed record Options
                 case "--lang":
                     if (Value() is not { Length: > 0 } lang) { error = "--lang needs a language code such as en"; return false; }
                     options = options with { Language = lang };
+                    break;
+                case "--fly":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int map) || map > 5
+                        || !int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int plane) || plane > 13)
+                    { error = "--fly needs a map 0-5 and a plane type 0-13, e.g. --fly 0 3"; return false; }
+                    options = options with { Fly = (map, plane) };
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } path) { error = "--screenshot needs a file path"; return false; }

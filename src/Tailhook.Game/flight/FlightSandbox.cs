@@ -35,7 +35,11 @@ public sealed class FlightSandbox
             terrain.Layer = Layers.Ground;
             var mesh = map.BuildTerrainMesh();
             terrain.AddComponent(new MeshCollider()).SetMesh(mesh);
-            if (withMeshes) terrain.AddComponent(new MeshRenderer { Mesh = mesh, Material = ModelInstantiator.Painted() });
+            if (withMeshes)
+            {
+                terrain.AddComponent(new MeshRenderer { Mesh = mesh, Material = ModelInstantiator.Painted() });
+                rt.CreateObject("GroundMarkings", terrain.Transform).AddComponent(new MeshRenderer { Mesh = map.BuildGroundMarkings(), Material = ModelInstantiator.Painted() });
+            }
 
             var sea = rt.CreateObject("Sea");
             sea.Layer = Layers.Water;
@@ -82,7 +86,7 @@ public sealed class FlightSandbox
     /// <summary>An aircraft flying level at <paramref name="speed"/> m/s, gear up.</summary>
     public Airplane InFlight(int planeId, Vector3 position, float heading, float speed, bool player = true)
     {
-        return Runtime.Build(() =>
+        var plane = Runtime.Build(() =>
         {
             var o = Runtime.Templates.Create(AircraftTemplates.NameOf(planeId), Runtime);
             var a = o.GetComponent<Airplane>()!;
@@ -92,6 +96,8 @@ public sealed class FlightSandbox
             a.GetComponent<Rigidbody>()!.Velocity = speed * o.Transform.Forward;
             return a;
         });
+        if (player) plane.SetGearUp();
+        return plane;
     }
 
     void Prepare(Airplane a, bool player)
