@@ -10,7 +10,7 @@ namespace Tailhook.Game;
 /// </summary>
 public static class FreeFlight
 {
-    public const float StartHeight = 110f, StartSpeed = 85f;
+    public const float StartHeight = 60f, StartSpeed = 85f;
 
     public static Airplane Build(Runtime rt, int mapId, int planeId, bool unattended)
     {
@@ -86,7 +86,7 @@ public static class FreeFlight
         {
             var input = Runtime.Input;
             input.SetAxis(InputNames.Horizontal, 0.5f);
-            input.SetAxis(InputNames.Vertical, -0.3f);
+            input.SetAxis(InputNames.Vertical, -0.2f);
             input.SetButton(InputNames.Fire1, Time.Time > 2f);
         }
     }
