@@ -184,3 +184,29 @@ public sealed class FlightModelTests
 
     static float Angle(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }
+
+public sealed class PlaneShadowTests
+{
+    [Fact]
+    public void AShadowKeepsItsOffsetAndLiesOnTheGroundBelowItsParent()
+    {
+        var s = new FlightScene();
+        var r = s.Field.Map.Runways[0];
+        Assert.True(s.Rt.Physics.Raycast(r.Center + new Vector3(0, 50, 0), -Vector3.UnitY, out var ground, 100f, Layers.GroundMask));
+        var shadow = s.Rt.Build(() =>
+        {
+            var ship = s.Rt.CreateObject("Blimp");
+            ship.Transform.SetPositionAndRotation(ground.Point + new Vector3(0, 80, 0), Mathx.Euler(0, 90, 0));
+            var o = s.Rt.CreateObject("Shadow", ship.Transform);
+            o.Transform.LocalPosition = new Vector3(0, -2, 3);
+            return o.AddComponent<PlaneShadow>();
+        });
+        HeadlessRunner.RunFrames(s.Rt, 2);
+        Assert.Equal(new Vector3(0, -2, 3), shadow.org_pos);
+        var p = shadow.Transform.Position;
+        Assert.Equal(ground.Point.Y, p.Y, 2);
+        Assert.Equal(ground.Point.X + 3f, p.X, 2);
+        Assert.Equal(80f, shadow.height, 1);
+        Assert.Equal(1f, Vector3.Dot(shadow.Transform.Forward, Vector3.UnitY), 3);
+    }
+}
