@@ -224,6 +224,69 @@ public sealed class ProjectileTests
         Assert.True(BulletPool.For(_s.Rt).IdleCount > 0);
     }
 
+    Target Unit(Vector3 at, int colliders, int layer = Layers.Units) => _s.Rt.Build(() =>
+    {
+        var o = _s.Rt.CreateObject("Unit");
+        o.Layer = layer;
+        o.Transform.Position = at;
+        for (int c = 0; c < colliders; c++)
+        {
+            var part = _s.Rt.CreateObject("Part" + c, o.Transform);
+            part.Transform.LocalPosition = new Vector3(c * 1.5f, 0, 0);
+            part.AddComponent(new BoxCollider { Size = new Vector3(1) });
+        }
+        var t = o.AddComponent<Target>();
+        t.fullblood = t.blood = 1000;
+        return t;
+    });
+
+    GameObject Fire(string template, Vector3 at, Vector3 velocity)
+    {
+        var o = _s.Rt.Spawn(template, at, Mathx.LookRotation(velocity));
+        var rb = o.GetComponent<Rigidbody>()!;
+        rb.Velocity = velocity;
+        rb.UseGravity = false;
+        return o;
+    }
+
+    [Fact]
+    public void ARocketBlastHitsAUnitOncePerColliderInside()
+    {
+        var target = Unit(new Vector3(0, 1000, 60), colliders: 2);
+        var o = Fire(Game.Content.Templates.ProjectileTemplates.Rocket, new Vector3(0.5f, 1000, 0), new Vector3(0, 0, 60));
+        o.GetComponent<Rocket>()!.strength = 25;
+        Assert.True(_s.StepsUntil(() => o.IsDestroyed, 60) >= 0);
+        Assert.Equal(950, target.blood);
+    }
+
+    [Theory]
+    [InlineData(Layers.Default, false)]
+    [InlineData(Layers.Units, true)]
+    public void BombsAndRocketsPassThroughThePlayersOwnLayer(int layer, bool struck)
+    {
+        var target = Unit(new Vector3(0, 1000, 40), colliders: 1, layer);
+        var rocket = Fire(Game.Content.Templates.ProjectileTemplates.Rocket, new Vector3(0, 1000, 0), new Vector3(0, 0, 60));
+        var bomb = Fire(Game.Content.Templates.ProjectileTemplates.Bomb, new Vector3(0, 1030, 40), new Vector3(0, -60, 0));
+        _s.Steps(30);
+        Assert.Equal(struck, rocket.IsDestroyed);
+        Assert.Equal(struck, bomb.IsDestroyed);
+    }
+
+    [Fact]
+    public void ABulletIntoTheSeaSplashesForASecondAndHarmsNothing()
+    {
+        var splashes = new List<GameObject>();
+        _s.Rt.Templates.Register("Splash", rt => { var o = rt.CreateObject("Splash"); splashes.Add(o); return o; });
+        var o = _s.Rt.Spawn(Game.Content.Templates.ProjectileTemplates.Bullet, OverSea with { Y = 40 }, Mathx.LookRotation(new Vector3(1, -1, 0)));
+        o.GetComponent<Bullet>()!.waterSplash = "Splash";
+        _s.Steps(3);
+        Assert.True(o.IsDestroyed);
+        var splash = Assert.Single(splashes);
+        Assert.False(splash.IsDestroyed);
+        _s.Steps(30);
+        Assert.True(splash.IsDestroyed);
+    }
+
     [Fact]
     public void ATorpedoRunsOnTheSurfaceAndStrikesAShip()
     {
