@@ -95,4 +95,52 @@ public sealed class WholeFlightTests(ITestOutputHelper output)
         output.WriteLine($"plane {planeId}: take-off run {run:0} m ({roll / (float)StepsPerSecond:0.0} s, lift-off at {liftOff} knots), climb {climbRate:0.0} m/s, " +
             $"level at {cruise} knots within {drift:0} m, 360° turn {turnSteps / (float)StepsPerSecond:0.0} s, shake {levelShake:0.0000} rad/s level, {pilot.Shake:0.0000} in the turn");
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(10)]
+    public void LandsOnTheRunwayAndComesToAStop(int planeId)
+    {
+        var s = new FlightScene();
+        var r = s.Field.Map.Runways[0];
+        var threshold = r.Threshold.Position;
+        Assert.True(s.Rt.Physics.Raycast(threshold + new Vector3(0, 50, 0), -Vector3.UnitY, out var ground, 100f, Layers.GroundMask));
+        float glide = MathF.Tan(3f * Mathx.Deg2Rad);
+        var a = s.Field.InFlight(planeId, threshold - r.Along * 1500f + new Vector3(0, 1500f * glide + 3f, 0), r.Heading, 55f);
+        var pilot = new TestPilot(s, a);
+        s.Steps(1);
+        pilot.PressGear();
+        bool down = false;
+        int steps = 0;
+        int touchdown = 0;
+        float touchdownKnots = 0f;
+        Vector3 stopAt = default;
+        while (steps++ < 240 * StepsPerSecond)
+        {
+            var p = a.Transform.Position;
+            float along = Vector3.Dot(p - threshold, r.Along);
+            bool onWheels = a.wCollider.Any(w => w.IsGrounded);
+            if (onWheels && touchdown == 0) { touchdown = steps; touchdownKnots = a.knots; }
+            if (touchdown > 0)
+            {
+                a.throttle = 0f;
+                pilot.Step(pilot.Pitch);
+                if (a.Body!.Velocity.Length() < 0.3f && onWheels) { down = true; stopAt = p; break; }
+            }
+            else
+            {
+                float flare = a.height < 8f ? 4f : 0f;
+                a.throttle = Mathx.Clamp01(0.35f + (52f - a.Body!.Velocity.Length()) * 0.05f);
+                if (flare > 0f) { a.throttle = 0f; pilot.Step(flare); }
+                else pilot.HoldAltitude(ground.Point.Y + MathF.Max(-along, 0f) * glide + 2f);
+            }
+            Assert.False(a.isDead, $"crashed {(touchdown > 0 ? "on the landing roll" : "on the approach")} at {a.knots} knots");
+        }
+        Assert.True(down, "never came to a stop on its wheels");
+        float side = MathF.Abs(Vector3.Dot(stopAt - r.Center, r.Across));
+        float rollout = Vector3.Dot(stopAt - threshold, r.Along);
+        Assert.True(side < r.Width * 0.5f && rollout < r.Length - 60f, $"stopped off the runway ({side:0} m aside, {rollout:0} m along)");
+        output.WriteLine($"plane {planeId}: touched down at {touchdownKnots} knots, stopped {rollout:0} m past the threshold after {(steps - touchdown) / (float)StepsPerSecond:0} s");
+    }
 }
