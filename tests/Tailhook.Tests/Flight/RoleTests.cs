@@ -100,4 +100,19 @@ public sealed class RoleTests
         Assert.True(a.Body!.Velocity.Length() < 0.5f);
         Assert.True(a.waterFactor > 0f);
     }
+
+    [Fact]
+    public void TheWheelMeshesRideTheSuspension()
+    {
+        var a = _s.Field.OnRunway(0);
+        _s.Steps(60);
+        var gear = a.GetComponent<GearTest>()!;
+        Assert.True(gear.grounded);
+        Assert.True(a.wheel[0].LocalPosition.X < -0.05f);
+        Assert.Equal(gear.susPosition[0], a.wheel[0].LocalPosition.X);
+        a.gearMove = true;
+        _s.Steps(2);
+        Assert.Equal(0f, a.wheel[0].LocalPosition.X);
+        Assert.All(a.wCollider, w => Assert.Equal(Layers.IgnoreRaycast, w.GameObject.Layer));
+    }
 }

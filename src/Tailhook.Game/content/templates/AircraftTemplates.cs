@@ -140,6 +140,12 @@ public static class AircraftTemplates
         a.wheel = wheelMeshes;
         a.wCollider = wheels;
         a.susPosition = new float[wheels.Length];
+        if (wheels.Length > 0)
+        {
+            // The wheel meshes follow the suspension; the aircraft itself puffs the touchdown smoke.
+            var gear = root.AddComponent<GearTest>();
+            (gear.plane, gear.wheel, gear.wCollider) = (a, wheelMeshes, wheels);
+        }
         a.E = Clips.Get(t.E);
         a.G = Clips.Get(t.G);
         a.Gr = Clips.Get(t.Gr);
