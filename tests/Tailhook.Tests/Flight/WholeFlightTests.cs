@@ -10,13 +10,11 @@ public sealed class WholeFlightTests(ITestOutputHelper output)
 {
     const int StepsPerSecond = 30;
 
+    /// <summary>Every type that rolls on wheels (the floatplane has only a beaching wheel).</summary>
+    public static TheoryData<int> WheeledTypes => [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 13];
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(3)]
-    [InlineData(6)]
-    [InlineData(8)]
-    [InlineData(10)]
-    [InlineData(13)]
+    [MemberData(nameof(WheeledTypes))]
     public void TakesOffClimbsHoldsLevelAndTurns(int planeId)
     {
         var s = new FlightScene();
