@@ -156,3 +156,38 @@ public sealed class PlayerControlTests
         public int GetHashCode(Vector3 v) => 0;
     }
 }
+
+public sealed class ReplayRecordTests
+{
+    [Fact]
+    public void EveryStepOfThePlayersCommandsIsRecordedWhileTheMissionRuns()
+    {
+        var s = new FlightScene();
+        var a = s.Field.InFlight(0, new Vector3(0, 1500, 0), 90f, 90f);
+        s.Steps(1);
+        int before = a.replay_i;
+        s.Rt.Input.SetButton(InputNames.Fire1, true);
+        s.Steps(3);
+        Assert.Equal(before + 3, a.replay_i);
+        Assert.True(a.replay![a.replay_i - 1].gunOn);
+        s.Ctrl.gameState = 3;
+        s.Steps(3);
+        Assert.Equal(before + 3, a.replay_i);
+    }
+
+    [Fact]
+    public void AReplayPlaysEveryRecordButTheLast()
+    {
+        var s = new FlightScene();
+        var a = s.Field.InFlight(0, new Vector3(0, 1500, 0), 90f, 90f);
+        s.Steps(1);
+        s.Ctrl.isReplay = 1;
+        a.replay = new PlaneControl[a.ReplayMax];
+        a.replay[0] = new PlaneControl { throttle = 0.3f, sec_weapon = 2 };
+        a.replay[1] = new PlaneControl { throttle = 0.6f, sec_weapon = 3 };
+        a.replay[2] = new PlaneControl { throttle = 0.9f, sec_weapon = 0 };
+        (a.replay_i, a.total_i) = (0, 3);
+        s.Steps(5);
+        Assert.Equal((0.6f, 3, 2), (a.throttle, a.sec_weapon, a.replay_i));
+    }
+}
