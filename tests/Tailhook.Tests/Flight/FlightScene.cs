@@ -18,7 +18,7 @@ sealed class FlightScene
     {
         Log.ToStderr = false;
         Rt = new Runtime(seed: 11);
-        foreach (var name in new[] { EffectNames.BigExplosion, EffectNames.FireSmoke, EffectNames.WaterSplash, EffectNames.TireSmoke, EffectNames.BulletImpact, EffectNames.MuzzleFlash })
+        foreach (var name in new[] { FlightEffectNames.BigExplosion, FlightEffectNames.FireSmoke, FlightEffectNames.WaterSplash, FlightEffectNames.TireSmoke, FlightEffectNames.BulletImpact })
             Rt.Templates.Register(name, rt => { Effects.Add(name); return rt.CreateObject(name); });
         Field = FlightSandbox.Build(Rt, mapId, withMeshes: false);
     }

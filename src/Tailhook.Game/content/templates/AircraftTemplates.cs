@@ -3,7 +3,6 @@ using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Aircraft;
 using Tailhook.Game.Content.Geometry;
-using Tailhook.Game.Content.Sounds;
 
 namespace Tailhook.Game.Content.Templates;
 
@@ -120,10 +119,10 @@ public static class AircraftTemplates
         a.torpedo = ProjectileTemplates.Torpedo;
         a.anim = anim;
         a.trail = [.. Numbered(tr, "Trail").Select(n => n.GameObject)];
-        a.splash = EffectNames.WaterSplash;
-        a.tireSmoke = EffectNames.TireSmoke;
-        a.bigExp = EffectNames.BigExplosion;
-        a.smoke = EffectNames.FireSmoke;
+        a.splash = FlightEffectNames.WaterSplash;
+        a.tireSmoke = FlightEffectNames.TireSmoke;
+        a.bigExp = FlightEffectNames.BigExplosion;
+        a.smoke = FlightEffectNames.FireSmoke;
         a.isSeaplane = t.isSeaplane;
         a.floats = Numbered(tr, "Float");
         a.antiAir = [.. turrets];
@@ -146,11 +145,11 @@ public static class AircraftTemplates
             var gear = root.AddComponent<GearTest>();
             (gear.plane, gear.wheel, gear.wCollider) = (a, wheelMeshes, wheels);
         }
-        a.E = Clips.Get(t.E);
-        a.G = Clips.Get(t.G);
-        a.Gr = Clips.Get(t.Gr);
-        a.X = Clips.Get(t.X);
-        a.H = Clips.Get(t.H);
+        a.E = ClipCache.Get(t.E);
+        a.G = ClipCache.Get(t.G);
+        a.Gr = ClipCache.Get(t.Gr);
+        a.X = ClipCache.Get(t.X);
+        a.H = ClipCache.Get(t.H);
         return root;
     }
 
@@ -202,24 +201,4 @@ public static class AircraftTemplates
         for (int k = 0; root.FindDeep(prefix + k) is { } n; k++) list.Add(n);
         return [.. list];
     }
-}
-
-/// <summary>The effect templates aircraft and projectiles spawn (registered with the other effects).</summary>
-public static class EffectNames
-{
-    public const string BigExplosion = "BigExplosion";
-    public const string FireSmoke = "FireSmoke";
-    public const string WaterSplash = "WaterSplash";
-    public const string TireSmoke = "TireSmoke";
-    public const string BulletImpact = "BulletImpact";
-    public const string MuzzleFlash = "MuzzleFlash";
-}
-
-/// <summary>Synthesized clips by name, made once and shared by every emitter.</summary>
-public static class Clips
-{
-    static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.Ordinal);
-
-    public static AudioClip Get(string name) =>
-        Cache.GetOrAdd(name, static n => new Lazy<AudioClip>(() => SoundLibrary.Build(n))).Value;
 }
