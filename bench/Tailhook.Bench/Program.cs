@@ -18,7 +18,7 @@ public static class Program
             foreach (var name in Tailhook.Game.Content.Ground.UnitCatalog.Names)
             {
                 var u = Tailhook.Game.Content.Ground.UnitCatalog.Build(name);
-                ModelViews.Write(u.Root, $"/tmp/unit-{name}.png", 240);
+                ModelViews.Write(u.Root, $"/tmp/unit-{name}.png", name == "Carrier" ? 600 : 240);
                 Console.WriteLine($"{name}: {u.Root.TriangleCount} triangles");
             }
             return 0;
