@@ -83,6 +83,10 @@ public sealed class FuelClock
         return ((long)left.TotalHours).ToString("D2", inv) + ":" + left.Minutes.ToString("D2", inv) + ":" + left.Seconds.ToString("D2", inv);
     }
 
+    /// <summary>The fuel dialog's counter of a (displayed) fuel value, the same in the menu and the game scene.</summary>
+    public static string DialogText(int fuel) =>
+        string.Format(CultureInfo.InvariantCulture, "<size=70>{0:#,##0}</size><color=white>/{1:#,##0}</color>", fuel, GameData.maxFuel);
+
     /// <summary>Fills the tank for war tags; the due time stays as it was.</summary>
     public RefillOutcome Refill(GAMESAVE save)
     {

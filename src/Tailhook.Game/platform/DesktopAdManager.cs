@@ -14,6 +14,7 @@ public sealed class DesktopAdManager : IAdManager
         var host = runtime.CreateObject("AdBreak");
         host.KeepAcrossLoads = true;
         Break = host.AddComponent<AdBreak>();
+        Log.Info("Adsmanager started");
     }
 
     public AdBreak Break { get; }

@@ -10,6 +10,9 @@ public interface IGameServices
 {
     bool IsSignedIn { get; }
 
+    /// <summary>Starts an interactive sign-in; the callback tells whether the user is signed in afterwards.</summary>
+    void SignIn(Action<bool>? completed = null);
+
     /// <summary>Reports progress toward an achievement, in percent (100 unlocks it).</summary>
     void ReportProgress(string achievementId, double percent, Action<bool>? completed = null);
 

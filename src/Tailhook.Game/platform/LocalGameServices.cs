@@ -57,6 +57,8 @@ public sealed class LocalGameServices : IGameServices
     public IReadOnlyDictionary<string, double> Achievements => _achievements;
     public IReadOnlyDictionary<string, long> Scores => _scores;
 
+    public void SignIn(Action<bool>? completed = null) => completed?.Invoke(true);
+
     public void ReportProgress(string achievementId, double percent, Action<bool>? completed = null)
     {
         if (string.IsNullOrEmpty(achievementId) || double.IsNaN(percent))

@@ -92,6 +92,13 @@ public class FuelClockTests
     }
 
     [Fact]
+    public void TheDialogCounterShowsFuelOverTheCap()
+    {
+        Assert.Equal("<size=70>4</size><color=white>/10</color>", FuelClock.DialogText(4));
+        Assert.Equal("<size=70>0</size><color=white>/10</color>", FuelClock.DialogText(0));
+    }
+
+    [Fact]
     public void TheUpdateCountdownIsTakenAfterTheDueUnitsWereAdded()
     {
         var save = Record(3, Now - 25 * Minute + 19 * TimeSpan.TicksPerSecond);

@@ -8,6 +8,7 @@ sealed class RecordingGameServices(bool signedIn = true) : IGameServices
     public readonly List<string> Reports = [];
 
     public bool IsSignedIn => signedIn;
+    public void SignIn(Action<bool>? completed = null) => completed?.Invoke(signedIn);
     public IReadOnlyDictionary<string, double> Achievements => new Dictionary<string, double>();
     public IReadOnlyDictionary<string, long> Scores => new Dictionary<string, long>();
 
