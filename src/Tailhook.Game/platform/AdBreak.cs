@@ -58,10 +58,10 @@ public sealed class AdBreak : Behaviour
         overlay.SetActive(false);
     }
 
-    /// <summary>Puts the break on screen; false (and nothing shown) while an earlier one is still running.</summary>
+    /// <summary>Puts the break on screen; false (and nothing shown) while an earlier one is still running or before the overlay is built.</summary>
     public bool Begin(Action complete, Action skipped)
     {
-        if (_phase != Phase.Idle) return false;
+        if (_phase != Phase.Idle || overlay is null) return false;
         _complete = complete;
         _skipped = skipped;
         _phase = Phase.Showing;
