@@ -11,6 +11,7 @@ static class Program
                 return 0;
             default:
                 Console.WriteLine("usage: Tailhook.Bench save-load [BenchmarkDotNet options]");
+                Console.WriteLine("The frame benchmark runs with: dotnet run --project bench/Tailhook.FrameBench -c Release");
                 return args.Length == 0 || args[0] is "--help" or "-h" ? 0 : 2;
         }
     }

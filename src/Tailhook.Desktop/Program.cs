@@ -1,10 +1,49 @@
+using Tailhook.Desktop.App;
+using Tailhook.Desktop.Render;
+using Tailhook.Desktop.Showcase;
+using Tailhook.Engine;
+
 namespace Tailhook.Desktop;
 
 static class Program
 {
-    static int Main()
+    const int TargetFps = 60;
+
+    static int Main(string[] args)
     {
-        Console.WriteLine("Tailhook: the engine is in place; the window arrives with the desktop program.");
+        if (!Options.TryParse(args, out var options, out string error))
+        {
+            Console.Error.WriteLine($"tailhook: {error}\n\n{Options.Usage}");
+            return 2;
+        }
+        if (options.Help) { Console.WriteLine(Options.Usage); return 0; }
+
+        string dataDir = DataDirectory.Resolve(options.DataDir);
+        Log.Info($"data directory: {dataDir}");
+        if (options.Language != null) Log.Info($"language: {options.Language}");
+
+        var runtime = new Runtime();
+        runtime.RegisterScene(ShowcaseScene.Index, rt => ShowcaseScene.Build(rt, ShowcaseScene.Default));
+        runtime.LoadSceneNow(ShowcaseScene.Index);
+
+        if (options.Headless) return RunHeadless(runtime, options);
+
+        using var app = DesktopApp.Open(runtime, options.Width, options.Height, options.Fullscreen == true, TargetFps);
+        if (app == null) return 1;
+        app.AddPass(new WindowShortcuts(app.Window, Path.Combine(dataDir, "capture")));
+        app.AddPass(new SimulationPass());
+        app.AddPass(new ScenePass(app.Renderer));
+        app.Run(options.Frames, options.ScreenshotPath);
+        Log.Info(app.Timings.Report());
+        return 0;
+    }
+
+    static int RunHeadless(Runtime runtime, Options options)
+    {
+        if (options.ScreenshotPath != null) Log.Warn("--screenshot needs a window; ignored with --headless");
+        int frames = options.Frames > 0 ? options.Frames : 600;
+        HeadlessRunner.RunFrames(runtime, frames);
+        Console.WriteLine($"headless: {runtime.Time.FrameCount} frames, {runtime.Time.FixedStepCount} physics steps, {runtime.Objects.Count} objects");
         return 0;
     }
 }

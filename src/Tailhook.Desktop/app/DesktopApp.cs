@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tailhook.Desktop.Render;
+using Tailhook.Engine;
+
+namespace Tailhook.Desktop.App;
+
+/// <summary>
+/// The window and its frame loop: each frame runs the passes in order, saves a screenshot when one
+/// was asked for, and presents. Closing the window ends the loop cleanly.
+/// </summary>
+sealed class DesktopApp : IDisposable
+{
+    readonly Runtime _runtime;
+    readonly List<IFramePass> _passes = [];
+    readonly FrameContext _frame;
+
+    /// <summary>Opens the window; false (with a logged reason) when no window can be had.</summary>
+    public static DesktopApp? Open(Runtime runtime, int width, int height, bool fullscreen, int targetFps)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, "Tailhook");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("no window could be opened (is there a display? try --headless)");
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 200);
+        Raylib.SetTargetFPS(targetFps);
+        var app = new DesktopApp(runtime, new WindowMode(width, height));
+        if (fullscreen) app.Window.Toggle();
+        return app;
+    }
+
+    DesktopApp(Runtime runtime, WindowMode window)
+    {
+        _runtime = runtime;
+        _frame = new FrameContext(runtime);
+        Window = window;
+        Renderer = new SceneRenderer();
+    }
+
+    public WindowMode Window { get; }
+    public SceneRenderer Renderer { get; }
+    public FrameTimings Timings { get; } = new();
+
+    public void AddPass(IFramePass pass) => _passes.Add(pass);
+
+    /// <summary>Runs frames until the window closes, the game quits, or maxFrames have run (0: no limit).</summary>
+    public void Run(int maxFrames, string? lastFrameScreenshot)
+    {
+        for (long n = 0; !Raylib.WindowShouldClose() && !_runtime.QuitRequested; n++)
+        {
+            bool last = maxFrames > 0 && n + 1 >= maxFrames;
+            Timings.BeginFrame();
+            _frame.FrameIndex = n;
+            _frame.DeltaTime = Raylib.GetFrameTime();
+            _frame.Width = Raylib.GetRenderWidth();
+            _frame.Height = Raylib.GetRenderHeight();
+            _frame.CapturePath = null;
+
+            Raylib.BeginDrawing();
+            foreach (var pass in _passes)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                pass.Run(_frame);
+                Timings.Add(pass.Name, Stopwatch.GetTimestamp() - t0);
+            }
+            if (_frame.CapturePath != null) Screenshot.Save(_frame.CapturePath);
+            if (last && lastFrameScreenshot != null) Screenshot.Save(lastFrameScreenshot);
+            long p0 = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            Timings.Add(FrameTimings.Present, Stopwatch.GetTimestamp() - p0);
+            Timings.EndFrame();
+            if (last) break;
+        }
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Tailhook.Desktop.App;
+
+/// <summary>The program's command line.</summary>
+sealed record Options
+{
+    public bool? Fullscreen { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string? DataDir { get; init; }
+    public string? Language { get; init; }
+    /// <summary>Quit after this many frames (0 runs until the window closes).</summary>
+    public int Frames { get; init; }
+    /// <summary>Save the last frame as a PNG here.</summary>
+    public string? ScreenshotPath { get; init; }
+    public bool Headless { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: tailhook [options]
+
+          --windowed          open in a window (the default)
+          --fullscreen        open full screen (F11 or Alt+Enter switch while running)
+          --size WxH          window size, e.g. 1600x900 (default 1280x720)
+          --data-dir DIR      where saves, settings and captures live
+                              (default $TAILHOOK_DATA_DIR, else $XDG_DATA_HOME/tailhook,
+                              else ~/.local/share/tailhook)
+          --lang CODE         language of the game's texts, e.g. en, de, ja
+          --frames N          quit after N frames
+          --screenshot PATH   save the last frame as a PNG
+          --headless          run the game loop without a window (fixed 1/60 s frames)
+          --help              show this text
+
+        While running: F11 or Alt+Enter toggles full screen, F12 saves a screenshot
+        into capture/ in the data directory.
+        """;
+
+    /// <summary>Parses the arguments; a message explains the first one that is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out Options options, out string error)
+    {
+        options = new Options();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--windowed": options = options with { Fullscreen = false }; break;
+                case "--fullscreen": options = options with { Fullscreen = true }; break;
+                case "--headless": options = options with { Headless = true }; break;
+                case "--help" or "-h": options = options with { Help = true }; break;
+                case "--size":
+                    if (!TryParseSize(Value(), out int w, out int h)) { error = "--size needs WxH with both at least 320x200, e.g. 1280x720"; return false; }
+                    options = options with { Width = w, Height = h };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0) { error = "--frames needs a positive whole number"; return false; }
+                    options = options with { Frames = n };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) { error = "--data-dir needs a directory"; return false; }
+                    options = options with { DataDir = dir };
+                    break;
+                case "--lang":
+                    if (Value() is not { Length: > 0 } lang) { error = "--lang needs a language code such as en"; return false; }
+                    options = options with { Language = lang };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } path) { error = "--screenshot needs a file path"; return false; }
+                    options = options with { ScreenshotPath = path };
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    static bool TryParseSize(string? s, out int w, out int h)
+    {
+        w = h = 0;
+        if (s == null) return false;
+        int x = s.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w >= 320 && h >= 200;
+    }
+}

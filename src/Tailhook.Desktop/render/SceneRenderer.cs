@@ -1,0 +1,185 @@
+using System.Numerics;
+using Raylib_cs;
+using Tailhook.Engine;
+using Color = Tailhook.Engine.Color;
+
+namespace Tailhook.Desktop.Render;
+
+/// <summary>What the renderer did in the last frame.</summary>
+readonly record struct RenderStats(int Draws, int Triangles, int Culled, int Sprites, int Uploads);
+
+/// <summary>
+/// Draws the render model through one camera: the sky, the opaque meshes nearest first, the
+/// transparent meshes farthest first, then billboards and particles, all fogged alike.
+/// </summary>
+sealed class SceneRenderer : IDisposable
+{
+    const int CubeMapUnit = 1, FogMapUnit = 2;
+
+    readonly ShaderProgram _mesh = new("mesh", Shaders.MeshVertex, Shaders.MeshFragment);
+    readonly ShaderProgram _sky = new("sky", Shaders.SkyVertex, Shaders.SkyFragment);
+    readonly ShaderProgram _sprite = new("sprite", Shaders.SpriteVertex, Shaders.SpriteFragment);
+    readonly GpuMeshCache _meshes = new();
+    readonly GpuTextureCache _textures = new();
+    readonly RenderQueue _queue = new();
+    readonly SpriteBatch _sprites = new();
+    readonly GpuBuffer _fullScreen = new(dynamic: false);
+    int _draws, _triangles;
+
+    public SceneRenderer()
+    {
+        // One triangle that covers the whole screen.
+        _fullScreen.Upload([
+            new GpuVertex { Position = new Vector3(-1, -1, 0) },
+            new GpuVertex { Position = new Vector3(3, -1, 0) },
+            new GpuVertex { Position = new Vector3(-1, 3, 0) }]);
+    }
+
+    public RenderStats LastStats { get; private set; }
+
+    /// <summary>Clears to the camera's background and draws the scene; time drives the sea.</summary>
+    public void Render(RenderWorld world, Camera camera, float time, int width, int height)
+    {
+        camera.Aspect = width / (float)Math.Max(1, height);
+        Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+        Rlgl.DrawRenderBatchActive();
+        _meshes.BeginFrame();
+        _draws = _triangles = 0;
+
+        Matrix4x4 view = camera.WorldToCamera;
+        Matrix4x4 projection = GlSpace.Perspective(camera.FieldOfView, camera.Aspect, camera.NearClipPlane, camera.FarClipPlane);
+        Matrix4x4 worldToClip = GlSpace.WorldToClip(view, projection);
+        Vector3 eye = camera.Transform.Position;
+
+        if (world.Sky.Enabled) DrawSky(world, camera, projection);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlSpace.CullGameBackFaces);
+
+        _queue.Build(world, camera);
+        _mesh.Use();
+        SetAtmosphere(_mesh, world);
+        _mesh.Set("uWorldToClip", worldToClip);
+        _mesh.Set("uEye", eye);
+        _mesh.Set("uTime", time);
+        _mesh.SetRgb("uAmbient", world.AmbientLight);
+        BindGlobalCube(_mesh, world, RenderWorld.CubeMapName, "uCubeMap", "uHasCubeMap", CubeMapUnit);
+        Color global = world.GetGlobalColor(RenderWorld.GlobalColorName, Color.White);
+
+        Rlgl.DisableColorBlend();
+        foreach (var item in _queue.Opaque) DrawMesh(item, global);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        foreach (var item in _queue.Transparent) DrawMesh(item, global);
+
+        _sprites.Gather(world, camera);
+        if (_sprites.SpriteCount > 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+            _sprite.Use();
+            SetAtmosphere(_sprite, world);
+            _sprite.Set("uWorldToClip", worldToClip);
+            _sprite.Set("uEye", eye);
+            _sprites.Draw(_sprite, _textures);
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+
+        RestoreFor2D();
+        LastStats = new RenderStats(_draws, _triangles, _queue.CulledCount, _sprites.SpriteCount, _meshes.UploadsThisFrame);
+    }
+
+    void DrawSky(RenderWorld world, Camera camera, in Matrix4x4 projection)
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        var rotationOnly = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Transform.Rotation));
+        Matrix4x4.Invert(GlSpace.WorldToClip(rotationOnly, projection), out var clipToDirection);
+        _sky.Use();
+        SetAtmosphere(_sky, world);
+        _sky.Set("uClipToDirection", clipToDirection);
+        _sky.Set("uFogHorizon", world.Sky.MatchFog ? 1 : 0);
+        _fullScreen.Draw();
+        Rlgl.EnableColorBlend();
+    }
+
+    void DrawMesh(in DrawItem item, Color global)
+    {
+        var material = item.Material;
+        Matrix4x4 model = item.LocalToWorld;
+        Matrix4x4.Invert(model, out var inverse);
+        _mesh.Set("uModel", model);
+        _mesh.Set("uNormalMatrix", Matrix4x4.Transpose(inverse));
+        _mesh.Set("uColor", material.Color * global);
+        _mesh.Set("uTexTransform", new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y));
+        _mesh.Set("uShading", material.Unlit ? 2 : material.SeaSurface ? 3 : material.SmoothShading ? 1 : 0);
+        _mesh.Set("uFog", material.IgnoreFog ? 0 : 1);
+        _mesh.SetTexture("uTexture", 0, _textures.Get(material.Texture));
+        var buffer = _meshes.Get(item.Mesh);
+        buffer.Draw();
+        _draws++;
+        _triangles += buffer.VertexCount / 3;
+    }
+
+    /// <summary>Fog, sun and sky values every program shares.</summary>
+    void SetAtmosphere(ShaderProgram p, RenderWorld world)
+    {
+        p.Set("uFogMode", world.FogEnabled ? (int)world.FogMode : 0);
+        p.SetRgb("uFogColor", world.FogColor);
+        p.Set("uFogDensity", world.FogDensity);
+        p.Set("uFogStart", world.FogStart);
+        p.Set("uFogEnd", world.FogEnd);
+        BindGlobalCube(p, world, RenderWorld.FogMapName, "uFogMap", "uHasFogMap", FogMapUnit);
+        var sky = world.Sky;
+        bool fogHorizon = sky.MatchFog && world.FogEnabled;
+        p.SetRgb("uZenith", sky.ZenithColor);
+        p.SetRgb("uHorizon", fogHorizon ? world.FogColor : sky.HorizonColor);
+        p.SetRgb("uGround", sky.GroundColor);
+        var sun = world.Sun;
+        p.Set("uSunToward", -sun.Direction);
+        p.SetRgb("uSunColor", sun.Color * sun.Intensity);
+        p.Set("uSunDiscCos", sky.SunDiscDegrees > 0f ? MathF.Cos(sky.SunDiscDegrees * Mathx.Deg2Rad) : 2f);
+        p.Set("uSunGlow", sky.SunGlow);
+    }
+
+    void BindGlobalCube(ShaderProgram p, RenderWorld world, string name, string sampler, string flag, int unit)
+    {
+        var cube = world.GetGlobalCubeMap(name);
+        p.Set(flag, cube != null ? 1 : 0);
+        // The sampler keeps its own unit even when unused: two sampler types on one unit make a draw fail.
+        p.Set(sampler, unit);
+        if (cube != null) p.SetCubeMap(sampler, unit, _textures.Get(cube));
+    }
+
+    /// <summary>Leaves the state raylib's own 2D drawing expects.</summary>
+    static void RestoreFor2D()
+    {
+        Rlgl.DisableVertexArray();
+        for (int unit = FogMapUnit; unit >= 0; unit--)
+        {
+            Rlgl.ActiveTextureSlot(unit);
+            Rlgl.DisableTexture();
+            Rlgl.DisableTextureCubemap();
+        }
+        Rlgl.DisableShader();
+        Rlgl.SetCullFace(GlSpace.CullGlBackFaces);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    static byte ToByte(float v) => (byte)MathF.Round(Mathx.Clamp01(v) * 255f);
+
+    public void Dispose()
+    {
+        _mesh.Dispose(); _sky.Dispose(); _sprite.Dispose();
+        _meshes.Dispose(); _textures.Dispose(); _sprites.Dispose(); _fullScreen.Dispose();
+    }
+}

@@ -1,0 +1,209 @@
+namespace Tailhook.Desktop.Render;
+
+/// <summary>
+/// Our GLSL 330 programs. Everything is shaded in the game's world frame (x right, y up, z forward);
+/// only <c>uWorldToClip</c> knows OpenGL's.
+/// </summary>
+static class Shaders
+{
+    /// <summary>Fog and sky shared by every program.</summary>
+    const string Atmosphere = """
+        uniform int uFogMode;          // 0 off, 1 linear, 2 exponential, 3 exponential squared
+        uniform vec3 uFogColor;
+        uniform float uFogDensity;
+        uniform float uFogStart;
+        uniform float uFogEnd;
+        uniform int uHasFogMap;
+        uniform samplerCube uFogMap;
+
+        uniform vec3 uZenith;
+        uniform vec3 uHorizon;
+        uniform vec3 uGround;
+        uniform vec3 uSunToward;       // unit vector from the scene toward the sun
+        uniform vec3 uSunColor;        // colour × intensity
+        uniform float uSunDiscCos;     // cosine of the disc's angular radius (1 hides it)
+        uniform float uSunGlow;
+
+        // Share of the surface colour that survives the fog at a distance.
+        float fogKeep(float d) {
+            if (uFogMode == 1) return clamp((uFogEnd - d) / max(uFogEnd - uFogStart, 1e-4), 0.0, 1.0);
+            if (uFogMode == 2) return clamp(exp(-uFogDensity * d), 0.0, 1.0);
+            if (uFogMode == 3) { float k = uFogDensity * d; return clamp(exp(-k * k), 0.0, 1.0); }
+            return 1.0;
+        }
+
+        vec3 fogColorToward(vec3 dir) {
+            return uHasFogMap == 1 ? uFogColor * texture(uFogMap, dir).rgb : uFogColor;
+        }
+
+        vec3 skyColor(vec3 dir) {
+            float e = dir.y;
+            vec3 c = e >= 0.0 ? mix(uHorizon, uZenith, pow(clamp(e, 0.0, 1.0), 0.55))
+                              : mix(uHorizon, uGround, pow(clamp(-e, 0.0, 1.0), 0.35));
+            float s = max(dot(dir, uSunToward), 0.0);
+            float disc = smoothstep(uSunDiscCos - 0.00003, uSunDiscCos + 0.00003, s);
+            c += uSunColor * (disc * 4.0 + uSunGlow * (0.7 * pow(s, 96.0) + 0.3 * pow(s, 6.0)));
+            return c;
+        }
+        """;
+
+    public const string MeshVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 uWorldToClip;
+        uniform mat4 uModel;
+        uniform mat4 uNormalMatrix;
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec4 vColor;
+        out vec2 vUv;
+        void main() {
+            vec4 w = uModel * vec4(vertexPosition, 1.0);
+            vWorld = w.xyz;
+            vNormal = mat3(uNormalMatrix) * vertexNormal;
+            vColor = vertexColor;
+            vUv = vertexTexCoord;
+            gl_Position = uWorldToClip * w;
+        }
+        """;
+
+    public const string MeshFragment = "#version 330\n" + Atmosphere + """
+
+        in vec3 vWorld;
+        in vec3 vNormal;
+        in vec4 vColor;
+        in vec2 vUv;
+        out vec4 fragColor;
+
+        uniform vec4 uColor;           // material colour × "GlobalColor"
+        uniform sampler2D uTexture;
+        uniform vec4 uTexTransform;    // offset xy, scale zw
+        uniform int uShading;          // 0 flat facets, 1 smooth, 2 unlit, 3 sea
+        uniform int uFog;              // 0 ignores fog
+        uniform vec3 uEye;
+        uniform vec3 uAmbient;
+        uniform float uTime;
+        uniform int uHasCubeMap;
+        uniform samplerCube uCubeMap;
+
+        // Slope of a few travelling waves (wavelengths 9–60 m): the sea's normals drift with them.
+        // Far away the waves shrink below a pixel, so their slope fades out instead of shimmering.
+        vec2 waveSlope(vec2 p, float t, float dist) {
+            const vec3 w[4] = vec3[4](vec3(0.8, 0.6, 60.0), vec3(-0.5, 0.85, 31.0), vec3(0.95, -0.3, 17.0), vec3(-0.2, -0.98, 9.0));
+            const float amp[4] = float[4](0.22, 0.16, 0.11, 0.07);
+            vec2 g = vec2(0.0);
+            for (int i = 0; i < 4; i++) {
+                vec2 d = normalize(w[i].xy);
+                float k = 6.2831 / w[i].z;
+                float ph = dot(d, p) * k + t * sqrt(9.81 * k);
+                float fade = clamp(1.0 - dist / (w[i].z * 40.0), 0.0, 1.0);
+                g += d * (amp[i] * cos(ph) * fade);
+            }
+            return g;
+        }
+
+        void main() {
+            vec2 uv = vUv * uTexTransform.zw + uTexTransform.xy;
+            vec4 base = vColor * uColor * texture(uTexture, vec2(uv.x, 1.0 - uv.y));
+            vec3 toEye = uEye - vWorld;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+            vec3 rgb;
+            if (uShading == 2) {
+                rgb = base.rgb;
+            } else {
+                vec3 n;
+                if (uShading == 0) {
+                    n = normalize(cross(dFdx(vWorld), dFdy(vWorld)));
+                    if (dot(n, v) < 0.0) n = -n;
+                } else {
+                    n = normalize(vNormal);
+                }
+                if (uShading == 3) {
+                    vec2 g = waveSlope(vWorld.xz, uTime, dist);
+                    n = normalize(n + vec3(-g.x, 0.0, -g.y));
+                }
+                float sun = max(dot(n, uSunToward), 0.0);
+                rgb = base.rgb * (uAmbient + uSunColor * sun);
+                if (uShading == 3) {
+                    vec3 r = reflect(-v, n);
+                    vec3 env = uHasCubeMap == 1 ? texture(uCubeMap, r).rgb : skyColor(r);
+                    float fresnel = 0.04 + 0.96 * pow(1.0 - max(dot(n, v), 0.0), 5.0);
+                    rgb = mix(rgb, env, clamp(fresnel, 0.0, 0.85));
+                    rgb += uSunColor * pow(max(dot(r, uSunToward), 0.0), 280.0) * 2.5;
+                }
+            }
+            if (uFog == 1) rgb = mix(fogColorToward(-v), rgb, fogKeep(dist));
+            fragColor = vec4(rgb, base.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        out vec2 vNdc;
+        void main() {
+            vNdc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = "#version 330\n" + Atmosphere + """
+
+        in vec2 vNdc;
+        out vec4 fragColor;
+        uniform mat4 uClipToDirection;  // inverse of the rotation-only world-to-clip transform
+        uniform int uFogHorizon;        // 1 melts the horizon band into the fog colour
+        void main() {
+            vec4 p = uClipToDirection * vec4(vNdc, 1.0, 1.0);
+            vec3 dir = normalize(p.xyz / p.w);
+            vec3 c = skyColor(dir);
+            if (uFogHorizon == 1 && uFogMode != 0) {
+                float band = 1.0 - smoothstep(0.0, 0.22, abs(dir.y));
+                c = mix(c, fogColorToward(dir), band);
+            }
+            fragColor = vec4(c, 1.0);
+        }
+        """;
+
+    public const string SpriteVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 uWorldToClip;
+        out vec3 vWorld;
+        out vec4 vColor;
+        out vec2 vUv;
+        void main() {
+            vWorld = vertexPosition;
+            vColor = vertexColor;
+            vUv = vertexTexCoord;
+            gl_Position = uWorldToClip * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SpriteFragment = "#version 330\n" + Atmosphere + """
+
+        in vec3 vWorld;
+        in vec4 vColor;
+        in vec2 vUv;
+        out vec4 fragColor;
+        uniform sampler2D uTexture;
+        uniform vec3 uEye;
+        uniform int uAdditive;
+        void main() {
+            vec4 c = vColor * texture(uTexture, vec2(vUv.x, 1.0 - vUv.y));
+            vec3 toEye = uEye - vWorld;
+            float d = length(toEye);
+            float keep = fogKeep(d);
+            // Additive light fades out in fog; blended sprites take on the fog colour.
+            if (uAdditive == 1) c *= keep;
+            else c.rgb = mix(fogColorToward(-toEye / max(d, 1e-4)), c.rgb, keep);
+            fragColor = c;
+        }
+        """;
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Raylib_cs;
+using Tailhook.Engine;
+
+namespace Tailhook.Desktop.Render;
+
+/// <summary>
+/// Billboards and particles as camera-facing quads: gathered each frame, sorted farthest first,
+/// written into one dynamic buffer and drawn in runs that share a texture and blend mode.
+/// </summary>
+sealed class SpriteBatch : IDisposable
+{
+    struct Sprite
+    {
+        public Vector3 Center, HalfRight, HalfUp;
+        public uint Color;
+        public Engine.Texture? Texture;
+        public bool Additive;
+        public float Distance;
+    }
+
+    static readonly Comparison<Sprite> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    readonly List<Sprite> _sprites = [];
+    readonly GpuBuffer _buffer = new(dynamic: true);
+    GpuVertex[] _vertices = [];
+
+    public int SpriteCount => _sprites.Count;
+
+    public void Gather(RenderWorld world, Camera camera)
+    {
+        _sprites.Clear();
+        var eye = camera.Transform.Position;
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var frustum = camera.Frustum;
+        foreach (var b in world.Billboards)
+        {
+            if (!b.Enabled) continue;
+            Vector2 size = b.WorldSize;
+            Vector3 p = b.Transform.Position;
+            if (!Visible(camera, frustum, eye, p, b.Layer, MathF.Max(size.X, size.Y), out float d)) continue;
+            Vector3 r = right, u = up;
+            if (b.KeepUpright)
+            {
+                Vector3 look = new(p.X - eye.X, 0f, p.Z - eye.Z);
+                r = look.LengthSquared() > 1e-6f ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, look)) : right;
+                u = Vector3.UnitY;
+            }
+            _sprites.Add(new Sprite
+            {
+                Center = p, HalfRight = r * (size.X * 0.5f), HalfUp = u * (size.Y * 0.5f),
+                Color = GpuVertex.Pack(b.Color), Texture = b.Texture, Additive = b.Additive, Distance = d,
+            });
+        }
+        foreach (var ps in world.ParticleSystems)
+        {
+            foreach (ref readonly var particle in ps.Particles)
+            {
+                Vector3 p = ps.WorldPositionOf(particle);
+                float s = ps.SizeOf(particle);
+                if (!Visible(camera, frustum, eye, p, ps.Layer, s, out float d)) continue;
+                _sprites.Add(new Sprite
+                {
+                    Center = p, HalfRight = right * (s * 0.5f), HalfUp = up * (s * 0.5f),
+                    Color = GpuVertex.Pack(ps.ColorOf(particle)), Texture = ps.Texture, Additive = ps.Additive, Distance = d,
+                });
+            }
+        }
+        _sprites.Sort(FarthestFirst);
+    }
+
+    static bool Visible(Camera camera, in Frustum frustum, Vector3 eye, Vector3 p, int layer, float size, out float distance)
+    {
+        distance = Vector3.Distance(eye, p);
+        return !camera.IsCulledByDistance(layer, distance) && frustum.Intersects(new Bounds(p, new Vector3(size * 0.5f)));
+    }
+
+    /// <summary>Uploads the quads and draws them; the caller has set up the sprite program and depth state.</summary>
+    public void Draw(ShaderProgram program, GpuTextureCache textures)
+    {
+        int n = _sprites.Count;
+        if (n == 0) return;
+        if (_vertices.Length < n * 6) _vertices = new GpuVertex[n * 6];
+        for (int i = 0; i < n; i++)
+        {
+            var s = _sprites[i];
+            Vector3 bl = s.Center - s.HalfRight - s.HalfUp, br = s.Center + s.HalfRight - s.HalfUp;
+            Vector3 tl = s.Center - s.HalfRight + s.HalfUp, tr = s.Center + s.HalfRight + s.HalfUp;
+            int k = i * 6;
+            _vertices[k] = V(bl, 0, 0, s.Color); _vertices[k + 1] = V(br, 1, 0, s.Color); _vertices[k + 2] = V(tr, 1, 1, s.Color);
+            _vertices[k + 3] = V(bl, 0, 0, s.Color); _vertices[k + 4] = V(tr, 1, 1, s.Color); _vertices[k + 5] = V(tl, 0, 1, s.Color);
+        }
+        _buffer.Upload(_vertices.AsSpan(0, n * 6));
+        int start = 0;
+        for (int i = 1; i <= n; i++)
+        {
+            if (i < n && ReferenceEquals(_sprites[i].Texture, _sprites[start].Texture) && _sprites[i].Additive == _sprites[start].Additive) continue;
+            Rlgl.SetBlendMode(_sprites[start].Additive ? BlendMode.Additive : BlendMode.Alpha);
+            program.SetTexture("uTexture", 0, textures.Get(_sprites[start].Texture));
+            program.Set("uAdditive", _sprites[start].Additive ? 1 : 0);
+            _buffer.Draw(start * 6, (i - start) * 6);
+            start = i;
+        }
+    }
+
+    static GpuVertex V(Vector3 p, float u, float v, uint color) => new() { Position = p, Uv = new Vector2(u, v), Color = color };
+
+    public void Dispose() => _buffer.Dispose();
+}

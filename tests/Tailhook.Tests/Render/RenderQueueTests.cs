@@ -1,0 +1,77 @@
+using System.Numerics;
+using Tailhook.Engine;
+
+namespace Tailhook.Tests.Render;
+
+public class RenderQueueTests
+{
+    static readonly Mesh Cube = new("cube",
+        [new(-1, -1, -1), new(1, -1, -1), new(1, 1, -1), new(-1, 1, 1)], [0, 1, 2, 0, 2, 3]);
+
+    static MeshRenderer Place(Runtime rt, string name, Vector3 at, Material m, int layer = 0)
+    {
+        var o = rt.CreateObject(name);
+        o.Layer = layer;
+        o.Transform.Position = at;
+        return o.AddComponent(new MeshRenderer { Mesh = Cube, Material = m });
+    }
+
+    static (Runtime, Camera) Scene()
+    {
+        var rt = new Runtime();
+        var cam = rt.CreateObject("cam").AddComponent(new Camera { FarClipPlane = 5000f });
+        return (rt, cam);
+    }
+
+    [Fact]
+    public void OpaqueNearestFirstThenTransparentFarthestFirst()
+    {
+        var (rt, cam) = Scene();
+        var solid = new Material("solid");
+        var glass = new Material("glass") { Transparent = true };
+        Place(rt, "glassNear", new(0, 0, 20), glass);
+        Place(rt, "solidFar", new(0, 0, 90), solid);
+        Place(rt, "glassFar", new(0, 0, 80), glass);
+        Place(rt, "solidNear", new(0, 0, 10), solid);
+        Place(rt, "glassMid", new(0, 0, 50), glass);
+
+        var q = new RenderQueue();
+        q.Build(rt.Render, cam);
+        Assert.Equal(["solidNear", "solidFar"], q.Opaque.Select(d => d.Renderer.Name));
+        Assert.Equal(["glassFar", "glassMid", "glassNear"], q.Transparent.Select(d => d.Renderer.Name));
+    }
+
+    [Fact]
+    public void LeavesOutWhatCannotBeSeen()
+    {
+        var (rt, cam) = Scene();
+        cam.LayerCullDistances[13] = 100f;
+        var m = new Material("m");
+        Place(rt, "visible", new(0, 0, 50), m);
+        Place(rt, "behind", new(0, 0, -50), m);
+        Place(rt, "beyondFar", new(0, 0, 6000), m);
+        Place(rt, "farOnLayer13", new(0, 0, 150), m, layer: 13);
+        Place(rt, "nearOnLayer13", new(0, 0, 90), m, layer: 13);
+        Place(rt, "leftOfView", new(-500, 0, 50), m);
+        Place(rt, "disabled", new(0, 0, 30), m).Enabled = false;
+        Place(rt, "inactive", new(0, 0, 30), m).GameObject.SetActive(false);
+        Place(rt, "noMaterial", new(0, 0, 30), m).Material = null;
+
+        var q = new RenderQueue();
+        q.Build(rt.Render, cam);
+        Assert.Equal(["visible", "nearOnLayer13"], q.Opaque.Select(d => d.Renderer.Name));
+        Assert.Equal(4, q.CulledCount);
+    }
+
+    [Fact]
+    public void BoxReachingIntoTheViewIsKept()
+    {
+        var (rt, cam) = Scene();
+        // centre outside the left edge, but the scaled box reaches into the picture
+        var r = Place(rt, "wide", new(-60, 0, 50), new Material("m"));
+        r.Transform.LocalScale = new Vector3(40, 1, 1);
+        var q = new RenderQueue();
+        q.Build(rt.Render, cam);
+        Assert.Single(q.Opaque);
+    }
+}
