@@ -18,7 +18,7 @@ static class Program
         }
         if (options.Help) { Console.WriteLine(Options.Usage); return 0; }
 
-        string dataDir = DataDirectory.Resolve(options.DataDir);
+        string dataDir = App.DataDirectory.Resolve(options.DataDir);
         Log.Info($"data directory: {dataDir}");
         if (options.Language != null) Log.Info($"language: {options.Language}");
 
