@@ -97,17 +97,19 @@ sealed class UiPainter(FontSet fonts) : IDisposable
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>The fan as quads whose last corner repeats (rlgl keeps the texture only across quads).</summary>
     void DrawFan(in UiDrawItem item, uint texture, Rect2 uv)
     {
         if (_fan.Count < 3) return;
-        Rlgl.CheckRenderBatchLimit(3 * (_fan.Count - 2));
+        Rlgl.CheckRenderBatchLimit(4 * (_fan.Count - 2));
         Rlgl.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         SetColor(item.Color);
         for (int i = 1; i + 1 < _fan.Count; i++)
         {
             Vertex(item, uv, _fan[0]);
             Vertex(item, uv, _fan[i]);
+            Vertex(item, uv, _fan[i + 1]);
             Vertex(item, uv, _fan[i + 1]);
         }
         Rlgl.End();
