@@ -38,17 +38,18 @@ sealed class FontSet : ITextMeasurer, IDisposable
     {
         var atlas = new GlyphAtlas();
         var builtIn = new BuiltInFace();
-        var regularMatch = SystemFonts.Match(FontMatch.SansRegular);
+        var system = new SystemFonts();
+        var regularMatch = system.Match(FontMatch.SansRegular);
         IFontFace? regular = regularMatch == null ? null : FontFace.Load(regularMatch, atlas, 'A');
         if (regular == null) Log.Warn("fonts: no sans-serif font could be loaded; using raylib's built-in font");
 
         IFontFace? bold = null;
-        var boldMatch = SystemFonts.Match(FontMatch.SansBold);
+        var boldMatch = system.Match(FontMatch.SansBold);
         if (boldMatch != null && boldMatch.IsBold && boldMatch.File != regularMatch?.File) bold = FontFace.Load(boldMatch, atlas, 'A');
         if (bold == null && regular != null) Log.Warn("fonts: no bold sans-serif font found; bold text is drawn by overprinting the regular face");
 
         IFontFace? cjk = null;
-        var cjkMatch = SystemFonts.Match(FontMatch.SansCjk);
+        var cjkMatch = system.Match(FontMatch.SansCjk);
         if (cjkMatch != null && cjkMatch.CoversCjk) cjk = FontFace.Load(cjkMatch, atlas, '中');
         if (cjk == null) Log.Warn("fonts: no CJK font (such as Noto Sans CJK) found; Chinese, Japanese and Korean text cannot be drawn");
 

@@ -14,8 +14,10 @@ sealed class ShelfPacker(int width, int height)
     {
         x = y = 0;
         if (w + 2 * Gap > Width || h + 2 * Gap > Height) return false;
-        if (_x + w + Gap > Width) { _y += _rowHeight + Gap; _x = Gap; _rowHeight = 0; }
-        if (_y + h + Gap > Height) return false;
+        int rowX = _x, rowY = _y, rowHeight = _rowHeight;
+        if (rowX + w + Gap > Width) { rowY += rowHeight + Gap; rowX = Gap; rowHeight = 0; }
+        if (rowY + h + Gap > Height) return false; // the open row stays open for smaller glyphs
+        _x = rowX; _y = rowY; _rowHeight = rowHeight;
         x = _x; y = _y;
         _x += w + Gap;
         _rowHeight = Math.Max(_rowHeight, h);

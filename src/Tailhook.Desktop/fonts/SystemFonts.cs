@@ -5,13 +5,15 @@ using Tailhook.Engine;
 namespace Tailhook.Desktop.Fonts;
 
 /// <summary>Asks fontconfig (<c>fc-match</c>) which installed font answers a request.</summary>
-static class SystemFonts
+sealed class SystemFonts
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(3);
+    bool _unavailable;
 
-    /// <summary>The match for a pattern, or null (with the reason logged) when fontconfig cannot be asked.</summary>
-    public static FontMatch? Match(string pattern)
+    /// <summary>The match for a pattern, or null (with the reason logged once) when fontconfig cannot be asked.</summary>
+    public FontMatch? Match(string pattern)
     {
+        if (_unavailable) return null;
         var info = new ProcessStartInfo("fc-match")
         {
             RedirectStandardOutput = true,
@@ -34,6 +36,7 @@ static class SystemFonts
         catch (Win32Exception e)
         {
             Log.Warn($"fonts: fc-match cannot be run ({e.Message}); is fontconfig installed?");
+            _unavailable = true;
             return null;
         }
     }

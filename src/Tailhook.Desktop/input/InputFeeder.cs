@@ -58,7 +58,8 @@ sealed class InputFeeder
             if (_wheelHold[i] != 0f)
             {
                 float end = MathF.Sign(_wheelHold[i]);
-                _wheelHold[i] = MathF.Abs(_wheelHold[i]) <= dt ? 0f : _wheelHold[i] - end * dt;
+                float remaining = MathF.Abs(_wheelHold[i]) - dt;
+                _wheelHold[i] = remaining > 1e-4f ? end * remaining : 0f; // a hold is whole frames, not a rounding crumb
                 if (target == 0f) value = end;
             }
             float stick = b.Stick is { } s ? DeadZone(devices.PadAxis(s)) * (b.InvertStick ? -1f : 1f) : 0f;
