@@ -11,8 +11,8 @@ namespace Tailhook.Desktop.Audio;
 sealed unsafe class AudioOutput : IDisposable
 {
     const int SampleRate = 44100;
-    /// <summary>Frames per stream buffer: about 23 ms, refilled every frame at 60 frames per second.</summary>
-    const int BufferFrames = 1024;
+    /// <summary>Frames per stream buffer (the stream has two): about 46 ms, so frames as slow as 20 per second keep the sound going.</summary>
+    const int BufferFrames = 2048;
 
     readonly AudioStream _stream;
     readonly float[] _buffer = new float[BufferFrames * 2];
@@ -46,7 +46,7 @@ sealed unsafe class AudioOutput : IDisposable
     public void Update(AudioWorld world)
     {
         Mixer.Sync(world);
-        while (Raylib.IsAudioStreamProcessed(_stream))
+        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
             Mixer.Mix(_buffer);
             fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, BufferFrames);

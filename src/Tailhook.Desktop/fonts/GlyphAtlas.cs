@@ -63,6 +63,7 @@ sealed unsafe class GlyphAtlas : IDisposable
 
     void Clear()
     {
+        Rlgl.DrawRenderBatchActive(); // glyphs already queued still use the old pages
         foreach (var p in _pages) Raylib.UnloadTexture(p.Texture);
         _pages.Clear();
         Generation++;

@@ -20,7 +20,7 @@ static class ShowcasePanel
         var canvas = rt.CreateObject("Showcase UI");
         canvas.AddComponent<Canvas>();
 
-        var panel = Node(rt, "Panel", canvas, new Vector2(40, -40), new Vector2(820, 520), anchor: new Vector2(0, 1), pivot: new Vector2(0, 1));
+        var panel = Node(rt, "Panel", canvas, new Vector2(40, -40), new Vector2(820, 680), anchor: new Vector2(0, 1), pivot: new Vector2(0, 1));
         panel.GameObject.AddComponent(new Image { Color = Panel });
 
         Label(rt, panel, "Title", 20, 60, "<b>Tailhook</b> <color=#9FB8D0FF>flight deck</color>", 52);
@@ -37,6 +37,7 @@ static class ShowcasePanel
         Label(rt, panel, "Toggle label", 450, 40, "Sound effects", 30).AnchoredPosition = new Vector2(90, -450);
         BuildToggle(rt, panel);
         BuildRadial(rt, panel, disc, 0.7f);
+        BuildScrollList(rt, panel);
     }
 
     static UiRect Node(Runtime rt, string name, GameObject parent, Vector2 position, Vector2 size, Vector2? anchor = null, Vector2? pivot = null)
@@ -89,6 +90,23 @@ static class ShowcasePanel
         var label = Node(rt, "Radial Label", ring.GameObject, Vector2.Zero, Vector2.Zero);
         label.Stretch();
         label.GameObject.AddComponent(new Text { Value = $"<b>{amount * 100:0}%</b>", FontSize = 34, Alignment = TextAnchor.MiddleCenter, Wrap = false });
+    }
+
+    /// <summary>A list taller than its view, scrolled part way so that the clipped edges show.</summary>
+    static void BuildScrollList(Runtime rt, UiRect panel)
+    {
+        var view = Node(rt, "Missions", panel.GameObject, new Vector2(30, -530), new Vector2(560, 120));
+        view.GameObject.AddComponent(new Image { Color = new Color(0, 0, 0, 0.35f) });
+        var content = Node(rt, "Content", view.GameObject, Vector2.Zero, new Vector2(0, 7 * 40 + 10));
+        content.AnchorMin = new Vector2(0, 1); content.AnchorMax = Vector2.One;
+        string[] lines = ["1  Training flight", "2  Carrier landing", "3  Intercept the bombers", "4  Escort the convoy", "5  Torpedo run", "6  Harbour strike", "7  Night patrol"];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = Node(rt, $"Mission {i + 1}", content.GameObject, new Vector2(16, -10 - 40 * i), new Vector2(520, 40));
+            line.GameObject.AddComponent(new Text { Value = lines[i], FontSize = 28, Alignment = TextAnchor.MiddleLeft, Wrap = false });
+        }
+        view.GameObject.AddComponent(new ScrollView { Content = content, Horizontal = false, Movement = ScrollMovement.Clamped });
+        content.AnchoredPosition = new Vector2(0, 25);
     }
 
     /// <summary>A soft-edged white ring: the slider's handle and the radial gauge.</summary>
