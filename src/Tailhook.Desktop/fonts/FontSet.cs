@@ -19,11 +19,12 @@ sealed class FontSet : ITextMeasurer, IDisposable
 
     readonly IFontFace _regular;
     readonly IFontFace? _bold, _cjk;
-    readonly BuiltInFace _builtIn;
+    readonly IFontFace _builtIn;
     readonly Dictionary<int, GlyphChoice> _choices = [];
     readonly Dictionary<IFontFace, float> _digitAdvance = new(ReferenceEqualityComparer.Instance);
+    bool _warnedMissing;
 
-    FontSet(GlyphAtlas atlas, IFontFace regular, IFontFace? bold, IFontFace? cjk, BuiltInFace builtIn)
+    internal FontSet(GlyphAtlas atlas, IFontFace regular, IFontFace? bold, IFontFace? cjk, IFontFace builtIn)
     {
         Atlas = atlas;
         _regular = regular; _bold = bold; _cjk = cjk; _builtIn = builtIn;
@@ -66,10 +67,17 @@ sealed class FontSet : ITextMeasurer, IDisposable
             : _regular.TryAdvance(codepoint, out em) ? new GlyphChoice(_regular, codepoint, em, bold)
             : _cjk != null && _cjk.TryAdvance(codepoint, out em) ? new GlyphChoice(_cjk, codepoint, em, bold)
             : _builtIn.TryAdvance(codepoint, out em) ? new GlyphChoice(_builtIn, codepoint, em, bold)
-            : new GlyphChoice(_builtIn, '?', _builtIn.TryAdvance('?', out em) ? em : 0.5f, bold);
+            : Missing(codepoint, bold);
         if (codepoint is >= '0' and <= '9') c = c with { Advance = DigitAdvance(c.Face) };
         _choices[key] = c;
         return c;
+    }
+
+    GlyphChoice Missing(int codepoint, bool bold)
+    {
+        if (!_warnedMissing) Log.Warn($"fonts: U+{codepoint:X4} is in none of the fonts; such characters are drawn as '?'");
+        _warnedMissing = true;
+        return new GlyphChoice(_builtIn, '?', _builtIn.TryAdvance('?', out float em) ? em : 0.5f, bold);
     }
 
     public float Measure(ReadOnlySpan<char> text, float size, bool bold)
