@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Text;
 using Raylib_cs;
 using Tailhook.Engine;
 
@@ -82,7 +82,7 @@ sealed unsafe class FontFace : IFontFace
         long key = ((long)codepoint << 16) | (uint)pixelSize;
         if (_rasters.TryGetValue(key, out var image)) return image;
         image = new GlyphImage(0, 0, 0, 0, 0, 0, 0, 0, 0, pixelSize);
-        if (!char.IsWhiteSpace((char)Math.Min(codepoint, char.MaxValue)) && LoadGlyph(codepoint, pixelSize) is var g && g != null)
+        if (!(Rune.TryCreate(codepoint, out var rune) && Rune.IsWhiteSpace(rune)) && LoadGlyph(codepoint, pixelSize) is var g && g != null)
         {
             image = _atlas.Add((byte*)g->Image.Data, g->Image.Width, g->Image.Height, g->OffsetX, g->OffsetY, pixelSize);
             Raylib.UnloadFontData(g, 1);

@@ -24,7 +24,6 @@ sealed unsafe class GlyphAtlas : IDisposable
     byte[] _rgba = new byte[64 * 64 * 4];
 
     public int Generation { get; private set; }
-    public int PageCount => _pages.Count;
 
     /// <summary>Uploads a grey-level bitmap (one byte of coverage per pixel) and says where it went.</summary>
     public GlyphImage Add(byte* gray, int width, int height, float offsetX, float offsetY, int rasterSize)
