@@ -15,9 +15,14 @@ sealed class DesktopApp : IDisposable
     readonly List<IFramePass> _passes = [];
     readonly FrameContext _frame;
 
-    /// <summary>Opens the window; false (with a logged reason) when no window can be had.</summary>
+    /// <summary>Opens the window; null (with a logged reason) when no window can be had.</summary>
     public static DesktopApp? Open(Runtime runtime, int width, int height, bool fullscreen, int targetFps)
     {
+        if (!DisplayCheck.TryFind(out string problem))
+        {
+            Log.Error($"no window can be opened: {problem}; run under a display or use --headless");
+            return null;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Tailhook");

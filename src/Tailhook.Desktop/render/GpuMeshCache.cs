@@ -1,11 +1,12 @@
+using System.Numerics;
 using Tailhook.Engine;
 
 namespace Tailhook.Desktop.Render;
 
 /// <summary>
 /// Engine meshes on the GPU: uploaded on first use, uploaded again when <see cref="Mesh.Version"/>
-/// changes, released after they have gone unused for a while (a scene change). Triangles are
-/// expanded to a plain list, so meshes of any vertex count draw without 16-bit index limits.
+/// changes, released after they have gone unused for a while (a scene change). Meshes of up to
+/// 65,536 vertices draw through 16-bit indices; larger ones are expanded to a plain triangle list.
 /// </summary>
 sealed class GpuMeshCache : IDisposable
 {
@@ -21,6 +22,7 @@ sealed class GpuMeshCache : IDisposable
     readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Mesh> _stale = [];
     GpuVertex[] _scratch = [];
+    ushort[] _indices = [];
     long _frame;
 
     public int UploadsThisFrame { get; private set; }
@@ -46,25 +48,33 @@ sealed class GpuMeshCache : IDisposable
         e.LastUsed = _frame;
         if (e.Version != mesh.Version)
         {
-            e.Buffer.Upload(Expand(mesh));
+            Upload(e.Buffer, mesh);
             e.Version = mesh.Version;
             UploadsThisFrame++;
         }
         return e.Buffer;
     }
 
-    ReadOnlySpan<GpuVertex> Expand(Mesh mesh)
+    void Upload(GpuBuffer buffer, Mesh mesh)
     {
-        int[] tris = mesh.Triangles;
-        if (_scratch.Length < tris.Length) _scratch = new GpuVertex[tris.Length];
         var v = mesh.Vertices; var n = mesh.Normals; var c = mesh.Colors; var uv = mesh.Uv;
-        for (int i = 0; i < tris.Length; i++)
+        int[] tris = mesh.Triangles;
+        if (v.Length <= ushort.MaxValue + 1)
         {
-            int k = tris[i];
-            _scratch[i] = new GpuVertex { Position = v[k], Normal = n[k], Color = GpuVertex.Pack(c[k]), Uv = uv[k] };
+            if (_scratch.Length < v.Length) _scratch = new GpuVertex[v.Length];
+            if (_indices.Length < tris.Length) _indices = new ushort[tris.Length];
+            for (int k = 0; k < v.Length; k++) _scratch[k] = Vertex(v, n, c, uv, k);
+            for (int i = 0; i < tris.Length; i++) _indices[i] = (ushort)tris[i];
+            buffer.Upload(_scratch.AsSpan(0, v.Length), _indices.AsSpan(0, tris.Length));
+            return;
         }
-        return _scratch.AsSpan(0, tris.Length);
+        if (_scratch.Length < tris.Length) _scratch = new GpuVertex[tris.Length];
+        for (int i = 0; i < tris.Length; i++) _scratch[i] = Vertex(v, n, c, uv, tris[i]);
+        buffer.Upload(_scratch.AsSpan(0, tris.Length));
     }
+
+    static GpuVertex Vertex(Vector3[] v, Vector3[] n, Color[] c, Vector2[] uv, int k) =>
+        new() { Position = v[k], Normal = n[k], Color = GpuVertex.Pack(c[k]), Uv = uv[k] };
 
     public void Dispose()
     {

@@ -34,55 +34,69 @@ struct GpuVertex
     }
 }
 
-/// <summary>A vertex array with one interleaved buffer, drawn as a plain triangle list.</summary>
+/// <summary>
+/// A vertex array with one interleaved buffer, drawn as a triangle list: through 16-bit indices
+/// when it has them (shared corners are shaded once), else vertex by vertex.
+/// </summary>
 sealed unsafe class GpuBuffer : IDisposable
 {
     readonly bool _dynamic;
-    uint _vao, _vbo;
-    int _capacity;
+    uint _vao, _vbo, _ebo;
+    int _capacity, _indexCapacity;
 
     public GpuBuffer(bool dynamic) => _dynamic = dynamic;
 
     public int VertexCount { get; private set; }
+    public int IndexCount { get; private set; }
+    public int TriangleCount => (IndexCount > 0 ? IndexCount : VertexCount) / 3;
 
-    /// <summary>Replaces the contents; the buffer is reallocated only when it must grow.</summary>
-    public void Upload(ReadOnlySpan<GpuVertex> vertices)
+    /// <summary>Replaces the contents; the buffers are reallocated only when they must grow.</summary>
+    public void Upload(ReadOnlySpan<GpuVertex> vertices, ReadOnlySpan<ushort> indices = default)
     {
         VertexCount = vertices.Length;
+        IndexCount = indices.Length;
         if (vertices.Length == 0) return;
+        bool fits = _vao != 0 && vertices.Length <= _capacity && indices.Length <= _indexCapacity && (indices.Length == 0) == (_ebo == 0);
         fixed (GpuVertex* p = vertices)
+        fixed (ushort* ip = indices)
         {
-            if (_vao != 0 && vertices.Length <= _capacity)
+            if (fits)
             {
                 Rlgl.UpdateVertexBuffer(_vbo, p, vertices.Length * GpuVertex.Stride, 0);
+                if (indices.Length > 0) Rlgl.UpdateVertexBufferElements(_ebo, ip, indices.Length * sizeof(ushort), 0);
                 return;
             }
             Release();
             _capacity = vertices.Length;
+            _indexCapacity = indices.Length;
             _vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(_vao);
             _vbo = Rlgl.LoadVertexBuffer(p, vertices.Length * GpuVertex.Stride, _dynamic);
+            if (indices.Length > 0) _ebo = Rlgl.LoadVertexBufferElement(ip, indices.Length * sizeof(ushort), _dynamic);
             GpuVertex.DescribeAttributes();
             Rlgl.DisableVertexArray();
         }
     }
 
+    /// <summary>Draws count vertices (or indices) from first.</summary>
     public void Draw(int first, int count)
     {
         if (_vao == 0 || count <= 0) return;
         Rlgl.EnableVertexArray(_vao);
-        Rlgl.DrawVertexArray(first, count);
+        if (_ebo != 0) Rlgl.DrawVertexArrayElements(first, count, null);
+        else Rlgl.DrawVertexArray(first, count);
     }
 
-    public void Draw() => Draw(0, VertexCount);
+    public void Draw() => Draw(0, IndexCount > 0 ? IndexCount : VertexCount);
 
     void Release()
     {
         if (_vao == 0) return;
         Rlgl.UnloadVertexBuffer(_vbo);
+        if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
         Rlgl.UnloadVertexArray(_vao);
-        _vao = _vbo = 0;
-        _capacity = 0;
+        _vao = _vbo = _ebo = 0;
+        _capacity = _indexCapacity = 0;
     }
 
     public void Dispose() => Release();

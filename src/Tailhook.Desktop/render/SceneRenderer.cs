@@ -9,8 +9,9 @@ namespace Tailhook.Desktop.Render;
 readonly record struct RenderStats(int Draws, int Triangles, int Culled, int Sprites, int Uploads);
 
 /// <summary>
-/// Draws the render model through one camera: the sky, the opaque meshes nearest first, the
-/// transparent meshes farthest first, then billboards and particles, all fogged alike.
+/// Draws the render model through one camera: the opaque meshes nearest first, the sky into what
+/// they left uncovered, the transparent meshes farthest first, then billboards and particles, all
+/// fogged alike.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
@@ -51,8 +52,6 @@ sealed class SceneRenderer : IDisposable
         Matrix4x4 worldToClip = GlSpace.WorldToClip(view, projection);
         Vector3 eye = camera.Transform.Position;
 
-        if (world.Sky.Enabled) DrawSky(world, camera, projection);
-
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -70,6 +69,8 @@ sealed class SceneRenderer : IDisposable
 
         Rlgl.DisableColorBlend();
         foreach (var item in _queue.Opaque) DrawMesh(item, global);
+        if (world.Sky.Enabled) DrawSky(world, camera, projection);
+        _mesh.Use();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
@@ -91,12 +92,11 @@ sealed class SceneRenderer : IDisposable
         LastStats = new RenderStats(_draws, _triangles, _queue.CulledCount, _sprites.SpriteCount, _meshes.UploadsThisFrame);
     }
 
+    /// <summary>The sky behind everything, drawn after the opaque meshes so covered pixels are skipped early.</summary>
     void DrawSky(RenderWorld world, Camera camera, in Matrix4x4 projection)
     {
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
         var rotationOnly = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Transform.Rotation));
         Matrix4x4.Invert(GlSpace.WorldToClip(rotationOnly, projection), out var clipToDirection);
         _sky.Use();
@@ -104,7 +104,7 @@ sealed class SceneRenderer : IDisposable
         _sky.Set("uClipToDirection", clipToDirection);
         _sky.Set("uFogHorizon", world.Sky.MatchFog ? 1 : 0);
         _fullScreen.Draw();
-        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void DrawMesh(in DrawItem item, Color global)
@@ -118,11 +118,12 @@ sealed class SceneRenderer : IDisposable
         _mesh.Set("uTexTransform", new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y));
         _mesh.Set("uShading", material.Unlit ? 2 : material.SeaSurface ? 3 : material.SmoothShading ? 1 : 0);
         _mesh.Set("uFog", material.IgnoreFog ? 0 : 1);
-        _mesh.SetTexture("uTexture", 0, _textures.Get(material.Texture));
+        _mesh.Set("uHasTexture", material.Texture != null ? 1 : 0);
+        if (material.Texture != null) _mesh.SetTexture("uTexture", 0, _textures.Get(material.Texture));
         var buffer = _meshes.Get(item.Mesh);
         buffer.Draw();
         _draws++;
-        _triangles += buffer.VertexCount / 3;
+        _triangles += buffer.TriangleCount;
     }
 
     /// <summary>Fog, sun and sky values every program shares.</summary>

@@ -80,6 +80,7 @@ static class Shaders
 
         uniform vec4 uColor;           // material colour × "GlobalColor"
         uniform sampler2D uTexture;
+        uniform int uHasTexture;
         uniform vec4 uTexTransform;    // offset xy, scale zw
         uniform int uShading;          // 0 flat facets, 1 smooth, 2 unlit, 3 sea
         uniform int uFog;              // 0 ignores fog
@@ -107,7 +108,9 @@ static class Shaders
 
         void main() {
             vec2 uv = vUv * uTexTransform.zw + uTexTransform.xy;
-            vec4 base = vColor * uColor * texture(uTexture, vec2(uv.x, 1.0 - uv.y));
+            vec4 base = vColor * uColor;
+            // Software rasterisers pay dearly for texture fetches, so plain materials skip them.
+            if (uHasTexture == 1) base *= texture(uTexture, vec2(uv.x, 1.0 - uv.y));
             vec3 toEye = uEye - vWorld;
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 1e-4);
@@ -147,7 +150,8 @@ static class Shaders
         out vec2 vNdc;
         void main() {
             vNdc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            // Just in front of the cleared depth: only pixels that nothing else covered get the sky.
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
         """;
 

@@ -4,21 +4,35 @@ using Tailhook.Engine;
 namespace Tailhook.Desktop.Showcase;
 
 /// <summary>
-/// Collects faceted triangles (each with its own three vertices and one colour) and lofted shells.
+/// Collects triangles, sharing a corner between triangles where position and colour agree (the
+/// renderer lights every facet flat, so shared corners cost nothing in looks and save vertex work).
 /// Every triangle is turned to face the given outward direction, so culling never eats a face.
 /// </summary>
 sealed class MeshBuilder
 {
     readonly List<Vector3> _vertices = [];
     readonly List<Color> _colors = [];
+    readonly List<int> _triangles = [];
+    readonly Dictionary<(Vector3, Color), int> _corners = [];
 
-    public int TriangleCount => _vertices.Count / 3;
+    public int TriangleCount => _triangles.Count / 3;
 
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 outward)
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 outward) => Triangle(a, b, c, color, color, color, outward);
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc, Vector3 outward)
     {
-        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0f) (b, c) = (c, b);
-        _vertices.Add(a); _vertices.Add(b); _vertices.Add(c);
-        _colors.Add(color); _colors.Add(color); _colors.Add(color);
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0f) { (b, c) = (c, b); (cb, cc) = (cc, cb); }
+        _triangles.Add(Corner(a, ca)); _triangles.Add(Corner(b, cb)); _triangles.Add(Corner(c, cc));
+    }
+
+    int Corner(Vector3 p, Color c)
+    {
+        if (_corners.TryGetValue((p, c), out int i)) return i;
+        i = _vertices.Count;
+        _vertices.Add(p);
+        _colors.Add(c);
+        _corners[(p, c)] = i;
+        return i;
     }
 
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector3 outward)
@@ -55,10 +69,5 @@ sealed class MeshBuilder
             Triangle(centre, ring[j], ring[(j + 1) % ring.Length], color(outward), outward);
     }
 
-    public Mesh Build(string name)
-    {
-        var tris = new int[_vertices.Count];
-        for (int i = 0; i < tris.Length; i++) tris[i] = i;
-        return new Mesh(name, _vertices.ToArray(), tris, _colors.ToArray());
-    }
+    public Mesh Build(string name) => new(name, _vertices.ToArray(), _triangles.ToArray(), _colors.ToArray());
 }

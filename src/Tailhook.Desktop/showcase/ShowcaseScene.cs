@@ -23,16 +23,16 @@ static class ShowcaseScene
 
         var ground = rt.CreateObject("Terrain");
         ground.Layer = 9;
-        ground.AddComponent(new MeshRenderer { Mesh = Terrain.Build(options.TerrainCells), Material = new Material("ground") });
+        var groundMaterial = new Material("ground");
+        foreach (var mesh in Terrain.Build(options.TerrainCells, 8))
+            rt.CreateObject(mesh.Name, ground.Transform).AddComponent(new MeshRenderer { Mesh = mesh, Material = groundMaterial });
 
         var sea = rt.CreateObject("Sea");
         sea.Layer = 4;
         sea.Tag = "water";
-        sea.AddComponent(new MeshRenderer
-        {
-            Mesh = Sea.Build(40000f, 96),
-            Material = new Material("sea") { SeaSurface = true, SmoothShading = true },
-        });
+        var seaMaterial = new Material("sea") { SeaSurface = true, SmoothShading = true };
+        foreach (var mesh in Sea.Build(40000f, 64, 4))
+            rt.CreateObject(mesh.Name, sea.Transform).AddComponent(new MeshRenderer { Mesh = mesh, Material = seaMaterial });
 
         BuildAircraft(rt, options.AircraftCount);
         BuildShip(rt);

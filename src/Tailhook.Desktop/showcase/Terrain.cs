@@ -23,32 +23,46 @@ static class Terrain
         return island * (150f + hills * 320f) + peak * island - 95f;
     }
 
-    public static Mesh Build(int cells)
+    /// <summary>
+    /// The island as chunks × chunks meshes of equal size (cells per side in total), so the parts
+    /// outside the view are culled as a whole.
+    /// </summary>
+    public static List<Mesh> Build(int cells, int chunks)
     {
-        var b = new MeshBuilder();
+        var meshes = new List<Mesh>();
         float step = Size / cells, half = Size * 0.5f;
+        int per = cells / chunks;
         var colorNoiseSeed = new Vector2(3.7f, 9.1f);
-        for (int i = 0; i < cells; i++)
-        for (int j = 0; j < cells; j++)
+        for (int ci = 0; ci < chunks; ci++)
+        for (int cj = 0; cj < chunks; cj++)
         {
-            float x0 = -half + i * step, z0 = -half + j * step, x1 = x0 + step, z1 = z0 + step;
-            Vector3 a = P(x0, z0), c = P(x1, z1), d = P(x0, z1), e = P(x1, z0);
-            // Alternate the diagonal so the facets do not line up in stripes.
-            if (((i + j) & 1) == 0) { Face(b, a, e, c, colorNoiseSeed); Face(b, a, c, d, colorNoiseSeed); }
-            else { Face(b, a, e, d, colorNoiseSeed); Face(b, e, c, d, colorNoiseSeed); }
+            var b = new MeshBuilder();
+            for (int i = ci * per; i < (ci + 1) * per; i++)
+            for (int j = cj * per; j < (cj + 1) * per; j++)
+            {
+                float x0 = -half + i * step, z0 = -half + j * step, x1 = x0 + step, z1 = z0 + step;
+                Vector3 a = P(x0, z0), c = P(x1, z1), d = P(x0, z1), e = P(x1, z0);
+                // Alternate the diagonal so the facets do not line up in stripes.
+                if (((i + j) & 1) == 0) { Face(b, a, e, c, colorNoiseSeed); Face(b, a, c, d, colorNoiseSeed); }
+                else { Face(b, a, e, d, colorNoiseSeed); Face(b, e, c, d, colorNoiseSeed); }
+            }
+            meshes.Add(b.Build($"terrain {ci},{cj}"));
         }
-        return b.Build("terrain");
+        return meshes;
     }
 
     static Vector3 P(float x, float z) => new(x, Height(x, z), z);
 
-    static void Face(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r, Vector2 seed)
+    static void Face(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r, Vector2 seed) =>
+        b.Triangle(p, q, r, Colour(p, seed), Colour(q, seed), Colour(r, seed), Vector3.UnitY);
+
+    /// <summary>Ground colour at a grid corner from its height, its slope and a gentle colour noise.</summary>
+    static Color Colour(Vector3 p, Vector2 seed)
     {
-        Vector3 n = Vector3.Normalize(Vector3.Cross(q - p, r - p));
-        if (n.Y < 0) n = -n;
-        Vector3 mid = (p + q + r) / 3f;
-        float jitter = (Noise.Perlin(mid.X / 140f + seed.X, mid.Z / 140f + seed.Y) - 0.5f) * 0.16f;
-        b.Triangle(p, q, r, Band(mid.Y, n.Y, jitter), Vector3.UnitY);
+        const float d = 20f;
+        var n = Vector3.Normalize(new Vector3(Height(p.X - d, p.Z) - Height(p.X + d, p.Z), 2f * d, Height(p.X, p.Z - d) - Height(p.X, p.Z + d)));
+        float jitter = (Noise.Perlin(p.X / 140f + seed.X, p.Z / 140f + seed.Y) - 0.5f) * 0.16f;
+        return Band(p.Y, n.Y, jitter);
     }
 
     /// <summary>Height and slope bands: sea bed, sand, grass, forest, rock, snow.</summary>
