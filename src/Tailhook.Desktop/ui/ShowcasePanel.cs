@@ -7,7 +7,8 @@ namespace Tailhook.Desktop.Ui;
 /// <summary>
 /// A small panel over the showcase scene that shows what the UI drawing can do: styled text in
 /// several sizes and colours, a readout with steady digits, a CJK line (when a CJK font is
-/// installed), a slider, a toggle and a radial fill.
+/// installed), a slider that turns a radial gauge, a toggle that switches the sound, and a
+/// scrolling list.
 /// </summary>
 static class ShowcasePanel
 {
@@ -33,10 +34,13 @@ static class ShowcasePanel
 
         Label(rt, panel, "Slider label", 370, 40, "Throttle", 30);
         var disc = Disc();
-        BuildSlider(rt, panel, disc, 0.65f);
+        var slider = BuildSlider(rt, panel, disc, 0.65f);
         Label(rt, panel, "Toggle label", 450, 40, "Sound effects", 30).AnchoredPosition = new Vector2(90, -450);
-        BuildToggle(rt, panel);
-        BuildRadial(rt, panel, disc, 0.7f);
+        var toggle = BuildToggle(rt, panel);
+        var (gauge, reading) = BuildRadial(rt, panel, disc, slider.Value);
+        slider.ValueChanged += v => { gauge.FillAmount = v; reading.Value = Percent(v); };
+        Audio.ShowcaseSound.Attach(rt);
+        toggle.ValueChanged += on => rt.Audio.MasterVolume = on ? 1f : 0f;
         BuildScrollList(rt, panel);
     }
 
@@ -58,7 +62,7 @@ static class ShowcasePanel
         return r;
     }
 
-    static void BuildSlider(Runtime rt, UiRect panel, Sprite disc, float value)
+    static Slider BuildSlider(Runtime rt, UiRect panel, Sprite disc, float value)
     {
         var root = Node(rt, "Slider", panel.GameObject, new Vector2(200, -382), new Vector2(420, 16));
         root.GameObject.AddComponent(new Image { Color = Track });
@@ -67,30 +71,33 @@ static class ShowcasePanel
         fill.GameObject.AddComponent(new Image { Color = Accent });
         var handle = Node(rt, "Handle", root.GameObject, Vector2.Zero, new Vector2(32, 16), pivot: new Vector2(0.5f, 0.5f));
         handle.GameObject.AddComponent(new Image { Color = Color.White, Sprite = disc });
-        root.GameObject.AddComponent(new Slider { FillRect = fill, HandleRect = handle, Value = value });
+        return root.GameObject.AddComponent(new Slider { FillRect = fill, HandleRect = handle, Value = value });
     }
 
-    static void BuildToggle(Runtime rt, UiRect panel)
+    static Toggle BuildToggle(Runtime rt, UiRect panel)
     {
         var box = Node(rt, "Toggle", panel.GameObject, new Vector2(30, -450), new Vector2(40, 40));
         var background = box.GameObject.AddComponent(new Image { Color = Track });
         var check = Node(rt, "Checkmark", box.GameObject, Vector2.Zero, new Vector2(-12, -12));
         check.AnchorMin = Vector2.Zero; check.AnchorMax = Vector2.One; check.Pivot = new Vector2(0.5f, 0.5f);
         var mark = check.GameObject.AddComponent(new Image { Color = Accent });
-        box.GameObject.AddComponent(new Toggle { TargetGraphic = background, Checkmark = mark, IsOn = true });
+        return box.GameObject.AddComponent(new Toggle { TargetGraphic = background, Checkmark = mark, IsOn = true });
     }
 
-    static void BuildRadial(Runtime rt, UiRect panel, Sprite disc, float amount)
+    static (Image Gauge, Text Reading) BuildRadial(Runtime rt, UiRect panel, Sprite disc, float amount)
     {
         var ring = Node(rt, "Radial", panel.GameObject, new Vector2(-40, -380), new Vector2(150, 150), anchor: new Vector2(1, 1), pivot: new Vector2(1, 1));
         ring.GameObject.AddComponent(new Image { Color = Track, Sprite = disc });
         var fill = Node(rt, "Radial Fill", ring.GameObject, Vector2.Zero, Vector2.Zero);
         fill.Stretch();
-        fill.GameObject.AddComponent(new Image { Color = Accent, Sprite = disc, FillMethod = FillMethod.Radial360, FillAmount = amount, FillOrigin = 2 });
+        var gauge = fill.GameObject.AddComponent(new Image { Color = Accent, Sprite = disc, FillMethod = FillMethod.Radial360, FillAmount = amount, FillOrigin = 2 });
         var label = Node(rt, "Radial Label", ring.GameObject, Vector2.Zero, Vector2.Zero);
         label.Stretch();
-        label.GameObject.AddComponent(new Text { Value = $"<b>{amount * 100:0}%</b>", FontSize = 34, Alignment = TextAnchor.MiddleCenter, Wrap = false });
+        var reading = label.GameObject.AddComponent(new Text { Value = Percent(amount), FontSize = 34, Alignment = TextAnchor.MiddleCenter, Wrap = false });
+        return (gauge, reading);
     }
+
+    static string Percent(float v) => $"<b>{v * 100:0}%</b>";
 
     /// <summary>A list taller than its view, scrolled part way so that the clipped edges show.</summary>
     static void BuildScrollList(Runtime rt, UiRect panel)
