@@ -94,6 +94,19 @@ sealed class FontSet : ITextMeasurer, IDisposable
 
     public float LineHeight(float size) => size * LineSpacing;
 
+    public bool CanDraw(ReadOnlySpan<char> text)
+    {
+        while (!text.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(text, out var rune, out int used);
+            int cp = rune.Value;
+            if (!(_regular.TryAdvance(cp, out _) || _bold?.TryAdvance(cp, out _) == true || _cjk?.TryAdvance(cp, out _) == true || _builtIn.TryAdvance(cp, out _)))
+                return false;
+            text = text[used..];
+        }
+        return true;
+    }
+
     float DigitAdvance(IFontFace face)
     {
         if (_digitAdvance.TryGetValue(face, out float widest)) return widest;

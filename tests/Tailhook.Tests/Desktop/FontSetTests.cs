@@ -45,6 +45,15 @@ public class FontSetTests
         Assert.Equal(("built-in", (int)'?'), (han.Face.Name, han.Codepoint));
     }
 
+    [Theory]
+    [InlineData("Aé 10", true, true)]
+    [InlineData("A 中", true, true)]
+    [InlineData("A 中", false, false)] // without a CJK face the game shows its English texts
+    [InlineData("☃", true, false)]
+    [InlineData("", false, true)]
+    public void TheGameCanAskWhetherATextCanBeDrawn(string text, bool cjk, bool expected) =>
+        Assert.Equal(expected, ((ITextMeasurer)Fonts(cjk: cjk)).CanDraw(text));
+
     [Fact]
     public void DigitsAdvanceByTheWidestDigitOfTheirFace()
     {
