@@ -30,7 +30,7 @@ sealed class UiPainter(FontSet fonts) : IDisposable
         Rlgl.DisableDepthTest();
         foreach (var item in items)
         {
-            if (!Clip(item.Clip)) continue;
+            if (item.Color.A <= 0f || !Clip(item.Clip)) continue;
             switch (item.Graphic)
             {
                 case Image image: DrawImage(item, image); break;
