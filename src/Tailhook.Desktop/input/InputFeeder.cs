@@ -40,7 +40,8 @@ sealed class InputFeeder
     readonly float[] _wheelHold = new float[InputBindings.Axes.Length];
     bool _mouseTouch;
 
-    public void Feed(IInputDevices devices, InputState input, int width, int height, float dt)
+    /// <summary>One frame of input; a wheel turned over a scrolling list (<paramref name="wheelScrollsWidgets"/>) leaves the throttle alone.</summary>
+    public void Feed(IInputDevices devices, InputState input, int width, int height, float dt, bool wheelScrollsWidgets = false)
     {
         input.SetScreen(width, height);
         foreach (var k in AllKeys) input.SetKey(k, devices.IsKeyDown(k));
@@ -50,7 +51,7 @@ sealed class InputFeeder
         for (int i = 0; i < axes.Length; i++)
         {
             var b = axes[i];
-            if (b.Wheel && wheel != 0f) _wheelHold[i] += wheel * WheelNotchSeconds;
+            if (b.Wheel && wheel != 0f && !wheelScrollsWidgets) _wheelHold[i] += wheel * WheelNotchSeconds;
             float target = (AnyKey(devices, b.Positive) || Pad(devices, b.PadPositive) ? 1f : 0f)
                          - (AnyKey(devices, b.Negative) || Pad(devices, b.PadNegative) ? 1f : 0f);
             _keyAxes[i] = RampToward(_keyAxes[i], target, KeyAxisSpeed * dt);
@@ -73,8 +74,7 @@ sealed class InputFeeder
             input.SetButton(b.Button, held);
         }
 
-        var m = devices.MousePosition;
-        var pointer = new Vector2(m.X, height - m.Y);
+        var pointer = PointerOf(devices, height);
         input.SetPointer(pointer);
         for (int i = 0; i < InputState.PointerButtonCount; i++) input.SetPointerButton(i, devices.IsMouseButtonDown(i));
         if (wheel != 0f) input.AddPointerWheel(wheel);
@@ -83,6 +83,9 @@ sealed class InputFeeder
         else if (_mouseTouch) input.ReleaseTouch(MouseTouchId);
         _mouseTouch = left;
     }
+
+    /// <summary>The mouse in the game's window pixels: origin lower left, y up.</summary>
+    public static Vector2 PointerOf(IInputDevices devices, int height) => new(devices.MousePosition.X, height - devices.MousePosition.Y);
 
     /// <summary>One frame of a key-driven axis: toward the target, at once through centre when it reverses.</summary>
     public static float RampToward(float value, float target, float step)

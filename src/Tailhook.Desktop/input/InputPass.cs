@@ -1,4 +1,5 @@
 using Tailhook.Desktop.App;
+using Tailhook.Engine;
 
 namespace Tailhook.Desktop.Input;
 
@@ -12,7 +13,15 @@ sealed class InputPass(IInputDevices devices) : IFramePass
     public void Run(FrameContext frame)
     {
         var rt = frame.Runtime;
-        _feeder.Feed(devices, rt.Input, frame.Width, frame.Height, frame.DeltaTime);
+        bool overList = devices.WheelMove != 0f && InScrollView(rt.Ui.HitTest(InputFeeder.PointerOf(devices, frame.Height)));
+        _feeder.Feed(devices, rt.Input, frame.Width, frame.Height, frame.DeltaTime, overList);
         rt.Ui.Update(rt.Input, frame.Width, frame.Height);
+    }
+
+    static bool InScrollView(GameObject? node)
+    {
+        for (var t = node?.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollView>() != null) return true;
+        return false;
     }
 }

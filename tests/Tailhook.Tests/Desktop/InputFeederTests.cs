@@ -118,6 +118,15 @@ public class InputFeederTests
         Assert.Equal(0f, Axis(InputNames.Throttle));
     }
 
+    [Fact]
+    public void AWheelTurnedOverAListScrollsItAndLeavesTheThrottle()
+    {
+        _dev.WheelMove = 1f;
+        _feeder.Feed(_dev, _rt.Input, 1280, 720, Dt, wheelScrollsWidgets: true);
+        Assert.Equal(1f, _rt.Input.PointerWheel);
+        Assert.Equal(0f, Axis(InputNames.Throttle));
+    }
+
     [Theory]
     [InlineData(Key.Space, null, "Fire1")]
     [InlineData(Key.RightControl, null, "Fire1")]
