@@ -1,6 +1,10 @@
 using Tailhook.Desktop.App;
+using Tailhook.Desktop.Audio;
+using Tailhook.Desktop.Fonts;
+using Tailhook.Desktop.Input;
 using Tailhook.Desktop.Render;
 using Tailhook.Desktop.Showcase;
+using Tailhook.Desktop.Ui;
 using Tailhook.Engine;
 
 namespace Tailhook.Desktop;
@@ -32,9 +36,16 @@ static class Program
 
         using var app = DesktopApp.Open(runtime, options.Width, options.Height, options.Fullscreen == true, TargetFps);
         if (app == null) return 1;
+        using var fonts = FontSet.Load();
+        runtime.Ui.TextMeasurer = fonts;
+        using var painter = new UiPainter(fonts);
+        using var audio = AudioOutput.Open();
         app.AddPass(new WindowShortcuts(app.Window, Path.Combine(dataDir, "capture")));
+        app.AddPass(new InputPass(new RaylibDevices()));
         app.AddPass(new SimulationPass());
         app.AddPass(new ScenePass(app.Renderer));
+        app.AddPass(new UiPass(painter));
+        app.AddPass(new AudioPass(audio));
         app.Run(options.Frames, options.ScreenshotPath);
         runtime.Settings.Save();
         Log.Info(app.Timings.Report());
