@@ -28,7 +28,7 @@ sealed record Options
                               else ~/.local/share/tailhook)
           --lang CODE         language of the game's texts, e.g. en, de, ja
           --frames N          quit after N frames
-          --screenshot PATH   save the last frame as a PNG
+          --screenshot PATH   save the last of the --frames N frames as a PNG
           --headless          run the game loop without a window (fixed 1/60 s frames)
           --help              show this text
 
@@ -79,6 +79,12 @@ sealed record Options
                     error = $"unknown option '{a}'";
                     return false;
             }
+        }
+        if (options.ScreenshotPath != null && options.Frames == 0 && !options.Headless)
+        {
+            // The picture is taken just before the last frame is shown, so the run needs a known end.
+            error = "--screenshot needs --frames N (the screenshot is the last of those frames)";
+            return false;
         }
         return true;
     }

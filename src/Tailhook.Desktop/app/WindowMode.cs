@@ -10,7 +10,8 @@ sealed class WindowMode(int windowedWidth, int windowedHeight)
 {
     public int WindowedWidth { get; private set; } = windowedWidth;
     public int WindowedHeight { get; private set; } = windowedHeight;
-    public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    /// <summary>Kept here: raylib's own window flags do not report the borderless state reliably.</summary>
+    public bool Fullscreen { get; private set; }
 
     public void Toggle()
     {
@@ -20,6 +21,7 @@ sealed class WindowMode(int windowedWidth, int windowedHeight)
             WindowedHeight = Raylib.GetScreenHeight();
         }
         Raylib.ToggleBorderlessWindowed();
+        Fullscreen = !Fullscreen;
         if (!Fullscreen) Raylib.SetWindowSize(WindowedWidth, WindowedHeight);
     }
 }

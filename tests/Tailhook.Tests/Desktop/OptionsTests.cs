@@ -25,6 +25,7 @@ public class OptionsTests
     [InlineData("--frames", "many", "--frames")]
     [InlineData("--data-dir", null, "--data-dir")]
     [InlineData("--bogus", null, "--bogus")]
+    [InlineData("--screenshot", "shot.png", "--frames")]
     public void ExplainsTheFirstWrongArgument(string option, string? value, string mentioned)
     {
         string[] args = value == null ? [option] : [option, value];
