@@ -34,7 +34,8 @@ static class Program
 
         if (options.Headless) return RunHeadless(runtime, options);
 
-        using var app = DesktopApp.Open(runtime, options.Width, options.Height, options.Fullscreen == true, TargetFps);
+        var (width, height, fullscreen) = WindowSettings.Choose(options, runtime.Settings);
+        using var app = DesktopApp.Open(runtime, width, height, fullscreen, TargetFps);
         if (app == null) return 1;
         using var fonts = FontSet.Load();
         runtime.Ui.TextMeasurer = fonts;
@@ -47,6 +48,8 @@ static class Program
         app.AddPass(new UiPass(painter));
         app.AddPass(new AudioPass(audio));
         app.Run(options.Frames, options.ScreenshotPath);
+        var (windowedWidth, windowedHeight) = app.Window.WindowedSize;
+        WindowSettings.Remember(runtime.Settings, windowedWidth, windowedHeight, app.Window.Fullscreen);
         runtime.Settings.Save();
         Log.Info(app.Timings.Report());
         return 0;

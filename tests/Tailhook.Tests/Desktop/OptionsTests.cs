@@ -1,4 +1,5 @@
 using Tailhook.Desktop.App;
+using Tailhook.Engine;
 
 namespace Tailhook.Tests.Desktop;
 
@@ -15,7 +16,7 @@ public class OptionsTests
             Frames = 300, ScreenshotPath = "out.png", Headless = true,
         }, o);
         Assert.True(Options.TryParse([], out var d, out _));
-        Assert.Equal((1280, 720, (bool?)null, 0), (d.Width, d.Height, d.Fullscreen, d.Frames));
+        Assert.Equal(((int?)null, (int?)null, (bool?)null, 0), (d.Width, d.Height, d.Fullscreen, d.Frames));
     }
 
     [Theory]
@@ -31,5 +32,22 @@ public class OptionsTests
         string[] args = value == null ? [option] : [option, value];
         Assert.False(Options.TryParse(args, out _, out string error));
         Assert.Contains(mentioned, error);
+    }
+}
+
+public class WindowSettingsTests
+{
+    [Fact]
+    public void CommandLineBeatsTheLastRunWhichBeatsTheDefault()
+    {
+        var settings = new SettingsStore();
+        Assert.Equal((1280, 720, false), WindowSettings.Choose(new Options(), settings));
+
+        WindowSettings.Remember(settings, 1600, 900, fullscreen: true);
+        Assert.Equal((1600, 900, true), WindowSettings.Choose(new Options(), settings));
+        Assert.Equal((1024, 768, false), WindowSettings.Choose(new Options { Width = 1024, Height = 768, Fullscreen = false }, settings));
+
+        settings.SetInt(WindowSettings.WidthKey, 10); // a damaged value never gives an unusable window
+        Assert.Equal(WindowSettings.MinWidth, WindowSettings.Choose(new Options(), settings).Width);
     }
 }
