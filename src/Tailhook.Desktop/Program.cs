@@ -6,6 +6,7 @@ using Tailhook.Desktop.Render;
 using Tailhook.Desktop.Showcase;
 using Tailhook.Desktop.Ui;
 using Tailhook.Engine;
+using Tailhook.Game;
 
 namespace Tailhook.Desktop;
 
@@ -29,6 +30,9 @@ static class Program
         if (options.Language != null) Log.Info($"language: {options.Language}");
 
         var runtime = new Runtime { Settings = SettingsStore.LoadDefault() };
+        // The outside services live for the whole program, so they are made before any scene.
+        PlatformServices.Ads = new DesktopAdManager(runtime);
+        PlatformServices.GameServices = LocalGameServices.OpenDefault();
         runtime.RegisterScene(ShowcaseScene.Index, rt => ShowcaseScene.Build(rt, ShowcaseScene.Default));
         runtime.LoadSceneNow(ShowcaseScene.Index);
 
