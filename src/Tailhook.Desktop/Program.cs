@@ -23,6 +23,7 @@ static class Program
         using var logFile = LogFile.OpenDefault();
         Log.Info($"data directory: {dataDir}");
         if (options.Language != null) Log.Info($"language: {options.Language}");
+        if (options.GalleryDir != null) return Gallery.GalleryProgram.Run(options, Path.GetFullPath(options.GalleryDir));
 
         var runtime = new Runtime { Settings = SettingsStore.LoadDefault() };
         runtime.RegisterScene(ShowcaseScene.Index, rt => ShowcaseScene.Build(rt, ShowcaseScene.Default));

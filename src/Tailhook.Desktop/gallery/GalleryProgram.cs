@@ -1,0 +1,33 @@
+using Tailhook.Desktop.App;
+using Tailhook.Desktop.Render;
+using Tailhook.Engine;
+using Tailhook.Game.Content.Templates;
+
+namespace Tailhook.Desktop.Gallery;
+
+/// <summary>
+/// "--gallery DIR": pictures of every aircraft, unit, effect, map and sky as PNG files named after
+/// what they show, for checking the content by eye.
+/// </summary>
+static class GalleryProgram
+{
+    public static int Run(Options options, string directory)
+    {
+        Directory.CreateDirectory(directory);
+        var runtime = new Runtime();
+        MapTemplates.Register(runtime.Templates);
+        SkyTemplates.Register(runtime.Templates);
+        EffectTemplates.Register(runtime.Templates);
+        var shots = GalleryShots.All();
+        var pass = new GalleryPass(shots, directory);
+        runtime.RegisterScene(GalleryPass.SceneIndex, pass.BuildCurrent);
+
+        using var app = DesktopApp.Open(runtime, options.Width, options.Height, fullscreen: false, targetFps: 0);
+        if (app == null) return 1;
+        app.AddPass(pass);
+        app.AddPass(new ScenePass(app.Renderer));
+        app.Run(0, null);
+        Console.WriteLine($"gallery: {shots.Count} pictures in {directory}");
+        return 0;
+    }
+}
