@@ -33,7 +33,8 @@ sealed record Options
           --screenshot PATH   save the last frame as a PNG
           --headless          run the game loop without a window (fixed 1/60 s frames)
           --gallery DIR       write pictures of every aircraft, unit, effect, map and sky
-                              into DIR as PNG files, then quit
+                              into DIR as PNG files, then quit ($TAILHOOK_GALLERY_FILTER
+                              keeps only the pictures whose names contain it)
           --help              show this text
 
         While running: F11 or Alt+Enter toggles full screen, F12 saves a screenshot

@@ -11,6 +11,8 @@ namespace Tailhook.Desktop.Gallery;
 /// </summary>
 static class GalleryProgram
 {
+    public const string FilterVariable = "TAILHOOK_GALLERY_FILTER";
+
     public static int Run(Options options, string directory)
     {
         Directory.CreateDirectory(directory);
@@ -19,6 +21,9 @@ static class GalleryProgram
         SkyTemplates.Register(runtime.Templates);
         EffectTemplates.Register(runtime.Templates);
         var shots = GalleryShots.All();
+        // A part of a picture's name picks just those pictures while working on them.
+        if (Environment.GetEnvironmentVariable(FilterVariable) is { Length: > 0 } filter)
+            shots = shots.FindAll(s => s.Name.Contains(filter, StringComparison.OrdinalIgnoreCase));
         var pass = new GalleryPass(shots, directory);
         runtime.RegisterScene(GalleryPass.SceneIndex, pass.BuildCurrent);
 

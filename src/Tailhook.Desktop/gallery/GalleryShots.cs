@@ -62,6 +62,8 @@ static class GalleryShots
         var cam = o.AddComponent(new Camera { FieldOfView = 55f, NearClipPlane = 0.3f, FarClipPlane = 24000f });
         cam.LayerCullDistances[Layers.FarCulled] = 8000f;
         var s = rt.Spawn(SkyTemplates.NameOf(sky), Vector3.Zero, Quaternion.Identity).GetComponent<Sky>()!;
+        if (Environment.GetEnvironmentVariable("XFOG") == "0") s.fogMap = null;
+        if (Environment.GetEnvironmentVariable("XCUBE") == "0") s.cubeMap = null;
         s.Apply(rt.Render, cam);
         return (cam, s);
     }
@@ -110,6 +112,7 @@ static class GalleryShots
             // Flying away from the camera, a little across the view.
             var forward = Turn(-toCamera, 12f);
             var plane = Place(rt, model.Root, at, forward);
+        plane.Transform.Find("Shadow")?.GameObject.SetActive(false);
             float scale = MathF.Max(1f, radius / 8f);
             Vector3 eye = plane.Transform.TransformPoint(ChaseOffset * scale);
             Look(cam, eye, plane.Transform.TransformPoint(centre + new Vector3(0f, 1.2f * scale, 0f)));
@@ -117,6 +120,7 @@ static class GalleryShots
         else
         {
             var plane = Place(rt, model.Root, at, Turn(toCamera, 55f));
+            plane.Transform.Find("Shadow")?.GameObject.SetActive(false);
             Vector3 c = plane.Transform.TransformPoint(centre);
             Look(cam, c + Vector3.Normalize(toCamera + new Vector3(0f, 0.3f, 0f)) * radius * 2.3f, c);
         }
