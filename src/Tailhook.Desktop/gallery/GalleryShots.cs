@@ -62,8 +62,6 @@ static class GalleryShots
         var cam = o.AddComponent(new Camera { FieldOfView = 55f, NearClipPlane = 0.3f, FarClipPlane = 24000f });
         cam.LayerCullDistances[Layers.FarCulled] = 8000f;
         var s = rt.Spawn(SkyTemplates.NameOf(sky), Vector3.Zero, Quaternion.Identity).GetComponent<Sky>()!;
-        if (Environment.GetEnvironmentVariable("XFOG") == "0") s.fogMap = null;
-        if (Environment.GetEnvironmentVariable("XCUBE") == "0") s.cubeMap = null;
         s.Apply(rt.Render, cam);
         return (cam, s);
     }
