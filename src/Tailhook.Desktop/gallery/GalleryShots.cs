@@ -155,7 +155,9 @@ static class GalleryShots
         bool onWater = name is EffectTemplates.WaterSplash or EffectTemplates.Ripple;
         rt.Spawn(MapTemplates.NameOf(0), Vector3.Zero, Quaternion.Identity);
         var map = MapTemplates.Data(0);
-        var spot = onWater ? map.Anchor("Bay").Position : map.Anchor("Apron").Position;
+        // On the grass beside the runway, or out in the bay.
+        var runway = map.Runways[0];
+        var spot = onWater ? map.Anchor("Bay").Position : runway.Center + runway.Across * 120f;
         Vector3 at = map.Surface(spot.X, spot.Z);
         var (cam, sky) = Stage(rt, NeutralSky);
         var toCamera = SunSide(sky);

@@ -86,18 +86,19 @@ public static class EffectTemplates
         }), null, (0f, 1));
         Emitter(rt, o, "Fireball", With(Once(0.4f, 30f), ps =>
         {
-            ps.StartLifetimeMin = 0.7f; ps.StartLifetimeMax = 1.3f; ps.StartSpeedMin = 5f; ps.StartSpeedMax = 14f;
-            ps.StartSizeMin = 9f; ps.StartSizeMax = 15f; ps.EndSizeFactor = 2.8f; ps.ConeAngle = 180f; ps.ShapeRadius = 4f;
+            ps.StartLifetimeMin = 0.9f; ps.StartLifetimeMax = 1.6f; ps.StartSpeedMin = 6f; ps.StartSpeedMax = 16f;
+            ps.StartSizeMin = 14f; ps.StartSizeMax = 22f; ps.EndSizeFactor = 2.4f; ps.ConeAngle = 85f; ps.ShapeRadius = 5f;
             ps.GravityModifier = -0.25f; ps.Drag = 2.2f;
-            ps.StartColor = new(1f, 0.86f, 0.5f, 1f); ps.EndColor = new(0.85f, 0.22f, 0.04f, 0f); ps.Texture = Sprites.Smoke; ps.Additive = true;
-        }), null, (0f, 16));
-        Emitter(rt, o, "Smoke", With(Once(1.6f, 22f), ps =>
+            ps.StartColor = new(1f, 0.62f, 0.25f, 0.8f); ps.EndColor = new(0.7f, 0.15f, 0.02f, 0f); ps.Texture = Sprites.Smoke; ps.Additive = true;
+        }), Up, (0f, 22));
+        // The smoke billows up once the fireball has had its moment.
+        Emitter(rt, o, "Smoke", With(Once(1.8f, 20f), ps =>
         {
             ps.StartLifetimeMin = 3.5f; ps.StartLifetimeMax = 5.5f; ps.StartSpeedMin = 4f; ps.StartSpeedMax = 10f;
             ps.StartSizeMin = 9f; ps.StartSizeMax = 14f; ps.EndSizeFactor = 3.6f; ps.ConeAngle = 55f; ps.ShapeRadius = 5f;
             ps.GravityModifier = -0.22f; ps.Drag = 0.8f;
-            ps.StartColor = new(0.13f, 0.12f, 0.11f, 0.92f); ps.EndColor = new(0.42f, 0.42f, 0.44f, 0f); ps.Texture = Sprites.Smoke;
-        }), Mathx.Euler(-72f, 25f, 0f), (0.05f, 10));
+            ps.StartColor = new(0.16f, 0.14f, 0.12f, 0.9f); ps.EndColor = new(0.45f, 0.45f, 0.47f, 0f); ps.Texture = Sprites.Smoke;
+        }), Mathx.Euler(-72f, 25f, 0f), (0.5f, 10));
         Emitter(rt, o, "Sparks", With(Once(0.1f), ps =>
         {
             ps.StartLifetimeMin = 0.6f; ps.StartLifetimeMax = 1.5f; ps.StartSpeedMin = 25f; ps.StartSpeedMax = 60f;
@@ -128,8 +129,8 @@ public static class EffectTemplates
         }, Up);
         Emitter(rt, o, "Fire", new ParticleSystem
         {
-            EmissionRate = 30f, StartLifetimeMin = 0.45f, StartLifetimeMax = 0.9f, StartSpeedMin = 2f, StartSpeedMax = 5f,
-            StartSizeMin = 2.5f, StartSizeMax = 4f, EndSizeFactor = 0.35f, ConeAngle = 18f, ShapeRadius = 1.2f,
+            EmissionRate = 40f, StartLifetimeMin = 0.5f, StartLifetimeMax = 1f, StartSpeedMin = 2f, StartSpeedMax = 5f,
+            StartSizeMin = 3.5f, StartSizeMax = 5.5f, EndSizeFactor = 0.35f, ConeAngle = 18f, ShapeRadius = 1.5f,
             StartColor = new(1f, 0.72f, 0.28f, 0.95f), EndColor = new(0.9f, 0.2f, 0.05f, 0f), Texture = Sprites.Smoke, Additive = true,
         }, Up);
         return o;
@@ -140,8 +141,8 @@ public static class EffectTemplates
         var o = Root(rt, WaterSplash);
         Emitter(rt, o, "Column", With(Once(0.15f, 60f), ps =>
         {
-            ps.StartLifetimeMin = 1.2f; ps.StartLifetimeMax = 1.9f; ps.StartSpeedMin = 14f; ps.StartSpeedMax = 26f;
-            ps.StartSizeMin = 3f; ps.StartSizeMax = 5f; ps.EndSizeFactor = 2.4f; ps.ConeAngle = 10f; ps.ShapeRadius = 1.5f;
+            ps.StartLifetimeMin = 1.4f; ps.StartLifetimeMax = 2.1f; ps.StartSpeedMin = 18f; ps.StartSpeedMax = 32f;
+            ps.StartSizeMin = 3.5f; ps.StartSizeMax = 6f; ps.EndSizeFactor = 2.4f; ps.ConeAngle = 9f; ps.ShapeRadius = 1.8f;
             ps.GravityModifier = 1f; ps.Drag = 0.4f;
             ps.StartColor = new(1f, 1f, 1f, 0.95f); ps.EndColor = new(0.88f, 0.94f, 1f, 0f); ps.Texture = Sprites.Smoke;
         }), Up, (0f, 24));
@@ -265,7 +266,9 @@ public static class EffectTemplates
         Vector3[] v = [new(-h, -h, 0), new(h, -h, 0), new(h, h, 0), new(-h, h, 0)];
         var mesh = new Mesh("glow", v, [0, 2, 1, 0, 3, 2, 0, 1, 2, 0, 2, 3], [c, c, c, c],
             [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [new(0, 0), new(1, 0), new(1, 1), new(0, 1)]);
-        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material("glow") { Texture = Sprites.Glow, Transparent = true, Unlit = true } });
+        // Over-bright, so the sprite stays a light (not a dark smudge) while its colours fade toward black.
+        var material = new Material("glow", new Color(2.4f, 2.1f, 1.6f)) { Texture = Sprites.Glow, Transparent = true, Unlit = true };
+        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
         o.AddComponent(new Game.Glow());
         return o;
     }

@@ -36,8 +36,8 @@ public static class SkyTemplates
             new(0.20f, -0.90f, 0.30f), new(0.85f, 0.87f, 0.90f), 0.32f, 0f, 0.05f,
             new(0.96f, 0.97f, 0.98f), new(0.66f, 0.68f, 0.72f, 0.95f), 36, 900f),
         new("Sky4", "night", new(0.065f, 0.085f, 0.15f), FogMode.Exponential, 0.0002f,
-            new(0.10f, 0.12f, 0.21f), new(0.78f, 0.84f, 1f), new(0.01f, 0.015f, 0.05f), new(0.02f, 0.02f, 0.04f),
-            new(-0.30f, -0.70f, -0.60f), new(0.62f, 0.72f, 0.98f), 0.5f, 0.9f, 0.18f,
+            new(0.14f, 0.17f, 0.28f), new(0.80f, 0.86f, 1f), new(0.01f, 0.015f, 0.05f), new(0.02f, 0.02f, 0.04f),
+            new(-0.30f, -0.70f, -0.60f), new(0.62f, 0.72f, 0.98f), 0.6f, 0.9f, 0.18f,
             new(0.80f, 0.85f, 1f), new(0.24f, 0.27f, 0.38f, 0.7f), 10, 1400f),
     ];
 
