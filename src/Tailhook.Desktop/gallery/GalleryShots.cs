@@ -80,7 +80,8 @@ static class GalleryShots
         Bounds? box = null;
         foreach (var n in root.SelfAndDescendants())
         {
-            if (n.Mesh is not { TriangleCount: > 0 } mesh || !Visible(n)) continue;
+            // Wakes and shadows lie on the water and ground round the model: not part of its size.
+            if (n.Mesh is not { TriangleCount: > 0 } mesh || !Visible(n) || n.Name is "Wake" or "Shadow") continue;
             var b = mesh.Bounds.Transformed(n.RootMatrix);
             box = box is { } a ? a.Encapsulate(b) : b;
         }
