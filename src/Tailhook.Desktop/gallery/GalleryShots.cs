@@ -133,7 +133,14 @@ static class GalleryShots
         var model = UnitCatalog.Build(name);
         var (centre, radius) = Extent(model.Root);
         Vector3 at;
-        if (IsShip(name) || IsAirborne(name))
+        Vector3? along = null;
+        if (name == "Bridge")
+        {
+            rt.Spawn(MapTemplates.NameOf(2), Vector3.Zero, Quaternion.Identity);
+            var site = MapTemplates.Data(2).Anchor("Bridge");
+            (at, along) = (site.Position, site.Forward);
+        }
+        else if (IsShip(name) || IsAirborne(name))
         {
             rt.Spawn(MapTemplates.NameOf(1), Vector3.Zero, Quaternion.Identity);
             at = new Vector3(0f, IsAirborne(name) ? 200f : 0f, 0f);
@@ -146,9 +153,9 @@ static class GalleryShots
         }
         var (cam, sky) = Stage(rt, NeutralSky);
         var toCamera = SunSide(sky);
-        var unit = Place(rt, model.Root, at, Turn(toCamera, 50f));
+        var unit = Place(rt, model.Root, at, along ?? Turn(toCamera, 50f));
         Vector3 c = unit.Transform.TransformPoint(centre);
-        Look(cam, c + Vector3.Normalize(toCamera + new Vector3(0f, 0.45f, 0f)) * radius * 2.2f, c);
+        Look(cam, c + Vector3.Normalize(toCamera + new Vector3(0f, 0.45f, 0f)) * radius * (IsShip(name) ? 1.8f : 2.2f), c);
     }
 
     static void Effect(Runtime rt, string name, float distance)
