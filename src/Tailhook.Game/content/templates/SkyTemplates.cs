@@ -28,7 +28,7 @@ public static class SkyTemplates
             new(-0.85f, -0.30f, 0.40f), new(1f, 0.82f, 0.62f), 0.85f, 1.7f, 0.7f,
             new(0.78f, 0.86f, 1f), new(1f, 0.92f, 0.84f, 0.6f), 8, 1100f),
         new("Sky2", "dusk", new(0.86f, 0.54f, 0.38f), FogMode.Exponential, 0.00017f,
-            new(0.36f, 0.28f, 0.33f), new(1f, 0.88f, 0.80f), new(0.14f, 0.14f, 0.36f), new(0.22f, 0.18f, 0.24f),
+            new(0.42f, 0.34f, 0.38f), new(1f, 0.9f, 0.82f), new(0.14f, 0.14f, 0.36f), new(0.22f, 0.18f, 0.24f),
             new(0.92f, -0.12f, -0.30f), new(1f, 0.55f, 0.28f), 0.9f, 2.2f, 1f,
             new(0.42f, 0.42f, 0.66f), new(1f, 0.66f, 0.52f, 0.85f), 12, 1500f),
         new("Sky3", "overcast", new(0.58f, 0.61f, 0.64f), FogMode.ExponentialSquared, 0.00017f,
