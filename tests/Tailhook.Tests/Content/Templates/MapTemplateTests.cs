@@ -113,4 +113,26 @@ public class MapTemplateTests
         Assert.Equal(data.SeaBedDepth, bed.Point.Y, 0.05f);
         Assert.Same(root.Transform.Find(MapTemplates.SeaBedNode)!.GameObject, bed.GameObject);
     }
+
+    [Fact]
+    public void The_static_parts_of_a_map_hold_no_overlap_pairs_for_the_physics_to_walk_each_step()
+    {
+        var (rt, _, data) = Spawn(0);
+        int Pairs() { int n = 0; rt.Physics.Jitter.DynamicTree.EnumerateOverlaps((_, _) => n++, false); return n; }
+        Assert.Equal(0, Pairs());
+
+        // A body dropped on the ground still finds it.
+        var rest = data.Surface(0, 0);
+        var o = rt.Build(() =>
+        {
+            var ball = rt.CreateObject("ball");
+            ball.Transform.Position = rest + new Vector3(0, 3, 0);
+            ball.AddComponent(new SphereCollider { Radius = 1f });
+            ball.AddComponent<Rigidbody>();
+            return ball;
+        });
+        HeadlessRunner.RunSteps(rt, 60);
+        Assert.True(Pairs() > 0);
+        Assert.InRange(o.Transform.Position.Y, rest.Y - 0.2f, rest.Y + 1.5f);
+    }
 }
