@@ -11,6 +11,7 @@ public static class Program
             Console.WriteLine("the frame benchmark opens a window: dotnet run --project bench/Tailhook.FrameBench -c Release");
             return 0;
         }),
+        ["map-template"] = ("time to build a map's template (default map 0) and its first physics step [map id]", MapTemplateTiming.Run),
         ["content-timing"] = ("time to build the maps and every model", _ => { ContentTiming.Run(); return 0; }),
         ["model-views"] = ("top and side views of aircraft models into /tmp [aircraft ids…]", args => { ContentTiming.WriteViews(args); return 0; }),
         ["unit-views"] = ("views of every unit model into /tmp", _ =>

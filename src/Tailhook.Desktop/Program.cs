@@ -28,6 +28,7 @@ static class Program
         using var logFile = LogFile.OpenDefault();
         Log.Info($"data directory: {dataDir}");
         if (options.Language != null) Log.Info($"language: {options.Language}");
+        if (options.GalleryDir != null) return Gallery.GalleryProgram.Run(options, Path.GetFullPath(options.GalleryDir));
 
         var runtime = new Runtime { Settings = SettingsStore.LoadDefault() };
         // The outside services live for the whole program, so they are made before any scene.

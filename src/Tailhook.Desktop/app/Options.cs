@@ -16,6 +16,8 @@ sealed record Options
     /// <summary>Save the last frame as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
     public bool Headless { get; init; }
+    /// <summary>Write the content gallery's pictures into this folder and quit.</summary>
+    public string? GalleryDir { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -33,6 +35,9 @@ sealed record Options
           --frames N          quit after N frames
           --screenshot PATH   save the last of the --frames N frames as a PNG
           --headless          run the game loop without a window (fixed 1/60 s frames)
+          --gallery DIR       write pictures of every aircraft, unit, effect, map and sky
+                              into DIR as PNG files, then quit ($TAILHOOK_GALLERY_FILTER
+                              keeps only the pictures whose names contain it)
           --help              show this text
 
         While running: F11 or Alt+Enter toggles full screen, F12 saves a screenshot
@@ -73,6 +78,10 @@ sealed record Options
                 case "--lang":
                     if (Value() is not { Length: > 0 } lang) { error = "--lang needs a language code such as en"; return false; }
                     options = options with { Language = lang };
+                    break;
+                case "--gallery":
+                    if (Value() is not { Length: > 0 } gallery) { error = "--gallery needs a directory"; return false; }
+                    options = options with { GalleryDir = gallery };
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } path) { error = "--screenshot needs a file path"; return false; }

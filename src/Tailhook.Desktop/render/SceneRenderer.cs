@@ -64,6 +64,7 @@ sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(GlSpace.CullGameBackFaces);
 
         _queue.Build(world, camera);
+        UploadGlobalCubes(world);
         _world = world;
         _worldToClip = worldToClip;
         _eye = eye;
@@ -172,6 +173,16 @@ sealed class SceneRenderer : IDisposable
         p.SetRgb("uSunColor", sun.Color * sun.Intensity);
         p.Set("uSunDiscCos", sky.SunDiscDegrees > 0f ? MathF.Cos(sky.SunDiscDegrees * Mathx.Deg2Rad) : 2f);
         p.Set("uSunGlow", sky.SunGlow);
+    }
+
+    /// <summary>
+    /// Uploading a cube map unbinds whatever cube map its unit held, so new ones go up before any is
+    /// bound; otherwise a new sky's fog map would be lost in its first frame.
+    /// </summary>
+    void UploadGlobalCubes(RenderWorld world)
+    {
+        foreach (var name in (ReadOnlySpan<string>)[RenderWorld.CubeMapName, RenderWorld.FogMapName])
+            if (world.GetGlobalCubeMap(name) is { } cube) _textures.Get(cube);
     }
 
     void BindGlobalCube(ShaderProgram p, RenderWorld world, string name, string sampler, string flag, int unit)
