@@ -12,6 +12,7 @@ public static class Program
             Console.WriteLine("the frame benchmark opens a window: dotnet run --project bench/Tailhook.FrameBench -c Release");
             return 0;
         }),
+        ["map-template"] = ("time to build a map's template (default map 0) and its first physics step [map id]", MapTemplateTiming.Run),
         ["content-timing"] = ("time to build the maps and every model", _ => { ContentTiming.Run(); return 0; }),
         ["model-views"] = ("top and side views of aircraft models into /tmp [aircraft ids…]", args => { ContentTiming.WriteViews(args); return 0; }),
         ["unit-views"] = ("views of every unit model into /tmp", _ =>
@@ -19,7 +20,7 @@ public static class Program
             foreach (var name in Tailhook.Game.Content.Ground.UnitCatalog.Names)
             {
                 var u = Tailhook.Game.Content.Ground.UnitCatalog.Build(name);
-                ModelViews.Write(u.Root, $"/tmp/unit-{name}.png", 240);
+                ModelViews.Write(u.Root, $"/tmp/unit-{name}.png", name == "Carrier" ? 600 : 240);
                 Console.WriteLine($"{name}: {u.Root.TriangleCount} triangles");
             }
             return 0;

@@ -6,8 +6,9 @@ namespace Tailhook.Desktop.App;
 sealed record Options
 {
     public bool? Fullscreen { get; init; }
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    /// <summary>Window size from --size; null leaves it to what the last run left.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
     public string? DataDir { get; init; }
     public string? Language { get; init; }
     /// <summary>Quit after this many frames (0 runs until the window closes).</summary>
@@ -17,23 +18,30 @@ sealed record Options
     public bool Headless { get; init; }
     /// <summary>Free flight over a map in an aircraft type instead of the opening scene.</summary>
     public (int Map, int Plane)? Fly { get; init; }
+    /// <summary>Write the content gallery's pictures into this folder and quit.</summary>
+    public string? GalleryDir { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
         Usage: tailhook [options]
 
-          --windowed          open in a window (the default)
+          --windowed          open in a window (the default unless the last run
+                              ended full screen)
           --fullscreen        open full screen (F11 or Alt+Enter switch while running)
-          --size WxH          window size, e.g. 1600x900 (default 1280x720)
+          --size WxH          window size, e.g. 1600x900 (default: as the last run
+                              left it, else 1280x720)
           --data-dir DIR      where saves, settings and captures live
                               (default $TAILHOOK_DATA_DIR, else $XDG_DATA_HOME/tailhook,
                               else ~/.local/share/tailhook)
           --lang CODE         language of the game's texts, e.g. en, de, ja
           --frames N          quit after N frames
-          --screenshot PATH   save the last frame as a PNG
+          --screenshot PATH   save the last of the --frames N frames as a PNG
           --headless          run the game loop without a window (fixed 1/60 s frames)
           --fly MAP PLANE     free flight over map 0-5 in plane type 0-13 (with --frames
                               the aircraft flies a firing turn by itself)
+          --gallery DIR       write pictures of every aircraft, unit, effect, map and sky
+                              into DIR as PNG files, then quit ($TAILHOOK_GALLERY_FILTER
+                              keeps only the pictures whose names contain it)
           --help              show this text
 
         While running: F11 or Alt+Enter toggles full screen, F12 saves a screenshot
@@ -81,6 +89,10 @@ sealed record Options
                     { error = "--fly needs a map 0-5 and a plane type 0-13, e.g. --fly 0 3"; return false; }
                     options = options with { Fly = (map, plane) };
                     break;
+                case "--gallery":
+                    if (Value() is not { Length: > 0 } gallery) { error = "--gallery needs a directory"; return false; }
+                    options = options with { GalleryDir = gallery };
+                    break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } path) { error = "--screenshot needs a file path"; return false; }
                     options = options with { ScreenshotPath = path };
@@ -89,6 +101,12 @@ sealed record Options
                     error = $"unknown option '{a}'";
                     return false;
             }
+        }
+        if (options.ScreenshotPath != null && options.Frames == 0 && !options.Headless)
+        {
+            // The picture is taken just before the last frame is shown, so the run needs a known end.
+            error = "--screenshot needs --frames N (the screenshot is the last of those frames)";
+            return false;
         }
         return true;
     }

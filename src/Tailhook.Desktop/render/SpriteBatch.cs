@@ -97,6 +97,8 @@ sealed class SpriteBatch : IDisposable
         {
             if (i < n && ReferenceEquals(_sprites[i].Texture, _sprites[start].Texture) && _sprites[i].Additive == _sprites[start].Additive) continue;
             Rlgl.SetBlendMode(_sprites[start].Additive ? BlendMode.Additive : BlendMode.Alpha);
+            // A change of blend mode flushes raylib's own batch, which leaves its shader bound.
+            program.Use();
             program.SetTexture("uTexture", 0, textures.Get(_sprites[start].Texture));
             program.Set("uAdditive", _sprites[start].Additive ? 1 : 0);
             _buffer.Draw(start * 6, (i - start) * 6);

@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             Gravity = JVector.Zero,
         };
         _world.BroadPhaseFilter = this;
+        _world.DynamicTree.Filter = KeepPair;
         _world.PreSubStep += ApplySubstepForces;
         _world.IslandActivated += island =>
         {
@@ -256,6 +257,15 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
 
     internal bool Collides(Collider a, Collider b) =>
         !a.IsTrigger && !b.IsTrigger && LayerCollisions.Collides(a.CachedLayer, b.CachedLayer);
+
+    /// <summary>
+    /// Two static shapes never touch, so their pair is never kept: a terrain of thousands of
+    /// triangles under a sea volume and a mission-area volume would otherwise hold tens of thousands
+    /// of overlapping pairs that every step walks through for nothing.
+    /// </summary>
+    static bool KeepPair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        World.DefaultDynamicTreeFilter(a, b)
+        && !(a is RigidBodyShape sa && b is RigidBodyShape sb && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static);
 
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         proxyA is IColliderShape a && proxyB is IColliderShape b && Collides(a.Owner, b.Owner);

@@ -30,6 +30,9 @@ public sealed class ParticleSystem : Behaviour
     int _nextBurst;
     bool _playing;
     GameRandom? _random;
+    Vector3 _previous;
+    bool _hasPrevious;
+    const float MaxSpreadDistance = 50f;
 
     /// <summary>Seed of this system's own generator; 0 derives one from the object's creation number.</summary>
     public ulong Seed { get; set; }
@@ -88,13 +91,20 @@ public sealed class ParticleSystem : Behaviour
     {
         if (dt <= 0f) return;
         Move(dt);
+        // Particles given off during a frame are spread along the way the emitter moved in it, so a
+        // fast emitter (a wing-tip trail) leaves a line instead of a row of dots. A jump farther than
+        // a fast aircraft flies in a slow frame is a teleport and is not spread.
+        Vector3 now = Transform.Position;
+        Vector3 from = _hasPrevious && Vector3.DistanceSquared(_previous, now) < MaxSpreadDistance * MaxSpreadDistance ? _previous : now;
+        _previous = now;
+        _hasPrevious = true;
         if (!_playing) return;
         _time += dt;
         _emitDebt += EmissionRate * dt;
         int due = (int)_emitDebt;
         _emitDebt -= due;
         due += DueBursts(_time);
-        if (due > 0) Emit(due);
+        if (due > 0) Emit(due, from);
         if (_time >= Duration)
         {
             if (Looping) { _time -= Duration; _nextBurst = 0; }
@@ -129,15 +139,20 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <summary>Emits count particles now (up to the cap).</summary>
-    public void Emit(int count)
+    public void Emit(int count) => Emit(count, Transform.Position);
+
+    /// <summary>Emits count particles spread evenly from <paramref name="from"/> to the emitter's position (world space only).</summary>
+    void Emit(int count, Vector3 from)
     {
         if (_particles.Length < MaxParticles) Array.Resize(ref _particles, MaxParticles);
         var rng = _random ??= new GameRandom(Seed != 0 ? Seed : 0x9A27_1C1Eul + (ulong)GameObject.Id);
-        Vector3 origin = WorldSpace ? Transform.Position : Vector3.Zero;
+        Vector3 to = WorldSpace ? Transform.Position : Vector3.Zero;
+        if (!WorldSpace) from = to;
         Quaternion rot = WorldSpace ? Transform.Rotation : Quaternion.Identity;
         float cosMax = MathF.Cos(Mathx.Clamp(ConeAngle, 0f, 180f) * Mathx.Deg2Rad);
         for (int k = 0; k < count && _count < MaxParticles; k++)
         {
+            Vector3 origin = Vector3.Lerp(from, to, (k + 1f) / count);
             float cos = 1f - rng.Value * (1f - cosMax);
             float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
             float phi = rng.Value * 2f * MathF.PI;

@@ -43,4 +43,23 @@ public class ModelInstantiatorTests
             Assert.Equal(model.Root.SelfAndDescendants().Count(n => n.Mesh != null), renderers.Count);
         }
     }
+
+    [Fact]
+    public void See_through_parts_get_a_transparent_copy_of_the_material()
+    {
+        var root = new ModelNode("ship");
+        var hull = root.AddChild("Hull", Vector3.Zero);
+        hull.Mesh = new Mesh("hull", [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [0, 2, 1]);
+        var wake = root.AddChild("Wake", Vector3.Zero);
+        var foam = new Color(1, 1, 1, 0.5f);
+        wake.Mesh = new Mesh("wake", [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [0, 2, 1], [foam, foam, foam]);
+
+        var rt = new Runtime();
+        var paint = ModelInstantiator.Painted();
+        var o = rt.Build(() => ModelInstantiator.Instantiate(rt, root, paint));
+        Assert.Same(paint, o.Transform.Find("Hull")!.GameObject.GetComponent<MeshRenderer>()!.Material);
+        var wakeMaterial = o.Transform.Find("Wake")!.GameObject.GetComponent<MeshRenderer>()!.Material!;
+        Assert.True(wakeMaterial.Transparent);
+        Assert.False(paint.Transparent);
+    }
 }

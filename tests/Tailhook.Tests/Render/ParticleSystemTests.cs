@@ -77,4 +77,31 @@ public class ParticleSystemTests
         Assert.False(ps.IsAlive);
         Assert.Equal(0, ps.ParticleCount);
     }
+
+    [Fact]
+    public void A_fast_emitter_spreads_each_frames_particles_along_its_path_but_not_across_a_jump()
+    {
+        var rt = new Runtime();
+        var o = rt.CreateObject("wing tip");
+        var ps = o.AddComponent(new ParticleSystem { EmissionRate = 240f, StartSpeedMin = 0f, StartSpeedMax = 0f, StartLifetimeMin = 5f, StartLifetimeMax = 5f });
+        ps.Simulate(1f / 60f);
+        int before = ps.ParticleCount;
+        o.Transform.Position = new Vector3(0, 0, 2.5f); // 150 m/s at 60 frames a second
+        ps.Simulate(1f / 60f);
+        var zs = new List<float>();
+        for (int i = before; i < ps.ParticleCount; i++) zs.Add(ps.Particles[i].Position.Z);
+        Assert.Equal(4, zs.Count);
+        Assert.Equal(new[] { 0.625f, 1.25f, 1.875f, 2.5f }, zs.Order().ToArray(), new FloatNear(1e-4f));
+
+        o.Transform.Position = new Vector3(0, 0, 5000f);
+        before = ps.ParticleCount;
+        ps.Simulate(1f / 60f);
+        for (int i = before; i < ps.ParticleCount; i++) Assert.Equal(5000f, ps.Particles[i].Position.Z, 3);
+    }
+
+    sealed class FloatNear(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
+        public int GetHashCode(float v) => 0;
+    }
 }

@@ -87,15 +87,19 @@ public static class Carrier
     static void Markings(MeshBuilder b)
     {
         float y = DeckHeight + 0.02f, hw = DeckWidth * 0.5f;
-        void Strip(float x0, float x1, float z0, float z1, Color c) =>
-            b.Quad(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0), c);
-        Strip(-hw + 0.4f, -hw + 0.9f, DeckStern + 2, DeckStern + DeckLength - 2, Line);
-        Strip(hw - 0.9f, hw - 0.4f, DeckStern + 2, DeckStern + DeckLength - 2, Line);
-        for (float z = DeckStern + 10; z < DeckStern + DeckLength - 12; z += 14) Strip(-0.35f, 0.35f, z, z + 7, Line);
+        // White lines lie lowest; amber and black ones crossing them sit a centimetre higher.
+        void Strip(float x0, float x1, float z0, float z1, Color c)
+        {
+            float h = c == Line ? y : y + 0.01f;
+            b.Quad(new Vector3(x0, h, z0), new Vector3(x0, h, z1), new Vector3(x1, h, z1), new Vector3(x1, h, z0), c);
+        }
+        Strip(-hw + 0.5f, -hw + 1.5f, DeckStern + 2, DeckStern + DeckLength - 2, Line);
+        Strip(hw - 1.5f, hw - 0.5f, DeckStern + 2, DeckStern + DeckLength - 2, Line);
+        for (float z = DeckStern + 10; z < DeckStern + DeckLength - 14; z += 16) Strip(-0.6f, 0.6f, z, z + 9, Line);
         // The landing area's amber frame and the stern's warning stripes.
-        Strip(-9.5f, -8.9f, WireZ - 30, WireZ + 40, Amber);
-        Strip(8.9f, 9.5f, WireZ - 30, WireZ + 40, Amber);
-        Strip(-9.5f, 9.5f, WireZ + 39.4f, WireZ + 40, Amber);
+        Strip(-9.8f, -8.8f, WireZ - 30, WireZ + 40, Amber);
+        Strip(8.8f, 9.8f, WireZ - 30, WireZ + 40, Amber);
+        Strip(-9.8f, 9.8f, WireZ + 39f, WireZ + 40, Amber);
         for (int i = 0; i < 6; i++)
         {
             float x = -hw + 1.5f + i * 5f;

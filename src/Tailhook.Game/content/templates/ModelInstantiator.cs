@@ -13,16 +13,40 @@ public static class ModelInstantiator
     /// <summary>The plain material of painted models: the mesh's vertex colours, lit, fogged.</summary>
     public static Material Painted() => new("painted", Color.White);
 
-    /// <summary>Builds the tree under <paramref name="parent"/> (or as a root); every renderer shares <paramref name="material"/>.</summary>
+    /// <summary>
+    /// Builds the tree under <paramref name="parent"/> (or as a root); every renderer shares
+    /// <paramref name="material"/>, except that parts with see-through vertex colours (wakes, blob
+    /// shadows, glazing) share one transparent copy of it.
+    /// </summary>
     public static GameObject Instantiate(Runtime runtime, ModelNode node, Material material, Transform? parent = null, int layer = 0)
+    {
+        Material? seeThrough = null;
+        return Build(runtime, node, material, () => seeThrough ??= SeeThrough(material), parent, layer);
+    }
+
+    static Material SeeThrough(Material m)
+    {
+        var t = m.Clone(m.Name + ".transparent");
+        t.Transparent = true;
+        return t;
+    }
+
+    static GameObject Build(Runtime runtime, ModelNode node, Material material, Func<Material> seeThrough, Transform? parent, int layer)
     {
         var o = runtime.CreateObject(node.Name, parent);
         o.Layer = layer;
         o.Transform.SetLocalPositionAndRotation(node.Position, node.Rotation);
         o.Transform.LocalScale = node.Scale;
-        if (node.Mesh != null) o.AddComponent(new MeshRenderer { Mesh = node.Mesh, Material = material });
-        foreach (var child in node.Children) Instantiate(runtime, child, material, o.Transform, layer);
+        if (node.Mesh != null) o.AddComponent(new MeshRenderer { Mesh = node.Mesh, Material = HasSeeThroughColors(node.Mesh) ? seeThrough() : material });
+        foreach (var child in node.Children) Build(runtime, child, material, seeThrough, o.Transform, layer);
         if (!node.Active) o.SetActive(false);
         return o;
+    }
+
+    static bool HasSeeThroughColors(Mesh mesh)
+    {
+        foreach (var c in mesh.Colors)
+            if (c.A < 0.99f) return true;
+        return false;
     }
 }

@@ -1,0 +1,58 @@
+using Tailhook.Engine;
+
+namespace Tailhook.Game.Content.Effects;
+
+/// <summary>
+/// The soft sprites of smoke, fire, clouds, sparks and glows, drawn once in code and shared by every
+/// effect (the renderer uploads each once).
+/// </summary>
+public static class Sprites
+{
+    static readonly Lazy<Texture> PuffTexture = new(() => Puff("puff", 64, 4f, 0.5f, 11f));
+    static readonly Lazy<Texture> CloudTexture = new(() => Puff("cloud", 128, 3f, 0.9f, 3f));
+    static readonly Lazy<Texture> SparkTexture = new(() => Radial("spark", 32, r => MathF.Pow(Mathx.Clamp01(1f - r), 3f)));
+    static readonly Lazy<Texture> GlowTexture = new(() => Radial("glow", 64, r => MathF.Exp(-r * r * 6f) * Mathx.Clamp01((1f - r) * 4f)));
+    static readonly Lazy<Texture> RingTexture = new(() => Radial("ring", 64, r => MathF.Exp(-MathF.Pow((r - 0.8f) / 0.09f, 2f))));
+
+    /// <summary>A noisy round puff: smoke, fire, spray.</summary>
+    public static Texture Smoke => PuffTexture.Value;
+    /// <summary>A large, ragged puff for cloud billboards.</summary>
+    public static Texture Cloud => CloudTexture.Value;
+    /// <summary>A hard bright point: sparks, tracer heads.</summary>
+    public static Texture Spark => SparkTexture.Value;
+    /// <summary>A soft halo: flashes and glows.</summary>
+    public static Texture Glow => GlowTexture.Value;
+    /// <summary>A thin circle: ripples and shock rings.</summary>
+    public static Texture Ring => RingTexture.Value;
+
+    static Texture Puff(string name, int size, float noiseScale, float noiseAmount, float seed)
+    {
+        var t = new Texture(name, size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f) / size * 2f - 1f, v = (y + 0.5f) / size * 2f - 1f;
+                float r = MathF.Sqrt(u * u + v * v);
+                float n = Noise.Perlin(x * noiseScale / size + seed, y * noiseScale / size + 1.7f) - 0.5f;
+                float a = Mathx.Clamp01(1f - r + n * noiseAmount);
+                a = a * a * (3f - 2f * a);
+                // Lit from above: the lower half is a little darker.
+                float shade = 0.82f + 0.18f * (1f - (v + 1f) * 0.5f);
+                t.SetPixel(x, y, new Color(shade, shade, shade, a));
+            }
+        return t;
+    }
+
+    static Texture Radial(string name, int size, Func<float, float> alpha)
+    {
+        var t = new Texture(name, size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f) / size * 2f - 1f, v = (y + 0.5f) / size * 2f - 1f;
+                float r = MathF.Sqrt(u * u + v * v);
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, r >= 1f ? 0f : Mathx.Clamp01(alpha(r))));
+            }
+        return t;
+    }
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game.Content.Maps;
+
+namespace Tailhook.Game.Content.Templates;
+
+/// <summary>
+/// The map templates "Map0"…"Map5" by scene id. A copy holds, under its root:
+/// "Terrain" (ground layer: one mesh collider, drawn in chunks the renderer culls one by one),
+/// "Markings" (roads, rails, runways), "SeaBed" (the flat bed round the map, also solid),
+/// "Sea" (a trigger volume tagged "water" on the water layer whose top is the sea surface at
+/// height 0, and the surface drawn in chunks), "Bound" (a trigger volume tagged "Bound" round the
+/// mission area) and "Anchors" (one empty object per named place of the map, named after it).
+/// </summary>
+public static class MapTemplates
+{
+    public const string TerrainNode = "Terrain", MarkingsNode = "Markings", SeaBedNode = "SeaBed", SeaNode = "Sea";
+    public const string BoundNode = "Bound", AnchorsNode = "Anchors";
+    public const string WaterTag = "water", BoundTag = "Bound";
+    /// <summary>Terrain and sea cells per side of one drawn chunk.</summary>
+    public const int ChunkCells = 16;
+    /// <summary>Height of the top of the mission area.</summary>
+    public const float Ceiling = 6000f;
+
+    static readonly Lazy<MapData>[] Maps = [.. Enumerable.Range(0, MapCatalog.Count).Select(id => new Lazy<MapData>(() => MapCatalog.Build(id)))];
+
+    static readonly Color Foam = new(0.80f, 0.88f, 0.88f);
+    static readonly Color Shallow = new(0.16f, 0.56f, 0.58f);
+    static readonly Color Deep = new(0.04f, 0.20f, 0.30f);
+
+    public static string NameOf(int sceneId) => "Map" + sceneId;
+
+    /// <summary>The map behind a template (built once; it never changes).</summary>
+    public static MapData Data(int sceneId) => Maps[sceneId].Value;
+
+    public static void Register(TemplateRegistry registry)
+    {
+        for (int id = 0; id < MapCatalog.Count; id++)
+        {
+            int sceneId = id;
+            registry.Register(NameOf(sceneId), rt => Build(rt, Data(sceneId)));
+        }
+    }
+
+    /// <summary>A copy of the map's scene tree; call inside <see cref="Runtime.Build{T}"/> (templates run there).</summary>
+    public static GameObject Build(Runtime rt, MapData map)
+    {
+        var root = rt.CreateObject(NameOf(map.SceneId));
+        var ground = new Material("terrain");
+        AddTerrain(rt, root.Transform, map, ground);
+        AddDrawn(rt, root.Transform, MarkingsNode, Layers.Ground, map.BuildGroundMarkings(), ground);
+        var bedMesh = map.BuildSeaBedMesh();
+        var bed = AddDrawn(rt, root.Transform, SeaBedNode, Layers.Ground, bedMesh, ground);
+        bed.AddComponent(new MeshCollider()).SetMesh(bedMesh);
+        AddSea(rt, root.Transform, map);
+        AddBound(rt, root.Transform, map);
+        AddAnchors(rt, root.Transform, map);
+        return root;
+    }
+
+    static GameObject AddDrawn(Runtime rt, Transform parent, string name, int layer, Mesh mesh, Material material)
+    {
+        var o = rt.CreateObject(name, parent);
+        o.Layer = layer;
+        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+        return o;
+    }
+
+    /// <summary>The collider shares the grid's corners; the drawn chunks keep a colour per facet.</summary>
+    static void AddTerrain(Runtime rt, Transform parent, MapData map, Material material)
+    {
+        var terrain = rt.CreateObject(TerrainNode, parent);
+        terrain.Layer = Layers.Ground;
+        int n = map.Cells + 1;
+        var corners = new Vector3[n * n];
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++) corners[j * n + i] = map.GridPoint(i, j);
+        var triangles = new int[map.Cells * map.Cells * 6];
+        int t = 0;
+        for (int j = 0; j < map.Cells; j++)
+            for (int i = 0; i < map.Cells; i++)
+            {
+                int a = j * n + i, b = a + 1, c = a + n, d = c + 1;
+                // The same split and winding as the drawn facets: (00, 11, 10) and (00, 01, 11).
+                triangles[t++] = a; triangles[t++] = d; triangles[t++] = b;
+                triangles[t++] = a; triangles[t++] = c; triangles[t++] = d;
+            }
+        terrain.AddComponent(new MeshCollider()).SetMesh(corners, triangles);
+
+        var full = map.BuildTerrainMesh();
+        foreach (var (ci, cj) in Chunks(map))
+        {
+            int cells = ChunkCells * ChunkCells, k = 0;
+            var v = new Vector3[cells * 6];
+            var nrm = new Vector3[v.Length];
+            var col = new Color[v.Length];
+            var idx = new int[v.Length];
+            for (int j = cj * ChunkCells; j < (cj + 1) * ChunkCells; j++)
+                for (int i = ci * ChunkCells; i < (ci + 1) * ChunkCells; i++)
+                {
+                    int src = (j * map.Cells + i) * 6;
+                    Array.Copy(full.Vertices, src, v, k, 6);
+                    Array.Copy(full.Normals, src, nrm, k, 6);
+                    Array.Copy(full.Colors, src, col, k, 6);
+                    k += 6;
+                }
+            for (int q = 0; q < idx.Length; q++) idx[q] = q;
+            AddDrawn(rt, terrain.Transform, $"{TerrainNode} {ci},{cj}", Layers.Ground, new Mesh($"{full.Name} {ci},{cj}", v, idx, col, nrm), material);
+        }
+    }
+
+    static IEnumerable<(int, int)> Chunks(MapData map)
+    {
+        int per = map.Cells / ChunkCells;
+        for (int cj = 0; cj < per; cj++)
+            for (int ci = 0; ci < per; ci++) yield return (ci, cj);
+    }
+
+    /// <summary>
+    /// The water volume reaches from the surface down past the sea bed and out as far as the bed is
+    /// drawn; the surface is tinted by the depth below it: foam at the shore, turquoise shallows,
+    /// deep blue-green offshore.
+    /// </summary>
+    static void AddSea(Runtime rt, Transform parent, MapData map)
+    {
+        var sea = rt.CreateObject(SeaNode, parent);
+        sea.Layer = Layers.Water;
+        sea.Tag = WaterTag;
+        float reach = map.Size * 4f, depth = -map.SeaBedDepth + 100f;
+        var volume = sea.AddComponent(new BoxCollider { Size = new Vector3(reach, depth, reach), Center = new Vector3(0, -depth * 0.5f, 0) });
+        volume.IsTrigger = true;
+
+        var material = new Material("sea") { SeaSurface = true, SmoothShading = true };
+        int n = ChunkCells + 1;
+        foreach (var (ci, cj) in Chunks(map))
+        {
+            var v = new Vector3[n * n];
+            var col = new Color[v.Length];
+            for (int j = 0; j < n; j++)
+                for (int i = 0; i < n; i++)
+                {
+                    var p = map.GridPoint(ci * ChunkCells + i, cj * ChunkCells + j);
+                    v[j * n + i] = p with { Y = 0f };
+                    col[j * n + i] = WaterColor(p.Y);
+                }
+            var tris = new int[ChunkCells * ChunkCells * 6];
+            int t = 0;
+            for (int j = 0; j < ChunkCells; j++)
+                for (int i = 0; i < ChunkCells; i++)
+                {
+                    int a = j * n + i, b = a + 1, c = a + n, d = c + 1;
+                    tris[t++] = a; tris[t++] = d; tris[t++] = b;
+                    tris[t++] = a; tris[t++] = c; tris[t++] = d;
+                }
+            AddSurface(rt, sea.Transform, $"{SeaNode} {ci},{cj}", v, tris, col, material);
+        }
+        AddOpenSea(rt, sea.Transform, map, material);
+    }
+
+    /// <summary>Four flat bands of deep water from the map's edge out to the edge of the sea bed.</summary>
+    static void AddOpenSea(Runtime rt, Transform sea, MapData map, Material material)
+    {
+        float a = map.Size * 0.5f, b = map.Size * 2f;
+        Vector3[] inner = [new(-a, 0, -a), new(a, 0, -a), new(a, 0, a), new(-a, 0, a)];
+        Vector3[] outer = [new(-b, 0, -b), new(b, 0, -b), new(b, 0, b), new(-b, 0, b)];
+        for (int s = 0; s < 4; s++)
+        {
+            int e = (s + 1) % 4;
+            Vector3[] v = [outer[s], inner[s], inner[e], outer[e]];
+            AddSurface(rt, sea, $"{SeaNode} open {s}", v, [0, 1, 2, 0, 2, 3], [Deep, Deep, Deep, Deep], material);
+        }
+    }
+
+    static void AddSurface(Runtime rt, Transform sea, string name, Vector3[] v, int[] tris, Color[] colors, Material material)
+    {
+        var normals = new Vector3[v.Length];
+        Array.Fill(normals, Vector3.UnitY);
+        AddDrawn(rt, sea, name, Layers.Water, new Mesh(name, v, tris, colors, normals), material);
+    }
+
+    /// <summary>The colour of the water over ground at height h (below 0).</summary>
+    public static Color WaterColor(float h)
+    {
+        float depth = -h;
+        var c = Color.Lerp(Shallow, Deep, MathF.Pow(Mathx.InverseLerp(2f, 60f, depth), 0.7f));
+        return Color.Lerp(Foam, c, Mathx.InverseLerp(0.5f, 4f, depth));
+    }
+
+    static void AddBound(Runtime rt, Transform parent, MapData map)
+    {
+        var bound = rt.CreateObject(BoundNode, parent);
+        bound.Layer = Layers.IgnoreRaycast;
+        bound.Tag = BoundTag;
+        float bottom = map.SeaBedDepth - 100f;
+        var box = bound.AddComponent(new BoxCollider
+        {
+            Size = new Vector3(map.Size, Ceiling - bottom, map.Size), Center = new Vector3(0, (Ceiling + bottom) * 0.5f, 0),
+        });
+        box.IsTrigger = true;
+    }
+
+    static void AddAnchors(Runtime rt, Transform parent, MapData map)
+    {
+        var anchors = rt.CreateObject(AnchorsNode, parent);
+        anchors.Layer = Layers.IgnoreRaycast;
+        foreach (var a in map.Anchors.OrderBy(a => a.Name, StringComparer.Ordinal))
+            rt.CreateObject(a.Name, anchors.Transform).Transform.SetPositionAndRotation(a.Position, a.Rotation);
+    }
+}

@@ -1,0 +1,43 @@
+using Tailhook.Engine;
+
+namespace Tailhook.Game;
+
+/// <summary>A flash sprite: faces the camera and fades geometrically, its vertex colours × 0.6 at once and × 0.7 every physics step.</summary>
+public sealed class Glow : Behaviour
+{
+    public Transform? GameCam;
+    public System.Numerics.Vector3 scale;
+    public float alpha = 2f;
+    public Mesh? mesh;
+    public Color[]? colors;
+    public int i;
+
+    protected override void Start()
+    {
+        GameCam = Camera.Main(Runtime)?.Transform;
+        Face();
+        scale = System.Numerics.Vector3.One;
+        mesh = GetComponent<MeshRenderer>()?.Mesh;
+        if (mesh == null) return;
+        colors = mesh.Colors;
+        Fade(0.6f);
+    }
+
+    protected override void FixedUpdate()
+    {
+        Fade(0.7f);
+        Face();
+    }
+
+    void Face()
+    {
+        if (GameCam != null) Transform.LookAt(GameCam.Position, System.Numerics.Vector3.UnitY);
+    }
+
+    void Fade(float k)
+    {
+        if (mesh == null || colors == null) return;
+        for (int v = 0; v < colors.Length; v++) colors[v] *= k;
+        mesh.MarkChanged();
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game.Content.Templates;
+
+namespace Tailhook.Tests.Content.Templates;
+
+public class EffectTemplateTests
+{
+    public static TheoryData<string> Names() => [.. EffectTemplates.Names];
+
+    static Runtime NewRuntime()
+    {
+        Log.ToStderr = false;
+        var rt = new Runtime(seed: 5);
+        EffectTemplates.Register(rt.Templates);
+        return rt;
+    }
+
+    static int Steps(float seconds) => (int)MathF.Round(seconds / GameTime.FixedStep);
+
+    [Fact]
+    public void Every_effect_the_game_names_is_registered()
+    {
+        var rt = NewRuntime();
+        string[] expected = ["BigExplosion", "FireSmoke", "WaterSplash", "BulletImpact", "TireSmoke", "MuzzleFlash", "FlakBurst", "Ripple", "Glow", "WingTrail"];
+        Assert.All(expected, n => Assert.True(rt.Templates.Contains(n), n));
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void One_shot_effects_remove_themselves_and_looping_ones_keep_running(string name)
+    {
+        var rt = NewRuntime();
+        var fx = rt.Spawn(name, new Vector3(10, 50, -20), Quaternion.Identity);
+        var systems = new List<ParticleSystem>();
+        fx.GetComponentsInChildren(systems);
+        HeadlessRunner.RunSteps(rt, 6);
+        Assert.True(systems.Count == 0 || systems.Any(p => p.ParticleCount > 0), $"{name} shows particles at once");
+
+        if (EffectTemplates.Lifetimes.TryGetValue(name, out float lifetime))
+        {
+            HeadlessRunner.RunSteps(rt, Steps(lifetime) - 12);
+            Assert.False(fx.IsDestroyed, $"{name} lasts its lifetime");
+            HeadlessRunner.RunSteps(rt, 12);
+            Assert.True(fx.IsDestroyed, $"{name} is removed after {lifetime} s");
+        }
+        else
+        {
+            HeadlessRunner.RunSteps(rt, Steps(30f));
+            Assert.False(fx.IsDestroyed);
+            Assert.NotEmpty(systems);
+            Assert.All(systems, p => Assert.True(p.Looping && p.IsPlaying && p.ParticleCount > 0, $"{name}/{p.Name} keeps emitting"));
+        }
+    }
+
+    [Fact]
+    public void Fire_and_smoke_follow_a_wreck_they_are_attached_to_but_leave_their_smoke_behind()
+    {
+        var rt = NewRuntime();
+        var wreck = rt.CreateObject("wreck");
+        var fire = rt.Spawn("FireSmoke", Vector3.Zero, Quaternion.Identity, wreck.Transform);
+        for (int k = 0; k < 60; k++)
+        {
+            wreck.Transform.Position += new Vector3(2f, 0, 0);
+            HeadlessRunner.RunFrames(rt, 1);
+        }
+        Assert.Equal(wreck.Transform.Position, fire.Transform.Position);
+        var smoke = fire.Transform.Find("Smoke")!.GameObject.GetComponent<ParticleSystem>()!;
+        float minX = float.MaxValue;
+        foreach (var p in smoke.Particles) minX = MathF.Min(minX, smoke.WorldPositionOf(p).X);
+        Assert.True(minX < wreck.Transform.Position.X - 40f, "older smoke stays where it was given off");
+    }
+
+    [Fact]
+    public void Explosions_and_flak_thump_where_they_burst()
+    {
+        var rt = NewRuntime();
+        foreach (var name in new[] { "BigExplosion", "FlakBurst", "BulletImpact" })
+        {
+            var fx = rt.Spawn(name, new Vector3(0, 300, 0), Quaternion.Identity);
+            HeadlessRunner.RunFrames(rt, 1);
+            var audio = fx.GetComponent<AudioSource>()!;
+            Assert.True(audio.IsPlaying && audio.Clip != null && audio.SpatialBlend == 1f, name);
+        }
+    }
+
+    [Fact]
+    public void A_glow_fades_geometrically()
+    {
+        var rt = NewRuntime();
+        var glow = rt.Spawn("Glow", Vector3.Zero, Quaternion.Identity);
+        var mesh = glow.GetComponent<MeshRenderer>()!.Mesh!;
+        HeadlessRunner.RunFrames(rt, 1);
+        Assert.Equal(0.6f, mesh.Colors[0].A, 4);
+        HeadlessRunner.RunSteps(rt, 1);
+        Assert.Equal(0.42f, mesh.Colors[0].A, 4);
+    }
+
+    [Fact]
+    public void A_ripple_grows_and_its_alpha_decays()
+    {
+        var rt = NewRuntime();
+        var ripple = rt.Spawn("Ripple", Vector3.Zero, Quaternion.Identity);
+        var component = ripple.GetComponent<Tailhook.Game.Ripple>()!;
+        HeadlessRunner.RunSteps(rt, 20);
+        Assert.Equal(2f * MathF.Pow(0.95f, 20), component.alpha, 4);
+        Assert.Equal(1f + 20 * 0.15f, component.ripple!.LocalScale.X, 3);
+        var mesh = component.mesh!;
+        Assert.Equal(2f * MathF.Pow(0.95f, 19), mesh.Colors[0].A, 4);
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game.Content.Maps;
+using Tailhook.Game.Content.Templates;
+
+namespace Tailhook.Tests.Content.Templates;
+
+public class MapTemplateTests
+{
+    public static TheoryData<int> Ids() => [.. Enumerable.Range(0, MapCatalog.Count)];
+
+    static (Runtime, GameObject, MapData) Spawn(int id)
+    {
+        Log.ToStderr = false;
+        var rt = new Runtime(seed: 3);
+        MapTemplates.Register(rt.Templates);
+        var map = rt.Spawn(MapTemplates.NameOf(id), Vector3.Zero, Quaternion.Identity);
+        HeadlessRunner.RunSteps(rt, 1);
+        return (rt, map, MapTemplates.Data(id));
+    }
+
+    static GameObject Node(GameObject root, string name) =>
+        root.Transform.Find(name)?.GameObject ?? throw new Xunit.Sdk.XunitException($"no node '{name}' under '{root.Name}'");
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void A_map_carries_the_nodes_its_users_read(int id)
+    {
+        var (_, root, data) = Spawn(id);
+        Assert.Equal("Map" + id, root.Name);
+
+        var terrain = Node(root, MapTemplates.TerrainNode);
+        Assert.Equal(Layers.Ground, terrain.Layer);
+        var collider = Assert.IsType<MeshCollider>(terrain.GetComponent<Collider>());
+        Assert.False(collider.IsTrigger);
+        var chunks = new List<MeshRenderer>();
+        terrain.GetComponentsInChildren(chunks);
+        Assert.Equal(data.Cells * data.Cells * 2, chunks.Sum(r => r.Mesh!.TriangleCount));
+        Assert.True(chunks.Count > 1, "the terrain is drawn in chunks the renderer can cull");
+        Assert.All(chunks, r => Assert.Equal(Layers.Ground, r.Layer));
+
+        var sea = Node(root, MapTemplates.SeaNode);
+        Assert.Equal(("water", Layers.Water), (sea.Tag, sea.Layer));
+        var volume = Assert.IsType<BoxCollider>(sea.GetComponent<Collider>());
+        Assert.True(volume.IsTrigger);
+        Assert.Equal(0f, sea.Transform.Position.Y + volume.Center.Y + volume.Size.Y * 0.5f, 3);
+        Assert.True(sea.Transform.Position.Y + volume.Center.Y - volume.Size.Y * 0.5f < data.SeaBedDepth, "the water reaches below the sea bed");
+        var surface = new List<MeshRenderer>();
+        sea.GetComponentsInChildren(surface);
+        Assert.NotEmpty(surface);
+        Assert.All(surface, r => Assert.True(r.Material!.SeaSurface));
+
+        var bound = Node(root, MapTemplates.BoundNode);
+        Assert.Equal("Bound", bound.Tag);
+        Assert.True(bound.GetComponent<BoxCollider>()!.IsTrigger);
+
+        Assert.NotNull(Node(root, MapTemplates.SeaBedNode).GetComponent<MeshCollider>());
+        Assert.NotNull(Node(root, MapTemplates.MarkingsNode).GetComponent<MeshRenderer>());
+
+        var anchors = Node(root, MapTemplates.AnchorsNode);
+        Assert.Equal(data.Anchors.Count, anchors.Transform.ChildCount);
+        foreach (var a in data.Anchors)
+        {
+            var o = Node(anchors, a.Name);
+            Assert.True(Vector3.Distance(a.Position, o.Transform.Position) < 1e-3f, a.Name);
+            Assert.True(Vector3.Distance(a.Forward, o.Transform.Forward) < 1e-4f, a.Name);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void Straight_down_probes_find_the_terrain_or_the_sea_surface(int id)
+    {
+        var (rt, root, data) = Spawn(id);
+        var rng = new GameRandom(11 + (ulong)id);
+        int land = 0, water = 0;
+        for (int k = 0; k < 120; k++)
+        {
+            float x = rng.Range(-data.Size * 0.48f, data.Size * 0.48f), z = rng.Range(-data.Size * 0.48f, data.Size * 0.48f);
+            float h = data.HeightAt(x, z);
+            if (MathF.Abs(h) < 0.25f) continue; // at the waterline either answer is right
+            foreach (int mask in new[] { Layers.GroundMask, Layers.BulletMask, Layers.ExplosiveMask })
+            {
+                // From above the mission area, so the cast starts outside every volume.
+                Assert.True(rt.Physics.Raycast(new Vector3(x, MapTemplates.Ceiling + 500f, z), -Vector3.UnitY, out var hit, 20000f, mask), $"({x}, {z}) mask {mask}");
+                if (h > 0f)
+                {
+                    Assert.Equal(Layers.Ground, hit.GameObject.Layer);
+                    Assert.Equal(h, hit.Point.Y, 0.05f);
+                }
+                else
+                {
+                    Assert.Equal(("water", Layers.Water), (hit.GameObject.Tag, hit.GameObject.Layer));
+                    Assert.Equal(0f, hit.Point.Y, 0.05f);
+                }
+            }
+            if (h > 0f) land++; else water++;
+            // Under the water the ground probe of a sinking wreck finds the bottom.
+            if (h < -1f)
+            {
+                Assert.True(rt.Physics.Raycast(new Vector3(x, -0.5f, z), -Vector3.UnitY, out var bottom, 5000f, Layers.Mask(Layers.Ground)));
+                Assert.Equal(h, bottom.Point.Y, 0.05f);
+            }
+        }
+        Assert.True(water > 0, "every map has sea");
+        if (id != 1) Assert.True(land > 0, "every map but the open ocean has land");
+
+        // Beyond the height field: open sea over the flat bed.
+        var far = new Vector3(data.Size * 0.75f, 1000f, -data.Size * 0.6f);
+        Assert.True(rt.Physics.Raycast(far, -Vector3.UnitY, out var open, 5000f, Layers.GroundMask));
+        Assert.Equal(("water", 0f), (open.GameObject.Tag, MathF.Round(open.Point.Y, 2)));
+        Assert.True(rt.Physics.Raycast(far with { Y = -1f }, -Vector3.UnitY, out var bed, 5000f, Layers.Mask(Layers.Ground)));
+        Assert.Equal(data.SeaBedDepth, bed.Point.Y, 0.05f);
+        Assert.Same(root.Transform.Find(MapTemplates.SeaBedNode)!.GameObject, bed.GameObject);
+    }
+
+    [Fact]
+    public void The_static_parts_of_a_map_hold_no_overlap_pairs_for_the_physics_to_walk_each_step()
+    {
+        var (rt, _, data) = Spawn(0);
+        int Pairs() { int n = 0; rt.Physics.Jitter.DynamicTree.EnumerateOverlaps((_, _) => n++, false); return n; }
+        Assert.Equal(0, Pairs());
+
+        // A body dropped on the ground still finds it.
+        var rest = data.Surface(0, 0);
+        var o = rt.Build(() =>
+        {
+            var ball = rt.CreateObject("ball");
+            ball.Transform.Position = rest + new Vector3(0, 3, 0);
+            ball.AddComponent(new SphereCollider { Radius = 1f });
+            ball.AddComponent<Rigidbody>();
+            return ball;
+        });
+        HeadlessRunner.RunSteps(rt, 60);
+        Assert.True(Pairs() > 0);
+        Assert.InRange(o.Transform.Position.Y, rest.Y - 0.2f, rest.Y + 1.5f);
+    }
+}
