@@ -6,16 +6,12 @@ using Tailhook.Game.Content.Templates;
 namespace Tailhook.Game;
 
 /// <summary>
-/// A bare flying field for free flight, tests and benchmarks: a map's terrain as ground, the sea as
-/// a trigger volume tagged "water", flat runway slabs, a game-scene controller and its camera
-/// controller, and aircraft placed on a runway or in the air.
+/// A flying field for free flight, tests and benchmarks: a map (its terrain, sea bed, sea volume and
+/// mission area), a game-scene controller and its camera controller, and aircraft placed on a
+/// runway or in the air.
 /// </summary>
 public sealed class FlightSandbox
 {
-    /// <summary>Depth of the sea's trigger volume below the surface.</summary>
-    const float SeaDepth = 60f;
-    const float RunwaySlab = 2f;
-
     public Runtime Runtime { get; }
     public MapData Map { get; }
     public GameControl Control { get; }
@@ -23,38 +19,15 @@ public sealed class FlightSandbox
     FlightSandbox(Runtime runtime, MapData map, GameControl control) => (Runtime, Map, Control) = (runtime, map, control);
 
     /// <summary>Builds the field of map <paramref name="mapId"/> into the runtime and registers the aircraft templates.</summary>
-    public static FlightSandbox Build(Runtime rt, int mapId, bool withMeshes = true) => Build(rt, MapCatalog.Build(mapId), withMeshes);
+    public static FlightSandbox Build(Runtime rt, int mapId) => Build(rt, MapTemplates.Data(mapId));
 
-    public static FlightSandbox Build(Runtime rt, MapData map, bool withMeshes = true)
+    public static FlightSandbox Build(Runtime rt, MapData map)
     {
         if (!rt.Templates.Contains(AircraftTemplates.NameOf(0))) AircraftTemplates.Register(rt.Templates);
         AircraftLayers.Configure(rt.Physics);
         var ctrl = rt.Build(() =>
         {
-            var terrain = rt.CreateObject("Terrain");
-            terrain.Layer = Layers.Ground;
-            var mesh = map.BuildTerrainMesh();
-            terrain.AddComponent(new MeshCollider()).SetMesh(mesh);
-            if (withMeshes)
-            {
-                terrain.AddComponent(new MeshRenderer { Mesh = mesh, Material = ModelInstantiator.Painted() });
-                rt.CreateObject("GroundMarkings", terrain.Transform).AddComponent(new MeshRenderer { Mesh = map.BuildGroundMarkings(), Material = ModelInstantiator.Painted() });
-            }
-
-            var sea = rt.CreateObject("Sea");
-            sea.Layer = Layers.Water;
-            sea.Tag = "water";
-            sea.Transform.Position = new Vector3(0, -SeaDepth * 0.5f, 0);
-            sea.AddComponent(new BoxCollider { Size = new Vector3(map.Size, SeaDepth, map.Size), IsTrigger = true });
-
-            foreach (var r in map.Runways)
-            {
-                var slab = rt.CreateObject(r.Name);
-                slab.Layer = Layers.Ground;
-                slab.Transform.SetPositionAndRotation(r.Center - new Vector3(0, RunwaySlab * 0.5f, 0), Mathx.Euler(0, r.Heading, 0));
-                slab.AddComponent(new BoxCollider { Size = new Vector3(r.Width, RunwaySlab, r.Length), Friction = 0.05f });
-            }
-
+            MapTemplates.Build(rt, map);
             var c = rt.CreateObject("GameControl").AddComponent<GameControl>();
             c.GameCam = rt.CreateObject("GameCamera").AddComponent<CameraControl>();
             c.gameState = 2;

@@ -18,9 +18,9 @@ sealed class FlightScene
     {
         Log.ToStderr = false;
         Rt = new Runtime(seed: 11);
-        foreach (var name in new[] { FlightEffectNames.BigExplosion, FlightEffectNames.FireSmoke, FlightEffectNames.WaterSplash, FlightEffectNames.TireSmoke, FlightEffectNames.BulletImpact })
+        foreach (var name in new[] { EffectTemplates.BigExplosion, EffectTemplates.FireSmoke, EffectTemplates.WaterSplash, EffectTemplates.TireSmoke, EffectTemplates.BulletImpact })
             Rt.Templates.Register(name, rt => { Effects.Add(name); return rt.CreateObject(name); });
-        Field = FlightSandbox.Build(Rt, mapId, withMeshes: false);
+        Field = FlightSandbox.Build(Rt, mapId);
     }
 
     public void Steps(int n) => HeadlessRunner.RunSteps(Rt, n);

@@ -143,7 +143,7 @@ public sealed class ProjectileTests
         Assert.Equal(0, b.state);
         Assert.Equal(18.05f, after.Y, 3);
         Assert.Equal(0.95f * v.X, after.X, 3);
-        Assert.Contains(Game.Content.Templates.FlightEffectNames.WaterSplash, _s.Effects);
+        Assert.Contains(Game.Content.Templates.EffectTemplates.WaterSplash, _s.Effects);
     }
 
     [Theory]

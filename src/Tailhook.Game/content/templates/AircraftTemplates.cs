@@ -119,10 +119,10 @@ public static class AircraftTemplates
         a.torpedo = ProjectileTemplates.Torpedo;
         a.anim = anim;
         a.trail = [.. Numbered(tr, "Trail").Select(n => n.GameObject)];
-        a.splash = FlightEffectNames.WaterSplash;
-        a.tireSmoke = FlightEffectNames.TireSmoke;
-        a.bigExp = FlightEffectNames.BigExplosion;
-        a.smoke = FlightEffectNames.FireSmoke;
+        a.splash = EffectTemplates.WaterSplash;
+        a.tireSmoke = EffectTemplates.TireSmoke;
+        a.bigExp = EffectTemplates.BigExplosion;
+        a.smoke = EffectTemplates.FireSmoke;
         a.isSeaplane = t.isSeaplane;
         a.floats = Numbered(tr, "Float");
         a.antiAir = [.. turrets];

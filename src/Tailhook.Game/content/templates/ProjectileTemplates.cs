@@ -30,8 +30,8 @@ public static class ProjectileTemplates
         var o = rt.CreateObject(Bullet);
         o.Layer = Layers.IgnoreRaycast;
         var b = o.AddComponent<Game.Bullet>();
-        b.explosion = FlightEffectNames.BulletImpact;
-        b.waterSplash = FlightEffectNames.WaterSplash;
+        b.explosion = EffectTemplates.BulletImpact;
+        b.waterSplash = EffectTemplates.WaterSplash;
         return o;
     }
 
@@ -54,8 +54,8 @@ public static class ProjectileTemplates
         var (o, _, blast) = Shell(rt, Bomb, 250f, 0.3f, 1f, sphereOn: false);
         var b = o.AddComponent<Game.Bomb>();
         b.Bcollider = blast;
-        b.explosion = FlightEffectNames.BigExplosion;
-        b.waterSplash = FlightEffectNames.WaterSplash;
+        b.explosion = EffectTemplates.BigExplosion;
+        b.waterSplash = EffectTemplates.WaterSplash;
         return o;
     }
 
@@ -64,8 +64,8 @@ public static class ProjectileTemplates
         var (o, _, blast) = Shell(rt, Rocket, 60f, 0.2f, RocketBlastRadius, sphereOn: false);
         var r = o.AddComponent<Game.Rocket>();
         r.Bcollider = blast;
-        r.explosion = FlightEffectNames.BigExplosion;
-        r.waterSplash = FlightEffectNames.WaterSplash;
+        r.explosion = EffectTemplates.BigExplosion;
+        r.waterSplash = EffectTemplates.WaterSplash;
         r.addForce = new Vector3(0, 0, 2f);
         r.flare = rt.CreateObject("Flare", o.Transform).Transform;
         r.flare.LocalPosition = new Vector3(0, 0, -1f);
@@ -77,8 +77,8 @@ public static class ProjectileTemplates
         var (o, _, sphere) = Shell(rt, Torpedo, 800f, 0.25f, 0.5f, sphereOn: true, coreLayer: Layers.Default);
         var t = o.AddComponent<Game.Torpedo>();
         t.sphere = sphere;
-        t.explosion = FlightEffectNames.BigExplosion;
-        t.splash = FlightEffectNames.WaterSplash;
+        t.explosion = EffectTemplates.BigExplosion;
+        t.splash = EffectTemplates.WaterSplash;
         // Against the water drag this runs at about 20 m/s.
         t.addForce = new Vector3(0, 0, 1.3f);
         return o;
