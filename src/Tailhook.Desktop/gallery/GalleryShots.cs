@@ -47,7 +47,7 @@ static class GalleryShots
     /// <summary>Each effect, how far into its life it is shown, and from how far.</summary>
     static readonly (string Name, float Seconds, float Distance)[] Effects =
     [
-        (EffectTemplates.BigExplosion, 0.7f, 110f), (EffectTemplates.FireSmoke, 4f, 45f), (EffectTemplates.WaterSplash, 0.7f, 60f),
+        (EffectTemplates.BigExplosion, 0.45f, 110f), (EffectTemplates.FireSmoke, 4f, 45f), (EffectTemplates.WaterSplash, 0.7f, 60f),
         (EffectTemplates.BulletImpact, 0.07f, 9f), (EffectTemplates.TireSmoke, 0.5f, 14f), (EffectTemplates.MuzzleFlash, 0.03f, 7f),
         (EffectTemplates.FlakBurst, 0.12f, 60f), (EffectTemplates.Ripple, 0.7f, 22f), (EffectTemplates.Glow, 0.04f, 20f),
         (EffectTemplates.WingTrail, 1.5f, 45f),

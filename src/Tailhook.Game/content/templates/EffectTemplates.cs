@@ -89,7 +89,7 @@ public static class EffectTemplates
             ps.StartLifetimeMin = 0.9f; ps.StartLifetimeMax = 1.6f; ps.StartSpeedMin = 6f; ps.StartSpeedMax = 16f;
             ps.StartSizeMin = 14f; ps.StartSizeMax = 22f; ps.EndSizeFactor = 2.4f; ps.ConeAngle = 85f; ps.ShapeRadius = 5f;
             ps.GravityModifier = -0.25f; ps.Drag = 2.2f;
-            ps.StartColor = new(1f, 0.7f, 0.28f, 0.75f); ps.EndColor = new(0.45f, 0.1f, 0.04f, 0f); ps.Texture = Sprites.Smoke;
+            ps.StartColor = new(0.6f, 0.3f, 0.09f, 1f); ps.EndColor = new(0.35f, 0.07f, 0.01f, 0f); ps.Texture = Sprites.Smoke; ps.Additive = true;
         }), Up, (0f, 22));
         Emitter(rt, o, "Core", With(Once(0.2f), ps =>
         {
