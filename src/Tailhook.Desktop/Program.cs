@@ -1,7 +1,12 @@
 using Tailhook.Desktop.App;
+using Tailhook.Desktop.Audio;
+using Tailhook.Desktop.Fonts;
+using Tailhook.Desktop.Input;
 using Tailhook.Desktop.Render;
 using Tailhook.Desktop.Showcase;
+using Tailhook.Desktop.Ui;
 using Tailhook.Engine;
+using Tailhook.Game;
 
 namespace Tailhook.Desktop;
 
@@ -26,17 +31,30 @@ static class Program
         if (options.GalleryDir != null) return Gallery.GalleryProgram.Run(options, Path.GetFullPath(options.GalleryDir));
 
         var runtime = new Runtime { Settings = SettingsStore.LoadDefault() };
+        // The outside services live for the whole program, so they are made before any scene.
+        PlatformServices.Ads = new DesktopAdManager(runtime);
+        PlatformServices.GameServices = LocalGameServices.OpenDefault();
         runtime.RegisterScene(ShowcaseScene.Index, rt => ShowcaseScene.Build(rt, ShowcaseScene.Default));
         runtime.LoadSceneNow(ShowcaseScene.Index);
 
         if (options.Headless) return RunHeadless(runtime, options);
 
-        using var app = DesktopApp.Open(runtime, options.Width, options.Height, options.Fullscreen == true, TargetFps);
+        var (width, height, fullscreen) = WindowSettings.Choose(options, runtime.Settings);
+        using var app = DesktopApp.Open(runtime, width, height, fullscreen, TargetFps);
         if (app == null) return 1;
+        using var fonts = FontSet.Load();
+        runtime.Ui.TextMeasurer = fonts;
+        using var painter = new UiPainter(fonts);
+        using var audio = AudioOutput.Open();
         app.AddPass(new WindowShortcuts(app.Window, Path.Combine(dataDir, "capture")));
+        app.AddPass(new InputPass(new RaylibDevices()));
         app.AddPass(new SimulationPass());
         app.AddPass(new ScenePass(app.Renderer));
+        app.AddPass(new UiPass(painter));
+        app.AddPass(new AudioPass(audio));
         app.Run(options.Frames, options.ScreenshotPath);
+        var (windowedWidth, windowedHeight) = app.Window.WindowedSize;
+        WindowSettings.Remember(runtime.Settings, windowedWidth, windowedHeight, app.Window.Fullscreen);
         runtime.Settings.Save();
         Log.Info(app.Timings.Report());
         return 0;

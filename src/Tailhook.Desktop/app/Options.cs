@@ -6,8 +6,9 @@ namespace Tailhook.Desktop.App;
 sealed record Options
 {
     public bool? Fullscreen { get; init; }
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    /// <summary>Window size from --size; null leaves it to what the last run left.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
     public string? DataDir { get; init; }
     public string? Language { get; init; }
     /// <summary>Quit after this many frames (0 runs until the window closes).</summary>
@@ -22,15 +23,17 @@ sealed record Options
     public const string Usage = """
         Usage: tailhook [options]
 
-          --windowed          open in a window (the default)
+          --windowed          open in a window (the default unless the last run
+                              ended full screen)
           --fullscreen        open full screen (F11 or Alt+Enter switch while running)
-          --size WxH          window size, e.g. 1600x900 (default 1280x720)
+          --size WxH          window size, e.g. 1600x900 (default: as the last run
+                              left it, else 1280x720)
           --data-dir DIR      where saves, settings and captures live
                               (default $TAILHOOK_DATA_DIR, else $XDG_DATA_HOME/tailhook,
                               else ~/.local/share/tailhook)
           --lang CODE         language of the game's texts, e.g. en, de, ja
           --frames N          quit after N frames
-          --screenshot PATH   save the last frame as a PNG
+          --screenshot PATH   save the last of the --frames N frames as a PNG
           --headless          run the game loop without a window (fixed 1/60 s frames)
           --gallery DIR       write pictures of every aircraft, unit, effect, map and sky
                               into DIR as PNG files, then quit ($TAILHOOK_GALLERY_FILTER
@@ -88,6 +91,12 @@ sealed record Options
                     error = $"unknown option '{a}'";
                     return false;
             }
+        }
+        if (options.ScreenshotPath != null && options.Frames == 0 && !options.Headless)
+        {
+            // The picture is taken just before the last frame is shown, so the run needs a known end.
+            error = "--screenshot needs --frames N (the screenshot is the last of those frames)";
+            return false;
         }
         return true;
     }

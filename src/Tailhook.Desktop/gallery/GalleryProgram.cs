@@ -27,7 +27,7 @@ static class GalleryProgram
         var pass = new GalleryPass(shots, directory);
         runtime.RegisterScene(GalleryPass.SceneIndex, pass.BuildCurrent);
 
-        using var app = DesktopApp.Open(runtime, options.Width, options.Height, fullscreen: false, targetFps: 0);
+        using var app = DesktopApp.Open(runtime, options.Width ?? WindowSettings.DefaultWidth, options.Height ?? WindowSettings.DefaultHeight, fullscreen: false, targetFps: 0);
         if (app == null) return 1;
         app.AddPass(pass);
         app.AddPass(new ScenePass(app.Renderer));

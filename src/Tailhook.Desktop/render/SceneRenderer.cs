@@ -17,7 +17,8 @@ sealed class SceneRenderer : IDisposable
 {
     const int CubeMapUnit = 1, FogMapUnit = 2;
 
-    readonly ShaderProgram _mesh = new("mesh", Shaders.MeshVertex, Shaders.MeshFragment);
+    readonly Dictionary<MeshVariant, ShaderProgram> _meshPrograms = [];
+    readonly HashSet<ShaderProgram> _preparedThisFrame = [];
     readonly ShaderProgram _sky = new("sky", Shaders.SkyVertex, Shaders.SkyFragment);
     readonly ShaderProgram _sprite = new("sprite", Shaders.SpriteVertex, Shaders.SpriteFragment);
     readonly GpuMeshCache _meshes = new();
@@ -26,6 +27,11 @@ sealed class SceneRenderer : IDisposable
     readonly SpriteBatch _sprites = new();
     readonly GpuBuffer _fullScreen = new(dynamic: false);
     int _draws, _triangles;
+    ShaderProgram? _current;
+    RenderWorld? _world;
+    Matrix4x4 _worldToClip;
+    Vector3 _eye;
+    float _time;
 
     public SceneRenderer()
     {
@@ -59,19 +65,17 @@ sealed class SceneRenderer : IDisposable
 
         _queue.Build(world, camera);
         UploadGlobalCubes(world);
-        _mesh.Use();
-        SetAtmosphere(_mesh, world);
-        _mesh.Set("uWorldToClip", worldToClip);
-        _mesh.Set("uEye", eye);
-        _mesh.Set("uTime", time);
-        _mesh.SetRgb("uAmbient", world.AmbientLight);
-        BindGlobalCube(_mesh, world, RenderWorld.CubeMapName, "uCubeMap", "uHasCubeMap", CubeMapUnit);
+        _world = world;
+        _worldToClip = worldToClip;
+        _eye = eye;
+        _time = time;
+        _preparedThisFrame.Clear();
+        _current = null;
         Color global = world.GetGlobalColor(RenderWorld.GlobalColorName, Color.White);
 
         Rlgl.DisableColorBlend();
         foreach (var item in _queue.Opaque) DrawMesh(item, global);
         if (world.Sky.Enabled) DrawSky(world, camera, projection);
-        _mesh.Use();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
@@ -101,6 +105,7 @@ sealed class SceneRenderer : IDisposable
         var rotationOnly = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Transform.Rotation));
         Matrix4x4.Invert(GlSpace.WorldToClip(rotationOnly, projection), out var clipToDirection);
         _sky.Use();
+        _current = _sky;
         SetAtmosphere(_sky, world);
         _sky.Set("uClipToDirection", clipToDirection);
         _sky.Set("uFogHorizon", world.Sky.MatchFog ? 1 : 0);
@@ -111,20 +116,42 @@ sealed class SceneRenderer : IDisposable
     void DrawMesh(in DrawItem item, Color global)
     {
         var material = item.Material;
+        var program = MeshProgram(MeshVariant.Of(material));
         Matrix4x4 model = item.LocalToWorld;
         Matrix4x4.Invert(model, out var inverse);
-        _mesh.Set("uModel", model);
-        _mesh.Set("uNormalMatrix", Matrix4x4.Transpose(inverse));
-        _mesh.Set("uColor", material.Color * global);
-        _mesh.Set("uTexTransform", new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y));
-        _mesh.Set("uShading", material.Unlit ? 2 : material.SeaSurface ? 3 : material.SmoothShading ? 1 : 0);
-        _mesh.Set("uFog", material.IgnoreFog ? 0 : 1);
-        _mesh.Set("uHasTexture", material.Texture != null ? 1 : 0);
-        if (material.Texture != null) _mesh.SetTexture("uTexture", 0, _textures.Get(material.Texture));
+        program.Set("uModel", model);
+        program.Set("uNormalMatrix", Matrix4x4.Transpose(inverse));
+        program.Set("uColor", material.Color * global);
+        if (material.Texture != null)
+        {
+            program.Set("uTexTransform", new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y));
+            program.SetTexture("uTexture", 0, _textures.Get(material.Texture));
+        }
         var buffer = _meshes.Get(item.Mesh);
         buffer.Draw();
         _draws++;
         _triangles += buffer.TriangleCount;
+    }
+
+    /// <summary>The program for a kind of material, in use and with this frame's shared values set.</summary>
+    ShaderProgram MeshProgram(MeshVariant variant)
+    {
+        if (!_meshPrograms.TryGetValue(variant, out var p))
+            _meshPrograms[variant] = p = new ShaderProgram($"mesh {variant}", Shaders.MeshVertex(variant), Shaders.MeshFragment(variant));
+        if (p == _current) return p;
+        p.Use();
+        _current = p;
+        if (_preparedThisFrame.Add(p))
+        {
+            var world = _world!;
+            SetAtmosphere(p, world);
+            p.Set("uWorldToClip", _worldToClip);
+            p.Set("uEye", _eye);
+            p.Set("uTime", _time);
+            p.SetRgb("uAmbient", world.AmbientLight);
+            BindGlobalCube(p, world, RenderWorld.CubeMapName, "uCubeMap", "uHasCubeMap", CubeMapUnit);
+        }
+        return p;
     }
 
     /// <summary>Fog, sun and sky values every program shares.</summary>
@@ -191,7 +218,8 @@ sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _mesh.Dispose(); _sky.Dispose(); _sprite.Dispose();
+        foreach (var p in _meshPrograms.Values) p.Dispose();
+        _sky.Dispose(); _sprite.Dispose();
         _meshes.Dispose(); _textures.Dispose(); _sprites.Dispose(); _fullScreen.Dispose();
     }
 }

@@ -1,5 +1,15 @@
 namespace Tailhook.Desktop.Render;
 
+enum MeshShading { Flat = 0, Smooth = 1, Unlit = 2, Sea = 3 }
+
+/// <summary>Which mesh program a material needs.</summary>
+readonly record struct MeshVariant(MeshShading Shading, bool Textured, bool Fogged)
+{
+    public static MeshVariant Of(Engine.Material m) => new(
+        m.Unlit ? MeshShading.Unlit : m.SeaSurface ? MeshShading.Sea : m.SmoothShading ? MeshShading.Smooth : MeshShading.Flat,
+        m.Texture != null, !m.IgnoreFog);
+}
+
 /// <summary>
 /// Our GLSL 330 programs. Everything is shaded in the game's world frame (x right, y up, z forward);
 /// only <c>uWorldToClip</c> knows OpenGL's.
@@ -47,8 +57,15 @@ static class Shaders
         }
         """;
 
-    public const string MeshVertex = """
-        #version 330
+    /// <summary>
+    /// The mesh programs are compiled per kind of material: a software rasteriser runs every branch
+    /// of a shader, so each variant carries only the code its materials need.
+    /// </summary>
+    static string MeshDefines(MeshVariant v) =>
+        $"#version 330\n#define SHADING {(int)v.Shading}\n#define TEXTURED {(v.Textured ? 1 : 0)}\n#define FOGGED {(v.Fogged ? 1 : 0)}\n" +
+        "#define FLAT 0\n#define SMOOTH 1\n#define UNLIT 2\n#define SEA 3\n";
+
+    public static string MeshVertex(MeshVariant v) => MeshDefines(v) + """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
@@ -57,39 +74,49 @@ static class Shaders
         uniform mat4 uModel;
         uniform mat4 uNormalMatrix;
         out vec3 vWorld;
-        out vec3 vNormal;
         out vec4 vColor;
+        #if SHADING == SMOOTH || SHADING == SEA
+        out vec3 vNormal;
+        #endif
+        #if TEXTURED
         out vec2 vUv;
+        #endif
         void main() {
             vec4 w = uModel * vec4(vertexPosition, 1.0);
             vWorld = w.xyz;
-            vNormal = mat3(uNormalMatrix) * vertexNormal;
             vColor = vertexColor;
+            #if SHADING == SMOOTH || SHADING == SEA
+            vNormal = mat3(uNormalMatrix) * vertexNormal;
+            #endif
+            #if TEXTURED
             vUv = vertexTexCoord;
+            #endif
             gl_Position = uWorldToClip * w;
         }
         """;
 
-    public const string MeshFragment = "#version 330\n" + Atmosphere + """
+    public static string MeshFragment(MeshVariant v) => MeshDefines(v) + Atmosphere + """
 
         in vec3 vWorld;
-        in vec3 vNormal;
         in vec4 vColor;
+        #if SHADING == SMOOTH || SHADING == SEA
+        in vec3 vNormal;
+        #endif
+        #if TEXTURED
         in vec2 vUv;
+        uniform sampler2D uTexture;
+        uniform vec4 uTexTransform;    // offset xy, scale zw
+        #endif
         out vec4 fragColor;
 
         uniform vec4 uColor;           // material colour × "GlobalColor"
-        uniform sampler2D uTexture;
-        uniform int uHasTexture;
-        uniform vec4 uTexTransform;    // offset xy, scale zw
-        uniform int uShading;          // 0 flat facets, 1 smooth, 2 unlit, 3 sea
-        uniform int uFog;              // 0 ignores fog
         uniform vec3 uEye;
         uniform vec3 uAmbient;
         uniform float uTime;
         uniform int uHasCubeMap;
         uniform samplerCube uCubeMap;
 
+        #if SHADING == SEA
         // Slope of a few travelling waves (wavelengths 9–60 m): the sea's normals drift with them.
         // Far away the waves shrink below a pixel, so their slope fades out instead of shimmering.
         vec2 waveSlope(vec2 p, float t, float dist) {
@@ -105,41 +132,43 @@ static class Shaders
             }
             return g;
         }
+        #endif
 
         void main() {
-            vec2 uv = vUv * uTexTransform.zw + uTexTransform.xy;
             vec4 base = vColor * uColor;
-            // Software rasterisers pay dearly for texture fetches, so plain materials skip them.
-            if (uHasTexture == 1) base *= texture(uTexture, vec2(uv.x, 1.0 - uv.y));
+            #if TEXTURED
+            vec2 uv = vUv * uTexTransform.zw + uTexTransform.xy;
+            base *= texture(uTexture, vec2(uv.x, 1.0 - uv.y));
+            #endif
             vec3 toEye = uEye - vWorld;
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 1e-4);
-            vec3 rgb;
-            if (uShading == 2) {
-                rgb = base.rgb;
-            } else {
-                vec3 n;
-                if (uShading == 0) {
-                    n = normalize(cross(dFdx(vWorld), dFdy(vWorld)));
-                    if (dot(n, v) < 0.0) n = -n;
-                } else {
-                    n = normalize(vNormal);
-                }
-                if (uShading == 3) {
-                    vec2 g = waveSlope(vWorld.xz, uTime, dist);
-                    n = normalize(n + vec3(-g.x, 0.0, -g.y));
-                }
-                float sun = max(dot(n, uSunToward), 0.0);
-                rgb = base.rgb * (uAmbient + uSunColor * sun);
-                if (uShading == 3) {
-                    vec3 r = reflect(-v, n);
-                    vec3 env = uHasCubeMap == 1 ? texture(uCubeMap, r).rgb : skyColor(r);
-                    float fresnel = 0.04 + 0.96 * pow(1.0 - max(dot(n, v), 0.0), 5.0);
-                    rgb = mix(rgb, env, clamp(fresnel, 0.0, 0.85));
-                    rgb += uSunColor * pow(max(dot(r, uSunToward), 0.0), 280.0) * 2.5;
-                }
-            }
-            if (uFog == 1) rgb = mix(fogColorToward(-v), rgb, fogKeep(dist));
+            #if SHADING == UNLIT
+            vec3 rgb = base.rgb;
+            #else
+            #if SHADING == FLAT
+            vec3 n = normalize(cross(dFdx(vWorld), dFdy(vWorld)));
+            if (dot(n, v) < 0.0) n = -n;
+            #else
+            vec3 n = normalize(vNormal);
+            #endif
+            #if SHADING == SEA
+            vec2 g = waveSlope(vWorld.xz, uTime, dist);
+            n = normalize(n + vec3(-g.x, 0.0, -g.y));
+            #endif
+            float sun = max(dot(n, uSunToward), 0.0);
+            vec3 rgb = base.rgb * (uAmbient + uSunColor * sun);
+            #if SHADING == SEA
+            vec3 r = reflect(-v, n);
+            vec3 env = uHasCubeMap == 1 ? texture(uCubeMap, r).rgb : skyColor(r);
+            float fresnel = 0.04 + 0.96 * pow(1.0 - max(dot(n, v), 0.0), 5.0);
+            rgb = mix(rgb, env, clamp(fresnel, 0.0, 0.85));
+            rgb += uSunColor * pow(max(dot(r, uSunToward), 0.0), 280.0) * 2.5;
+            #endif
+            #endif
+            #if FOGGED
+            rgb = mix(fogColorToward(-v), rgb, fogKeep(dist));
+            #endif
             fragColor = vec4(rgb, base.a);
         }
         """;

@@ -38,6 +38,7 @@ static class ShowcaseScene
         BuildShip(rt);
         BuildVolcano(rt);
         BuildClouds(rt, options.CloudCount);
+        Ui.ShowcasePanel.Build(rt);
     }
 
     static void ApplyAtmosphere(RenderWorld r)

@@ -7,6 +7,8 @@ public interface ITextMeasurer
     float Measure(ReadOnlySpan<char> text, float size, bool bold);
     /// <summary>Distance between the tops of two lines.</summary>
     float LineHeight(float size);
+    /// <summary>Whether the fonts have every character of the text (a language without its fonts falls back to English).</summary>
+    bool CanDraw(ReadOnlySpan<char> text) => true;
 }
 
 /// <summary>Headless stand-in: every character advances half the font size, lines are 1.2 sizes apart.</summary>

@@ -1,0 +1,119 @@
+using System.Text;
+using Tailhook.Engine;
+
+namespace Tailhook.Desktop.Fonts;
+
+/// <summary>Which face draws a character, how far it advances (a fraction of the font size), and whether bold is imitated by overprinting.</summary>
+readonly record struct GlyphChoice(IFontFace Face, int Codepoint, float Advance, bool FakeBold);
+
+/// <summary>
+/// The UI's fonts: a sans-serif regular and bold from the system, a CJK face when one is installed,
+/// and raylib's built-in font as the last resort. A character goes to the first face that has it
+/// (bold, regular, CJK, built-in). Digits advance by the widest digit of their face, so changing
+/// readouts do not jitter. Also the measurer the widget layout uses.
+/// </summary>
+sealed class FontSet : ITextMeasurer, IDisposable
+{
+    /// <summary>Distance between two lines, in font sizes.</summary>
+    public const float LineSpacing = 1.2f;
+
+    readonly IFontFace _regular;
+    readonly IFontFace? _bold, _cjk;
+    readonly IFontFace _builtIn;
+    readonly Dictionary<int, GlyphChoice> _choices = [];
+    readonly Dictionary<IFontFace, float> _digitAdvance = new(ReferenceEqualityComparer.Instance);
+    bool _warnedMissing;
+
+    internal FontSet(GlyphAtlas atlas, IFontFace regular, IFontFace? bold, IFontFace? cjk, IFontFace builtIn)
+    {
+        Atlas = atlas;
+        _regular = regular; _bold = bold; _cjk = cjk; _builtIn = builtIn;
+    }
+
+    public GlyphAtlas Atlas { get; }
+    public IFontFace Regular => _regular;
+    public bool HasCjk => _cjk != null;
+
+    /// <summary>Finds the system fonts (needs the window's graphics context). Each missing piece is logged and replaced.</summary>
+    public static FontSet Load()
+    {
+        var atlas = new GlyphAtlas();
+        var builtIn = new BuiltInFace();
+        var system = new SystemFonts();
+        var regularMatch = system.Match(FontMatch.SansRegular);
+        IFontFace? regular = regularMatch == null ? null : FontFace.Load(regularMatch, atlas, 'A');
+        if (regular == null) Log.Warn("fonts: no sans-serif font could be loaded; using raylib's built-in font");
+
+        IFontFace? bold = null;
+        var boldMatch = system.Match(FontMatch.SansBold);
+        if (boldMatch != null && boldMatch.IsBold && boldMatch.File != regularMatch?.File) bold = FontFace.Load(boldMatch, atlas, 'A');
+        if (bold == null && regular != null) Log.Warn("fonts: no bold sans-serif font found; bold text is drawn by overprinting the regular face");
+
+        IFontFace? cjk = null;
+        var cjkMatch = system.Match(FontMatch.SansCjk);
+        if (cjkMatch != null && cjkMatch.CoversCjk) cjk = FontFace.Load(cjkMatch, atlas, '中');
+        if (cjk == null) Log.Warn("fonts: no CJK font (such as Noto Sans CJK) found; Chinese, Japanese and Korean text cannot be drawn");
+
+        var set = new FontSet(atlas, regular ?? builtIn, bold, cjk, builtIn);
+        Log.Info($"fonts: regular {set._regular.Name}, bold {bold?.Name ?? "overprinted"}, CJK {cjk?.Name ?? "none"}");
+        return set;
+    }
+
+    public GlyphChoice Choose(int codepoint, bool bold)
+    {
+        int key = bold ? codepoint | int.MinValue : codepoint;
+        if (_choices.TryGetValue(key, out var c)) return c;
+        c = bold && _bold != null && _bold.TryAdvance(codepoint, out float em) ? new GlyphChoice(_bold, codepoint, em, false)
+            : _regular.TryAdvance(codepoint, out em) ? new GlyphChoice(_regular, codepoint, em, bold)
+            : _cjk != null && _cjk.TryAdvance(codepoint, out em) ? new GlyphChoice(_cjk, codepoint, em, bold)
+            : _builtIn.TryAdvance(codepoint, out em) ? new GlyphChoice(_builtIn, codepoint, em, bold)
+            : Missing(codepoint, bold);
+        if (codepoint is >= '0' and <= '9') c = c with { Advance = DigitAdvance(c.Face) };
+        _choices[key] = c;
+        return c;
+    }
+
+    GlyphChoice Missing(int codepoint, bool bold)
+    {
+        if (!_warnedMissing) Log.Warn($"fonts: U+{codepoint:X4} is in none of the fonts; such characters are drawn as '?'");
+        _warnedMissing = true;
+        return new GlyphChoice(_builtIn, '?', _builtIn.TryAdvance('?', out float em) ? em : 0.5f, bold);
+    }
+
+    public float Measure(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        float em = 0f;
+        while (!text.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(text, out var rune, out int used);
+            em += Choose(rune.Value, bold).Advance;
+            text = text[used..];
+        }
+        return em * size;
+    }
+
+    public float LineHeight(float size) => size * LineSpacing;
+
+    public bool CanDraw(ReadOnlySpan<char> text)
+    {
+        while (!text.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(text, out var rune, out int used);
+            int cp = rune.Value;
+            if (!(_regular.TryAdvance(cp, out _) || _bold?.TryAdvance(cp, out _) == true || _cjk?.TryAdvance(cp, out _) == true || _builtIn.TryAdvance(cp, out _)))
+                return false;
+            text = text[used..];
+        }
+        return true;
+    }
+
+    float DigitAdvance(IFontFace face)
+    {
+        if (_digitAdvance.TryGetValue(face, out float widest)) return widest;
+        for (int d = '0'; d <= '9'; d++)
+            if (face.TryAdvance(d, out float em)) widest = MathF.Max(widest, em);
+        return _digitAdvance[face] = widest;
+    }
+
+    public void Dispose() => Atlas.Dispose();
+}

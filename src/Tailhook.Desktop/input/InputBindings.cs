@@ -1,0 +1,45 @@
+using Tailhook.Engine;
+
+namespace Tailhook.Desktop.Input;
+
+/// <summary>Gamepad sticks, in the layout of a common twin-stick pad (up is negative, as the drivers report it).</summary>
+enum PadAxis { LeftX, LeftY, RightX, RightY }
+
+/// <summary>Gamepad buttons by position: the four face buttons by compass point, shoulders, triggers, the middle buttons, stick clicks and the d-pad.</summary>
+enum PadButton { South, East, West, North, LeftShoulder, RightShoulder, LeftTrigger, RightTrigger, Back, Start, LeftStick, RightStick, DpadUp, DpadDown, DpadLeft, DpadRight }
+
+/// <summary>
+/// A named axis: keys that push it to −1 and +1, a stick (flipped when <see cref="InvertStick"/>),
+/// pad buttons for either end, and for the throttle the mouse wheel.
+/// </summary>
+sealed record AxisBinding(string Axis, Key[] Negative, Key[] Positive, PadAxis? Stick = null, bool InvertStick = false,
+    PadButton? PadNegative = null, PadButton? PadPositive = null, bool Wheel = false);
+
+/// <summary>A named button: held while any of its keys or pad buttons is.</summary>
+sealed record ButtonBinding(string Button, Key[] Keys, PadButton[] Pad);
+
+/// <summary>
+/// The flight controls. Stick forward (up arrow, W, left stick up) is +1 on "Vertical", which the
+/// flight model reads as nose down, as on a real control column; "Throttle" is a rate: +1 opens the
+/// throttle, −1 closes it. The README's "Controls" section lists the same table.
+/// </summary>
+static class InputBindings
+{
+    public static readonly AxisBinding[] Axes =
+    [
+        new(InputNames.Horizontal, [Key.Left, Key.A], [Key.Right, Key.D], PadAxis.LeftX, false, PadButton.DpadLeft, PadButton.DpadRight),
+        new(InputNames.Vertical, [Key.Down, Key.S], [Key.Up, Key.W], PadAxis.LeftY, true, PadButton.DpadDown, PadButton.DpadUp),
+        new(InputNames.Rudder, [Key.Q], [Key.E], PadAxis.RightX, false, PadButton.LeftShoulder, PadButton.RightShoulder),
+        new(InputNames.Throttle, [Key.F, Key.PageDown], [Key.R, Key.PageUp], PadAxis.RightY, true, Wheel: true),
+    ];
+
+    public static readonly ButtonBinding[] Buttons =
+    [
+        new(InputNames.Fire1, [Key.Space, Key.LeftControl, Key.RightControl], [PadButton.RightTrigger, PadButton.South]),
+        new(InputNames.Fire2, [Key.B], [PadButton.LeftTrigger, PadButton.West]),
+        new(InputNames.Fire3, [Key.G], [PadButton.North]),
+        new(InputNames.Jump, [Key.C], [PadButton.East]),
+        new(InputNames.Switch, [Key.Tab], [PadButton.Back]),
+        new(InputNames.Cancel, [Key.Escape, Key.Backspace], [PadButton.Start]),
+    ];
+}

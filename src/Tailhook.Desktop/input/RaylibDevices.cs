@@ -1,0 +1,95 @@
+using System.Numerics;
+using Raylib_cs;
+using Tailhook.Engine;
+
+namespace Tailhook.Desktop.Input;
+
+/// <summary>Keyboard, mouse and up to four gamepads as raylib reports them.</summary>
+sealed class RaylibDevices : IInputDevices
+{
+    const int MaxPads = 4;
+
+    public bool IsKeyDown(Key key) => Raylib.IsKeyDown(DeviceKeys.Of(key));
+
+    public bool IsPadButtonDown(PadButton button)
+    {
+        var b = DeviceKeys.Of(button);
+        for (int i = 0; i < MaxPads; i++)
+            if (Raylib.IsGamepadAvailable(i) && Raylib.IsGamepadButtonDown(i, b)) return true;
+        return false;
+    }
+
+    public float PadAxis(PadAxis axis)
+    {
+        var a = DeviceKeys.Of(axis);
+        float best = 0f;
+        for (int i = 0; i < MaxPads; i++)
+        {
+            if (!Raylib.IsGamepadAvailable(i)) continue;
+            float v = Raylib.GetGamepadAxisMovement(i, a);
+            if (MathF.Abs(v) > MathF.Abs(best)) best = v;
+        }
+        return best;
+    }
+
+    public Vector2 MousePosition => Raylib.GetMousePosition();
+    public bool IsMouseButtonDown(int button) => Raylib.IsMouseButtonDown((MouseButton)button);
+    public float WheelMove => Raylib.GetMouseWheelMove();
+}
+
+/// <summary>The game's keys and pad controls under raylib's names.</summary>
+static class DeviceKeys
+{
+    static readonly KeyboardKey[] Keys = BuildKeys();
+
+    public static KeyboardKey Of(Key key) => Keys[(int)key];
+
+    public static GamepadButton Of(PadButton b) => b switch
+    {
+        PadButton.South => GamepadButton.RightFaceDown,
+        PadButton.East => GamepadButton.RightFaceRight,
+        PadButton.West => GamepadButton.RightFaceLeft,
+        PadButton.North => GamepadButton.RightFaceUp,
+        PadButton.LeftShoulder => GamepadButton.LeftTrigger1,
+        PadButton.RightShoulder => GamepadButton.RightTrigger1,
+        PadButton.LeftTrigger => GamepadButton.LeftTrigger2,
+        PadButton.RightTrigger => GamepadButton.RightTrigger2,
+        PadButton.Back => GamepadButton.MiddleLeft,
+        PadButton.Start => GamepadButton.MiddleRight,
+        PadButton.LeftStick => GamepadButton.LeftThumb,
+        PadButton.RightStick => GamepadButton.RightThumb,
+        PadButton.DpadUp => GamepadButton.LeftFaceUp,
+        PadButton.DpadDown => GamepadButton.LeftFaceDown,
+        PadButton.DpadLeft => GamepadButton.LeftFaceLeft,
+        PadButton.DpadRight => GamepadButton.LeftFaceRight,
+        _ => GamepadButton.Unknown,
+    };
+
+    public static GamepadAxis Of(PadAxis a) => a switch
+    {
+        PadAxis.LeftX => GamepadAxis.LeftX,
+        PadAxis.LeftY => GamepadAxis.LeftY,
+        PadAxis.RightX => GamepadAxis.RightX,
+        _ => GamepadAxis.RightY,
+    };
+
+    /// <summary>Most keys share their name; digits and the equals key are spelt differently.</summary>
+    static KeyboardKey[] BuildKeys()
+    {
+        string[] digits = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
+        var keys = Enum.GetValues<Key>();
+        var map = new KeyboardKey[keys.Length];
+        foreach (var k in keys)
+        {
+            string name = k switch
+            {
+                Key.None => nameof(KeyboardKey.Null),
+                Key.Equals => nameof(KeyboardKey.Equal),
+                >= Key.Digit0 and <= Key.Digit9 => digits[k - Key.Digit0],
+                _ => k.ToString(),
+            };
+            map[(int)k] = Enum.Parse<KeyboardKey>(name);
+        }
+        return map;
+    }
+}

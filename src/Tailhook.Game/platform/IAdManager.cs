@@ -1,0 +1,24 @@
+namespace Tailhook.Game;
+
+/// <summary>
+/// The program's advertising: interstitials at a few transitions and rewarded videos whose outcome
+/// comes back as one of four callbacks, always on the main thread. A completed video's reward
+/// arrives <see cref="RewardDelay"/> seconds of unscaled game time after the video closes.
+/// </summary>
+public interface IAdManager
+{
+    const float RewardDelay = 0.5f;
+
+    /// <summary>Shows an interstitial when one is loaded and allowed now; otherwise nothing happens.</summary>
+    void Showinterstitial();
+
+    /// <summary>
+    /// Shows a rewarded video. At most one callback follows: <paramref name="complete"/> when it was
+    /// watched to its reward, <paramref name="skipped"/> when it was cut short or none could be
+    /// shown, <paramref name="clicked"/> and <paramref name="unknown"/> for the services' other outcomes.
+    /// </summary>
+    void ShowRewarded(Action complete, Action skipped, Action clicked, Action unknown);
+
+    /// <summary>A rewarded video can be shown now (the dialogs offer or refuse the button by it).</summary>
+    bool IsRewardedAvailable { get; }
+}

@@ -1,0 +1,11 @@
+namespace Tailhook.Game;
+
+/// <summary>
+/// The program's outside services, installed once at start-up and kept for the life of the
+/// program. Either may be missing: callers skip ads and reports then.
+/// </summary>
+public static class PlatformServices
+{
+    public static IAdManager? Ads { get; set; }
+    public static IGameServices? GameServices { get; set; }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Raylib_cs;
+using Tailhook.Desktop.Input;
+using Tailhook.Engine;
+
+namespace Tailhook.Tests.Desktop;
+
+/// <summary>Devices set by hand.</summary>
+sealed class FakeDevices : IInputDevices
+{
+    public readonly HashSet<Key> Keys = [];
+    public readonly HashSet<PadButton> PadButtons = [];
+    public readonly Dictionary<PadAxis, float> Sticks = [];
+    public readonly bool[] Mouse = new bool[3];
+    public Vector2 MousePosition { get; set; }
+    public float WheelMove { get; set; }
+
+    public bool IsKeyDown(Key key) => Keys.Contains(key);
+    public bool IsPadButtonDown(PadButton button) => PadButtons.Contains(button);
+    public float PadAxis(PadAxis axis) => Sticks.GetValueOrDefault(axis);
+    public bool IsMouseButtonDown(int button) => Mouse[button];
+}
+
+public class InputFeederTests
+{
+    const float Dt = 1 / 60f;
+    readonly Runtime _rt = new();
+    readonly FakeDevices _dev = new();
+    readonly InputFeeder _feeder = new();
+
+    void Frames(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            _feeder.Feed(_dev, _rt.Input, 1280, 720, Dt);
+            _rt.Frame(Dt);
+        }
+    }
+
+    float Axis(string name) => _rt.Input.GetAxis(name);
+
+    [Fact]
+    public void AHeldKeyGlidesItsAxisToTheEndAndBackWhenLetGo()
+    {
+        _dev.Keys.Add(Key.D);
+        Frames(6);
+        Assert.Equal(0.3f, Axis(InputNames.Horizontal), 3);
+        Frames(20);
+        Assert.Equal(1f, Axis(InputNames.Horizontal));
+        _dev.Keys.Clear();
+        Frames(10);
+        Assert.Equal(0.5f, Axis(InputNames.Horizontal), 3);
+        Frames(10);
+        Assert.Equal(0f, Axis(InputNames.Horizontal));
+    }
+
+    [Fact]
+    public void ReversingAKeyAxisJumpsThroughCentre()
+    {
+        _dev.Keys.Add(Key.Right);
+        Frames(30);
+        _dev.Keys.Clear();
+        _dev.Keys.Add(Key.Left);
+        Frames(1);
+        Assert.Equal(-0.05f, Axis(InputNames.Horizontal), 3);
+    }
+
+    [Fact]
+    public void BothEndsHeldCancel()
+    {
+        _dev.Keys.UnionWith([Key.Q, Key.E]);
+        Frames(30);
+        Assert.Equal(0f, Axis(InputNames.Rudder));
+    }
+
+    [Theory]
+    [InlineData("LeftY", -1f, "Vertical", 1f)]      // stick pushed forward: nose down
+    [InlineData("LeftY", 0.1f, "Vertical", 0f)]     // inside the dead zone
+    [InlineData("LeftX", 0.575f, "Horizontal", 0.5f)]
+    [InlineData("RightX", -1f, "Rudder", -1f)]
+    [InlineData("RightY", -0.575f, "Throttle", 0.5f)] // stick up opens the throttle
+    public void SticksDriveTheirAxesBeyondTheDeadZone(string stick, float deflection, string axis, float expected)
+    {
+        _dev.Sticks[Enum.Parse<PadAxis>(stick)] = deflection;
+        Frames(1);
+        Assert.Equal(expected, Axis(axis), 4);
+    }
+
+    [Fact]
+    public void TheLargerOfStickAndKeysWins()
+    {
+        _dev.Sticks[PadAxis.LeftX] = -0.4f;
+        _dev.Keys.Add(Key.Right);
+        Frames(2);
+        Assert.True(Axis(InputNames.Horizontal) < 0f);
+        Frames(30);
+        Assert.Equal(1f, Axis(InputNames.Horizontal));
+    }
+
+    [Fact]
+    public void OneWheelNotchHoldsTheThrottleOpenForATenthOfASecond()
+    {
+        _dev.WheelMove = 1f;
+        Frames(1);
+        _dev.WheelMove = 0f;
+        Assert.Equal(1f, Axis(InputNames.Throttle));
+        Frames(4);
+        Assert.Equal(1f, Axis(InputNames.Throttle));
+        Frames(2);
+        Assert.Equal(0f, Axis(InputNames.Throttle));
+
+        _dev.WheelMove = -2f; // two notches back: twice as long closing
+        Frames(1);
+        _dev.WheelMove = 0f;
+        Frames(10);
+        Assert.Equal(-1f, Axis(InputNames.Throttle));
+        Frames(3);
+        Assert.Equal(0f, Axis(InputNames.Throttle));
+    }
+
+    [Fact]
+    public void AWheelTurnedOverAListScrollsItAndLeavesTheThrottle()
+    {
+        _dev.WheelMove = 1f;
+        _feeder.Feed(_dev, _rt.Input, 1280, 720, Dt, wheelScrollsWidgets: true);
+        Assert.Equal(1f, _rt.Input.PointerWheel);
+        Assert.Equal(0f, Axis(InputNames.Throttle));
+    }
+
+    [Theory]
+    [InlineData(Key.Space, null, "Fire1")]
+    [InlineData(Key.RightControl, null, "Fire1")]
+    [InlineData(null, "RightTrigger", "Fire1")]
+    [InlineData(Key.B, null, "Fire2")]
+    [InlineData(Key.G, null, "Fire3")]
+    [InlineData(Key.C, null, "Jump")]
+    [InlineData(Key.Escape, null, "Cancel")]
+    [InlineData(null, "Start", "Cancel")]
+    public void KeysAndPadButtonsHoldTheirNamedButton(Key? key, string? pad, string button)
+    {
+        if (key is { } k) _dev.Keys.Add(k);
+        if (pad != null) _dev.PadButtons.Add(Enum.Parse<PadButton>(pad));
+        _feeder.Feed(_dev, _rt.Input, 1280, 720, Dt);
+        Assert.True(_rt.Input.GetButtonDown(button));
+        Assert.True(_rt.Input.GetButton(button));
+        _rt.Frame(Dt);
+        _dev.Keys.Clear(); _dev.PadButtons.Clear();
+        Frames(1);
+        Assert.False(_rt.Input.GetButton(button));
+    }
+
+    [Fact]
+    public void EveryKeyReachesTheGame()
+    {
+        _dev.Keys.UnionWith([Key.Z, Key.F10, Key.Grave]);
+        Frames(1);
+        Assert.True(_rt.Input.GetKey(Key.Z) && _rt.Input.GetKey(Key.F10) && _rt.Input.GetKey(Key.Grave));
+        Assert.False(_rt.Input.GetKey(Key.Y));
+    }
+
+    [Fact]
+    public void TheMouseIsAPointerWithYUpAndOneTouchWhileTheLeftButtonIsHeld()
+    {
+        _dev.MousePosition = new Vector2(100, 20); // 20 px below the top of a 720 px window
+        _feeder.Feed(_dev, _rt.Input, 1280, 720, Dt);
+        Assert.Equal(new Vector2(100, 700), _rt.Input.PointerPosition);
+        Assert.Equal(0, _rt.Input.TouchCount);
+        _rt.Frame(Dt);
+
+        _dev.Mouse[0] = true;
+        _feeder.Feed(_dev, _rt.Input, 1280, 720, Dt);
+        var t = Assert.Single(_rt.Input.Touches);
+        Assert.Equal((InputFeeder.MouseTouchId, TouchPhase.Began, new Vector2(100, 700)), (t.Id, t.Phase, t.Position));
+        Assert.True(_rt.Input.GetPointerButtonDown(0));
+        _rt.Frame(Dt);
+
+        _dev.MousePosition = new Vector2(130, 20);
+        _feeder.Feed(_dev, _rt.Input, 1280, 720, Dt);
+        Assert.Equal(TouchPhase.Moved, _rt.Input.GetTouch(0).Phase);
+        _rt.Frame(Dt);
+
+        _dev.Mouse[0] = false;
+        _feeder.Feed(_dev, _rt.Input, 1280, 720, Dt);
+        Assert.Equal(TouchPhase.Ended, _rt.Input.GetTouch(0).Phase);
+        _rt.Frame(Dt);
+        Frames(1);
+        Assert.Equal(0, _rt.Input.TouchCount);
+    }
+
+    [Fact]
+    public void EachNamedControlHasOneBindingAndNoKeyServesTwo()
+    {
+        Assert.Equal(InputNames.Axes.Order(), InputBindings.Axes.Select(a => a.Axis).Order());
+        Assert.Equal(InputNames.Buttons.Order(), InputBindings.Buttons.Select(b => b.Button).Order());
+        var keys = InputBindings.Axes.SelectMany(a => a.Negative.Concat(a.Positive)).Concat(InputBindings.Buttons.SelectMany(b => b.Keys)).ToList();
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+        var pads = InputBindings.Axes.SelectMany(a => new[] { a.PadNegative, a.PadPositive }).OfType<PadButton>()
+            .Concat(InputBindings.Buttons.SelectMany(b => b.Pad)).ToList();
+        Assert.Equal(pads.Count, pads.Distinct().Count());
+    }
+
+    [Fact]
+    public void EveryKeyAndPadButtonHasItsOwnDeviceCode()
+    {
+        var keys = Enum.GetValues<Key>().Where(k => k != Key.None).Select(DeviceKeys.Of).ToList();
+        Assert.DoesNotContain(KeyboardKey.Null, keys);
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+        Assert.Equal(KeyboardKey.Zero, DeviceKeys.Of(Key.Digit0));
+        Assert.Equal(KeyboardKey.Equal, DeviceKeys.Of(Key.Equals));
+        var buttons = Enum.GetValues<PadButton>().Select(DeviceKeys.Of).ToList();
+        Assert.DoesNotContain(GamepadButton.Unknown, buttons);
+        Assert.Equal(buttons.Count, buttons.Distinct().Count());
+    }
+}

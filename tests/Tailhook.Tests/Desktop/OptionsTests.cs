@@ -1,0 +1,53 @@
+using Tailhook.Desktop.App;
+using Tailhook.Engine;
+
+namespace Tailhook.Tests.Desktop;
+
+public class OptionsTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        Assert.True(Options.TryParse(["--fullscreen", "--size", "1600x900", "--data-dir", "/tmp/th", "--lang", "ja",
+            "--frames", "300", "--screenshot", "out.png", "--headless"], out var o, out _));
+        Assert.Equal(new Options
+        {
+            Fullscreen = true, Width = 1600, Height = 900, DataDir = "/tmp/th", Language = "ja",
+            Frames = 300, ScreenshotPath = "out.png", Headless = true,
+        }, o);
+        Assert.True(Options.TryParse([], out var d, out _));
+        Assert.Equal(((int?)null, (int?)null, (bool?)null, 0), (d.Width, d.Height, d.Fullscreen, d.Frames));
+    }
+
+    [Theory]
+    [InlineData("--size", "1280", "--size")]
+    [InlineData("--size", "100x100", "--size")]
+    [InlineData("--frames", "-5", "--frames")]
+    [InlineData("--frames", "many", "--frames")]
+    [InlineData("--data-dir", null, "--data-dir")]
+    [InlineData("--bogus", null, "--bogus")]
+    [InlineData("--screenshot", "shot.png", "--frames")]
+    public void ExplainsTheFirstWrongArgument(string option, string? value, string mentioned)
+    {
+        string[] args = value == null ? [option] : [option, value];
+        Assert.False(Options.TryParse(args, out _, out string error));
+        Assert.Contains(mentioned, error);
+    }
+}
+
+public class WindowSettingsTests
+{
+    [Fact]
+    public void CommandLineBeatsTheLastRunWhichBeatsTheDefault()
+    {
+        var settings = new SettingsStore();
+        Assert.Equal((1280, 720, false), WindowSettings.Choose(new Options(), settings));
+
+        WindowSettings.Remember(settings, 1600, 900, fullscreen: true);
+        Assert.Equal((1600, 900, true), WindowSettings.Choose(new Options(), settings));
+        Assert.Equal((1024, 768, false), WindowSettings.Choose(new Options { Width = 1024, Height = 768, Fullscreen = false }, settings));
+
+        settings.SetInt(WindowSettings.WidthKey, 10); // a damaged value never gives an unusable window
+        Assert.Equal(WindowSettings.MinWidth, WindowSettings.Choose(new Options(), settings).Width);
+    }
+}
