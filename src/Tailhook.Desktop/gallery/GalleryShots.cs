@@ -200,6 +200,9 @@ static class GalleryShots
     /// <summary>What each map's picture looks at: the feature its missions are about.</summary>
     static readonly string[] MapFocus = ["Runway0", "Carrier", "Bridge", "Airfield-1", "Tower0", "Lighthouse"];
 
+    static readonly (string Unit, string Anchor)[] CarrierGroup =
+        [("Carrier", "Carrier"), ("Destroyer", "Destroyer0"), ("Destroyer", "Destroyer1"), ("Cruiser", "Cruiser")];
+
     static void Map(Runtime rt, int mapId, int skyId)
     {
         rt.Spawn(MapTemplates.NameOf(mapId), Vector3.Zero, Quaternion.Identity);
@@ -208,6 +211,13 @@ static class GalleryShots
         // the markings lying just above the terrain flicker through it.
         cam.NearClipPlane = 2f;
         var map = MapTemplates.Data(mapId);
+        // The open ocean is all sea: its carrier group shows the scale.
+        if (mapId == 1)
+            foreach (var (unit, anchor) in CarrierGroup)
+            {
+                var a = map.Anchor(anchor);
+                Place(rt, UnitCatalog.Build(unit).Root, a.Position, a.Forward);
+            }
         var focus = map.Anchor(MapFocus[mapId]).Position;
         var start = map.Anchor("PlayerStart").Position;
         var away = new Vector3(start.X - focus.X, 0f, start.Z - focus.Z);
