@@ -47,7 +47,7 @@ static class GalleryShots
     /// <summary>Each effect, how far into its life it is shown, and from how far.</summary>
     static readonly (string Name, float Seconds, float Distance)[] Effects =
     [
-        (EffectTemplates.BigExplosion, 0.6f, 110f), (EffectTemplates.FireSmoke, 4f, 45f), (EffectTemplates.WaterSplash, 0.7f, 60f),
+        (EffectTemplates.BigExplosion, 0.45f, 110f), (EffectTemplates.FireSmoke, 4f, 45f), (EffectTemplates.WaterSplash, 0.7f, 60f),
         (EffectTemplates.BulletImpact, 0.07f, 9f), (EffectTemplates.TireSmoke, 0.5f, 14f), (EffectTemplates.MuzzleFlash, 0.03f, 7f),
         (EffectTemplates.FlakBurst, 0.12f, 60f), (EffectTemplates.Ripple, 0.7f, 22f), (EffectTemplates.Glow, 0.04f, 20f),
         (EffectTemplates.WingTrail, 1.5f, 45f),
@@ -200,6 +200,9 @@ static class GalleryShots
     /// <summary>What each map's picture looks at: the feature its missions are about.</summary>
     static readonly string[] MapFocus = ["Runway0", "Carrier", "Bridge", "Airfield-1", "Tower0", "Lighthouse"];
 
+    static readonly (string Unit, string Anchor)[] CarrierGroup =
+        [("Carrier", "Carrier"), ("Destroyer", "Destroyer0"), ("Destroyer", "Destroyer1"), ("Cruiser", "Cruiser")];
+
     static void Map(Runtime rt, int mapId, int skyId)
     {
         rt.Spawn(MapTemplates.NameOf(mapId), Vector3.Zero, Quaternion.Identity);
@@ -208,6 +211,13 @@ static class GalleryShots
         // the markings lying just above the terrain flicker through it.
         cam.NearClipPlane = 2f;
         var map = MapTemplates.Data(mapId);
+        // The open ocean is all sea: its carrier group shows the scale.
+        if (mapId == 1)
+            foreach (var (unit, anchor) in CarrierGroup)
+            {
+                var a = map.Anchor(anchor);
+                Place(rt, UnitCatalog.Build(unit).Root, a.Position, a.Forward);
+            }
         var focus = map.Anchor(MapFocus[mapId]).Position;
         var start = map.Anchor("PlayerStart").Position;
         var away = new Vector3(start.X - focus.X, 0f, start.Z - focus.Z);

@@ -19,6 +19,15 @@ public class OptionsTests
         Assert.Equal(((int?)null, (int?)null, (bool?)null, 0), (d.Width, d.Height, d.Fullscreen, d.Frames));
     }
 
+    [Fact]
+    public void TheGalleryTakesAFolder()
+    {
+        Assert.True(Options.TryParse(["--gallery", "pictures"], out var o, out _));
+        Assert.Equal("pictures", o.GalleryDir);
+        Assert.False(Options.TryParse(["--gallery"], out _, out string error));
+        Assert.Contains("--gallery", error);
+    }
+
     [Theory]
     [InlineData("--size", "1280", "--size")]
     [InlineData("--size", "100x100", "--size")]

@@ -12,7 +12,6 @@ public static class Sprites
     static readonly Lazy<Texture> CloudTexture = new(() => Puff("cloud", 128, 3f, 0.9f, 3f));
     static readonly Lazy<Texture> SparkTexture = new(() => Radial("spark", 32, r => MathF.Pow(Mathx.Clamp01(1f - r), 3f)));
     static readonly Lazy<Texture> GlowTexture = new(() => Radial("glow", 64, r => MathF.Exp(-r * r * 6f) * Mathx.Clamp01((1f - r) * 4f)));
-    static readonly Lazy<Texture> RingTexture = new(() => Radial("ring", 64, r => MathF.Exp(-MathF.Pow((r - 0.8f) / 0.09f, 2f))));
 
     /// <summary>A noisy round puff: smoke, fire, spray.</summary>
     public static Texture Smoke => PuffTexture.Value;
@@ -22,8 +21,6 @@ public static class Sprites
     public static Texture Spark => SparkTexture.Value;
     /// <summary>A soft halo: flashes and glows.</summary>
     public static Texture Glow => GlowTexture.Value;
-    /// <summary>A thin circle: ripples and shock rings.</summary>
-    public static Texture Ring => RingTexture.Value;
 
     static Texture Puff(string name, int size, float noiseScale, float noiseAmount, float seed)
     {

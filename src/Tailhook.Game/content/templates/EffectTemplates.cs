@@ -89,8 +89,14 @@ public static class EffectTemplates
             ps.StartLifetimeMin = 0.9f; ps.StartLifetimeMax = 1.6f; ps.StartSpeedMin = 6f; ps.StartSpeedMax = 16f;
             ps.StartSizeMin = 14f; ps.StartSizeMax = 22f; ps.EndSizeFactor = 2.4f; ps.ConeAngle = 85f; ps.ShapeRadius = 5f;
             ps.GravityModifier = -0.25f; ps.Drag = 2.2f;
-            ps.StartColor = new(1f, 0.62f, 0.25f, 0.8f); ps.EndColor = new(0.7f, 0.15f, 0.02f, 0f); ps.Texture = Sprites.Smoke; ps.Additive = true;
+            ps.StartColor = new(0.6f, 0.3f, 0.09f, 1f); ps.EndColor = new(0.35f, 0.07f, 0.01f, 0f); ps.Texture = Sprites.Smoke; ps.Additive = true;
         }), Up, (0f, 22));
+        Emitter(rt, o, "Core", With(Once(0.2f), ps =>
+        {
+            ps.StartLifetimeMin = 0.8f; ps.StartLifetimeMax = 1.3f; ps.StartSpeedMin = 2f; ps.StartSpeedMax = 6f;
+            ps.StartSizeMin = 10f; ps.StartSizeMax = 16f; ps.EndSizeFactor = 1.8f; ps.ConeAngle = 80f; ps.ShapeRadius = 3f; ps.Drag = 2f;
+            ps.StartColor = new(1f, 0.92f, 0.6f, 0.9f); ps.EndColor = new(1f, 0.4f, 0.08f, 0f); ps.Texture = Sprites.Smoke; ps.Additive = true;
+        }), Up, (0f, 8));
         // The smoke billows up once the fireball has had its moment.
         Emitter(rt, o, "Smoke", With(Once(1.8f, 20f), ps =>
         {
@@ -98,7 +104,7 @@ public static class EffectTemplates
             ps.StartSizeMin = 9f; ps.StartSizeMax = 14f; ps.EndSizeFactor = 3.6f; ps.ConeAngle = 55f; ps.ShapeRadius = 5f;
             ps.GravityModifier = -0.22f; ps.Drag = 0.8f;
             ps.StartColor = new(0.16f, 0.14f, 0.12f, 0.9f); ps.EndColor = new(0.45f, 0.45f, 0.47f, 0f); ps.Texture = Sprites.Smoke;
-        }), Mathx.Euler(-72f, 25f, 0f), (0.5f, 10));
+        }), Mathx.Euler(-72f, 25f, 0f), (0.3f, 12));
         Emitter(rt, o, "Sparks", With(Once(0.1f), ps =>
         {
             ps.StartLifetimeMin = 0.6f; ps.StartLifetimeMax = 1.5f; ps.StartSpeedMin = 25f; ps.StartSpeedMax = 60f;
