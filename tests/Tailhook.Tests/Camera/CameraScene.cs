@@ -14,7 +14,7 @@ sealed class CameraScene
     public CameraControl Cam => Field.Control.GameCam!;
     public Transform View => Cam.Transform;
 
-    /// <summary>In level flight over the first runway, or parked on it.</summary>
+    /// <summary>In level flight over the first runway, or parked on it (held still).</summary>
     public CameraScene(bool parked = false, Game.Mission? mission = null)
     {
         Log.ToStderr = false;
@@ -22,8 +22,9 @@ sealed class CameraScene
         Field = FlightSandbox.Build(Rt, 0);
         var r = Field.Map.Runways[0];
         Plane = parked ? Field.OnRunway(0) : Field.InFlight(0, r.Center + new Vector3(0, 300, 0), r.Heading, 85f);
-        Plane.throttle = 0.8f;
+        Plane.throttle = parked ? 0f : 0.8f;
         Field.Control.SetUpCamera(mission);
+        if (parked) Freeze();
     }
 
     public void Frames(int n) => HeadlessRunner.RunFrames(Rt, n);
