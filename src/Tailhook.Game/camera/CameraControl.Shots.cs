@@ -12,7 +12,7 @@ public sealed partial class CameraControl
     /// <summary>The death orbit around a destroyed unit, kept at least 2 m above the ground, tilted a little down.</summary>
     public void DeathCamera(bool init)
     {
-        if (init) _cam.FieldOfView = 40f;
+        if (init) Lens.FieldOfView = 40f;
         var forward = Turn(10f);
         var p = target!.Position;
         newTargetPosition = new Vector3(p.X, MathF.Max(p.Y, 2f), p.Z);
@@ -56,7 +56,7 @@ public sealed partial class CameraControl
         var player = Player;
         if (player == null) return;
         CamChange = true;
-        _cam.FieldOfView = compFOV[comp_i];
+        Lens.FieldOfView = compFOV[comp_i];
         Vector3 f = player.cross_fu, r = player.cross_ur, at = player.Transform.Position;
         float s = -ThirdCam.Z;
         Vector3 v = compVel[comp_i], p = compPos[comp_i], l = compLookat[comp_i];

@@ -9,7 +9,7 @@ public sealed partial class CameraControl
     /// <summary>The cockpit: the eye rides at the aircraft's cockpit offset with its attitude.</summary>
     public void FPCamera(bool init)
     {
-        if (init) _cam.FieldOfView = 25f;
+        if (init) Lens.FieldOfView = 25f;
         var t = target!;
         Transform.SetPositionAndRotation(t.Position + FPCam.X * t.Right + FPCam.Y * t.Up + FPCam.Z * t.Forward, t.Rotation);
     }
@@ -17,7 +17,7 @@ public sealed partial class CameraControl
     /// <summary>The chase view: behind and above along the smoothed directions, leaning against side-slip and climb.</summary>
     public void ThirdPCamera(bool init)
     {
-        if (init) _cam.FieldOfView = 55f;
+        if (init) Lens.FieldOfView = 55f;
         newTargetPosition = target!.Position;
         Transform.Position = newTargetPosition + 0.8f * ThirdCam.Y * upV - ThirdCam.Z * toV;
         newTargetPosition += 0.8f * ThirdCam.Y * upV - 0.1f * (relativeX * Transform.Right + relativeY * Transform.Up);
@@ -48,7 +48,7 @@ public sealed partial class CameraControl
             cross_fu = Mathx.Normalized(Vector3.Cross(cross_ur, Vector3.UnitY));
             initRight += (cross_fu - initRight) * Mathx.Clamp01(dt);
         }
-        _cam.FieldOfView = 40f;
+        Lens.FieldOfView = 40f;
         lookat = t.Position - ThirdCam.Z * cross_ur;
         Transform.Position = t.Position + 1.2f * ThirdCam.Z * (cross_ur + 0.5f * initRight);
         KeepAboveGround();
@@ -67,7 +67,7 @@ public sealed partial class CameraControl
         bool fresh = init || reset;
         if (fresh)
         {
-            _cam.FieldOfView = 20f;
+            Lens.FieldOfView = 20f;
             if (isHome && home) pivot = homeCam!.Position;
             else if (home && Vector3.Distance(homeCam!.Position, t.Position) < flyMax - 10f)
             {
@@ -106,7 +106,7 @@ public sealed partial class CameraControl
 
     void Orbit(bool init, float fov, Vector3 offset)
     {
-        if (init) _cam.FieldOfView = fov;
+        if (init) Lens.FieldOfView = fov;
         newTargetPosition = target!.Position;
         Transform.Position = newTargetPosition + offset;
         Transform.LookAt(newTargetPosition, Vector3.UnitY);

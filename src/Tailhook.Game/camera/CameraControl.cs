@@ -85,22 +85,21 @@ public sealed partial class CameraControl : Behaviour
 
     enum View { None, Chase, Cockpit, Target, Flyby, Orbit, Dolly, Complete, Death, BombRun }
 
-    Camera _cam = null!;
+    Camera? _cam;
     // The camera's own draws: it runs once per rendered frame, and the simulation's stream must not
     // depend on the frame rate.
     readonly GameRandom _random = new(0x43414d);
     View _lastView;
     bool _started;
 
-    /// <summary>The lens this controller drives.</summary>
-    public Camera Lens => _cam;
+    /// <summary>The lens this controller drives: the object's camera, added when it has none.</summary>
+    public Camera Lens => _cam ??= GetComponent<Camera>() ?? GameObject.AddComponent(new Camera());
 
     Airplane? Player => GCtrl?.player is { IsDestroyed: false } p ? p : null;
 
     protected override void Awake()
     {
-        _cam = GetComponent<Camera>() ?? GameObject.AddComponent(new Camera());
-        _cam.LayerCullDistances[Layers.FarCulled] = FarLayerCull;
+        Lens.LayerCullDistances[Layers.FarCulled] = FarLayerCull;
     }
 
     protected override void Start()
