@@ -146,6 +146,16 @@ public sealed partial class CameraControl : Behaviour
         }
     }
 
+    /// <summary>
+    /// The camera button: the next view, chase and cockpit in turn during play; chase, cockpit,
+    /// target/fly-by and orbit in a replay.
+    /// </summary>
+    public void NextView(bool replay)
+    {
+        CamSet = false;
+        UICamMode = replay ? (UICamMode + 1) % 4 : UICamMode == 0 ? 1 : 0;
+    }
+
     void FirstFrame(Airplane player)
     {
         _started = true;
