@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game;
 using Xunit;
 
 namespace Tailhook.Tests.GameCamera;
@@ -72,6 +73,28 @@ public class TargetViewTests
         s.Cam.CamSet = false;
         s.Frames(1);
         Assert.True(Mathx.Angle(s.Cam.cross_ur, Vector3.Normalize(third.Position - p)) < 0.1f);
+    }
+
+    [Fact]
+    public void A_released_bomb_is_watched_from_ahead_and_above_the_player()
+    {
+        var s = new CameraScene();
+        s.Freeze();
+        s.Show(2);
+        var t = s.Plane.Transform;
+        var bomb = s.Rt.Build(() =>
+        {
+            var o = s.Rt.CreateObject("bomb");
+            o.Transform.Position = t.Position - 3f * t.Up;
+            o.AddComponent(new Bomb { self = s.Plane });
+            return o.Transform;
+        });
+        s.Frames(1);
+        Assert.Equal((8f - 1f / 60f, bomb), (s.Cam.TargetCamCount, s.Cam.bomb));
+        var watch = Vector3.Normalize(0.3f * t.Right - 0.7f * t.Forward - 0.7f * Vector3.UnitY);
+        Assert.True(Mathx.Angle(watch, s.Cam.cross_ur) < 0.1f);
+        var off = t.InverseTransformDirection(s.View.Position - t.Position);
+        Assert.True(off.Z > 0f && off.Y > 0f, $"camera at {off} from the player");
     }
 
     [Fact]
