@@ -124,6 +124,8 @@ public sealed partial class CameraControl : Behaviour
         relativeY += (player.relativeSpeed.Y - relativeY) * 0.2f;
 
         var view = Choose(player);
+        // A different routine taking over (the fly-by after the target view, the completion shots
+        // once the aircraft has stopped) starts from its beginning, as after any other cut.
         if (view != _lastView) CamSet = false;
         _lastView = view;
         DetectCut();
