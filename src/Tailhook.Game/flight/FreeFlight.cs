@@ -6,8 +6,8 @@ namespace Tailhook.Game;
 
 /// <summary>
 /// The free-flight sandbox: one map under the clear noon sky, the player's aircraft of the chosen
-/// type flying over the first runway, and a chase camera behind it. Unattended, the aircraft holds
-/// its own commands (a firing turn), so a capture shows it at work.
+/// type flying over the first runway, and the game camera in its chase view. Unattended, the
+/// aircraft holds its own commands (a firing turn), so a capture shows it at work.
 /// </summary>
 public static class FreeFlight
 {
@@ -23,30 +23,12 @@ public static class FreeFlight
         plane.throttle = 0.8f;
         // Nobody at the controls: the aircraft holds a gentle climbing right turn with its guns firing.
         if (unattended) (plane.joystick, plane.gunOn) = (new Vector3(0.2f, -0.08f, 0f), true);
-        rt.Build(() =>
-        {
-            var o = rt.CreateObject("Main Camera");
-            o.Tag = Camera.MainCameraTag;
-            o.AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.5f, FarClipPlane = 14000f, BackgroundColor = rt.Render.FogColor });
-            o.AddComponent(new ChaseView { plane = plane });
-            return o;
-        });
+        // Unattended, the aircraft is still the one the camera follows.
+        field.Control.player ??= plane;
+        var cam = field.Control.GameCam!;
+        cam.GameObject.Tag = Camera.MainCameraTag;
+        (cam.Lens.NearClipPlane, cam.Lens.FarClipPlane, cam.Lens.BackgroundColor) = (0.5f, 14000f, rt.Render.FogColor);
+        field.Control.SetUpCamera(null);
         return plane;
-    }
-
-    /// <summary>A camera that trails the aircraft at its chase offset and looks past it, horizon level.</summary>
-    public sealed class ChaseView : Behaviour
-    {
-        public Airplane? plane;
-
-        protected override void LateUpdate()
-        {
-            if (plane == null || plane.IsDestroyed) return;
-            var t = plane.Transform;
-            var want = t.Position + Mathx.LocalToWorld(t.Rotation, plane.ThirdCam);
-            float k = Mathx.Clamp01(8f * Time.UnscaledDeltaTime);
-            Transform.Position = Vector3.Lerp(Transform.Position == Vector3.Zero ? want : Transform.Position, want, k);
-            Transform.Rotation = Mathx.LookRotation(t.Position + 30f * t.Forward - Transform.Position, Vector3.UnitY);
-        }
     }
 }

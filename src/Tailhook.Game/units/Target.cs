@@ -76,7 +76,7 @@ public class Target : Behaviour
             SetHealthBar(ctrl, fullblood > 0 ? blood / (float)fullblood : 0f);
             if (cam != null)
             {
-                int c = cam.TargetCamCount;
+                float c = cam.TargetCamCount;
                 if (c == 0) { cam.CamSet = false; cam.bomb = Transform; }
                 else if (strength > 200 && c > 0) { cam.CamSet = true; cam.bomb = Transform; }
                 else if (c < 3) cam.bomb = Transform;
@@ -92,7 +92,7 @@ public class Target : Behaviour
         else if (this == ctrl.player)
         {
             if (cam == null) return;
-            int c = cam.TargetCamCount;
+            float c = cam.TargetCamCount;
             if (c == 0)
             {
                 cam.CamSet = false;
