@@ -14,10 +14,10 @@ sealed class FlightScene
     public CameraControl Cam => Field.Control.GameCam!;
     public List<string> Effects { get; } = [];
 
-    public FlightScene(int mapId = 0)
+    public FlightScene(int mapId = 0, ulong seed = 11)
     {
         Log.ToStderr = false;
-        Rt = new Runtime(seed: 11);
+        Rt = new Runtime(seed: seed);
         foreach (var name in new[] { EffectTemplates.BigExplosion, EffectTemplates.FireSmoke, EffectTemplates.WaterSplash, EffectTemplates.TireSmoke, EffectTemplates.BulletImpact })
             Rt.Templates.Register(name, rt => { Effects.Add(name); return rt.CreateObject(name); });
         Field = FlightSandbox.Build(Rt, mapId);

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Tailhook.Game;
+
+/// <summary>The stick centred and the guns safe: cinematic shots and the flight after the mission has ended.</summary>
+public partial class Airplane
+{
+    partial void NeutralControl()
+    {
+        joystick = Vector3.Zero;
+        var cam = GCtrl?.GameCam;
+        if (knots <= 0)
+        {
+            throttle = 0f;
+            gunOn = false;
+            gunOnPC = false;
+            if (IsPlayer && cam != null) cam.shake = false;
+        }
+        else if (isAI)
+        {
+            gunOn = false;
+            throttle = 0.7f;
+        }
+        else
+        {
+            gunOn = false;
+            if (cam != null) cam.shake = false;
+        }
+        bombkey = false;
+        switchKey = false;
+    }
+
+    /// <summary>The player's aircraft once the mission is over: it flies itself to the holding point.</summary>
+    partial void EndControl()
+    {
+        gunOn = false;
+        gunOnPC = false;
+        if (IsPlayer && GCtrl?.GameCam is { } cam) cam.shake = false;
+        bombkey = false;
+        switchKey = false;
+        if (knots <= 0) NeutralControl();
+        else PatrolControl();
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game;
+
+namespace Tailhook.Tests.Ai;
+
+public sealed class GroundAttackTests
+{
+    static readonly Vector3 Home = new(0, AiScene.Altitude, 0);
+
+    static Transform Unit(AiScene s, Vector3 at) => s.Rt.Build(() =>
+    {
+        var o = s.Rt.CreateObject("Unit");
+        o.Transform.Position = at;
+        o.AddComponent<Target>().type = 2;
+        return o.Transform;
+    });
+
+    [Fact]
+    public void TakesTheFirstPresentEntryAndAfterAKillTheNextUnitPastEmptyOnes()
+    {
+        var s = new AiScene();
+        var first = Unit(s, new Vector3(0, 10, 5000));
+        var second = Unit(s, new Vector3(500, 10, 5000));
+        var a = s.Ai(Home, 0f, state: 4);
+        a.waypoint = [null, null, first, null, second];
+        AiScene.Think(a);
+        Assert.Equal((first, 2), (a.enemy, a.wp_i));
+        first.GameObject.GetComponent<Target>()!.Explode();
+        AiScene.Think(a);
+        Assert.Equal((second, 4, 2), (a.enemy, a.wp_i, a.sub_state));
+    }
+
+    [Theory]
+    [InlineData("AirR", 3)]
+    [InlineData("Untagged", 2)]
+    public void AfterTheLastUnitAnEnemyDogfightsThePlayerAndAFriendPatrols(string tag, int state)
+    {
+        var s = new AiScene();
+        s.Player(Home + new Vector3(0, 0, 3000), 0f);
+        var only = Unit(s, new Vector3(0, 10, 5000));
+        var a = s.Ai(Home, 0f, state: 4, tag: tag);
+        a.waypoint = [only, s.Point(Home + new Vector3(0, 0, 9000))];
+        AiScene.Think(a);
+        only.GameObject.GetComponent<Target>()!.Explode();
+        AiScene.Think(a);
+        Assert.Equal(state, a.ai_state);
+    }
+
+    [Theory]
+    [InlineData(false, 2, false)]
+    [InlineData(true, 1, true)]
+    public void ADiveEndsAt200MetresUnlessTheAttackerIsAKamikaze(bool kamikaze, int sub, bool diving)
+    {
+        var s = new AiScene();
+        var target = Unit(s, Home + new Vector3(0, -100, 110));
+        var a = s.Ai(Home, 0f, state: 4);
+        a.waypoint = [target];
+        (a.kamikaze, a.sub_state) = (kamikaze, 1);
+        AiScene.Think(a);
+        Assert.Equal(sub, a.sub_state);
+        Assert.Equal(diving ? 0.3f : 1f, a.throttle);
+        Assert.False(a.gunOn);
+    }
+
+    [Theory]
+    [InlineData(350f, 0f)]
+    [InlineData(250f, 0.25f)]
+    [InlineData(450f, -0.25f)]
+    public void TheClimbAwayAimsLevelBetween300And400Metres(float height, float climb)
+    {
+        var s = new AiScene();
+        var target = Unit(s, Home + new Vector3(0, -100, 300));
+        var a = s.Ai(Home, 0f, state: 4);
+        a.waypoint = [target];
+        s.S.Steps(1);
+        a.UpdateControl();
+        (a.sub_state, a.height) = (2, height);
+        a.UpdateControl();
+        var level = Mathx.Normalized((a.cross_ur + 0.01f * a.cross_fu) with { Y = climb });
+        Assert.Equal(level.Y, a.wpv.Y, 3);
+    }
+
+    [Fact]
+    public void StrafesADiveTargetWithinRangeOnTheNose()
+    {
+        var s = new AiScene();
+        var target = Unit(s, Home + new Vector3(0, 0, 700));
+        var a = s.Ai(Home, 0f, state: 4);
+        a.waypoint = [target];
+        a.sub_state = 1;
+        AiScene.Think(a);
+        Assert.True(a.gunOn);
+    }
+}
+
+public sealed class BombRunTests
+{
+    [Fact]
+    public void OpensTheBayAt30DropsBetween61And119AndClosesAt150()
+    {
+        var s = new AiScene();
+        var a = s.Ai(new Vector3(0, AiScene.Altitude, 0), 0f, state: 6);
+        int opened = -1, closed = -1;
+        var drops = new List<int>();
+        for (int step = 0; step < 200 && a.ai_state == 6; step++)
+        {
+            a.bulletCount = step % Airplane.GunCycle;
+            int before = a.sec_weapon;
+            AiScene.Think(a);
+            if (a.sec_weapon == 5 && before != 5) opened = step;
+            if (a.bombdrop) drops.Add(step);
+            a.bombdrop = false;
+            if (a.ai_state != 6) closed = step;
+            Assert.Equal((Vector3.Zero, 0.8f), (a.joystick, a.throttle));
+        }
+        Assert.Equal((30, 150), (opened, closed));
+        Assert.Equal(Enumerable.Range(61, 59).Where(k => k % Airplane.GunCycle == 0), drops);
+        Assert.Equal((2, 4, 0), (a.ai_state, a.sec_weapon, a.bombingCount));
+    }
+}
+
+public sealed class WingmanTests
+{
+    static readonly Vector3 Home = new(0, AiScene.Altitude, 0);
+
+    [Fact]
+    public void ASlotFarAheadRaisesTheThrottleByTheStepLimit()
+    {
+        var s = new AiScene();
+        var leader = s.Ai(Home, 0f, state: -1);
+        var w = s.Ai(Home + new Vector3(-50, 0, -150), 0f, state: 1);
+        w.enemy = leader.Transform;
+        w.throttle = 0.5f;
+        for (int k = 1; k <= 30; k++)
+        {
+            AiScene.Think(w);
+            Assert.Equal(MathF.Min(0.5f + 0.02f * k, 1f), w.throttle, 4);
+        }
+        Assert.Equal(100f, w.mag, 1);
+    }
+
+    [Theory]
+    [InlineData(200f, 0.8f)]
+    [InlineData(300f, 0.4f)]
+    [InlineData(400f, 0f)]
+    [InlineData(900f, 0f)]
+    public void LowDownTheAimIsBlendedTowardStraightUp(float height, float blend)
+    {
+        var s = new AiScene();
+        var leader = s.Ai(Home, 0f, state: -1);
+        var w = s.Ai(Home + new Vector3(-50, 0, -50), 0f, state: 1);
+        w.enemy = leader.Transform;
+        w.UpdateControl();
+        w.height = height;
+        w.pullup = Vector3.Zero;
+        w.UpdateControl();
+        if (height > 400f)
+        {
+            Assert.Equal(Vector3.Zero, w.pullup);
+            Assert.InRange(w.joystick.Y, -0.3f, 0.3f);
+            return;
+        }
+        float full = Mathx.Angle(w.wpv, Vector3.UnitY);
+        Assert.Equal(blend * full, Mathx.Angle(w.wpv, w.pullup), 1);
+        Assert.Equal(-3f * Vector3.Dot(w.Transform.Up, w.pullup), w.joystick.Y, 4);
+    }
+
+    [Fact]
+    public void NeverRollsHarderThanItsLimitAndPatrolsWhenTheLeaderIsDestroyed()
+    {
+        var s = new AiScene();
+        var leader = s.Ai(Home + new Vector3(2000, 0, 0), 90f, state: -1);
+        var w = s.Ai(Home, 0f, state: 1);
+        w.enemy = leader.Transform;
+        AiScene.Think(w);
+        Assert.Equal(0.25f, MathF.Abs(w.joystick.X));
+        w.gunOn = true;
+        leader.Explode();
+        AiScene.Think(w);
+        Assert.Equal(2, w.ai_state);
+        Assert.False(w.gunOn);
+    }
+}

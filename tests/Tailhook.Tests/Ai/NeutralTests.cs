@@ -1,0 +1,40 @@
+using System.Numerics;
+using Tailhook.Game;
+
+namespace Tailhook.Tests.Ai;
+
+public sealed class NeutralTests
+{
+    static readonly Vector3 Home = new(0, AiScene.Altitude, 0);
+
+    [Theory]
+    [InlineData(100, 0.4f)]
+    [InlineData(0, 0f)]
+    public void AHoldStillObjectiveCentresThePlayersStickAndSafesTheGuns(int knots, float throttle)
+    {
+        var s = new AiScene();
+        var a = s.Player(Home, 0f);
+        s.S.Ctrl.objectives = [new Objective { type = 4, gearState = 10 }];
+        (a.joystick, a.throttle, a.knots, a.switchKey, s.S.Cam.shake) = (Vector3.One, 0.4f, knots, true, true);
+        a.PlayerControl();
+        Assert.Equal((Vector3.Zero, throttle, false, false), (a.joystick, a.throttle, a.gunOn, a.switchKey));
+        Assert.False(s.S.Cam.shake);
+    }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(0, false)]
+    public void AfterTheMissionThePlayersAircraftFliesToItsHoldingPointOrStandsStill(int knots, bool flying)
+    {
+        var s = new AiScene();
+        var a = s.Player(Home, 0f);
+        a.waypoint = [s.Point(Home + new Vector3(3000, 0, 3000))];
+        s.S.Ctrl.gameState = 3;
+        (a.gunOn, a.gunOnPC, a.knots, a.throttle, s.S.Cam.shake) = (true, true, knots, 0.7f, true);
+        AiScene.Think(a);
+        Assert.False(a.gunOn || a.gunOnPC || s.S.Cam.shake);
+        Assert.Equal(flying, a.joystick.X > 0f);
+        if (flying) Assert.InRange(a.throttle, 0.7f, 0.8f);
+        else Assert.Equal(0f, a.throttle);
+    }
+}
