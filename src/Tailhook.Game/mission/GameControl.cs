@@ -9,7 +9,7 @@ public enum DevicePlatform { Desktop, Android, IPhone }
 /// The game-scene controller: one per game scene. Holds the run's state that aircraft and units
 /// read and write (the player, the camera, the HUD widgets they drive, kill and distance counters).
 /// </summary>
-public sealed class GameControl : Behaviour
+public sealed partial class GameControl : Behaviour
 {
     public Airplane? player;
     public CameraControl? GameCam;
