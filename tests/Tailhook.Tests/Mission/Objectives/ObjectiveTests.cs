@@ -1,0 +1,201 @@
+using System.Numerics;
+using Tailhook.Game;
+
+namespace Tailhook.Tests.Mission.Objectives;
+
+[Collection(ProgramStatics.Name)]
+public class ObjectiveTests
+{
+    const string Drones = """
+        { "name": "D0", "template": "Drone", "position": [0, 100, 3000], "active": false },
+        { "name": "D1", "template": "Drone", "position": [50, 100, 3000], "active": false },
+        { "name": "D2", "template": "Drone", "position": [100, 100, 3000], "active": false }
+        """;
+
+    [Fact]
+    public void SetUpPlacesThePlayerAndTheFirstFrameStartsTheRun()
+    {
+        var s = new ObjectiveScene("", """{ "type": 8 }""");
+        Assert.Equal(1, s.Ctrl.gameState);
+        Assert.Equal(-1, s.Player.type);
+        Assert.False(s.Player.isAI);
+        Assert.Equal(new Vector3(0, 1500, 0), s.Player.Transform.Position);
+        s.Steps(1);
+        Assert.Equal(2, s.Ctrl.gameState);
+        Assert.Equal(-1, s.Ctrl.fadeDir);
+        s.Steps(3);
+        Assert.Equal(1, s.Ctrl.obj_index);
+        Assert.Equal(80f, Vector3.Dot(s.Player.Body!.Velocity, s.Player.Transform.Forward), 3f);
+        Assert.Equal("line30", s.Ctrl.textObjective);
+        s.Steps(200);
+        Assert.Equal(1, s.Ctrl.obj_index);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    public void DestroyAdvancesOnceNoMoreThanGearStateEnemiesAreAlive(int allowed, int kills)
+    {
+        var s = new ObjectiveScene(Drones, $$"""{ "type": 1, "enemy": ["D0", "D1", "D2"], "gearState": {{allowed}} }, { "type": 8 }""");
+        s.Steps(5);
+        Assert.Equal(1, s.Ctrl.obj_index);
+        Assert.True(s.Node("D0").ActiveSelf, "inactive enemies are shown when the objective starts");
+        for (int k = 0; k < kills - 1; k++) s.Kill("D" + k);
+        s.Steps(3);
+        Assert.Equal(1, s.Ctrl.obj_index);
+        Assert.Equal($"<color=#FF0000C0>{allowed + 1}/3</color>", s.Ctrl.textInfo[1]);
+        s.Kill("D" + (kills - 1));
+        s.Steps(2);
+        Assert.Equal(2, s.Ctrl.obj_index);
+    }
+
+    [Theory]
+    [InlineData(2, "defeat")]
+    [InlineData(1, "line3")]
+    public void DefendFailsWhenTooFewFriendliesAreLeft(int messages, string reason)
+    {
+        var s = new ObjectiveScene(Drones,
+            $$"""{ "type": 2, "enemy": ["D0"], "friendly": ["D1", "D2"], "gearState": 2, "msgs": {{(messages == 2 ? "[\"defend\", \"defeat\"]" : "[\"defend\"]")}} }, { "type": 8 }""");
+        s.Steps(5);
+        Assert.Equal("<color=#00FF00C0>2/2</color>", s.Ctrl.textInfo[1]);
+        s.Kill("D1");
+        s.Steps(2);
+        Assert.Equal(4, s.Ctrl.gameState);
+        Assert.Equal(reason, s.Ctrl.reason);
+    }
+
+    [Fact]
+    public void DefendAdvancesWhenTheEnemiesAreGone()
+    {
+        var s = new ObjectiveScene(Drones, """{ "type": 2, "enemy": ["D0"], "friendly": ["D1", "D2"], "gearState": 1 }, { "type": 8 }""");
+        s.Steps(5);
+        s.Kill("D1");
+        s.Kill("D0");
+        s.Steps(2);
+        Assert.Equal(2, s.Ctrl.gameState);
+        Assert.Equal(2, s.Ctrl.obj_index);
+    }
+
+    [Fact]
+    public void RadioMessagesRunOnePerMessageTimeAndASecondBlockSkipsItsFirst()
+    {
+        var s = new ObjectiveScene("", """
+            { "type": 4, "msgs": ["a0", "a1"], "countdown": 10 },
+            { "type": 4, "msgs": ["b0", "b1", ""], "countdown": 10 },
+            { "type": 8 }
+            """);
+        var shown = new List<string>();
+        for (int k = 0; k < 120 && s.Ctrl.obj_index < 3; k++)
+        {
+            s.Steps(1);
+            if (s.Ctrl.messageBoxShown && (shown.Count == 0 || shown[^1] != s.Ctrl.messageText)) shown.Add(s.Ctrl.messageText);
+        }
+        Assert.Equal(3, s.Ctrl.obj_index);
+        Assert.Equal(["a0", "a1", "b1"], shown);
+    }
+
+    [Fact]
+    public void AWaypointLegCompletesWhenThePlayerArrives()
+    {
+        var s = new ObjectiveScene("""{ "name": "WP0", "tag": "WP", "position": [0, 1500, 900], "active": false }""",
+            """{ "type": 0, "waypoint": "WP0", "radius": 150 }, { "type": 8 }""");
+        s.Steps(5);
+        Assert.Equal(1, s.Ctrl.obj_index);
+        Assert.True(s.Node("WP0").ActiveSelf);
+        Assert.EndsWith(" km</color>", s.Ctrl.textInfo[3]);
+        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 2, 600));
+        Assert.False(s.Node("WP0").ActiveSelf, "a reached ring is hidden");
+        Assert.True(Vector3.Distance(s.Player.Transform.Position, new Vector3(0, 1500, 900)) < 200f);
+    }
+
+    [Fact]
+    public void AnEscortLegTracksItsFirstEnemyNotThePlayer()
+    {
+        var s = new ObjectiveScene("""
+            { "name": "WP0", "tag": "WP", "position": [0, 1500, 0] },
+            { "name": "Convoy", "template": "Drone", "position": [0, 0, 5000] }
+            """, """{ "type": 0, "waypoint": "WP0", "radius": 300, "enemy": ["Convoy"] }, { "type": 8 }""");
+        s.Steps(10);
+        Assert.Equal(1, s.Ctrl.obj_index);
+        s.Move("Convoy", new Vector3(0, 1400, 100));
+        s.Steps(2);
+        Assert.Equal(2, s.Ctrl.obj_index);
+    }
+
+    [Fact]
+    public void TheAltitudeCeilingFailsAboveItAndHoldsBackTheCriticalCheck()
+    {
+        var s = new ObjectiveScene("""
+            { "name": "WP0", "tag": "WP", "position": [0, 1500, 20000] },
+            { "name": "Ship", "template": "Drone" }
+            """, """{ "type": 0, "waypoint": "WP0", "radius": 100, "initVel": [0, 6000, 0] }, { "type": 8 }""",
+            """ "criticals": ["Ship"], "failText": "ship lost", """);
+        s.Steps(5);
+        s.Kill("Ship");
+        s.Steps(30);
+        Assert.Equal(2, s.Ctrl.gameState);
+        Assert.Equal("<color=#FF0000C0>6,000 ft</color>", s.Ctrl.textInfo[1]);
+        s.Player.Transform.Position = new Vector3(0, 2000, s.Player.Transform.Position.Z);
+        s.Steps(2);
+        Assert.Equal(4, s.Ctrl.gameState);
+        Assert.Equal("line2", s.Ctrl.reason);
+    }
+
+    [Fact]
+    public void ALostCriticalUnitFailsWithTheMissionsOwnReason()
+    {
+        var s = new ObjectiveScene("""{ "name": "Ship", "template": "Drone" }""", """{ "type": 8 }""",
+            """ "criticals": ["Ship"], "failText": "ship lost", """);
+        s.Steps(5);
+        s.Kill("Ship");
+        s.Steps(1);
+        Assert.Equal(4, s.Ctrl.gameState);
+        Assert.Equal("ship lost", s.Ctrl.reason);
+    }
+
+    [Fact]
+    public void ATimeLimitOfMinusOneGoesOnWithThePreviousClock()
+    {
+        var s = new ObjectiveScene("""{ "name": "WP0", "tag": "WP", "position": [0, 1500, 30000] }""", """
+            { "type": 4, "msgs": [""], "countdown": 30, "timeLimit": 5 },
+            { "type": 0, "waypoint": "WP0", "radius": 100, "timeLimit": -1 }
+            """);
+        s.Steps(4);
+        Assert.Equal("<color=#FF0000C0>00:05</color>", s.Ctrl.textInfo[1]);
+        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 2, 200));
+        Assert.Equal(5f, s.Ctrl.objectives[2].timeLimit);
+        Assert.True(s.StepsUntil(() => s.Ctrl.gameState == 4, 200));
+        Assert.Equal("line1", s.Ctrl.reason);
+        float limitRanOutAfter = s.Rt.Time.FixedTime - s.Ctrl.gameStartTime;
+        Assert.InRange(limitRanOutAfter, 5.0f, 5.2f);
+    }
+
+    [Fact]
+    public void TheDestroyedPlayerFailsTheMission()
+    {
+        var s = new ObjectiveScene("", """{ "type": 8 }""");
+        s.Steps(5);
+        s.Player.isDead = true;
+        s.Steps(1);
+        Assert.Equal(4, s.Ctrl.gameState);
+        Assert.Equal("line0", s.Ctrl.reason);
+        Assert.Equal(100f, s.Ctrl.objectives[0].initTrans!.LocalScale.Z);
+    }
+
+    [Fact]
+    public void MissionCompleteEndsTheRun()
+    {
+        var s = new ObjectiveScene("", """{ "type": 101 }""");
+        s.Steps(5);
+        Assert.Equal(3, s.Ctrl.gameState);
+    }
+
+    [Theory]
+    [InlineData(75.9f, "01:15")]
+    [InlineData(3700f, "--:--")]
+    [InlineData(91f, "01:31")]
+    [InlineData(0f, "00:00")]
+    public void DisplayTimeShowsMinutesAndSeconds(float seconds, string shown) =>
+        Assert.Equal(shown, GameControl.DisplayTime(seconds));
+}
