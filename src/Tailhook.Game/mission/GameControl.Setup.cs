@@ -18,6 +18,7 @@ public sealed partial class GameControl
         ReadSettings();
         fuelcost = FuelCost();
         if (!LoadMission()) return;
+        FailedOut += () => MissionFail(lines[35]);
         ApplySky();
         CreatePlayer();
         if (GameCam != null) GameCam.CameraMode = 0;

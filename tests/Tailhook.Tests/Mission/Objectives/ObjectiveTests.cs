@@ -184,6 +184,32 @@ public class ObjectiveTests
     }
 
     [Fact]
+    public void LeavingTheMissionAreaFailsWithItsOwnReason()
+    {
+        var s = new ObjectiveScene("", """{ "type": 8 }""");
+        s.Steps(5);
+        s.Ctrl.MissionFailOut();
+        Assert.Equal(4, s.Ctrl.gameState);
+        Assert.Equal("line35", s.Ctrl.reason);
+    }
+
+    [Fact]
+    public void LayoutObjectsDriftOrRideWithThePlayer()
+    {
+        var s = new ObjectiveScene("", """{ "type": 8 }""");
+        var (drift, ride) = s.Rt.Build(() =>
+        {
+            var d = s.Rt.CreateObject("Balloon").AddComponent(new ObjectTransform { mov = new Vector3(0, 0, 2) });
+            var r = s.Rt.CreateObject("Volume").AddComponent(new ObjectTransform { linkPlayer = true });
+            return (d, r);
+        });
+        s.Steps(10);
+        Assert.InRange(drift.Transform.Position.Z, 18f, 22f);
+        // It takes the aircraft's position before the step's physics moves it: one step behind.
+        Assert.InRange(Vector3.Distance(s.Player.Transform.Position, ride.Transform.Position), 1f, 4f);
+    }
+
+    [Fact]
     public void MissionCompleteEndsTheRun()
     {
         var s = new ObjectiveScene("", """{ "type": 101 }""");
