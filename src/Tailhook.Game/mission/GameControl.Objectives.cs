@@ -15,10 +15,10 @@ public sealed partial class GameControl
         if (o.timeLimit != -1f) objectiveStartTime = Now;
         else if (index > 0) o.timeLimit = objectives[index - 1].timeLimit;
 
-        textInfo[0] = textInfo[2] = "";
-        if (o.timeLimit > 0) textInfo[0] = lines[16];
-        else if (gameMode == MapStrings.SurvivalMode) (textInfo[0], textInfo[2]) = (lines[17], lines[18]);
-        else if (gameMode == MapStrings.FreeFlightMode) textInfo[0] = lines[19];
+        infoText[0] = infoText[2] = "";
+        if (o.timeLimit > 0) infoText[0] = lines[16];
+        else if (gameMode == MapStrings.SurvivalMode) (infoText[0], infoText[2]) = (lines[17], lines[18]);
+        else if (gameMode == MapStrings.FreeFlightMode) infoText[0] = lines[19];
 
         msgCountUp = 1;
         msgCountdown = o.countdown;
@@ -29,18 +29,21 @@ public sealed partial class GameControl
             if (!Replaying) messageBoxShown = true;
         }
 
+        var first = o.enemy.Count > 0 ? o.enemy[0] : null;
+        mark?.GameObject.SetActive(Exists(first) && player?.sec_weapon == 3 && !Replaying && first!.Tag != "AirR" && o.type is 1 or 11);
+
         switch (o.type)
         {
             case 0:
-                textInfo[2] = lines[20];
-                if (o.initVel.Y != 0) textInfo[0] = lines[21];
-                textObjective = FromMsgs(o, 24);
+                infoText[2] = lines[20];
+                if (o.initVel.Y != 0) infoText[0] = lines[21];
+                objectiveLine = FromMsgs(o, 24);
                 o.waypoint?.GameObject.SetActive(true);
                 if (o.gearState == 1) bossState = 1;
                 break;
             case 1:
-                textInfo[o.timeLimit <= 0 ? 0 : 2] = lines[22];
-                textObjective = FromMsgs(o, 25);
+                infoText[o.timeLimit <= 0 ? 0 : 2] = lines[22];
+                objectiveLine = FromMsgs(o, 25);
                 foreach (var e in o.enemy)
                     if (e != null && !e.IsDestroyed && !e.ActiveSelf) PrepareAndShow(e);
                 SetFriendliesChasing(o);
@@ -48,22 +51,22 @@ public sealed partial class GameControl
                     if (Exists(t)) t!.SetActive(true);
                 break;
             case 2:
-                (textInfo[0], textInfo[2]) = (lines[23], lines[22]);
-                textObjective = FromMsgs(o, 26);
+                (infoText[0], infoText[2]) = (lines[23], lines[22]);
+                objectiveLine = FromMsgs(o, 26);
                 foreach (var e in o.enemy) if (Exists(e)) PrepareAndShow(e!);
                 foreach (var f in o.friendly) if (Exists(f)) PrepareAndShow(f!);
                 break;
             case 3:
                 messageBoxShown = false;
-                textObjective = lines[28];
+                objectiveLine = lines[28];
                 StartCutScene(o, index);
                 break;
             case 4:
-                textObjective = lines[28];
+                objectiveLine = lines[28];
                 msg_i = 0;
                 break;
             case 5:
-                textObjective = lines[28];
+                objectiveLine = lines[28];
                 foreach (var e in o.enemy)
                 {
                     if (!Exists(e)) continue;
@@ -76,19 +79,19 @@ public sealed partial class GameControl
                 }
                 break;
             case 6:
-                textObjective = lines[29];
+                objectiveLine = lines[29];
                 if (index > 0) o.enemy = objectives[index - 1].enemy;
                 o.targets = o.enemy;
                 foreach (var e in o.enemy) if (Exists(e)) e!.SetActive(true);
                 break;
             case 7:
-                textObjective = lines[29];
+                objectiveLine = lines[29];
                 break;
             case 8:
-                textObjective = lines[30];
+                objectiveLine = lines[30];
                 break;
             case 9:
-                textObjective = lines[28];
+                objectiveLine = lines[28];
                 SetFriendliesChasing(o);
                 foreach (var e in o.enemy)
                     if (Exists(e) && e!.GetComponent<Airplane>() is { } a) a.ai_state = 4;
@@ -96,12 +99,12 @@ public sealed partial class GameControl
                 else if (o.gearState == -1) FadeIn();
                 break;
             case 10:
-                textInfo[2] = lines[20];
-                textObjective = FromMsgs(o, 31);
+                infoText[2] = lines[20];
+                objectiveLine = FromMsgs(o, 31);
                 break;
             case 11:
                 bossState = 1;
-                textObjective = FromMsgs(o, 27);
+                objectiveLine = FromMsgs(o, 27);
                 foreach (var e in o.enemy)
                 {
                     if (!Exists(e)) continue;
@@ -112,15 +115,15 @@ public sealed partial class GameControl
                 break;
             case 13:
                 messageBoxShown = false;
-                textObjective = lines[28];
+                objectiveLine = lines[28];
                 StartBombingShot(o);
                 break;
             case 20:
-                textObjective = lines[28];
+                objectiveLine = lines[28];
                 if (!Replaying) foreach (var e in o.enemy) if (Exists(e)) e!.SetActive(true);
                 break;
             case 100:
-                textObjective = lines[28];
+                objectiveLine = lines[28];
                 Place(o);
                 if (index != 0) FadeIn();
                 break;

@@ -30,15 +30,15 @@ public sealed partial class GameControl
         if (o.timeLimit <= 0)
         {
             if (gameMode == MapStrings.SurvivalMode)
-                (textInfo[1], textInfo[3]) = (White + (wave + 1) + Close, White + planeKills + Close);
+                (infoText[1], infoText[3]) = (White + (wave + 1) + Close, White + planeKills + Close);
             else if (gameMode == MapStrings.FreeFlightMode)
-                (textInfo[1], textInfo[3]) = (White + DisplayTime(Now - gameStartTime) + Close, "");
-            else textInfo[1] = textInfo[3] = "";
+                (infoText[1], infoText[3]) = (White + DisplayTime(Now - gameStartTime) + Close, "");
+            else infoText[1] = infoText[3] = "";
             return;
         }
-        textInfo[3] = "";
+        infoText[3] = "";
         float r = o.timeLimit + 1f - (Now - objectiveStartTime);
-        textInfo[1] = (r >= 30f ? White : Red) + DisplayTime(r) + Close;
+        infoText[1] = (r >= 30f ? White : Red) + DisplayTime(r) + Close;
     }
 
     void RunMessageTimer()
@@ -62,7 +62,7 @@ public sealed partial class GameControl
         if (o.timeLimit > 0 && now - objectiveStartTime > o.timeLimit) return Failed(lines[1]);
         if (o.type == 0 && o.initVel.Y != 0)
         {
-            textInfo[1] = Red + o.initVel.Y.ToString("#,##0", Numbers) + " ft" + Close;
+            infoText[1] = Red + o.initVel.Y.ToString("#,##0", Numbers) + " ft" + Close;
             if (player.feet > o.initVel.Y) return Failed(lines[2]);
             return true;
         }
@@ -110,7 +110,7 @@ public sealed partial class GameControl
             case 1:
             {
                 int j = CountAlive(o.enemy);
-                textInfo[o.timeLimit <= 0 ? 1 : 3] = Red + j + "/" + o.enemy.Count + Close;
+                infoText[o.timeLimit <= 0 ? 1 : 3] = Red + j + "/" + o.enemy.Count + Close;
                 if (j <= o.gearState) Advance();
                 break;
             }
@@ -123,8 +123,8 @@ public sealed partial class GameControl
                     return;
                 }
                 int e = CountAlive(o.enemy);
-                textInfo[1] = Green + f + "/" + o.friendly.Count + Close;
-                textInfo[3] = Red + e + "/" + o.enemy.Count + Close;
+                infoText[1] = Green + f + "/" + o.friendly.Count + Close;
+                infoText[3] = Red + e + "/" + o.enemy.Count + Close;
                 if (e == 0) Advance();
                 break;
             }
@@ -148,7 +148,7 @@ public sealed partial class GameControl
             case 10:
                 if (o.waypoint == null || player == null) break;
                 dir = player.Transform.Position - o.waypoint.Position;
-                textInfo[3] = Distance(dir);
+                infoText[3] = Distance(dir);
                 if (dir.Length() < o.radius && player.knots <= 0) Advance();
                 break;
             case 11:
@@ -192,7 +192,7 @@ public sealed partial class GameControl
         }
         var tracked = o.enemy.Count > 0 && Exists(o.enemy[0]) ? o.enemy[0]!.Transform : player.Transform;
         dir = tracked.Position - wp.Position;
-        textInfo[3] = Distance(dir);
+        infoText[3] = Distance(dir);
         bool marker = tag is "WP" or "bombR";
         if (marker && Camera.Main(Runtime) is { } cam)
         {
@@ -305,6 +305,8 @@ public sealed partial class GameControl
     /// <summary>Minutes and seconds, two digits each; "--:--" beyond an hour.</summary>
     public static string DisplayTime(float seconds)
     {
+        // A limit that ran out keeps counting on the end screens; it reads 00:00 rather than a negative time.
+        seconds = MathF.Max(seconds, 0f);
         int m = (int)(seconds / 60f);
         if (m > 60) return "--:--";
         int s = (int)(seconds - 60f * m);

@@ -44,8 +44,8 @@ public sealed partial class GameControl
 
     // What the HUD shows; its widgets copy these texts every frame.
     /// <summary>Info labels 0 and 2, values 1 and 3.</summary>
-    public string[] textInfo = ["", "", "", ""];
-    public string textObjective = "";
+    public string[] infoText = ["", "", "", ""];
+    public string objectiveLine = "";
     public string messageText = "";
     public bool messageBoxShown, messageTextShown;
     public string caption = "";

@@ -26,7 +26,7 @@ public class ObjectiveTests
         s.Steps(3);
         Assert.Equal(1, s.Ctrl.obj_index);
         Assert.Equal(80f, Vector3.Dot(s.Player.Body!.Velocity, s.Player.Transform.Forward), 3f);
-        Assert.Equal("line30", s.Ctrl.textObjective);
+        Assert.Equal("line30", s.Ctrl.objectiveLine);
         s.Steps(200);
         Assert.Equal(1, s.Ctrl.obj_index);
     }
@@ -44,7 +44,7 @@ public class ObjectiveTests
         for (int k = 0; k < kills - 1; k++) s.Kill("D" + k);
         s.Steps(3);
         Assert.Equal(1, s.Ctrl.obj_index);
-        Assert.Equal($"<color=#FF0000C0>{allowed + 1}/3</color>", s.Ctrl.textInfo[1]);
+        Assert.Equal($"<color=#FF0000C0>{allowed + 1}/3</color>", s.Ctrl.infoText[1]);
         s.Kill("D" + (kills - 1));
         s.Steps(2);
         Assert.Equal(2, s.Ctrl.obj_index);
@@ -58,7 +58,7 @@ public class ObjectiveTests
         var s = new ObjectiveScene(Drones,
             $$"""{ "type": 2, "enemy": ["D0"], "friendly": ["D1", "D2"], "gearState": 2, "msgs": {{(messages == 2 ? "[\"defend\", \"defeat\"]" : "[\"defend\"]")}} }, { "type": 8 }""");
         s.Steps(5);
-        Assert.Equal("<color=#00FF00C0>2/2</color>", s.Ctrl.textInfo[1]);
+        Assert.Equal("<color=#00FF00C0>2/2</color>", s.Ctrl.infoText[1]);
         s.Kill("D1");
         s.Steps(2);
         Assert.Equal(4, s.Ctrl.gameState);
@@ -103,7 +103,7 @@ public class ObjectiveTests
         s.Steps(5);
         Assert.Equal(1, s.Ctrl.obj_index);
         Assert.True(s.Node("WP0").ActiveSelf);
-        Assert.EndsWith(" km</color>", s.Ctrl.textInfo[3]);
+        Assert.EndsWith(" km</color>", s.Ctrl.infoText[3]);
         Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 2, 600));
         Assert.False(s.Node("WP0").ActiveSelf, "a reached ring is hidden");
         Assert.True(Vector3.Distance(s.Player.Transform.Position, new Vector3(0, 1500, 900)) < 200f);
@@ -135,7 +135,7 @@ public class ObjectiveTests
         s.Kill("Ship");
         s.Steps(30);
         Assert.Equal(2, s.Ctrl.gameState);
-        Assert.Equal("<color=#FF0000C0>6,000 ft</color>", s.Ctrl.textInfo[1]);
+        Assert.Equal("<color=#FF0000C0>6,000 ft</color>", s.Ctrl.infoText[1]);
         s.Player.Transform.Position = new Vector3(0, 2000, s.Player.Transform.Position.Z);
         s.Steps(2);
         Assert.Equal(4, s.Ctrl.gameState);
@@ -162,7 +162,7 @@ public class ObjectiveTests
             { "type": 0, "waypoint": "WP0", "radius": 100, "timeLimit": -1 }
             """);
         s.Steps(4);
-        Assert.Equal("<color=#FF0000C0>00:05</color>", s.Ctrl.textInfo[1]);
+        Assert.Equal("<color=#FF0000C0>00:05</color>", s.Ctrl.infoText[1]);
         Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 2, 200));
         Assert.Equal(5f, s.Ctrl.objectives[2].timeLimit);
         Assert.True(s.StepsUntil(() => s.Ctrl.gameState == 4, 200));
@@ -222,6 +222,8 @@ public class ObjectiveTests
     [InlineData(3700f, "--:--")]
     [InlineData(91f, "01:31")]
     [InlineData(0f, "00:00")]
+    [InlineData(-4.5f, "00:00")]
+    [InlineData(3659.5f, "60:59")]
     public void DisplayTimeShowsMinutesAndSeconds(float seconds, string shown) =>
         Assert.Equal(shown, GameControl.DisplayTime(seconds));
 }

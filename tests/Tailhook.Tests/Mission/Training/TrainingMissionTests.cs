@@ -47,7 +47,7 @@ public class TrainingMissionTests
         Assert.True(p.Until(() => p.Ctrl.obj_index >= 2, 600, () => p.Hold(0f, 0f)));
         Assert.All(drones, d => Assert.True(d.GameObject.ActiveSelf && d.isAI));
         p.Step();
-        Assert.Equal("<color=#FF0000C0>3/3</color>", p.Ctrl.textInfo[1]);
-        Assert.Equal("Shoot down the target drones", p.Ctrl.textObjective);
+        Assert.Equal("<color=#FF0000C0>3/3</color>", p.Ctrl.infoText[1]);
+        Assert.Equal("Shoot down the target drones", p.Ctrl.objectiveLine);
     }
 }
