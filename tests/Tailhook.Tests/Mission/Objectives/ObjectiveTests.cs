@@ -183,6 +183,84 @@ public class ObjectiveTests
         Assert.Equal(100f, s.Ctrl.objectives[0].initTrans!.LocalScale.Z);
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(9)]
+    [InlineData(13)]
+    [InlineData(20)]
+    [InlineData(3)]
+    public void MessageTimeObjectivesAdvanceWhenTheirTimeIsOver(int type)
+    {
+        var s = new ObjectiveScene("", $$"""{ "type": {{type}}, "countdown": 40, "initTrans": "Start", "radius": 50 }, { "type": 8 }""");
+        s.Steps(5);
+        Assert.Equal(1, s.Ctrl.obj_index);
+        s.Steps(30);
+        Assert.Equal(1, s.Ctrl.obj_index);
+        s.Steps(15);
+        Assert.Equal(2, s.Ctrl.obj_index);
+        Assert.False(s.Ctrl.letterbox);
+    }
+
+    [Fact]
+    public void AUnitSwitchHidesAndAFlybyShowsThenHidesItsUnits()
+    {
+        var s = new ObjectiveScene(Drones.Replace("\"active\": false", "\"active\": true"), """
+            { "type": 5, "enemy": ["D0"], "gearState": 0, "countdown": 5 },
+            { "type": 20, "enemy": ["D0", "D1"], "countdown": 20 },
+            { "type": 8 }
+            """);
+        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 2, 60));
+        Assert.True(s.Node("D0").ActiveSelf, "the flyby shows its units");
+        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 3, 60));
+        Assert.False(s.Node("D0").ActiveSelf);
+        Assert.False(s.Node("D1").ActiveSelf);
+        Assert.True(s.Node("D2").ActiveSelf);
+    }
+
+    [Fact]
+    public void ACutSceneHidesThePlayerAndRelaunchesItAfterwards()
+    {
+        var s = new ObjectiveScene("", """
+            { "type": 5, "countdown": 30 },
+            { "type": 3, "gearState": 1, "countdown": 30, "initTrans": "Start", "radius": 40 },
+            { "type": 8 }
+            """);
+        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 2, 60));
+        s.Steps(2);
+        Assert.False(s.Player.GameObject.ActiveSelf);
+        Assert.True(s.Ctrl.letterbox);
+        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 3, 60));
+        Assert.True(s.Player.GameObject.ActiveSelf);
+        Assert.Equal(1, s.Player.gearState);
+        Assert.True(s.Player.Body!.Velocity.Length() > 20f, $"knots {s.Player.knots} v {s.Player.Body!.Velocity}");
+    }
+
+    [Fact]
+    public void ABossFightEndsWhenItsEnemiesAreGone()
+    {
+        var s = new ObjectiveScene(Drones, """{ "type": 11, "enemy": ["D0", "D1"] }, { "type": 8 }""");
+        s.Steps(5);
+        Assert.Equal(1, s.Ctrl.bossState);
+        Assert.True(s.Node("D0").ActiveSelf);
+        s.Kill("D0");
+        s.Steps(3);
+        Assert.Equal(1, s.Ctrl.obj_index);
+        s.Kill("D1");
+        s.Steps(2);
+        Assert.Equal(2, s.Ctrl.obj_index);
+        Assert.Equal(0, s.Ctrl.bossState);
+    }
+
+    [Fact]
+    public void ALandingWaitsForTheAircraftToStop()
+    {
+        var s = new ObjectiveScene("""{ "name": "Field", "position": [0, 1500, 0] }""", """{ "type": 10, "waypoint": "Field", "radius": 5000 }, { "type": 8 }""");
+        s.Steps(60);
+        Assert.Equal(1, s.Ctrl.obj_index);
+        Assert.Equal("line31", s.Ctrl.objectiveLine);
+        Assert.EndsWith(" km</color>", s.Ctrl.infoText[3]);
+    }
+
     [Fact]
     public void LeavingTheMissionAreaFailsWithItsOwnReason()
     {
