@@ -25,20 +25,39 @@ public sealed partial class GameControl
         frame_i++;
     }
 
+    // One cache per figure, so two figures sharing a slot in turn do not rebuild each other's text.
+    readonly InfoText _waveText = new(), _killsText = new(), _clockText = new(), _limitText = new(), _ceilingText = new(),
+        _remainingText = new(), _friendliesText = new(), _distanceText = new();
+
+    // What each figure's text shows: a kind in the high bits, the figure below.
+    const long Wave = 1L << 40, Kills = 2L << 40, Clock = 3L << 40, LimitWhite = 4L << 40, LimitRed = 5L << 40,
+        Ceiling = 6L << 40, Kilometres = 7L << 40, Remaining = 8L << 40, Friendlies = 9L << 40;
+
+    static long Pair(long kind, int a, int b) => kind | ((long)a << 20) | (uint)b;
+
     void UpdateInfo(Objective o)
     {
         if (o.timeLimit <= 0)
         {
             if (gameMode == MapStrings.SurvivalMode)
-                (infoText[1], infoText[3]) = (White + (wave + 1) + Close, White + planeKills + Close);
+            {
+                infoText[1] = _waveText.Get(Wave | (uint)(wave + 1), wave + 1, static n => White + n + Close);
+                infoText[3] = _killsText.Get(Kills | (uint)planeKills, planeKills, static n => White + n + Close);
+            }
             else if (gameMode == MapStrings.FreeFlightMode)
-                (infoText[1], infoText[3]) = (White + DisplayTime(Now - gameStartTime) + Close, "");
+            {
+                float t = Now - gameStartTime;
+                infoText[1] = _clockText.Get(Clock | (uint)(int)MathF.Max(t, 0f), t, static t => White + DisplayTime(t) + Close);
+                infoText[3] = "";
+            }
             else infoText[1] = infoText[3] = "";
             return;
         }
         infoText[3] = "";
         float r = o.timeLimit + 1f - (Now - objectiveStartTime);
-        infoText[1] = (r >= 30f ? White : Red) + DisplayTime(r) + Close;
+        bool plenty = r >= 30f;
+        infoText[1] = _limitText.Get((plenty ? LimitWhite : LimitRed) | (uint)(int)MathF.Max(r, 0f), r,
+            plenty ? static r => White + DisplayTime(r) + Close : static r => Red + DisplayTime(r) + Close);
     }
 
     void RunMessageTimer()
@@ -62,7 +81,7 @@ public sealed partial class GameControl
         if (o.timeLimit > 0 && now - objectiveStartTime > o.timeLimit) return Failed(lines[1]);
         if (o.type == 0 && o.initVel.Y != 0)
         {
-            infoText[1] = Red + o.initVel.Y.ToString("#,##0", Numbers) + " ft" + Close;
+            infoText[1] = _ceilingText.Get(Ceiling | (uint)(int)o.initVel.Y, o.initVel.Y, static y => Red + y.ToString("#,##0", Numbers) + " ft" + Close);
             if (player.feet > o.initVel.Y) return Failed(lines[2]);
             return true;
         }
@@ -110,7 +129,7 @@ public sealed partial class GameControl
             case 1:
             {
                 int j = CountAlive(o.enemy);
-                infoText[o.timeLimit <= 0 ? 1 : 3] = Red + j + "/" + o.enemy.Count + Close;
+                infoText[o.timeLimit <= 0 ? 1 : 3] = _remainingText.Get(Pair(Remaining, j, o.enemy.Count), (j, o.enemy.Count), static c => Red + c.Item1 + "/" + c.Item2 + Close);
                 if (j <= o.gearState) Advance();
                 break;
             }
@@ -123,8 +142,8 @@ public sealed partial class GameControl
                     return;
                 }
                 int e = CountAlive(o.enemy);
-                infoText[1] = Green + f + "/" + o.friendly.Count + Close;
-                infoText[3] = Red + e + "/" + o.enemy.Count + Close;
+                infoText[1] = _friendliesText.Get(Pair(Friendlies, f, o.friendly.Count), (f, o.friendly.Count), static c => Green + c.Item1 + "/" + c.Item2 + Close);
+                infoText[3] = _remainingText.Get(Pair(Remaining, e, o.enemy.Count), (e, o.enemy.Count), static c => Red + c.Item1 + "/" + c.Item2 + Close);
                 if (e == 0) Advance();
                 break;
             }
@@ -148,7 +167,7 @@ public sealed partial class GameControl
             case 10:
                 if (o.waypoint == null || player == null) break;
                 dir = player.Transform.Position - o.waypoint.Position;
-                infoText[3] = Distance(dir);
+                infoText[3] = Distance(dir.Length());
                 if (dir.Length() < o.radius && player.knots <= 0) Advance();
                 break;
             case 11:
@@ -192,7 +211,7 @@ public sealed partial class GameControl
         }
         var tracked = o.enemy.Count > 0 && Exists(o.enemy[0]) ? o.enemy[0]!.Transform : player.Transform;
         dir = tracked.Position - wp.Position;
-        infoText[3] = Distance(dir);
+        infoText[3] = Distance(dir.Length());
         bool marker = tag is "WP" or "bombR";
         if (marker && Camera.Main(Runtime) is { } cam)
         {
@@ -207,7 +226,12 @@ public sealed partial class GameControl
         }
     }
 
-    static string Distance(Vector3 d) => White + (0.001f * d.Length()).ToString("#,##0.0", Numbers) + " km" + Close;
+    /// <summary>The distance in kilometres to a tenth; rebuilt only when the tenth changes.</summary>
+    string Distance(float metres)
+    {
+        float km = 0.001f * metres;
+        return _distanceText.Get(Kilometres | (uint)(int)MathF.Round(km * 10f), km, static km => White + km.ToString("#,##0.0", Numbers) + " km" + Close);
+    }
 
     void EndCutScene(Objective o)
     {

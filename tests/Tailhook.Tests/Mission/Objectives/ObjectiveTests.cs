@@ -296,6 +296,25 @@ public class ObjectiveTests
     }
 
     [Theory]
+    [InlineData("""{ "type": 1, "enemy": ["D0", "D1", "D2"], "timeLimit": 600 }""", 10)]
+    [InlineData("""{ "type": 2, "enemy": ["D0"], "friendly": ["D1", "D2"], "gearState": 1 }""", 20)]
+    [InlineData("""{ "type": 0, "waypoint": "D0", "radius": 10, "initVel": [0, 9000, 0] }""", 0)]
+    [InlineData("""{ "type": 8 }""", 20)]
+    public void TheObjectiveStepAllocatesNothingWhileItsFiguresHoldStill(string objective, int gameMode)
+    {
+        var s = new ObjectiveScene(Drones, objective + """, { "type": 8 }""", gameMode: gameMode);
+        s.Steps(60);
+        var ctrl = s.Ctrl;
+        // The physics step of the controller alone: the flight model is measured by its own tests.
+        var step = typeof(GameControl).GetMethod("FixedUpdate", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .CreateDelegate<Action>(ctrl);
+        step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int k = 0; k < 20; k++) step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
     [InlineData(75.9f, "01:15")]
     [InlineData(3700f, "--:--")]
     [InlineData(91f, "01:31")]
