@@ -29,6 +29,8 @@ public class ObjectiveTests
         Assert.Equal("line30", s.Ctrl.objectiveLine);
         s.Steps(200);
         Assert.Equal(1, s.Ctrl.obj_index);
+        Assert.False(s.Ctrl.fadeShown, "the fade-in is over after 60 frames");
+        Assert.Equal((0, 0, 0f), (s.Ctrl.fadeDir, s.Ctrl.fadeCount, s.Ctrl.fadeAlpha));
     }
 
     [Theory]
