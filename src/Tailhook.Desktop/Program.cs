@@ -41,6 +41,7 @@ static class Program
         {
             // Without a menu to return to, a run that cannot start ends the program.
             Log.Error($"the game cannot start: {problem}");
+            if (options.Summary) Console.WriteLine(RunSummary.Json(game, runtime));
             return 3;
         }
 

@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Tailhook.Engine;
 
@@ -6,6 +7,9 @@ namespace Tailhook.Game;
 /// <summary>One machine-readable line about a run: where it stands, what the player did.</summary>
 public static class RunSummary
 {
+    // The line is read by people and scripts, not embedded in a page: quotes and apostrophes stay readable.
+    static readonly JsonSerializerOptions Plain = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static string Json(GameControl game, Runtime runtime)
     {
         var o = game.objectives.Count > game.obj_index ? game.objectives[game.obj_index] : null;
@@ -22,6 +26,6 @@ public static class RunSummary
             ["reason"] = game.reason,
             ["distanceKm"] = Math.Round(game.distance / 30000.0, 3),
             ["setupError"] = game.setupError,
-        });
+        }, Plain);
     }
 }

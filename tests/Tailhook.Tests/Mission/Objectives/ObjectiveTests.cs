@@ -183,6 +183,12 @@ public class ObjectiveTests
         Assert.Equal(4, s.Ctrl.gameState);
         Assert.Equal("line0", s.Ctrl.reason);
         Assert.Equal(100f, s.Ctrl.objectives[0].initTrans!.LocalScale.Z);
+
+        using var summary = System.Text.Json.JsonDocument.Parse(RunSummary.Json(s.Ctrl, s.Rt));
+        var r = summary.RootElement;
+        Assert.Equal((0, "Fixture", 4, 1, 8, true, "line0"), (r.GetProperty("gameMode").GetInt32(), r.GetProperty("mission").GetString(),
+            r.GetProperty("gameState").GetInt32(), r.GetProperty("obj_index").GetInt32(), r.GetProperty("objectiveType").GetInt32(),
+            r.GetProperty("playerDead").GetBoolean(), r.GetProperty("reason").GetString()));
     }
 
     [Theory]
