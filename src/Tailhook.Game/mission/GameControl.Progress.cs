@@ -289,11 +289,14 @@ public sealed partial class GameControl
         msg_i++;
     }
 
+    bool _endWarned;
+
     void Advance()
     {
         if (obj_index + 1 >= objectives.Count)
         {
-            Log.Warn($"mission '{mission?.Name}' has no objective after {obj_index}; it stays open");
+            if (!_endWarned) Log.Warn($"mission '{mission?.Name}' has no objective after {obj_index}; it stays open");
+            _endWarned = true;
             return;
         }
         obj_index++;
