@@ -30,16 +30,22 @@ static class Program
         if (options.Language != null) Log.Info($"language: {options.Language}");
         if (options.GalleryDir != null) return Gallery.GalleryProgram.Run(options, Path.GetFullPath(options.GalleryDir));
 
+        if (options.CheckMissions) return CheckMissions();
+
         var runtime = new Runtime { Settings = SettingsStore.LoadDefault() };
         // The outside services live for the whole program, so they are made before any scene.
         PlatformServices.Ads = new DesktopAdManager(runtime);
         PlatformServices.GameServices = LocalGameServices.OpenDefault();
-        if (options.Fly is var (map, plane))
-            runtime.RegisterScene(ShowcaseScene.Index, rt => Tailhook.Game.FreeFlight.Build(rt, map, plane, unattended: options.Frames > 0));
-        else runtime.RegisterScene(ShowcaseScene.Index, rt => ShowcaseScene.Build(rt, ShowcaseScene.Default));
-        runtime.LoadSceneNow(ShowcaseScene.Index);
+        var game = OpenFirstScene(runtime, options);
+        if (game?.setupError is { } problem)
+        {
+            // Without a menu to return to, a run that cannot start ends the program.
+            Log.Error($"the game cannot start: {problem}");
+            if (options.Summary) Console.WriteLine(RunSummary.Json(game, runtime));
+            return 3;
+        }
 
-        if (options.Headless) return RunHeadless(runtime, options);
+        if (options.Headless) return RunHeadless(runtime, options, game);
 
         var (width, height, fullscreen) = WindowSettings.Choose(options, runtime.Settings);
         using var app = DesktopApp.Open(runtime, width, height, fullscreen, TargetFps);
@@ -59,15 +65,55 @@ static class Program
         WindowSettings.Remember(runtime.Settings, windowedWidth, windowedHeight, app.Window.Fullscreen);
         runtime.Settings.Save();
         Log.Info(app.Timings.Report());
+        if (options.Summary && game != null) Console.WriteLine(RunSummary.Json(game, runtime));
         return 0;
     }
 
-    static int RunHeadless(Runtime runtime, Options options)
+    /// <summary>Opens the showcase, the free-flight sandbox, or (by default) the game scene; the game's controller when it is the game.</summary>
+    static GameControl? OpenFirstScene(Runtime runtime, Options options)
+    {
+        if (options.Fly is var (map, plane))
+        {
+            runtime.RegisterScene(ShowcaseScene.Index, rt => Tailhook.Game.FreeFlight.Build(rt, map, plane, unattended: options.Frames > 0));
+            runtime.LoadSceneNow(ShowcaseScene.Index);
+            return null;
+        }
+        if (options.Showcase)
+        {
+            runtime.RegisterScene(ShowcaseScene.Index, rt => ShowcaseScene.Build(rt, ShowcaseScene.Default));
+            runtime.LoadSceneNow(ShowcaseScene.Index);
+            return null;
+        }
+        if (options.Mission is var (campaign, mission)) GameLaunch.Mission(runtime.Settings, campaign, mission, options.Plane);
+        else
+        {
+            var (mode, mapId) = options.Map ?? (MapStrings.FreeFlightMode, 0);
+            GameLaunch.Map(runtime.Settings, mode, mapId, options.Plane ?? 0);
+        }
+        int language = TextLanguage.FromSystemLanguage(options.Language);
+        runtime.RegisterScene(GameScene.Index, rt => GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language));
+        runtime.LoadSceneNow(GameScene.Index);
+        return runtime.FindObjectOfType<GameControl>();
+    }
+
+    static int CheckMissions()
+    {
+        var units = new UnitKinds(static o => o.GetComponent<Target>() != null, static o => o.GetComponent<Airplane>() != null);
+        var checker = MissionChecker.FromContent(GameScene.RegisterTemplates, units);
+        var present = MapStrings.Layouts(MapStrings.Create())
+            .Where(l => File.Exists(Path.Combine(ContentPaths.Missions, l.Name + ".json"))).ToList();
+        var result = checker.Check(present);
+        Console.WriteLine(result.ToString());
+        return result.ExitCode;
+    }
+
+    static int RunHeadless(Runtime runtime, Options options, GameControl? game)
     {
         if (options.ScreenshotPath != null) Log.Warn("--screenshot needs a window; ignored with --headless");
-        int frames = options.Frames > 0 ? options.Frames : 600;
-        HeadlessRunner.RunFrames(runtime, frames);
-        Console.WriteLine($"headless: {runtime.Time.FrameCount} frames, {runtime.Time.FixedStepCount} physics steps, {runtime.Objects.Count} objects");
+        if (options.Steps > 0) HeadlessRunner.RunSteps(runtime, options.Steps);
+        else HeadlessRunner.RunFrames(runtime, options.Frames > 0 ? options.Frames : 600);
+        if (options.Summary && game != null) Console.WriteLine(RunSummary.Json(game, runtime));
+        else Console.WriteLine($"headless: {runtime.Time.FrameCount} frames, {runtime.Time.FixedStepCount} physics steps, {runtime.Objects.Count} objects");
         return 0;
     }
 }

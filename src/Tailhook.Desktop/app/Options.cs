@@ -21,6 +21,18 @@ sealed record Options
     /// <summary>Write the content gallery's pictures into this folder and quit.</summary>
     public string? GalleryDir { get; init; }
     public bool Help { get; init; }
+    /// <summary>A campaign mission: game mode 0-2 and mission 0-9.</summary>
+    public (int Mode, int Id)? Mission { get; init; }
+    /// <summary>Free flight (20) or survival (10) over a map 0-5.</summary>
+    public (int Mode, int Map)? Map { get; init; }
+    public int? Plane { get; init; }
+    /// <summary>Run headless for this many physics steps.</summary>
+    public long Steps { get; init; }
+    /// <summary>Print one JSON line about the run at exit.</summary>
+    public bool Summary { get; init; }
+    public bool CheckMissions { get; init; }
+    /// <summary>The procedural showcase scene instead of the game.</summary>
+    public bool Showcase { get; init; }
 
     public const string Usage = """
         Usage: tailhook [options]
@@ -39,6 +51,15 @@ sealed record Options
           --headless          run the game loop without a window (fixed 1/60 s frames)
           --fly MAP PLANE     free flight over map 0-5 in plane type 0-13 (with --frames
                               the aircraft flies a firing turn by itself)
+          --mission MODE/ID   play campaign MODE 0-2, mission ID 0-9 (e.g. --mission 0/1)
+          --map MODE/MAP      free flight (MODE 20) or survival (MODE 10) over map 0-5
+                              (default: free flight over map 0)
+          --plane N           fly plane type 0-13 (default: the mission's plane, else 0)
+          --steps N           run headless for N physics steps (30 per second)
+          --summary           print one JSON line about the run when it ends
+          --check-missions    check every mission layout and text; exit non-zero on the
+                              first broken one
+          --showcase          the procedural showcase scene instead of the game
           --gallery DIR       write pictures of every aircraft, unit, effect, map and sky
                               into DIR as PNG files, then quit ($TAILHOOK_GALLERY_FILTER
                               keeps only the pictures whose names contain it)
@@ -67,6 +88,25 @@ sealed record Options
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
                 case "--headless": options = options with { Headless = true }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
+                case "--summary": options = options with { Summary = true }; break;
+                case "--check-missions": options = options with { CheckMissions = true }; break;
+                case "--showcase": options = options with { Showcase = true }; break;
+                case "--mission":
+                    if (!TryParsePair(Value(), out int mode, out int id) || mode > 2 || id > 9) { error = "--mission needs MODE/ID with a campaign 0-2 and a mission 0-9, e.g. 0/1"; return false; }
+                    options = options with { Mission = (mode, id), Map = null };
+                    break;
+                case "--map":
+                    if (!TryParsePair(Value(), out int mapMode, out int mapId) || mapMode is not (10 or 20) || mapId > 5) { error = "--map needs MODE/MAP with mode 20 (free flight) or 10 (survival) and a map 0-5, e.g. 20/0"; return false; }
+                    options = options with { Map = (mapMode, mapId), Mission = null };
+                    break;
+                case "--plane":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int planeType) || planeType > 13) { error = "--plane needs a plane type 0-13"; return false; }
+                    options = options with { Plane = planeType };
+                    break;
+                case "--steps":
+                    if (!long.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out long steps) || steps <= 0) { error = "--steps needs a positive whole number"; return false; }
+                    options = options with { Steps = steps, Headless = true };
+                    break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h)) { error = "--size needs WxH with both at least 320x200, e.g. 1280x720"; return false; }
                     options = options with { Width = w, Height = h };
@@ -109,6 +149,16 @@ sealed record Options
             return false;
         }
         return true;
+    }
+
+    static bool TryParsePair(string? s, out int a, out int b)
+    {
+        a = b = 0;
+        if (s == null) return false;
+        int slash = s.IndexOf('/');
+        return slash > 0
+            && int.TryParse(s.AsSpan(0, slash), NumberStyles.None, CultureInfo.InvariantCulture, out a)
+            && int.TryParse(s.AsSpan(slash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out b);
     }
 
     static bool TryParseSize(string? s, out int w, out int h)

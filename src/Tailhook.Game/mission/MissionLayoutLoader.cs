@@ -21,6 +21,9 @@ public sealed class MissionLayoutLoader(Runtime runtime, TextLibrary texts, stri
     /// <summary>The loader over the game's own content folder.</summary>
     public static MissionLayoutLoader FromContent(Runtime runtime) => new(runtime, TextLibrary.FromContent(), ContentPaths.Missions);
 
+    /// <summary>The text resources layouts name (mission texts).</summary>
+    public TextLibrary Texts => texts;
+
     public string PathOf(string layoutName) => Path.Combine(missionsDirectory, layoutName + ".json");
 
     public MissionLayoutResult Load(string layoutName)

@@ -28,7 +28,26 @@ public class OptionsTests
         Assert.Contains("--gallery", error);
     }
 
+    [Fact]
+    public void ReadsTheRunOptions()
+    {
+        Assert.True(Options.TryParse(["--mission", "0/2", "--plane", "6", "--steps", "900", "--summary"], out var m, out _));
+        Assert.Equal(new Options { Mission = (0, 2), Plane = 6, Steps = 900, Headless = true, Summary = true }, m);
+        Assert.True(Options.TryParse(["--mission", "1/3", "--map", "10/4"], out var map, out _));
+        Assert.Equal(((int, int)?)null, map.Mission);
+        Assert.Equal((10, 4), map.Map);
+        Assert.True(Options.TryParse(["--check-missions"], out var c, out _) && c.CheckMissions);
+        Assert.True(Options.TryParse(["--showcase"], out var sc, out _) && sc.Showcase);
+    }
+
     [Theory]
+    [InlineData("--mission", "3/0", "--mission")]
+    [InlineData("--mission", "0/10", "--mission")]
+    [InlineData("--mission", "0", "--mission")]
+    [InlineData("--map", "0/0", "--map")]
+    [InlineData("--map", "20/6", "--map")]
+    [InlineData("--plane", "14", "--plane")]
+    [InlineData("--steps", "0", "--steps")]
     [InlineData("--size", "1280", "--size")]
     [InlineData("--size", "100x100", "--size")]
     [InlineData("--frames", "-5", "--frames")]

@@ -1,0 +1,41 @@
+using Tailhook.Engine;
+using Tailhook.Game.Content.Templates;
+
+namespace Tailhook.Game;
+
+/// <summary>
+/// The game scene (scene 2): the game camera and the game-scene controller, which reads the choices
+/// the menu left in the settings store and builds the chosen mission.
+/// </summary>
+public static class GameScene
+{
+    public const int Index = 2;
+
+    /// <summary>Every template a mission layout can name: aircraft and projectiles, maps, skies, effects.</summary>
+    public static void RegisterTemplates(TemplateRegistry registry)
+    {
+        AircraftTemplates.Register(registry);
+        MapTemplates.Register(registry);
+        SkyTemplates.Register(registry);
+        EffectTemplates.Register(registry);
+    }
+
+    /// <summary>Builds the scene; the controller's set-up runs once the build ends.</summary>
+    public static GameControl Build(Runtime rt, MissionLayoutLoader layouts, int language = TextLanguage.Default)
+    {
+        RegisterTemplates(rt.Templates);
+        AircraftLayers.Configure(rt.Physics);
+        return rt.Build(() =>
+        {
+            var cam = rt.CreateObject("GameCamera");
+            cam.Tag = Camera.MainCameraTag;
+            cam.AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.5f, FarClipPlane = 14000f });
+            var ctrl = rt.CreateObject("GameControl").AddComponent<GameControl>();
+            ctrl.GameCam = cam.AddComponent<CameraControl>();
+            ctrl.layouts = layouts;
+            ctrl.language = language;
+            ctrl.lines = GameLines.Load(layouts.Texts, language);
+            return ctrl;
+        });
+    }
+}
