@@ -138,7 +138,9 @@ public class TargetShip : Target
             levelTorq = deadTorq.X * Transform.Right + deadTorq.Z * Transform.Forward;
             body.AddTorque(levelTorq * body.Mass);
         }
-        alpha = MathF.Max(alpha - FadePerStep, 0f);
+        // Rounding would leave a trace of the hull after 500 steps: the last part step goes to 0.
+        float next = alpha - FadePerStep;
+        alpha = next < 0.5f * FadePerStep ? 0f : next;
         foreach (var m in fadeMats)
         {
             if (m == null) continue;

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game;
+
+namespace Tailhook.Tests.Units;
+
+public sealed class MovingUnitTests
+{
+    readonly UnitScene _s = new();
+
+    T WithBody<T>(Vector3 at, Action<T>? set = null, bool kinematic = false, bool gravity = false) where T : Target, new() =>
+        _s.Rt.Build(() =>
+        {
+            var o = _s.Rt.CreateObject(typeof(T).Name);
+            o.Transform.Position = at;
+            o.AddComponent(new Rigidbody { Mass = 1000f, UseGravity = gravity, IsKinematic = kinematic });
+            var t = o.AddComponent<T>();
+            set?.Invoke(t);
+            return t;
+        });
+
+    static Rigidbody Body(Component c) => c.GetComponent<Rigidbody>()!;
+
+    void Step(int n = 1) => HeadlessRunner.RunSteps(_s.Rt, n);
+
+    [Fact]
+    public void ACarStartsAtFortyTimesItsSpeedAndLosesItsDriftInOneStep()
+    {
+        var car = WithBody<Car>(Vector3.Zero, c => c.speed = 0.5f);
+        _s.Frame();
+        Assert.Equal(20f, Body(car).Velocity.Z, 3);
+        Body(car).Velocity = new Vector3(4f, 0f, 20f);
+        Step();
+        Assert.Equal(0f, Body(car).Velocity.X, 3);
+        Assert.Equal(20.5f, Body(car).Velocity.Z, 3);
+    }
+
+    [Fact]
+    public void AShipIsPulledToTheSurfaceAndLosesItsDriftInOneStep()
+    {
+        var ship = WithBody<TargetShip>(new Vector3(0, 2, 0));
+        _s.Frame();
+        Body(ship).Velocity = new Vector3(3f, 0f, 0f);
+        Step();
+        Assert.Equal(-0.2f, ship.addForce.Y, 4);
+        Assert.Equal(-3f, ship.addForce.X, 4);
+        Assert.Equal(0f, Body(ship).Velocity.X, 3);
+    }
+
+    [Fact]
+    public void AFixedShipStaysUntilItExplodesThenSinksAndFadesOutIn500Steps()
+    {
+        var ship = WithBody<TargetShip>(Vector3.Zero, t => t.isKinematic = true, kinematic: true);
+        _s.Frame();
+        ship.Hit(50, null);
+        Step(10);
+        Assert.Equal(Vector3.Zero, ship.Transform.Position);
+        ship.Explode();
+        Assert.False(Body(ship).IsKinematic);
+        Step(499);
+        Assert.True(ship.alpha > 0f);
+        Step(1);
+        Assert.Equal(0f, ship.alpha);
+        Assert.True(ship.Transform.Position.Y < -50f);
+    }
+
+    [Fact]
+    public void AFallingSpanSlowsInTheWaterAndComesToRestOnTheBed()
+    {
+        var span = WithBody<Bridge>(new Vector3(0, 30, 0), kinematic: true, gravity: true);
+        _s.Frame();
+        Step(5);
+        Assert.Equal(30f, span.Transform.Position.Y);
+        span.Explode();
+        Assert.NotEqual(-1, _s.StepsUntil(() => span.isWater, 300));
+        Assert.InRange(span.Transform.Position.Y, 3f, 5f);
+        Assert.Equal((3f, 0.5f), (Body(span).Drag, Body(span).AngularDrag));
+        Assert.NotEqual(-1, _s.StepsUntil(() => Body(span).IsKinematic, 300));
+        float rest = span.Transform.Position.Y;
+        Assert.True(rest < 2f);
+        Step(30);
+        Assert.Equal(rest, span.Transform.Position.Y);
+        Assert.False(span.IsDestroyed);
+    }
+
+    [Fact]
+    public void ASpanDestroyedBelowTwoMetresFreezesOnTheNextStep()
+    {
+        var span = WithBody<Bridge>(new Vector3(0, 1, 0), kinematic: true, gravity: true);
+        _s.Frame();
+        span.Explode();
+        Step();
+        Assert.True(Body(span).IsKinematic);
+    }
+
+    [Fact]
+    public void AWaveBoatsThrottleSettlesAtOnePointOhFiveWithTheAxisHeldBack()
+    {
+        var boat = WithBody<WaveShip>(Vector3.Zero);
+        _s.Frame();
+        _s.Rt.Input.SetAxis(InputNames.Throttle, -1f);
+        Step(100);
+        Assert.Equal(1.05f, boat.throttle, 3);
+    }
+}
