@@ -50,7 +50,7 @@ public static class UnitTemplates
         else if (name == "Bridge") Span(root, model);
         else if (Guns.Contains(name)) Emplacement(root, model);
         else if (Buildings.Contains(name)) Building(root, model);
-        else if (name == "BalloonBomb") Explosive(Boxes(root, model), root.AddComponent<Target>(), model);
+        else if (name == "BalloonBomb") Balloon(root, model);
         else if (!Markers.Contains(name)) Log.Warn($"unit model '{name}' has no template kind; built as scenery");
         return root;
     }
@@ -66,10 +66,9 @@ public static class UnitTemplates
         }
     }
 
-    static GameObject Boxes(GameObject holder, UnitModel model)
+    static void Boxes(GameObject holder, UnitModel model)
     {
         foreach (var box in model.Colliders) holder.AddComponent(new BoxCollider { Center = box.Center, Size = box.Size });
-        return holder;
     }
 
     static Rigidbody Body(GameObject holder, UnitModel model, bool gravity) => holder.AddComponent(new Rigidbody
@@ -82,7 +81,7 @@ public static class UnitTemplates
     });
 
     /// <summary>The explosion, smoke and sounds every destructible unit shares.</summary>
-    static T Explosive<T>(GameObject holder, T unit, UnitModel model) where T : Target
+    static T Explosive<T>(T unit, UnitModel model) where T : Target
     {
         unit.bigExp = EffectTemplates.BigExplosion;
         unit.smoke = EffectTemplates.FireSmoke;
@@ -102,7 +101,7 @@ public static class UnitTemplates
     {
         var tr = root.Transform;
         Body(root, model, gravity: false);
-        var ship = Explosive(root, root.AddComponent<TargetShip>(), model);
+        var ship = Explosive(root.AddComponent<TargetShip>(), model);
         ship.type = 1;
         ship.isKinematic = model.Values.GetValueOrDefault("isKinematic") > 0.5f;
         ship.addForce.Z = model.Value("addForce.z");
@@ -129,7 +128,7 @@ public static class UnitTemplates
     {
         Boxes(root, model);
         Body(root, model, gravity: true);
-        Explosive(root, unit, model);
+        Explosive(unit, model);
         unit.type = 2;
         unit.speed = model.Value("speed");
         unit.steer = model.Value("steer");
@@ -150,7 +149,7 @@ public static class UnitTemplates
         var span = root.Transform.FindDeep("Span")!.GameObject;
         Boxes(span, model);
         Body(span, model, gravity: true).IsKinematic = true;
-        var bridge = Explosive(span, span.AddComponent<Bridge>(), model);
+        var bridge = Explosive(span.AddComponent<Bridge>(), model);
         bridge.type = 5;
         bridge.live = span.Transform.FindDeep("SpanLive")?.GameObject;
         bridge.dead = span.Transform.FindDeep("SpanDead")?.GameObject;
@@ -159,15 +158,31 @@ public static class UnitTemplates
 
     static Target Building(GameObject root, UnitModel model)
     {
-        var unit = Explosive(Boxes(root, model), root.AddComponent<Target>(), model);
+        Boxes(root, model);
+        var unit = Explosive(root.AddComponent<Target>(), model);
         unit.type = 5;
         return unit;
     }
 
-    /// <summary>A gun emplacement mans its guns; each takes the emplacement's tuning.</summary>
+    /// <summary>A balloon bomb drifts where the mission puts it and is shot down like an aircraft.</summary>
+    static void Balloon(GameObject root, UnitModel model)
+    {
+        Boxes(root, model);
+        Explosive(root.AddComponent<Target>(), model);
+    }
+
+    /// <summary>
+    /// A gun emplacement mans its guns; each takes the emplacement's tuning. Its shapes sit on a
+    /// child "Collision" node: a bullet passes through shapes on its own gun's host's children.
+    /// </summary>
     static void Emplacement(GameObject root, UnitModel model)
     {
-        Building(root, model).isTurret = true;
+        var shapes = root.Runtime.CreateObject("Collision", root.Transform);
+        shapes.Layer = Layers.Units;
+        Boxes(shapes, model);
+        var unit = Explosive(root.AddComponent<Target>(), model);
+        unit.type = 5;
+        unit.isTurret = true;
         for (int k = 0; k < root.Transform.ChildCount; k++)
         {
             var node = root.Transform.GetChild(k);
