@@ -102,4 +102,18 @@ public sealed class MovingUnitTests
         Step(100);
         Assert.Equal(1.05f, boat.throttle, 3);
     }
+
+    [Fact]
+    public void AWaveBoatAboveTheWaveFeelsOnlyItsLeastDrag()
+    {
+        var boat = WithBody<WaveShip>(new Vector3(0, 10, 0));
+        _s.Frame();
+        Body(boat).Velocity = new Vector3(1, 2, 3);
+        Step(1);
+        Assert.Equal(0f, boat.dd);
+        Assert.Equal((0.1f, 0.4f), (Body(boat).Drag, Body(boat).AngularDrag));
+        var v = Body(boat).Velocity;
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(1, 2, 3)), Vector3.Normalize(v)) < 1e-5f);
+        Assert.Equal(Vector3.Zero, Body(boat).AngularVelocity);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game;
 using Tailhook.Game.Content.Maps;
+using Tailhook.Game.Content.Ships;
 using Tailhook.Game.Content.Templates;
 
 namespace Tailhook.Tests.Units;
@@ -100,5 +101,24 @@ public sealed class UnitsInTheFieldTests
         HeadlessRunner.RunSteps(rt, 120);
         Assert.Same(player.Transform, gun.enemy);
         Assert.True(player.blood < before, $"the gun never hit the player: {gun.gunOn} {gun.mag} {gun.GameObject.ActiveSelf} {player.Transform.Position} {at}");
+    }
+
+    [Fact]
+    public void AnAircraftEnteringTheCarriersWireVolumeIsFollowedByHisHook()
+    {
+        var (rt, field) = Field(1);
+        var carrier = Place<TargetShip>(rt, "Carrier", Vector3.Zero, 0f);
+        var cable = carrier.Transform.FindDeep("Wire")!.GameObject.GetComponent<Cable>()!;
+        int hooked = Enumerable.Range(0, 14).First(id => AircraftTemplates.Build(new Runtime(), id).GetComponent<Airplane>()!.Hook != null);
+        HeadlessRunner.RunSteps(rt, 2);
+        var rest = cable.v1_pos;
+        var plane = field.InFlight(hooked, new Vector3(0, Carrier.DeckHeight + 3f, Carrier.WireZ - 40f), 0f, 30f);
+        plane.SetGearDown();
+        HeadlessRunner.RunSteps(rt, 30);
+        Assert.True(plane.isHooked);
+        Assert.Same(plane, cable.player);
+        Assert.Same(plane.Hook, cable.target);
+        Assert.True(Vector3.Distance(rest, cable.vertices[1]) > 1f, "the wire stayed straight");
+        Assert.Equal(Vector3.Zero, carrier.Transform.Position);
     }
 }
