@@ -116,4 +116,44 @@ public sealed class MovingUnitTests
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(1, 2, 3)), Vector3.Normalize(v)) < 1e-5f);
         Assert.Equal(Vector3.Zero, Body(boat).AngularVelocity);
     }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(10f, false)]
+    public void ACarExplodesWhenItHitsAWallFasterThanFifteenMetresASecond(float speed, bool destroyed)
+    {
+        _s.Rt.Build(() => _s.Rt.CreateObject("Wall").AddComponent(new BoxCollider { Center = new Vector3(0, 0, 20), Size = new Vector3(40, 10, 2) }));
+        var car = WithBody<Car>(Vector3.Zero);
+        car.GetComponent<Rigidbody>()!.GameObject.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 4) });
+        _s.Frame();
+        Body(car).Velocity = new Vector3(0, 0, speed);
+        Step(90);
+        Assert.True(car.Transform.Position.Z < 19f, "the car went through the wall");
+        Assert.Equal(destroyed, car.isDead);
+    }
+
+    [Fact]
+    public void AFixedShipSwitchesToItsFreeShapesWhenItExplodes()
+    {
+        var ship = _s.Rt.Build(() =>
+        {
+            var o = _s.Rt.CreateObject("Carrier");
+            o.AddComponent(new Rigidbody { Mass = 1000f, UseGravity = false });
+            var shapes = new MeshCollider[3];
+            for (int k = 0; k < 3; k++)
+            {
+                shapes[k] = o.AddComponent(new MeshCollider());
+                shapes[k].SetMesh(Tailhook.Game.Content.Ships.ShipKit.BoxMesh("Collision" + k, Vector3.Zero, new Vector3(10, 5, 40 - 10 * k)));
+            }
+            var t = o.AddComponent<TargetShip>();
+            (t.isKinematic, t.collisions) = (true, shapes);
+            return t;
+        });
+        _s.Frame();
+        Assert.True(Body(ship).IsKinematic);
+        Assert.Equal((true, false, false), (ship.collisions[0].Enabled, ship.collisions[1].Convex, ship.collisions[2].Convex));
+        ship.Explode();
+        Assert.False(Body(ship).IsKinematic);
+        Assert.Equal((false, true, true), (ship.collisions[0].Enabled, ship.collisions[1].Convex, ship.collisions[2].Convex));
+    }
 }
