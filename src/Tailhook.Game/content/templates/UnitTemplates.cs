@@ -44,7 +44,7 @@ public static class UnitTemplates
         var root = ModelInstantiator.Instantiate(rt, model.Root, ModelInstantiator.Painted(), layer: Layers.Units);
         root.Name = name;
         AddTriggers(root, model);
-        if (Ships.Contains(name)) Ship(root, model);
+        if (Ships.Contains(name)) Ship(root, model, root.AddComponent<TargetShip>());
         else if (name == "Truck") Vehicle(root, model, root.AddComponent<Car>()).sine = model.Value("sine");
         else if (name is "Locomotive" or "Wagon") Train(root, model);
         else if (name == "Bridge") Span(root, model);
@@ -97,11 +97,11 @@ public static class UnitTemplates
     /// A ship floats by its own course keeping, not by gravity. Its three collision meshes sit on the
     /// ship itself, so a ramming aircraft finds the ship; with fewer the ship keeps its hull box.
     /// </summary>
-    static void Ship(GameObject root, UnitModel model)
+    static T Ship<T>(GameObject root, UnitModel model, T ship) where T : TargetShip
     {
         var tr = root.Transform;
         Body(root, model, gravity: false);
-        var ship = Explosive(root.AddComponent<TargetShip>(), model);
+        Explosive(ship, model);
         ship.type = 1;
         ship.isKinematic = model.Values.GetValueOrDefault("isKinematic") > 0.5f;
         ship.addForce.Z = model.Value("addForce.z");
@@ -122,6 +122,15 @@ public static class UnitTemplates
         ship.C = Clip(model, "C");
         ship.fadeObjects = [.. model.FadeObjects.Select(n => tr.FindDeep(n)?.GameObject).OfType<GameObject>()];
         if (tr.FindDeep("Wire") is { } wire) wire.GameObject.AddComponent<Cable>();
+        return ship;
+    }
+
+    /// <summary>The wave test scene's boat: the river boat riding the waves under the player's hand.</summary>
+    public static WaveShip WaveBoat(Runtime rt)
+    {
+        var model = ModelOf("RiverBoat");
+        var root = ModelInstantiator.Instantiate(rt, model.Root, ModelInstantiator.Painted(), layer: Layers.Units);
+        return Ship(root, model, root.AddComponent<WaveShip>());
     }
 
     static T Vehicle<T>(GameObject root, UnitModel model, T unit) where T : GroundVehicle
