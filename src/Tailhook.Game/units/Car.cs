@@ -51,7 +51,7 @@ public class Car : GroundVehicle
     {
         if (isDead) return;
         var v = collision.RelativeVelocity;
-        bool head = collision.ContactCount > 0 && MathF.Abs(Vector3.Dot(v, collision.GetContact(0).Normal)) > CrashNormalSpeed;
+        bool head = collision.ContactCount > 0 && Vector3.Dot(v, collision.GetContact(0).Normal) > CrashNormalSpeed;
         if (v.Length() > CrashSpeed || head) Explode();
     }
 }
