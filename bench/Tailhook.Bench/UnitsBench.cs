@@ -93,6 +93,6 @@ static class UnitsBench
         rt.FindObjectsOfType(targets);
         Console.WriteLine($"  {label,-8} {steps} steps: mean {times.Average():F3} ms, p95 {times[(int)(steps * 0.95)]:F3} ms, max {times[^1]:F3} ms; " +
                           $"{(double)bytes / steps:F1} bytes per step, {GC.CollectionCount(0) - collections} collections; " +
-                          $"{targets.Count(t => !t.isDead)} units alive");
+                          $"{targets.Count(t => !t.isDead)} units alive ({string.Join(", ", targets.Where(t => t.isDead).Select(t => t.GameObject.Name))} destroyed)");
     }
 }
