@@ -156,4 +156,33 @@ public sealed class MovingUnitTests
         Assert.False(Body(ship).IsKinematic);
         Assert.Equal((false, true, true), (ship.collisions[0].Enabled, ship.collisions[1].Convex, ship.collisions[2].Convex));
     }
+
+    [Fact]
+    public void ATrainsShadowLiesAtTwentyCentimetresWhateverTheGround()
+    {
+        var train = WithBody<Train>(new Vector3(5, 50, 7));
+        train.shadow = _s.Rt.CreateObject("Shadow", train.Transform).Transform;
+        _s.Frame();
+        Step();
+        var p = train.Transform.Position;
+        Assert.True(Vector3.Distance(new Vector3(p.X, 0.2f, p.Z), train.shadow.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(Vector3.UnitY, train.shadow.Forward) < 1e-4f);
+    }
+
+    [Fact]
+    public void ACarDrivesForItsTargetAndLeavesItsCourseAlone()
+    {
+        var goal = _s.Rt.CreateObject("Goal").Transform;
+        goal.Position = new Vector3(100, 0, 0);
+        var car = WithBody<Car>(Vector3.Zero, c =>
+        {
+            c.target = goal;
+            c.AI_mesh = Tailhook.Game.Content.Maps.Course.ToMesh("course", [new Vector3(0, 0, 5), new Vector3(0, 0, 500)]);
+        });
+        _s.Frame();
+        Step(10);
+        Assert.Equal(0, car.AI_index);
+        Assert.True(Vector3.Distance(Vector3.UnitX, car.wpv) < 0.05f);
+        Assert.True(Body(car).AngularVelocity.Y > 0f, "the car does not turn right towards its target");
+    }
 }
