@@ -185,4 +185,23 @@ public sealed class MovingUnitTests
         Assert.True(Vector3.Distance(Vector3.UnitX, car.wpv) < 0.05f);
         Assert.True(Body(car).AngularVelocity.Y > 0f, "the car does not turn right towards its target");
     }
+
+    [Fact]
+    public void ACarWithoutCourseOrTargetWeavesWithoutTurningAway()
+    {
+        var car = WithBody<Car>(Vector3.Zero, c => (c.steer, c.sine) = (0f, 1f));
+        Body(car).AngularDrag = 5f;
+        car.GameObject.AddComponent(new BoxCollider { Size = new Vector3(2.3f, 2.6f, 7.8f) });
+        _s.Frame();
+        var headings = new List<float>();
+        for (int k = 0; k < 419; k++)
+        {
+            _s.Ctrl.frame_i = k;
+            Step();
+            headings.Add(Mathx.SignedAngle(Vector3.UnitZ, car.Transform.Forward, Vector3.UnitY));
+        }
+        Assert.True(headings.Max() - headings.Min() > 5f, "the car does not weave");
+        Assert.InRange(headings[^1], -2f, 2f);
+        Assert.InRange(headings[208], -2f, 2f);
+    }
 }
