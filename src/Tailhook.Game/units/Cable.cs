@@ -9,7 +9,10 @@ namespace Tailhook.Game;
 /// </summary>
 public class Cable : Behaviour
 {
-    /// <summary>Where the wire's bounds are centred along x, so the drawn-out wire is never culled.</summary>
+    /// <summary>
+    /// The x of the bounds centre recorded in <see cref="bmax"/>. The mesh's bounds themselves follow
+    /// the moved vertices every time they change, so the drawn-out wire is never culled.
+    /// </summary>
     public const float BoundsCenterX = -60f;
 
     public Transform? target;
