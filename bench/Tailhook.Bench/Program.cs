@@ -6,6 +6,7 @@ public static class Program
     static readonly Dictionary<string, (string About, Func<string[], int> Run)> Commands = new(StringComparer.Ordinal)
     {
         ["flight"] = ("fixed-step cost and allocation: 40 aircraft flying and firing over map 0", FlightBench.Run),
+        ["units"] = ("fixed-step cost and allocation: vehicles, boats, guns and flak over map 2", UnitsBench.Run),
         ["physics"] = ("fixed-step cost: 60 bodies over a 32k-triangle terrain, 200 rays per step", PhysicsBench.Run),
         ["frame"] = ("frames per second of the reference scene (needs a display)", _ =>
         {

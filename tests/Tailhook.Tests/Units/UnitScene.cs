@@ -29,6 +29,17 @@ sealed class UnitScene
 
     public void Frame(int frames = 1) => HeadlessRunner.RunFrames(Rt, frames);
 
+    /// <summary>Runs physics steps until the condition holds or the budget runs out; the steps taken, or −1.</summary>
+    public int StepsUntil(Func<bool> done, int budget)
+    {
+        for (int k = 0; k < budget; k++)
+        {
+            if (done()) return k;
+            HeadlessRunner.RunSteps(Rt, 1);
+        }
+        return done() ? budget : -1;
+    }
+
     public T Unit<T>(string name, Action<T>? set = null, Vector3 position = default) where T : Target, new() =>
         Rt.Build(() =>
         {
