@@ -11,10 +11,11 @@ public static class GameScene
 {
     public const int Index = 2;
 
-    /// <summary>Every template a mission layout can name: aircraft and projectiles, maps, skies, effects.</summary>
+    /// <summary>Every template a mission layout can name: aircraft and projectiles, maps, skies, effects, units.</summary>
     public static void RegisterTemplates(TemplateRegistry registry)
     {
         AircraftTemplates.Register(registry);
+        UnitTemplates.Register(registry);
         MapTemplates.Register(registry);
         SkyTemplates.Register(registry);
         EffectTemplates.Register(registry);
