@@ -35,7 +35,7 @@ static class Program
         PlatformServices.Ads = new DesktopAdManager(runtime);
         PlatformServices.GameServices = LocalGameServices.OpenDefault();
         if (options.Fly is var (map, plane))
-            runtime.RegisterScene(ShowcaseScene.Index, rt => Tailhook.Game.FreeFlight.Build(rt, map, plane, unattended: options.Frames > 0));
+            runtime.RegisterScene(ShowcaseScene.Index, rt => Tailhook.Game.HudDemo.Build(rt, map, plane, unattended: options.Frames > 0));
         else runtime.RegisterScene(ShowcaseScene.Index, rt => ShowcaseScene.Build(rt, ShowcaseScene.Default));
         runtime.LoadSceneNow(ShowcaseScene.Index);
 

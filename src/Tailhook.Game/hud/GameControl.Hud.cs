@@ -42,8 +42,10 @@ public sealed partial class GameControl
     public Func<Transform, Image>? radar_target_pb;
     public List<Image?> radar_targets = [];
     public UiRect? canvasControl;
+    /// <summary>The markers' frame inside the overlay, centred; its size (W, H) is the HUD coordinate frame.</summary>
+    public UiRect? hudFrame;
     public GameObject? canvasPause, canvasReplay, panelCalib;
-    /// <summary>The camera the markers are projected through.</summary>
+    /// <summary>The camera the markers are projected through (the main camera unless set).</summary>
     public Camera? hudCamera;
 
     public Vector3 viewPos, viewPosLead;
@@ -82,9 +84,9 @@ public sealed partial class GameControl
             var t = objectiveTargets[i];
             targets.Add(t);
             Image? marker = null, symbol = null;
-            if (t != null && hud_target_pb != null && canvasControl != null)
+            if (t != null && hud_target_pb != null && hudFrame != null)
             {
-                marker = hud_target_pb(canvasControl.Transform);
+                marker = hud_target_pb(hudFrame.Transform);
                 if (t.Tag != "AirR" && marker.Transform.ChildCount > 2) Runtime.DestroyImmediate(marker.Transform.GetChild(2).GameObject);
             }
             if (t != null && radar_target_pb != null && radar != null) symbol = radar_target_pb(radar);
@@ -97,6 +99,8 @@ public sealed partial class GameControl
     /// <summary>Every frame: the markers, the radar and its heading, the gun cross and the readouts.</summary>
     public void HudFrame()
     {
+        FitHudFrame();
+        hudCamera ??= Camera.Main(Runtime);
         for (int i = 0; i < targets.Count; i++)
         {
             UpdateHUD(i);
@@ -106,6 +110,19 @@ public sealed partial class GameControl
             radar.LocalRotation = HudMath.ZRotation(HudMath.Yaw(player.Transform.LocalRotation));
         PlaceCross();
         UpdateReadouts();
+    }
+
+    /// <summary>Marker sizes and distances are set for a screen 600 units high: the frame fills the overlay at that scale.</summary>
+    void FitHudFrame()
+    {
+        if (hudFrame == null || canvasControl == null) return;
+        Vector2 overlay = canvasControl.Size;
+        float k = overlay.Y / HudMath.FrameHeight;
+        if (k <= 0f) return;
+        var size = overlay / k;
+        if (hudFrame.SizeDelta != size) hudFrame.SizeDelta = size;
+        var scale = new Vector3(k, k, 1f);
+        if (hudFrame.Transform.LocalScale != scale) hudFrame.Transform.LocalScale = scale;
     }
 
     /// <summary>One frame of marker <paramref name="i"/>.</summary>
@@ -119,9 +136,9 @@ public sealed partial class GameControl
         var node = marker.GameObject;
         if (unit != null && unit.isDead) { if (node.ActiveSelf) node.SetActive(false); return; }
         if (!node.ActiveSelf) node.SetActive(true);
-        if (hudCamera == null || canvasControl == null || player == null) return;
+        if (hudCamera == null || hudFrame == null || player == null) return;
 
-        Vector2 size = canvasControl.Size;
+        Vector2 size = hudFrame.Size;
         viewPos = hudCamera.WorldToViewportPoint(target.Transform.Position);
         Vector2 p = HudMath.ViewportToHud(viewPos, size);
         var t = marker.Transform;
@@ -231,13 +248,13 @@ public sealed partial class GameControl
     /// <summary>The gun cross sits on the point 200 m ahead of the nose in the chase view, else at the centre.</summary>
     void PlaceCross()
     {
-        if (GUI_cross == null || canvasControl == null) return;
+        if (GUI_cross == null || hudFrame == null) return;
         Vector2 p = Vector2.Zero;
         if (player != null && hudCamera != null && isReplay == 0 && GameCam is null or { CameraMode: 0 })
         {
             var ahead = player.Transform.Position + 200f * player.Transform.Forward;
             var v = hudCamera.WorldToViewportPoint(ahead);
-            if (v.Z > 0f) p = HudMath.ViewportToHud(v, canvasControl.Size);
+            if (v.Z > 0f) p = HudMath.ViewportToHud(v, hudFrame.Size);
         }
         GUI_cross.Transform.LocalPosition = new Vector3(p, 0f);
     }

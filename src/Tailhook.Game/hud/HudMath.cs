@@ -15,6 +15,8 @@ public static class HudMath
     public const float LeadRange = 1000f, LockRange = 300f;
     /// <summary>Nose-to-lead-point angle (degrees) under which the guns lock.</summary>
     public const float LockAngle = 1f;
+    /// <summary>Height of the HUD coordinate frame in its own units.</summary>
+    public const float FrameHeight = 600f;
     public const float RadarScale = 0.025f, RadarRim = 96f;
 
     /// <summary>A viewport point (0–1 from the lower left) in HUD units about the screen centre.</summary>

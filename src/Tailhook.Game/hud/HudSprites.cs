@@ -19,6 +19,8 @@ public sealed class HudSprites
     public Sprite LeadPoint { get; }
     public Sprite GunCross { get; }
     public Sprite RadarDisc { get; }
+    /// <summary>A filled circle for round panels.</summary>
+    public Sprite Round { get; }
     public Sprite Stall { get; }
     public Sprite HitFlash { get; }
     public Sprite Fire { get; }
@@ -43,6 +45,7 @@ public sealed class HudSprites
         RadarDisc = Make("radar.disc", p => p.Ring(new(64, 64), 62f, 2f).Ring(new(64, 64), 31f, 1f)
             .Line(new(64, 8), new(64, 120), 1f).Line(new(8, 64), new(120, 64), 1f)
             .Fill(new(64, 72), new(58, 58), new(70, 58)), 128);
+        Round = Make("hud.round", p => p.Disc(new(64, 64), 63f), 128);
         Stall = Make("hud.stall", p => p.Outline(3f, new(32, 58), new(6, 10), new(58, 10)).Line(new(32, 44), new(32, 24), 4f).Disc(new(32, 17), 2.5f));
         HitFlash = Make("hud.hit", p => p.Line(new(8, 8), new(56, 56), 5f).Line(new(8, 56), new(56, 8), 5f).Ring(C, 20f, 2f));
         Fire = Make("btn.fire", p => p.Ring(C, 28f, 2.5f).Ring(C, 14f, 2f).Line(new(32, 10), new(32, 22), 2.5f).Line(new(32, 42), new(32, 54), 2.5f)
