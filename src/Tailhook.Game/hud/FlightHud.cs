@@ -227,8 +227,8 @@ public static class FlightHud
         RoundButton(rt, "Camera", parent, sprites.Camera, new Vector2(1, 1), new Vector2(-290, -24), 80).Clicked += ctrl.UICamera;
         RoundButton(rt, "Pause", parent, sprites.Pause, new Vector2(1, 1), new Vector2(-380, -24), 80).Clicked += ctrl.PauseGame;
 
-        // throttle: a vertical slider on the left, above the stick's place
-        var track = PanelBox(rt, "Throttle", parent, new Vector2(0, 0), new Vector2(0, 0), new Vector2(40, 60), new Vector2(56, 300));
+        // throttle: a vertical slider at the right edge, moved to the left edge beside the touch stick
+        var track = PanelBox(rt, "Throttle", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 260), new Vector2(56, 300));
         track.RaycastTarget = true;
         var fillArea = Node(rt, "FillArea", track.Transform);
         fillArea.Stretch();
@@ -243,6 +243,13 @@ public static class FlightHud
         var left = Node(rt, "ThrottleLeft", parent);
         At(left, new Vector2(0, 0), new Vector2(0, 0), new Vector2(40, 60), new Vector2(56, 300));
         ctrl.ui_throttle_left_pos = left;
+
+        var stick = PanelBox(rt, "TouchStick", parent, new Vector2(0, 0), new Vector2(0, 0), new Vector2(140, 60), new Vector2(260, 260));
+        stick.Sprite = sprites.Round;
+        Icon(rt, "Ring", stick.Transform, sprites.Weapons[0], new Vector2(260, 260), new Color(1, 1, 1, 0.5f));
+        var nub = Icon(rt, "Nub", stick.Transform, sprites.Round, new Vector2(96, 96), new Color(1, 1, 1, 0.55f));
+        ctrl.ui_touchStick = stick.GameObject.AddComponent(new TouchStick { nub = nub.Transform });
+        stick.GameObject.SetActive(false);
     }
 
     static void BuildPause(Runtime rt, GameControl ctrl, Transform root)

@@ -370,6 +370,14 @@ public sealed partial class GameControl
         else if (gameState == 2) { gameState = 10; Time.TimeScale = 0f; Runtime.Audio.Paused = true; }
     }
 
+    /// <summary>Touch-stick steering: the throttle moves to the left edge and the stick shows.</summary>
+    public void TouchInit()
+    {
+        if (ui_throttle != null && ui_throttle_left_pos != null) ui_throttle.Rect.CopyLayoutFrom(ui_throttle_left_pos);
+        ui_touchStick?.GameObject.SetActive(true);
+        panelCalib?.SetActive(false);
+    }
+
     /// <summary>The escape key and the pause button: pause while flying, resume while paused.</summary>
     public void TogglePause()
     {
