@@ -115,6 +115,22 @@ public sealed class HudControlTests
     }
 
     [Fact]
+    public void TheEscapeKeyPausesAndResumes()
+    {
+        var s = new HudScene();
+        s.Rt.Input.SetButton(InputNames.Cancel, true);
+        HeadlessRunner.RunFrames(s.Rt, 1);
+        Assert.Equal(10, s.Ctrl.gameState);
+        s.Rt.Input.SetButton(InputNames.Cancel, false);
+        HeadlessRunner.RunFrames(s.Rt, 3);
+        Assert.Equal(10, s.Ctrl.gameState);
+        s.Rt.Input.SetButton(InputNames.Cancel, true);
+        HeadlessRunner.RunFrames(s.Rt, 1);
+        Assert.Equal(2, s.Ctrl.gameState);
+        Assert.Equal(1f, s.Rt.Time.TimeScale);
+    }
+
+    [Fact]
     public void TheBarePauseTogglesTimeOnlyWhilePlayingOrPaused()
     {
         var s = new HudScene();
