@@ -174,6 +174,27 @@ public sealed class HudControlTests
     }
 
     [Fact]
+    public void AFrameOfMarkersRadarAndReadoutsAllocatesNothing()
+    {
+        var s = new HudScene();
+        var enemy = s.Node("AirR", new Vector3(20f, 0f, 400f), unit: true);
+        enemy.AddComponent<Rigidbody>().Velocity = new Vector3(50f, 0f, 0f);
+        s.Targets(enemy, s.Node("WP", new Vector3(0f, 0f, 3000f)), s.Node("ShipG", new Vector3(0f, 0f, -900f), unit: true));
+        (s.Player.knots, s.Player.feet) = (150, 900);
+        s.Ctrl.HudFrame();
+        s.Ctrl.UpdateLock();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int n = 0; n < 20; n++)
+        {
+            enemy.Transform.Position += new Vector3(1f, 0f, 0f);
+            s.Ctrl.HudFrame();
+            s.Ctrl.UpdateLock();
+            s.Ctrl.UpdateBH();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void TheWeaponSwitchCyclesAndShowsTheButtonsForTheWeapon()
     {
         var s = new HudScene();
