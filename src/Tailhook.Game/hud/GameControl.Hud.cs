@@ -55,6 +55,8 @@ public sealed partial class GameControl
     public float localEZ;
     public bool gunLock;
     public int msgCountdown;
+    /// <summary>Device acceleration (y, z) held as level for tilt steering.</summary>
+    public float[] calibrate = [-0.7071f, -0.7071f];
 
     public Slider? ui_throttle;
     public UiRect? ui_throttle_left_pos;
@@ -368,6 +370,17 @@ public sealed partial class GameControl
     {
         if (gameState == 10) { Time.TimeScale = 1f; Runtime.Audio.Paused = false; gameState = 2; }
         else if (gameState == 2) { gameState = 10; Time.TimeScale = 0f; Runtime.Audio.Paused = true; }
+    }
+
+    /// <summary>The pause screen's calibrate button: the way the device is held now becomes level, then the flight resumes.</summary>
+    public void UICalibrate()
+    {
+        var g = Runtime.Input.Acceleration;
+        calibrate = [g.Y, g.Z];
+        SettingsKeys.CalibX.Write(Runtime.Settings, g.Y);
+        SettingsKeys.CalibY.Write(Runtime.Settings, g.Z);
+        if (player != null) player.calibrate = [g.Y, g.Z];
+        ResumeGame();
     }
 
     /// <summary>Touch-stick steering: the throttle moves to the left edge and the stick shows.</summary>

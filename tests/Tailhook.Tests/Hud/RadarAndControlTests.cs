@@ -115,6 +115,19 @@ public sealed class HudControlTests
     }
 
     [Fact]
+    public void CalibratingStoresTheTiltAndResumes()
+    {
+        var s = new HudScene();
+        s.Ctrl.PauseGame();
+        s.Rt.Input.Acceleration = new Vector3(0.1f, -0.6f, -0.8f);
+        s.Ctrl.UICalibrate();
+        Assert.Equal([-0.6f, -0.8f], s.Player.calibrate);
+        Assert.Equal(-0.6f, SettingsKeys.CalibX.Read(s.Rt.Settings));
+        Assert.Equal(-0.8f, SettingsKeys.CalibY.Read(s.Rt.Settings));
+        Assert.Equal((2, 1f), (s.Ctrl.gameState, s.Rt.Time.TimeScale));
+    }
+
+    [Fact]
     public void TheEscapeKeyPausesAndResumes()
     {
         var s = new HudScene();
