@@ -274,6 +274,9 @@ public sealed partial class GameControl
             float left = player.fullblood > 0 ? Mathx.Clamp01(player.blood / (float)player.fullblood) : 0f;
             if (s.X != left) ui_blood.LocalScale = new Vector3(left, s.Y, s.Z);
         }
+        // the enemy bar's track shows only once something has been hit
+        if (ui_eblood?.Parent?.GameObject.GetComponent<Image>() is { } track && track.Visible != ui_eblood.LocalScale.X > 0f)
+            track.Visible = ui_eblood.LocalScale.X > 0f;
         if (ui_stall == null) return;
         if (player.height > 4f && player.knots < 60) { if (!ui_stall.ActiveSelf) ui_stall.SetActive(true); }
         else if ((player.height < 4f || player.knots > 70) && ui_stall.ActiveSelf) ui_stall.SetActive(false);
