@@ -334,6 +334,17 @@ public sealed partial class GameControl
         }
         ui_gun?.GameObject.SetActive(w != 4);
         if (ui_weapon != null) ui_weapon.Value = w switch { 1 => player.rocketAmmo.ToString(), 2 or 3 => "1", _ => "" };
+        ShowBombMark(w);
+    }
+
+    /// <summary>The bomb-aim mark shows with the bomb against a ground or sea target of an attack objective.</summary>
+    void ShowBombMark(int weapon)
+    {
+        if (mark == null || obj_index < 0 || obj_index >= objectives.Count) return;
+        var o = objectives[obj_index];
+        if (o.enemy.Count == 0) mark.GameObject.SetActive(false);
+        else if (o.enemy[0] is { } first && first.Tag != "AirR" && weapon == 3 && isReplay == 0 && o.type is 1 or 11)
+            mark.GameObject.SetActive(true);
     }
 
     /// <summary>The camera button: the next camera view.</summary>

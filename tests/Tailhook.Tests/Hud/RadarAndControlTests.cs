@@ -222,6 +222,29 @@ public sealed class HudControlTests
         Assert.Equal([(1, true, true, "4"), (2, true, true, "1"), (3, true, true, "1"), (4, false, false, ""), (0, false, true, "")], seen);
     }
 
+    [Theory]
+    [InlineData(1, "ShipR", 3, true)]
+    [InlineData(11, "DotR", 3, true)]
+    [InlineData(1, "AirR", 3, false)]
+    [InlineData(2, "ShipR", 3, false)]
+    [InlineData(1, "ShipR", 2, false)]
+    public void TheBombMarkShowsWithTheBombOnAnAttackObjective(int type, string enemyTag, int weapon, bool shown)
+    {
+        var s = new HudScene();
+        var mark = s.Rt.Build(() => s.Rt.CreateObject("Mark"));
+        mark.SetActive(false);
+        s.Ctrl.mark = mark.Transform;
+        s.Ctrl.objectives = [new Objective { type = type, enemy = [s.Node(enemyTag, Vector3.UnitZ)] }];
+        s.Player.sec_weapon = weapon - 1;
+        s.Ctrl.UISwitch();
+        Assert.Equal(shown, mark.ActiveSelf);
+
+        s.Ctrl.objectives[0].enemy.Clear(); // nothing left to bomb
+        mark.SetActive(true);
+        s.Ctrl.UISwitch();
+        Assert.False(mark.ActiveSelf);
+    }
+
     [Fact]
     public void TheFireButtonHoldsTheGunsWhilePressed()
     {
