@@ -72,7 +72,13 @@ public sealed partial class GameControl
     // readouts show again only when their value changed
     int _shownKnots = int.MinValue, _shownFeet = int.MinValue, _shownThrottle = int.MinValue;
 
-    /// <summary>Rebuilds the markers and radar symbols for the nodes of the current objective.</summary>
+    /// <summary>Rebuilds the markers and radar symbols for the current objective's targets.</summary>
+    public void InitHUD()
+    {
+        if (obj_index >= 0 && obj_index < objectives.Count) InitHUD(objectives[obj_index].targets);
+    }
+
+    /// <summary>Rebuilds the markers and radar symbols for the given nodes (empty entries keep their place).</summary>
     public void InitHUD(IReadOnlyList<GameObject?> objectiveTargets)
     {
         foreach (var m in hud_targets) if (m != null) Runtime.Destroy(m.GameObject);

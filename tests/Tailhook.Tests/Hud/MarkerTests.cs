@@ -79,6 +79,22 @@ public sealed class MarkerTests
     }
 
     [Fact]
+    public void EachObjectiveReplacesTheMarkersOfTheLast()
+    {
+        var s = new HudScene();
+        s.Ctrl.objectives = [new Objective { targets = [s.Node("WP", Vector3.UnitZ)] }, new Objective { targets = [null, s.Node("ShipR", Vector3.UnitZ, unit: true)] }];
+        s.Ctrl.InitHUD();
+        var first = s.Marker(0);
+        s.Ctrl.obj_index = 1;
+        s.Ctrl.InitHUD();
+        HeadlessRunner.RunFrames(s.Rt, 1);
+        Assert.True(first.GameObject.IsDestroyed);
+        Assert.Equal(2, s.Ctrl.hud_targets.Count);
+        Assert.Null(s.Ctrl.hud_targets[0]);
+        Assert.Equal(1, s.Ctrl.hudFrame!.Transform.Children.Count(c => c.GameObject.Name == "Marker"));
+    }
+
+    [Fact]
     public void NearUnitsShowTheirHealthAndOnlyEnemyAircraftALeadPoint()
     {
         var s = new HudScene();
