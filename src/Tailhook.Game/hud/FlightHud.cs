@@ -7,7 +7,8 @@ namespace Tailhook.Game;
 /// Builds the in-flight overlay of a game scene and hands its widgets to the game controller:
 /// marker layer and gun cross, radar, readouts, health, stall warning, hit flashes, messages,
 /// cut-scene caption and letterbox, the control buttons and throttle, and the pause screen.
-/// Dark translucent panels, white and amber text, thin lines.
+/// Dark translucent panels, white and amber text, thin lines. The game scene's controller refreshes
+/// it; a scene without one adds a <see cref="HudRefresh"/>.
 /// </summary>
 public static class FlightHud
 {
@@ -41,7 +42,6 @@ public static class FlightHud
         BuildMessages(rt, ctrl, root.Transform);
         BuildControls(rt, ctrl, control.Transform, sprites);
         BuildPause(rt, ctrl, root.Transform);
-        root.AddComponent(new HudRefresh { ctrl = ctrl });
     }
 
     static UiRect Node(Runtime rt, string name, Transform parent) => UiRect.Of(rt.CreateObject(name, parent));

@@ -28,6 +28,7 @@ public static class HudDemo
         rt.Build(() =>
         {
             FlightHud.Build(rt, ctrl);
+            ctrl.GameObject.AddComponent(new HudRefresh { ctrl = ctrl });
             ctrl.InitHUD(targets);
             return ctrl;
         });

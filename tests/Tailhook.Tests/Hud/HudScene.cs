@@ -31,6 +31,7 @@ sealed class HudScene
             cam.Transform.Rotation = p.Transform.Rotation;
             c.hudCamera = cam;
             FlightHud.Build(Rt, c);
+            c.GameObject.AddComponent(new HudRefresh { ctrl = c });
             return (c, p, cam);
         });
     }
