@@ -74,7 +74,7 @@ static class Program
     {
         if (options.Fly is var (map, plane))
         {
-            runtime.RegisterScene(ShowcaseScene.Index, rt => Tailhook.Game.FreeFlight.Build(rt, map, plane, unattended: options.Frames > 0));
+            runtime.RegisterScene(ShowcaseScene.Index, rt => Tailhook.Game.HudDemo.Build(rt, map, plane, unattended: options.Frames > 0));
             runtime.LoadSceneNow(ShowcaseScene.Index);
             return null;
         }

@@ -344,7 +344,8 @@ public sealed partial class GameControl
     {
         if (mission == null || objectives.Count == 0) return;
         frameCount = frameCount == 59 ? 0 : frameCount + 1;
-        if (gameState == 2 && Current.type != 3 && Runtime.Input.GetKeyUp(Key.Escape)) PauseTime();
+        // Escape (or a pad's start button) opens and closes the pause screen, except during cut-scenes.
+        if ((gameState == 2 || gameState == 10) && Current.type != 3 && Runtime.Input.GetButtonDown(InputNames.Cancel)) TogglePause();
         UpdateFade();
     }
 

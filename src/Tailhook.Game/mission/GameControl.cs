@@ -30,40 +30,6 @@ public sealed partial class GameControl : Behaviour
     public List<Objective> objectives = [];
     public int obj_index;
 
-    /// <summary>The enemy health bar: its horizontal scale is the fraction shown.</summary>
-    public Transform? ui_eblood;
-    /// <summary>The player's bomb-impact marker.</summary>
-    public Transform? mark;
-    public Image? ui_gear;
-    public Sprite?[] ui_gearIcon = new Sprite?[2];
-    public Selectable? ui_bomb;
-    public Image? ui_circle;
-    public Text? ui_weapon;
-    public Slider? ui_throttle;
-    public TouchStick? ui_touchStick;
-
     public DevicePlatform Platform { get; set; } = DevicePlatform.Desktop;
     public bool IsPhone => Platform != DevicePlatform.Desktop;
-
-    /// <summary>Raised when a HUD hit mark is to be shown (index 0–5).</summary>
-    public event Action<int>? HitMarkShown;
-    public event Action? FailedOut;
-    public event Action? CameraSwitched;
-
-    /// <summary>Shows HUD hit mark <paramref name="index"/>.</summary>
-    public void InitBH(int index) => HitMarkShown?.Invoke(index);
-
-    /// <summary>The player left the mission area.</summary>
-    public void MissionFailOut() => FailedOut?.Invoke();
-
-    /// <summary>The camera button: the next camera view.</summary>
-    public void UICamera() => CameraSwitched?.Invoke();
-
-    /// <summary>Toggles between running and paused.</summary>
-    public void PauseTime()
-    {
-        bool pause = gameState != 10;
-        gameState = pause ? 10 : 2;
-        Time.TimeScale = pause ? 0f : 1f;
-    }
 }

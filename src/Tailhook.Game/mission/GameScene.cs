@@ -4,8 +4,8 @@ using Tailhook.Game.Content.Templates;
 namespace Tailhook.Game;
 
 /// <summary>
-/// The game scene (scene 2): the game camera and the game-scene controller, which reads the choices
-/// the menu left in the settings store and builds the chosen mission.
+/// The game scene (scene 2): the game camera, the game-scene controller, which reads the choices
+/// the menu left in the settings store and builds the chosen mission, and the HUD over it.
 /// </summary>
 public static class GameScene
 {
@@ -36,6 +36,8 @@ public static class GameScene
             ctrl.layouts = layouts;
             ctrl.language = language;
             ctrl.lines = GameLines.Load(layouts.Texts, language);
+            FlightHud.Build(rt, ctrl);
+            rt.CreateObject("MissionHud").AddComponent(new MissionHud { ctrl = ctrl });
             return ctrl;
         });
     }

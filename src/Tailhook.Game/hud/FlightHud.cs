@@ -1,0 +1,275 @@
+using System.Numerics;
+using Tailhook.Engine;
+
+namespace Tailhook.Game;
+
+/// <summary>
+/// Builds the in-flight overlay of a game scene and hands its widgets to the game controller:
+/// marker layer and gun cross, radar, readouts, health, stall warning, hit flashes, messages,
+/// cut-scene caption and letterbox, the control buttons and throttle, and the pause screen.
+/// Dark translucent panels, white and amber text, thin lines. The game scene's controller refreshes
+/// it; a scene without one adds a <see cref="HudRefresh"/>.
+/// </summary>
+public static class FlightHud
+{
+    static readonly Color Panel = new(0.05f, 0.07f, 0.09f, 0.45f);
+    static readonly Color Line = new(1f, 1f, 1f, 0.85f);
+
+    /// <summary>Builds the HUD for <paramref name="ctrl"/>.</summary>
+    public static void Build(Runtime rt, GameControl ctrl)
+    {
+        var sprites = new HudSprites();
+        ctrl.hud_sprites = sprites.Markers;
+        ctrl.radar_sprites = sprites.RadarSymbols;
+        ctrl.ui_gearIcon = sprites.Gear;
+        ctrl.ui_icon = sprites.Weapons;
+
+        var root = rt.CreateObject("HUD");
+        root.AddComponent<Canvas>().SortOrder = 10;
+        UiRect.Of(root).Stretch();
+        var control = Node(rt, "canvasControl", root.Transform);
+        control.Stretch();
+        ctrl.canvasControl = control;
+
+        var frame = Node(rt, "hudFrame", control.Transform);
+        frame.Order = -1; // markers under the buttons and readouts
+        ctrl.hudFrame = frame;
+        ctrl.hud_target_pb = parent => Marker(rt, parent, sprites);
+        ctrl.GUI_cross = Icon(rt, "Cross", frame.Transform, sprites.GunCross, new Vector2(40, 40), Color.White);
+
+        BuildRadar(rt, ctrl, control.Transform, sprites);
+        BuildReadouts(rt, ctrl, control.Transform, sprites);
+        BuildMessages(rt, ctrl, root.Transform);
+        BuildControls(rt, ctrl, control.Transform, sprites);
+        BuildPause(rt, ctrl, root.Transform);
+    }
+
+    static UiRect Node(Runtime rt, string name, Transform parent) => UiRect.Of(rt.CreateObject(name, parent));
+
+    static UiRect At(UiRect r, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        r.SetAnchor(anchor);
+        r.Pivot = pivot;
+        r.SizeDelta = size;
+        r.AnchoredPosition = position;
+        return r;
+    }
+
+    static Image Icon(Runtime rt, string name, Transform parent, Sprite? sprite, Vector2 size, Color color)
+    {
+        var o = rt.CreateObject(name, parent);
+        UiRect.Of(o).SizeDelta = size;
+        var img = o.AddComponent<Image>();
+        (img.Sprite, img.Color, img.RaycastTarget) = (sprite, color, false);
+        return img;
+    }
+
+    static Text Label(Runtime rt, string name, Transform parent, float size, TextAnchor align, Color color, string value = "")
+    {
+        var o = rt.CreateObject(name, parent);
+        var t = o.AddComponent<Text>();
+        (t.FontSize, t.Alignment, t.Color, t.Value, t.Wrap) = (size, align, color, value, false);
+        return t;
+    }
+
+    static Image PanelBox(Runtime rt, string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var img = Icon(rt, name, parent, null, size, Panel);
+        At(img.Rect, anchor, pivot, position, size);
+        return img;
+    }
+
+    /// <summary>A marker: the frame, lost and remaining health below it, and the lead point.</summary>
+    static Image Marker(Runtime rt, Transform parent, HudSprites sprites)
+    {
+        var frame = Icon(rt, "Marker", parent, sprites.Markers[1], new Vector2(36, 36), Color.White);
+        var lost = Icon(rt, "Lost", frame.Transform, null, new Vector2(32, 3), new Color(0.1f, 0.1f, 0.1f, 0.6f));
+        At(lost.Rect, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(-2, -4), new Vector2(32, 3));
+        var left = Icon(rt, "Left", frame.Transform, null, new Vector2(32, 3), Color.White);
+        At(left.Rect, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(2, -4), new Vector2(32, 3));
+        Icon(rt, "Lead", frame.Transform, sprites.LeadPoint, new Vector2(20, 20), Color.White);
+        return frame;
+    }
+
+    static void BuildRadar(Runtime rt, GameControl ctrl, Transform parent, HudSprites sprites)
+    {
+        var back = PanelBox(rt, "RadarPanel", parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(236, 236));
+        back.Sprite = sprites.Round;
+        var disc = Icon(rt, "Radar", back.Transform, sprites.RadarDisc, new Vector2(208, 208), new Color(0.7f, 1f, 0.8f, 0.7f));
+        ctrl.radar = disc.Transform;
+        ctrl.radar_target_pb = p => Icon(rt, "Blip", p, sprites.RadarSymbols[2], new Vector2(18, 18), Color.White);
+        // the player at the centre, nose up
+        Icon(rt, "Self", back.Transform, sprites.RadarSymbols[2], new Vector2(20, 20), Color.White);
+    }
+
+    static void BuildReadouts(Runtime rt, GameControl ctrl, Transform parent, HudSprites sprites)
+    {
+        var box = PanelBox(rt, "Readouts", parent, new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(300, 196));
+        var t = box.Transform;
+        Text Row(string label, float y, out Text value)
+        {
+            var l = Label(rt, label, t, 26, TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.7f), label);
+            At(l.Rect, new Vector2(0, 1), new Vector2(0, 1), new Vector2(18, y), new Vector2(120, 40));
+            value = Label(rt, label + "Value", t, 36, TextAnchor.MiddleRight, Color.White);
+            At(value.Rect, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-18, y), new Vector2(180, 40));
+            return value;
+        }
+        ctrl.ui_speed = Row("SPD", -12, out _);
+        ctrl.ui_alt = Row("ALT", -56, out _);
+        ctrl.ui_throttleText = Row("THR", -100, out _);
+        var hpBack = Icon(rt, "HealthBack", t, null, new Vector2(264, 8), new Color(1, 1, 1, 0.15f));
+        At(hpBack.Rect, new Vector2(0, 1), new Vector2(0, 1), new Vector2(18, -160), new Vector2(264, 8));
+        var hp = Icon(rt, "Health", t, null, new Vector2(264, 8), new Color(0.35f, 1f, 0.45f, 0.9f));
+        At(hp.Rect, new Vector2(0, 1), new Vector2(0, 1), new Vector2(18, -160), new Vector2(264, 8));
+        ctrl.ui_blood = hp.Transform;
+
+        var eBack = Icon(rt, "EnemyHealthBack", parent, null, new Vector2(320, 6), new Color(1, 1, 1, 0.15f));
+        At(eBack.Rect, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(320, 6));
+        var eBar = Icon(rt, "EnemyHealth", eBack.Transform, null, new Vector2(320, 6), new Color(1f, 0.3f, 0.25f, 0.9f));
+        At(eBar.Rect, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(320, 6));
+        eBar.Transform.LocalScale = new Vector3(0f, 1f, 1f);
+        ctrl.ui_eblood = eBar.Transform;
+
+        var stall = PanelBox(rt, "Stall", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(260, 64));
+        Icon(rt, "StallIcon", stall.Transform, sprites.Stall, new Vector2(44, 44), MarkerStyle.Amber).Transform.LocalPosition = new Vector3(-88, 0, 0);
+        var stallText = Label(rt, "StallText", stall.Transform, 36, TextAnchor.MiddleCenter, MarkerStyle.Amber, "<b>STALL</b>");
+        At(stallText.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(180, 56));
+        stall.GameObject.SetActive(false);
+        ctrl.ui_stall = stall.GameObject;
+
+        // hit flashes round the gun cross, one per hit counter value
+        ctrl.ui_BH = new Image?[6];
+        for (int k = 0; k < 6; k++)
+        {
+            float a = (30f + 60f * k) * Mathx.Deg2Rad;
+            var flash = Icon(rt, "Hit" + k, ctrl.hudFrame!.Transform, sprites.HitFlash, new Vector2(30, 30), new Color(1f, 0.3f, 0.2f, 0f));
+            flash.Transform.LocalPosition = new Vector3(60f * MathF.Cos(a), 60f * MathF.Sin(a), 0f);
+            flash.Visible = false;
+            ctrl.ui_BH[k] = flash;
+        }
+
+        var radio = Icon(rt, "Radio", parent, sprites.Radio[0], new Vector2(48, 48), MarkerStyle.Amber);
+        At(radio.Rect, new Vector2(0, 1), new Vector2(0, 1), new Vector2(340, -24), new Vector2(48, 48));
+        radio.GameObject.AddComponent(new RadioImage { ui_icon = sprites.Radio });
+        radio.GameObject.SetActive(false);
+    }
+
+    static void BuildMessages(Runtime rt, GameControl ctrl, Transform root)
+    {
+        var info = PanelBox(rt, "Info", ctrl.canvasControl!.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(520, 96));
+        for (int k = 0; k < 4; k++)
+        {
+            bool value = k % 2 == 1;
+            var t = Label(rt, "Info" + k, info.Transform, value ? 34 : 24, value ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft,
+                value ? Color.White : new Color(1, 1, 1, 0.7f));
+            At(t.Rect, new Vector2(k < 2 ? 0 : 0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(228, 48));
+            ctrl.textInfo[k] = t;
+        }
+        info.GameObject.SetActive(false);
+        var objective = Label(rt, "Objective", ctrl.canvasControl.Transform, 30, TextAnchor.UpperCenter, MarkerStyle.Amber);
+        At(objective.Rect, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(1000, 44));
+        ctrl.textObjective = objective;
+
+        var box = PanelBox(rt, "MessageBox", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(1000, 120));
+        var msg = Label(rt, "Message", box.Transform, 34, TextAnchor.MiddleCenter, Color.White);
+        msg.Wrap = true;
+        msg.Rect.Stretch();
+        msg.Rect.SizeDelta = new Vector2(-40, -16);
+        box.GameObject.SetActive(false);
+        (ctrl.ui_msgbox, ctrl.ui_msg) = (box.GameObject, msg);
+
+        foreach (var (name, y) in new[] { ("LetterH", 1f), ("LetterL", 0f) })
+        {
+            var bar = Icon(rt, name, root, null, new Vector2(0, 130), Color.Black);
+            bar.Rect.AnchorMin = new Vector2(0, y);
+            bar.Rect.AnchorMax = new Vector2(1, y);
+            bar.Rect.Pivot = new Vector2(0.5f, y);
+            bar.Rect.SizeDelta = new Vector2(0, 130);
+            bar.GameObject.SetActive(false);
+            if (y > 0.5f) ctrl.ui_letterH = bar.GameObject; else ctrl.ui_letterL = bar.GameObject;
+        }
+        var cine = Label(rt, "Caption", root, 36, TextAnchor.MiddleCenter, Color.White);
+        At(cine.Rect, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1600, 56));
+        ctrl.ui_msgCine = cine;
+        var reason = Label(rt, "Reason", root, 40, TextAnchor.MiddleCenter, MarkerStyle.Amber);
+        At(reason.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1400, 60));
+        ctrl.ui_reason = reason;
+    }
+
+    static Button RoundButton(Runtime rt, string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, float size)
+    {
+        var back = Icon(rt, name, parent, sprite, new Vector2(size, size), Line);
+        back.RaycastTarget = true;
+        At(back.Rect, anchor, anchor, position, new Vector2(size, size));
+        return back.GameObject.AddComponent<Button>();
+    }
+
+    static void BuildControls(Runtime rt, GameControl ctrl, Transform parent, HudSprites sprites)
+    {
+        var br = new Vector2(1, 0);
+        var gun = RoundButton(rt, "Fire", parent, sprites.Fire, br, new Vector2(-60, 60), 150);
+        gun.Pressed += ctrl.UIGunDown;
+        gun.Released += ctrl.UIGunUp;
+        ctrl.ui_gun = gun;
+        var bomb = RoundButton(rt, "Weapon", parent, sprites.Weapons[1], br, new Vector2(-240, 50), 110);
+        bomb.Clicked += ctrl.UIBomb;
+        ctrl.ui_bomb = bomb;
+        var counter = Label(rt, "WeaponCount", bomb.Transform, 28, TextAnchor.LowerRight, MarkerStyle.Amber, "4");
+        At(counter.Rect, new Vector2(1, 0), new Vector2(1, 0), new Vector2(6, -6), new Vector2(60, 34));
+        ctrl.ui_weapon = counter;
+        var circle = Icon(rt, "Reload", bomb.Transform, null, new Vector2(110, 110), new Color(0, 0, 0, 0.5f));
+        (circle.FillMethod, circle.FillOrigin) = (FillMethod.Radial360, 2);
+        circle.GameObject.SetActive(false);
+        ctrl.ui_circle = circle;
+        var gear = RoundButton(rt, "Gear", parent, sprites.Gear[0], br, new Vector2(-380, 40), 90);
+        gear.Clicked += ctrl.UIGear;
+        ctrl.ui_gear = (Image)gear.TargetGraphic!;
+        RoundButton(rt, "Camera", parent, sprites.Camera, new Vector2(1, 1), new Vector2(-290, -24), 80).Clicked += ctrl.UICamera;
+        RoundButton(rt, "Pause", parent, sprites.Pause, new Vector2(1, 1), new Vector2(-380, -24), 80).Clicked += ctrl.PauseGame;
+
+        // throttle: a vertical slider at the right edge, moved to the left edge beside the touch stick
+        var track = PanelBox(rt, "Throttle", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 260), new Vector2(56, 300));
+        track.RaycastTarget = true;
+        var fillArea = Node(rt, "FillArea", track.Transform);
+        fillArea.Stretch();
+        fillArea.SizeDelta = new Vector2(-28, -16);
+        var fill = Icon(rt, "Fill", fillArea.Transform, null, Vector2.Zero, new Color(1f, 0.92f, 0.02f, 0.55f));
+        fill.Rect.Stretch();
+        var slider = track.GameObject.AddComponent<Slider>();
+        (slider.Direction, slider.FillRect) = (SliderDirection.BottomToTop, fill.Rect);
+        slider.Value = 0.8f;
+        slider.ValueChanged += ctrl.UIThrottle;
+        ctrl.ui_throttle = slider;
+        var left = Node(rt, "ThrottleLeft", parent);
+        At(left, new Vector2(0, 0), new Vector2(0, 0), new Vector2(40, 60), new Vector2(56, 300));
+        ctrl.ui_throttle_left_pos = left;
+
+        var stick = PanelBox(rt, "TouchStick", parent, new Vector2(0, 0), new Vector2(0, 0), new Vector2(140, 60), new Vector2(260, 260));
+        stick.Sprite = sprites.Round;
+        Icon(rt, "Ring", stick.Transform, sprites.Weapons[0], new Vector2(260, 260), new Color(1, 1, 1, 0.5f));
+        var nub = Icon(rt, "Nub", stick.Transform, sprites.Round, new Vector2(96, 96), new Color(1, 1, 1, 0.55f));
+        ctrl.ui_touchStick = stick.GameObject.AddComponent(new TouchStick { nub = nub.Transform });
+        stick.GameObject.SetActive(false);
+    }
+
+    static void BuildPause(Runtime rt, GameControl ctrl, Transform root)
+    {
+        var pause = rt.CreateObject("canvasPause", root);
+        var shade = pause.AddComponent<Image>();
+        shade.Color = new Color(0, 0, 0, 0.5f);
+        UiRect.Of(pause).Stretch();
+        var panel = PanelBox(rt, "PausePanel", pause.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 320));
+        var title = Label(rt, "Title", panel.Transform, 56, TextAnchor.MiddleCenter, Color.White, "<b>PAUSED</b>");
+        At(title.Rect, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(500, 80));
+        var resume = Icon(rt, "Resume", panel.Transform, null, new Vector2(360, 80), new Color(1f, 0.92f, 0.02f, 0.85f));
+        resume.RaycastTarget = true;
+        At(resume.Rect, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(360, 80));
+        var label = Label(rt, "ResumeText", resume.Transform, 36, TextAnchor.MiddleCenter, Color.Black, "<b>RESUME</b>");
+        label.Rect.Stretch();
+        resume.GameObject.AddComponent<Button>().Clicked += ctrl.ResumeGame;
+        var hint = Label(rt, "Hint", panel.Transform, 24, TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.6f), "Esc to resume");
+        At(hint.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(500, 40));
+        pause.SetActive(false);
+        ctrl.canvasPause = pause;
+    }
+}
