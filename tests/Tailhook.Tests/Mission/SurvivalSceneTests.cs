@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game;
 using Xunit.Abstractions;
@@ -97,13 +98,27 @@ public class SurvivalSceneTests(ITestOutputHelper output)
         Assert.Equal(ctrl.lines[4] + (cleared + 2) + ctrl.lines[7], ctrl.messageText);
     }
 
+    public static TheoryData<int> Maps => [0, 1, 2, 3, 4, 5];
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
+    [MemberData(nameof(Maps))]
+    public void WavesComeInFromAllRoundThePlayerAtFightingHeight(int map)
+    {
+        var (_, ctrl) = Survival(map);
+        var start = ctrl.objectives[0].initTrans!.Position;
+        var spawns = ctrl.mission!.enemyTrans;
+        Assert.True(spawns.Count >= 8);
+        Assert.Equal(10, ctrl.mission.waveRepeat);
+        Assert.All(spawns, s =>
+        {
+            var p = s!.Position;
+            Assert.InRange(p.Y, 1500f, 2500f);
+            Assert.InRange(Vector2.Distance(new(p.X, p.Z), new(start.X, start.Z)), 3000f, 5000f);
+        });
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
     public void ASurvivalRunOf3000StepsKeepsGoingUntilThePlayerFalls(int map)
     {
         var (rt, ctrl) = Survival(map);
