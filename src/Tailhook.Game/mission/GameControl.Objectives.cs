@@ -86,6 +86,7 @@ public sealed partial class GameControl
                 break;
             case 7:
                 objectiveLine = lines[29];
+                SpawnWave(o);
                 break;
             case 8:
                 objectiveLine = lines[30];

@@ -157,7 +157,7 @@ public sealed partial class GameControl
                 if (msgCountdown == 0) Advance();
                 break;
             case 6:
-                if (CountAlive(o.enemy) == 0) WaveCleared?.Invoke();
+                if (CountAlive(o.enemy) == 0) NextWave();
                 break;
             case 7:
                 if (msgCountdown == 0) Advance();
@@ -193,9 +193,6 @@ public sealed partial class GameControl
                 break;
         }
     }
-
-    /// <summary>Raised when the units of a wave fight are all gone; the survival loop starts the next wave.</summary>
-    public event Action? WaveCleared;
 
     void TestWaypoint(Objective o)
     {

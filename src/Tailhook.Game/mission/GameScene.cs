@@ -11,7 +11,7 @@ public static class GameScene
 {
     public const int Index = 2;
 
-    /// <summary>Every template a mission layout can name: aircraft and projectiles, maps, skies, effects, units.</summary>
+    /// <summary>Every template a mission layout can name: aircraft and projectiles, maps, skies, effects, units, the survival wave table.</summary>
     public static void RegisterTemplates(TemplateRegistry registry)
     {
         AircraftTemplates.Register(registry);
@@ -19,6 +19,7 @@ public static class GameScene
         MapTemplates.Register(registry);
         SkyTemplates.Register(registry);
         EffectTemplates.Register(registry);
+        SurvivalWaves.Register(registry);
     }
 
     /// <summary>Builds the scene; the controller's set-up runs once the build ends.</summary>

@@ -63,6 +63,8 @@ public sealed class MissionLayoutLoader(Runtime runtime, TextLibrary texts, stri
         {
             var mission = root.AddComponent<Mission>();
             var objects = new LayoutObjects();
+            // The root is addressable by the layout's name, so a component can name the layout's mission.
+            objects.TryAdd(layoutName, root);
             var binder = new LayoutBinder(file, objects, name => texts.Load(TextLanguage.Default, name));
             if (layout.ValueKind != JsonValueKind.Object) throw binder.Fail("", "", "a layout is a JSON object with \"objects\" and \"mission\"");
             CheckKeys(layout, LayoutKeys, binder, "");

@@ -22,6 +22,7 @@ public static class RunSummary
             ["objectiveType"] = o?.type,
             ["steps"] = runtime.Time.FixedStepCount,
             ["planeKills"] = game.planeKills,
+            ["wave"] = game.wave,
             ["playerDead"] = game.player?.isDead ?? false,
             ["reason"] = game.reason,
             ["distanceKm"] = Math.Round(game.distance / 30000.0, 3),

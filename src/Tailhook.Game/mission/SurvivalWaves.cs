@@ -52,8 +52,22 @@ public sealed class SurvivalWaves : Behaviour
     public static int RowOf(int wave, int rows, int repeat) =>
         wave < rows ? wave : wave - repeat * ((wave - rows + repeat) / repeat);
 
+    public const string TemplateName = "SurvivalWaves";
+
+    /// <summary>The template a survival layout places: an empty node carrying this component.</summary>
+    public static void Register(TemplateRegistry registry) =>
+        registry.Register(TemplateName, rt =>
+        {
+            var o = rt.CreateObject(TemplateName);
+            o.AddComponent<SurvivalWaves>();
+            return o;
+        });
+
+    // Filled in place: the game-scene controller took the mission's list when it was set up.
     protected override void Start()
     {
-        if (mission != null) mission.survivalWaves = Table();
+        if (mission == null) return;
+        mission.survivalWaves.Clear();
+        mission.survivalWaves.AddRange(Table());
     }
 }
