@@ -353,6 +353,7 @@ public sealed partial class GameControl
         frameCount = frameCount == 59 ? 0 : frameCount + 1;
         if (gameState == 2 && Current.type != 3 && Runtime.Input.GetKeyUp(Key.Escape)) PauseTime();
         UpdateFade();
+        if (frameCount == 0 && gameState > 2) UpdateTime();
     }
 
     /// <summary>One frame of the screen fade.</summary>

@@ -32,9 +32,11 @@ public sealed class ResultsTests : IDisposable
         return s;
     }
 
-    static ObjectiveScene Complete(float health)
+    static ObjectiveScene Complete(float health, int campaign = 0, int mission = 0, bool replaying = false)
     {
-        var s = new ObjectiveScene("", """{ "type": 101 }""");
+        var s = new ObjectiveScene("", """{ "type": 101 }""", gameMode: campaign);
+        s.Ctrl.missionID[campaign] = mission;
+        s.Ctrl.isReplay = replaying ? 1 : 0;
         s.Player.blood = (int)(s.Player.fullblood * health);
         Assert.True(s.StepsUntil(() => s.Ctrl.gameState == 3, 30));
         return s;
@@ -62,6 +64,34 @@ public sealed class ResultsTests : IDisposable
         Assert.Equal(coins + 1250 + 1500, Save.coins);
         Assert.Equal(2, Save.missionCompletes);
         Assert.Equal(CAMPAIGNSAVE.Locked, Save.campaignSave[0].missionState[2]);
+    }
+
+    [Theory]
+    [InlineData(0, 9, -1)]
+    [InlineData(1, 5, 1)]
+    [InlineData(2, 5, 2)]
+    public void TheLastMissionOpensNothingAndSomeMissionsUnlockAScene(int campaign, int mission, int scene)
+    {
+        var state = Save.campaignSave[campaign].missionState;
+        state[mission] = CAMPAIGNSAVE.Open;
+        int[] scenes = [.. Save.sceneUnlock];
+        Complete(1f, campaign, mission);
+        Assert.Equal(CAMPAIGNSAVE.Passed, state[mission]);
+        if (mission < 9) Assert.Equal(CAMPAIGNSAVE.Open, state[mission + 1]);
+        if (scene >= 0) scenes[scene] = 1;
+        Assert.Equal(scenes, Save.sceneUnlock);
+    }
+
+    [Fact]
+    public void AReplayChangesNothingInTheRecord()
+    {
+        var before = GameData.GameSaveToBytes();
+        var s = Complete(1f, replaying: true);
+        Assert.True(s.Ctrl.canvasResult);
+        s.Ctrl.distance = 30_000f;
+        s.Ctrl.UIFinish();
+        Assert.Equal(before, GameData.GameSaveToBytes());
+        Assert.Empty(_services.Reports);
     }
 
     [Theory]
