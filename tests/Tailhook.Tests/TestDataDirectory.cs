@@ -14,5 +14,10 @@ static class TestDataDirectory
     {
         var dir = Path.Combine(Path.GetTempPath(), "tailhook-tests-" + Environment.ProcessId);
         Environment.SetEnvironmentVariable(DataDirectory.EnvironmentVariable, dir);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        };
     }
 }
