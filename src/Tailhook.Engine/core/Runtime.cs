@@ -195,6 +195,9 @@ public sealed class Runtime
     /// <summary>Registers the builder of a scene index (0 splash, 1 menu, 2 game).</summary>
     public void RegisterScene(int index, Action<Runtime> build) => _scenes[index] = build;
 
+    /// <summary>Whether a scene index has a builder.</summary>
+    public bool HasScene(int index) => _scenes.ContainsKey(index);
+
     /// <summary>Loads a scene at the end of the current frame.</summary>
     public void LoadScene(int index)
     {

@@ -129,7 +129,7 @@ public sealed partial class GameControl
                 if (index != 0) FadeIn();
                 break;
             case 101:
-                gameState = 3;
+                MissionComplete();
                 break;
         }
         ObjectiveStarted?.Invoke(index);

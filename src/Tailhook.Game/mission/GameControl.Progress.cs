@@ -303,27 +303,34 @@ public sealed partial class GameControl
     /// <summary>Ends the run as failed with <paramref name="why"/> as the reason.</summary>
     public void MissionFail(string why)
     {
-        if (objectives.Count > 0 && objectives[0].initTrans is { } home && player != null)
-        {
-            var p = player.Transform.Position;
-            home.Position = p with { Y = MathF.Max(p.Y, 1000f) };
-            home.LocalScale = home.LocalScale with { Z = 100f };
-        }
+        SendHome();
+        UpdateTime();
         gameState = 4;
         gameEndTime = Now - gameStartTime;
         reason = why;
         controlsShown = replayControlsShown = false;
+        FailResults();
         messageBoxShown = false;
         if (GameCam != null)
         {
             GameCam.CameraMode = 1;
+            GameCam.CineCamMode = 2;
             GameCam.CamSet = false;
         }
         Log.Info($"mission failed: {why}");
         MissionFailed?.Invoke(why);
     }
 
-    /// <summary>Raised when the run fails; the result screen and the record's update follow.</summary>
+    /// <summary>After the run the aircraft flies on by autopilot from where it is, at least 1000 high, at speed 100.</summary>
+    void SendHome()
+    {
+        if (objectives.Count == 0 || objectives[0].initTrans is not { } home || player == null) return;
+        var p = player.Transform.Position;
+        home.Position = p with { Y = MathF.Max(p.Y, 1000f) };
+        home.LocalScale = home.LocalScale with { Z = 100f };
+    }
+
+    /// <summary>Raised when the run has failed and its results are shown.</summary>
     public event Action<string>? MissionFailed;
 
     /// <summary>Minutes and seconds, two digits each; "--:--" beyond an hour.</summary>
@@ -344,6 +351,7 @@ public sealed partial class GameControl
         // Escape (or a pad's start button) opens and closes the pause screen, except during cut-scenes.
         if ((gameState == 2 || gameState == 10) && Current.type != 3 && Runtime.Input.GetButtonDown(InputNames.Cancel)) TogglePause();
         UpdateFade();
+        if (frameCount == 0 && gameState > 2) UpdateTime();
     }
 
     /// <summary>One frame of the screen fade.</summary>

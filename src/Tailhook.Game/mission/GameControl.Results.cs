@@ -1,0 +1,288 @@
+using System.Globalization;
+using Tailhook.Engine;
+
+namespace Tailhook.Game;
+
+/// <summary>
+/// The end of a run: the result screens and what they pay into the progress record, the ways out
+/// of the game scene (continue, replay, retry, quit), and the fuel dialog a retry may need.
+/// The screens copy the texts and flags below; the figures are kept as numbers too.
+/// </summary>
+public sealed partial class GameControl
+{
+    public const int MenuSceneIndex = 1;
+
+    // Mission complete.
+    public bool canvasResult;
+    public string textMissionTime = "", textDistance = "", textReward = "", textBonus = "";
+    public long resultReward, resultBonus;
+    // Failure and survival.
+    public bool canvasDead, textFail, canvasSurvival;
+    public string textSuvivalTime = "", textSuvivalWaves = "", textSuvivalKills = "", textSuvivalReward = "";
+    public long survivalReward;
+    public bool panelTop;
+    // The fuel dialog.
+    public bool dialog;
+    public string dialogTitle = "", dialogDesc = "";
+    public string textTime = "", textFuelDial = "";
+    public bool textTimeShown;
+    public bool buttonDialFuel, buttonDialFuelFull, buttonDialOK;
+
+    FuelClock? _fuelClock;
+    FuelClock Fuel => _fuelClock ??= FuelClock.FromGameData();
+    static GAMESAVE Save => GameData.gameSave!;
+
+    /// <summary>The last objective: pays the mission, marks it passed and opens the next one.</summary>
+    void MissionComplete()
+    {
+        UpdateTime();
+        messageBoxShown = false;
+        objectiveLine = lines[32];
+        gameEndTime = Now - gameStartTime;
+        textMissionTime = "00:" + DisplayTime(gameEndTime);
+        textDistance = (distance / 30_000f).ToString("#,##0.0", Numbers) + " km";
+        controlsShown = replayControlsShown = false;
+        canvasResult = panelTop = true;
+
+        var row = CurrentMissionData();
+        resultReward = row?.rewardFund ?? 0;
+        resultBonus = row == null || player is not { fullblood: > 0 } p ? 0 : (long)(row.bonusMul * resultReward * Math.Max(p.blood, 0) / p.fullblood);
+        textReward = resultReward.ToString("#,##0", Numbers);
+        textBonus = resultBonus.ToString("#,##0", Numbers);
+        if (!Replaying) PayCompletion(resultReward + resultBonus);
+
+        if (GameCam != null)
+        {
+            GameCam.CameraMode = 1;
+            GameCam.CineCamMode = 1;
+            GameCam.CamSet = false;
+        }
+        gameState = 3;
+        SendHome();
+        resultCount = 90;
+    }
+
+    MISSIONDATA? CurrentMissionData()
+    {
+        if ((uint)gameMode >= (uint)GameData.campaignData.Length) return null;
+        var missions = GameData.campaignData[gameMode].missionData;
+        int id = missionID[gameMode];
+        return (uint)id < (uint)missions.Length ? missions[id] : null;
+    }
+
+    void PayCompletion(long pay)
+    {
+        var save = Save;
+        if ((uint)gameMode < (uint)save.campaignSave.Length)
+        {
+            var state = save.campaignSave[gameMode].missionState;
+            int id = missionID[gameMode];
+            if ((uint)id < (uint)state.Length && state[id] != CAMPAIGNSAVE.Passed)
+            {
+                state[id] = CAMPAIGNSAVE.Passed;
+                SettingsKeys.MissionPassed.Write(Runtime.Settings, 1);
+                if (id < state.Length - 1 && state[id + 1] == CAMPAIGNSAVE.Locked) state[id + 1] = CAMPAIGNSAVE.Open;
+                int unlock = Array.FindIndex(GameData.sceneUnlock, u => u.gameMode == gameMode && u.missionID == id);
+                if (unlock >= 0 && unlock < save.sceneUnlock.Length) save.sceneUnlock[unlock] = 1;
+            }
+        }
+        save.coins += pay;
+        save.totalCoinsEarned += pay;
+        save.missionCompletes++;
+        save.totalPlayTime += gameEndTime;
+        GameData.SaveGame();
+    }
+
+    /// <summary>Survival pays for the kills: 400 × kills^1.3, at most 128,000.</summary>
+    public static long SurvivalReward(int kills)
+    {
+        if (kills <= 0) return 0;
+        return Math.Min((long)MathF.Pow(kills, 1.3f) * 400, 128_000);
+    }
+
+    /// <summary>The failure or survival screen and the record's update, once the run has failed.</summary>
+    void FailResults()
+    {
+        bool survival = gameMode == MapStrings.SurvivalMode;
+        survivalReward = survival ? SurvivalReward(planeKills) : 0;
+        if (survival)
+        {
+            canvasSurvival = true;
+            textSuvivalTime = "00:" + DisplayTime(gameEndTime);
+            textSuvivalWaves = wave.ToString("#,##0", Numbers);
+            textSuvivalKills = planeKills.ToString("#,##0", Numbers);
+            textSuvivalReward = survivalReward.ToString("#,##0", Numbers);
+        }
+        else
+        {
+            canvasDead = true;
+            textFail = gameMode != MapStrings.FreeFlightMode;
+        }
+        panelTop = true;
+        if (Replaying) return;
+
+        var save = Save;
+        save.totalPlayTime += gameEndTime;
+        if (gameMode <= 9) save.missionFails++;
+        if (survival)
+        {
+            save.coins += survivalReward;
+            save.totalCoinsEarned += survivalReward;
+            save.maxSurvivalWaves = Math.Max(save.maxSurvivalWaves, wave);
+            save.maxSurvivalKills = Math.Max(save.maxSurvivalKills, planeKills);
+            save.totalSurvivalWaves += wave;
+            save.totalSurvivalKills += planeKills;
+        }
+        if (player == null || player.isDead) save.totalDeath++;
+        GameData.SaveGame();
+    }
+
+    /// <summary>Continue: back to the menu's main page.</summary>
+    public void UIFinish()
+    {
+        SettingsKeys.Replay.Write(Runtime.Settings, 0);
+        Leave(() => SettingsKeys.MenuID.Write(Runtime.Settings, 0), MenuSceneIndex);
+    }
+
+    /// <summary>Replay: keeps this run's controls and plays them back in a fresh game scene.</summary>
+    public void UIReplay()
+    {
+        if (!Replaying) player?.SaveReplay();
+        SettingsKeys.Replay.Write(Runtime.Settings, 1);
+        Leave(null, GameScene.Index);
+    }
+
+    /// <summary>Retry: costs the mission's fuel; without enough the fuel dialog opens instead.</summary>
+    public void UIRetry()
+    {
+        if (Save.fuel < fuelcost)
+        {
+            OpenFuelDialog();
+            return;
+        }
+        Save.fuel -= fuelcost;
+        AddDistance();
+        Time.TimeScale = 1f;
+        SettingsKeys.Replay.Write(Runtime.Settings, 0);
+        ShowLeaving();
+        AchievementLeaderboard.Report(Save, Replaying, PlatformServices.GameServices, BuildSettings.Current.ServiceIds);
+        LoadScene(GameScene.Index);
+    }
+
+    /// <summary>Quit from the pause screen: neither a failure nor a completion, but the distance counts.</summary>
+    public void AbortGame()
+    {
+        Time.TimeScale = 1f;
+        Leave(() => SettingsKeys.MenuID.Write(Runtime.Settings, 0), MenuSceneIndex);
+    }
+
+    /// <summary>The way out common to continue, replay and quit: fade, interstitial, distance, reports, then the scene.</summary>
+    void Leave(Action? beforeDistance, int scene)
+    {
+        ShowLeaving();
+        beforeDistance?.Invoke();
+        AddDistance();
+        AchievementLeaderboard.Report(Save, Replaying, PlatformServices.GameServices, BuildSettings.Current.ServiceIds);
+        LoadScene(scene);
+    }
+
+    void ShowLeaving()
+    {
+        (fadeShown, fadeDir, fadeCount, fadeAlpha) = (true, 0, FadeFrames, 1f);
+        PlatformServices.Ads?.Showinterstitial();
+    }
+
+    void AddDistance()
+    {
+        if (!Replaying) Save.totalDistance += distance / 30_000.0;
+        distance = 0;
+        GameData.SaveGame();
+    }
+
+    /// <summary>A scene the program does not have (no menu yet) ends the program instead.</summary>
+    void LoadScene(int index)
+    {
+        if (Runtime.HasScene(index)) Runtime.LoadScene(index);
+        else Runtime.Quit();
+    }
+
+    void OpenFuelDialog()
+    {
+        dialogTitle = lines[10];
+        dialogDesc = NeedFuelText();
+        UpdateTime();
+        dialog = panelTop = true;
+        DialogButton(4);
+    }
+
+    string NeedFuelText() => lines[11] + fuelcost.ToString("#,##0", Numbers) + lines[12];
+
+    /// <summary>Which of the dialog's buttons shows: 4 the refill offer, 6 OK alone.</summary>
+    public void DialogButton(int kind)
+    {
+        buttonDialFuel = buttonDialFuelFull = buttonDialOK = false;
+        if (kind == 6) buttonDialOK = true;
+        else if (kind == 4)
+        {
+            if (Save.fuel >= GameData.maxFuel) ShowTankFull();
+            else textTimeShown = buttonDialFuel = true;
+        }
+    }
+
+    void ShowTankFull()
+    {
+        dialogDesc = lines[14];
+        textTimeShown = false;
+        buttonDialFuelFull = true;
+        buttonDialFuel = false;
+    }
+
+    /// <summary>The fuel clock: adds the units that fell due and refreshes the countdown and counter.</summary>
+    public void UpdateTime()
+    {
+        var reading = Fuel.Update(Save);
+        textTime = reading.Countdown;
+        if (reading.Full) ShowTankFull();
+        textFuelDial = FuelClock.DialogText(Save.fuel);
+    }
+
+    /// <summary>The fuel catch-up alone: no display, no save.</summary>
+    public void UpdateFuel() => Fuel.CatchUp(Save);
+
+    /// <summary>Fills the tank for war tags, or says there are too few.</summary>
+    public void ButtonRefill()
+    {
+        if (Fuel.Refill(Save) == RefillOutcome.NotEnoughWarTags)
+        {
+            dialogTitle = lines[33];
+            dialogDesc = lines[34];
+            dialog = true;
+            DialogButton(6);
+            return;
+        }
+        ShowTankFull();
+        textFuelDial = FuelClock.DialogText(Save.fuel);
+    }
+
+    /// <summary>Asks for a rewarded video; only a completed one pays.</summary>
+    public void ShowRewardedAd() => PlatformServices.Ads?.ShowRewarded(HandleReward, DialogNoFill, DialogNoFill, DialogNoFill);
+
+    /// <summary>A watched video: one fuel unit.</summary>
+    public void HandleReward()
+    {
+        if (Fuel.RewardFuel(Save) == FuelRewardOutcome.TankFull) ShowTankFull();
+        else dialogDesc = NeedFuelText() + lines[13];
+        textFuelDial = FuelClock.DialogText(Save.fuel);
+    }
+
+    /// <summary>No video could be shown.</summary>
+    public void DialogNoFill() => dialogDesc = lines[15];
+
+    public void DialogFill() => dialogDesc = NeedFuelText();
+
+    public void ButtonCancel()
+    {
+        dialog = false;
+        if (gameState == 10) panelTop = false;
+    }
+}
