@@ -161,4 +161,14 @@ public sealed class UndercarriageTests
         _s.StepsUntil(() => fails > 0, 60);
         Assert.Equal(1, fails);
     }
+
+    [Fact]
+    public void FlyingOffTheMapLeavesItsMissionArea()
+    {
+        float edge = _s.Field.Map.Size * 0.5f;
+        var a = _s.Field.InFlight(0, new Vector3(edge - 150f, 800, 0), 90f, 100f, player: true);
+        int fails = 0;
+        _s.Ctrl.FailedOut += () => fails++;
+        Assert.True(_s.StepsUntil(() => fails > 0, 120) >= 0, $"still in the area at {a.Transform.Position}");
+    }
 }

@@ -189,7 +189,7 @@ public static class MapTemplates
     static void AddBound(Runtime rt, Transform parent, MapData map)
     {
         var bound = rt.CreateObject(BoundNode, parent);
-        bound.Layer = Layers.IgnoreRaycast;
+        bound.Layer = AircraftLayers.MissionArea;
         bound.Tag = BoundTag;
         float bottom = map.SeaBedDepth - 100f;
         var box = bound.AddComponent(new BoxCollider

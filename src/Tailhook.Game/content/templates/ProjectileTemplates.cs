@@ -43,7 +43,7 @@ public static class ProjectileTemplates
         o.AddComponent(new SphereCollider { Radius = coreRadius });
         var body = o.AddComponent(new Rigidbody { Mass = mass, Drag = 0.05f, AngularDrag = 0.5f, CanSleep = false, ContinuousCollision = true });
         var child = rt.CreateObject("Sphere", o.Transform);
-        child.Layer = Layers.Default;
+        child.Layer = AircraftLayers.Projectiles;
         var sphere = child.AddComponent(new SphereCollider { Radius = sphereRadius, IsTrigger = true });
         sphere.Enabled = sphereOn;
         return (o, body, sphere);
@@ -74,7 +74,7 @@ public static class ProjectileTemplates
 
     static GameObject BuildTorpedo(Runtime rt)
     {
-        var (o, _, sphere) = Shell(rt, Torpedo, 800f, 0.25f, 0.5f, sphereOn: true, coreLayer: Layers.Default);
+        var (o, _, sphere) = Shell(rt, Torpedo, 800f, 0.25f, 0.5f, sphereOn: true, coreLayer: AircraftLayers.Projectiles);
         var t = o.AddComponent<Game.Torpedo>();
         t.sphere = sphere;
         t.explosion = EffectTemplates.BigExplosion;
