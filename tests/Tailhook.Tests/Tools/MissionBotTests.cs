@@ -1,0 +1,64 @@
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game;
+
+namespace Tailhook.Tests.Tools;
+
+/// <summary>The mission bot flying the player's aircraft through missions and free flight, with no input at all.</summary>
+[Collection(ProgramStatics.Name)]
+public class MissionBotTests
+{
+    static GameControl Launch(Runtime rt, Action<SettingsStore> choose)
+    {
+        Log.ToStderr = false;
+        if (GameData.gameSave == null) GameData.Init();
+        choose(rt.Settings);
+        var ctrl = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt));
+        Assert.Null(ctrl.setupError);
+        ctrl.GameObject.AddComponent(new MissionBot());
+        return ctrl;
+    }
+
+    /// <summary>Runs until the mission ends (won or lost) or the budget runs out; the steps used.</summary>
+    static int RunToEnd(Runtime rt, GameControl ctrl, int budget)
+    {
+        int k = 0;
+        while (k < budget && ctrl.gameState is not (3 or 4))
+        {
+            HeadlessRunner.RunSteps(rt, 1);
+            k++;
+        }
+        return k;
+    }
+
+    [Fact]
+    public void BasicTrainingIsFlownThroughEveryRingToTheAirfield()
+    {
+        var rt = new Runtime(seed: 7);
+        var ctrl = Launch(rt, s => GameLaunch.Mission(s, 0, 0));
+        int steps = RunToEnd(rt, ctrl, 9000);
+        Assert.True(ctrl.gameState == 3,
+            $"after {steps} steps: objective {ctrl.obj_index}, state {ctrl.gameState} {ctrl.reason}, at {ctrl.player!.Transform.Position}");
+        Assert.Same(ctrl.GetComponent<MissionBot>(), ctrl.player!.bot);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void FreeFlightTakesOffAndKeepsClearOfTheGround(int map)
+    {
+        var rt = new Runtime(seed: 11);
+        var ctrl = Launch(rt, s => GameLaunch.Map(s, MapStrings.FreeFlightMode, map, 0));
+        var plane = ctrl.player!;
+        float lowest = float.MaxValue;
+        for (int k = 0; k < 3000; k++)
+        {
+            HeadlessRunner.RunSteps(rt, 1);
+            Assert.False(plane.isDead, $"crashed after {k} steps at {plane.Transform.Position}");
+            if (k > 1200) lowest = MathF.Min(lowest, plane.height);
+        }
+        Assert.Equal(2, ctrl.gameState);
+        Assert.True(lowest > 80f, $"lowest clearance once airborne {lowest} m");
+        Assert.Equal(1, plane.gearState);
+    }
+}
