@@ -228,7 +228,7 @@ public sealed class MissionBot : Behaviour
             Mathx.Clamp(4f * local.X + 0.01f * w.Z, -0.5f, 0.5f),
             Mathx.Clamp(-6f * local.Y - 0.02f * w.X, -0.5f, 0.5f),
             0f);
-        if (!GroundAhead(a, ref stick)) a.joystick += (stick - a.joystick) * 0.5f;
+        if (!GroundAhead(a)) a.joystick += (stick - a.joystick) * 0.5f;
     }
 
     /// <summary>One step of stick toward a pitch and bank (degrees; nose up and right wing down positive).</summary>
@@ -261,7 +261,7 @@ public sealed class MissionBot : Behaviour
     }
 
     /// <summary>In a nose-pointing manoeuvre: hands the stick to the level climb when the ground ahead is close; true when it did.</summary>
-    bool GroundAhead(Airplane a, ref Vector3 stick)
+    bool GroundAhead(Airplane a)
     {
         if (ClimbNeeded(a) <= 0f) return false;
         Hold(a, 0f, 0f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game;
+using Tailhook.Tests.Flight;
 
 namespace Tailhook.Tests.Tools;
 
@@ -31,11 +32,15 @@ public class MissionBotTests
         return k;
     }
 
-    [Fact]
-    public void BasicTrainingIsFlownThroughEveryRingToTheAirfield()
+    /// <summary>Rings and the airfield; take-off, circuit and landing; the gunnery drones.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TrainingMissionsAreFlownToTheEnd(int mission)
     {
         var rt = new Runtime(seed: 7);
-        var ctrl = Launch(rt, s => GameLaunch.Mission(s, 0, 0));
+        var ctrl = Launch(rt, s => GameLaunch.Mission(s, 0, mission));
         int steps = RunToEnd(rt, ctrl, 9000);
         Assert.True(ctrl.gameState == 3,
             $"after {steps} steps: objective {ctrl.obj_index}, state {ctrl.gameState} {ctrl.reason}, at {ctrl.player!.Transform.Position}");
@@ -60,5 +65,20 @@ public class MissionBotTests
         Assert.Equal(2, ctrl.gameState);
         Assert.True(lowest > 80f, $"lowest clearance once airborne {lowest} m");
         Assert.Equal(1, plane.gearState);
+    }
+
+    [Fact]
+    public void ShootsDownASlowAircraftAhead()
+    {
+        var scene = new FlightScene();
+        var field = scene.Field;
+        field.InFlight(0, new Vector3(0, 900, -3000), 0f, 80f);
+        var drone = field.InFlight(0, new Vector3(600, 800, -1500), 90f, 55f, player: false);
+        drone.throttle = 0.5f;
+        scene.Ctrl.objectives.Add(new Objective { type = 1, enemy = [drone.GameObject] });
+        scene.Ctrl.GameObject.AddComponent(new MissionBot());
+        int steps = scene.StepsUntil(() => drone.isDead, 3000);
+        Assert.True(steps >= 0, $"drone at {drone.Transform.Position}, player at {scene.Ctrl.player!.Transform.Position}");
+        Assert.False(scene.Ctrl.player!.isDead);
     }
 }
