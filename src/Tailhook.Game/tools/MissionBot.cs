@@ -250,14 +250,26 @@ public sealed class MissionBot : Behaviour
         a.joystick += (stick - a.joystick) * 0.3f;
     }
 
-    /// <summary>Raises the pitch and levels the wings when the ground ahead comes too close.</summary>
+    /// <summary>
+    /// Raises the pitch when the ground ahead comes too close; a climb too small to clear it turns
+    /// toward the lower ground on either hand.
+    /// </summary>
     void SafeAttitude(Airplane a, ref float pitch, ref float bank)
     {
         float need = ClimbNeeded(a);
         if (need <= 0f) return;
         pitch = MathF.Max(pitch, Mathx.Clamp(0.15f * need, 5f, 25f));
-        float level = need > 80f ? 10f : 30f;
-        bank = Mathx.Clamp(bank, -level, level);
+        if (need < 40f) bank = Mathx.Clamp(bank, -30f, 30f);
+        else bank = GroundAside(a, -60f) < GroundAside(a, 60f) ? -45f : 45f;
+    }
+
+    /// <summary>The ground height six seconds ahead on a heading turned by the given degrees (right positive).</summary>
+    static float GroundAside(Airplane a, float degrees)
+    {
+        var p = a.Transform.Position;
+        Vector3 v = Flat(a.Body!.Velocity);
+        Vector3 ahead = p + Vector3.Transform(6f * v, Mathx.Euler(0f, degrees, 0f));
+        return a.CastDown(new Vector3(ahead.X, p.Y + 500f, ahead.Z), out var hit) ? hit.Point.Y : float.MinValue;
     }
 
     /// <summary>In a nose-pointing manoeuvre: hands the stick to the level climb when the ground ahead is close; true when it did.</summary>

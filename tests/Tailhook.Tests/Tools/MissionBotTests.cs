@@ -50,6 +50,7 @@ public class MissionBotTests
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
+    [InlineData(4)]
     public void FreeFlightTakesOffAndKeepsClearOfTheGround(int map)
     {
         var rt = new Runtime(seed: 11);
