@@ -16,13 +16,14 @@ public sealed class MissionBot : Behaviour
     public const float SafeClearance = 150f;
     /// <summary>Height above the terrain of the cruise between tasks, metres.</summary>
     public const float CruiseHeight = 700f;
-    const float GunRange = 450f, GunAim = 0.97f, DiveStart = 1500f, AttackHeight = 450f, PullOut = 160f;
-    const int ClimbAwaySteps = 240;
+    const float GunRange = 450f, GunAim = 0.97f, DiveStart = 1500f, AttackHeight = 600f, PullOut = 160f;
+    /// <summary>The dive starts once the target lies within this many times its depth below, ahead.</summary>
+    const float DiveSlope = 1.5f;
     /// <summary>Seconds of flight ahead whose ground the bot looks at.</summary>
     static readonly float[] LookAhead = [2f, 4f, 7f, 11f];
 
     GameControl? _ctrl;
-    int _climbAway;
+    Pass _pass;
 
     protected override void FixedUpdate()
     {
@@ -142,14 +143,14 @@ public sealed class MissionBot : Behaviour
         float aim = Vector3.Dot(t.Forward, to);
         float foeSpeed = foeV.Length();
         a.throttle = range > 600f ? 1f : Mathx.Clamp(a.throttle + 0.003f * (foeSpeed - a.relativeSpeed.Z) + 0.002f * (range - 150f), 0.2f, 1f);
-        if (aim > 0.9f) PointNose(a, to);
+        if (aim > 0.9f) PointNose(a, to, watchGround: true);
         else FlyToward(a, aimPoint, 25f, 25f, bankLimit: 70f);
         a.gunOn = aim > GunAim && range < GunRange && a.sec_weapon != 4;
     }
 
     /// <summary>
-    /// Ground and sea targets: an approach high above, a dive with the guns (and the selected weapon)
-    /// on the target, a pull-out and a climb away before the next pass.
+    /// Ground and sea targets: an approach high above, a steep dive with the guns (and the selected
+    /// weapon) on the target, a pull-out and a climb away before the next pass.
     /// </summary>
     void Attack(Airplane a, Transform target)
     {
@@ -158,35 +159,39 @@ public sealed class MissionBot : Behaviour
         Vector3 goal = target.Position;
         if (target.GameObject.GetComponent<Rigidbody>() is { } rb) goal += rb.Velocity;
         float flat = Flat(goal - p).Length();
+        float above = p.Y - goal.Y;
         float range = Vector3.Distance(goal, p);
-        if (_climbAway > 0)
-        {
-            _climbAway--;
-            a.throttle = 1f;
-            Hold(a, 15f, 0f);
-            return;
-        }
-        if (flat > DiveStart)
-        {
-            a.throttle = 1f;
-            FlyToward(a, goal + new Vector3(0, AttackHeight, 0), 12f, 15f);
-            return;
-        }
         Vector3 to = Mathx.Normalized(goal - p);
         float aim = Vector3.Dot(t.Forward, to);
-        a.throttle = 0.4f;
-        if (a.height < PullOut - 3f * MathF.Min(a.Body!.Velocity.Y, 0f) || range < 200f || aim < 0f && flat < 400f)
+        if (_pass == Pass.Dive && (a.height < PullOut - 3f * MathF.Min(a.Body!.Velocity.Y, 0f) || range < 150f || aim < 0.5f))
+            _pass = Pass.Climb;
+        if (_pass == Pass.Climb && above > 0.8f * AttackHeight && flat > DiveStart) _pass = Pass.Approach;
+        if (_pass == Pass.Approach && flat < DiveStart)
         {
-            _climbAway = ClimbAwaySteps;
-            Hold(a, 15f, 0f);
-            return;
+            if (flat < DiveSlope * above && above > 0.6f * AttackHeight) _pass = Pass.Dive;
+            else if (flat < 0.3f * DiveStart) _pass = Pass.Climb;
         }
-        if (aim > 0.8f) PointNose(a, to);
-        else FlyToward(a, goal, 12f, 40f);
-        bool onTarget = aim > GunAim;
-        a.gunOn = onTarget && range < 800f && a.sec_weapon != 4;
-        a.bombdrop = onTarget && range < 500f && a.sec_weapon is 1 or 3 or 5 || a.sec_weapon == 2 && aim > 0.9f && range < 900f;
+        switch (_pass)
+        {
+            case Pass.Approach:
+                a.throttle = 1f;
+                FlyToward(a, goal + new Vector3(0, AttackHeight, 0), 12f, 15f);
+                break;
+            case Pass.Climb:
+                a.throttle = 1f;
+                Hold(a, 18f, 0f);
+                break;
+            default:
+                a.throttle = 0.3f;
+                PointNose(a, to, watchGround: false);
+                bool onTarget = aim > GunAim;
+                a.gunOn = onTarget && range < 800f && a.sec_weapon != 4;
+                a.bombdrop = onTarget && range < 600f && a.sec_weapon is 1 or 2 or 3 or 5;
+                break;
+        }
     }
+
+    enum Pass { Approach, Dive, Climb }
 
     /// <summary>Between tasks: a wide level circle at cruise height.</summary>
     void Cruise(Airplane a)
@@ -218,8 +223,8 @@ public sealed class MissionBot : Behaviour
         Hold(a, Mathx.Clamp(climb, -maxDive, maxClimb), Mathx.Clamp(error * bankGain, -bankLimit, bankLimit), landing: landing);
     }
 
-    /// <summary>Rolls the target into the lift plane and pulls the nose onto it (close to the sight).</summary>
-    void PointNose(Airplane a, Vector3 direction)
+    /// <summary>Rolls the target into the lift plane and pulls the nose onto it (close to the sight); a dive watches the ground itself.</summary>
+    void PointNose(Airplane a, Vector3 direction, bool watchGround)
     {
         var t = a.Transform;
         var local = t.InverseTransformDirection(direction);
@@ -228,7 +233,7 @@ public sealed class MissionBot : Behaviour
             Mathx.Clamp(4f * local.X + 0.01f * w.Z, -0.5f, 0.5f),
             Mathx.Clamp(-6f * local.Y - 0.02f * w.X, -0.5f, 0.5f),
             0f);
-        if (!GroundAhead(a)) a.joystick += (stick - a.joystick) * 0.5f;
+        if (!watchGround || !GroundAhead(a)) a.joystick += (stick - a.joystick) * 0.5f;
     }
 
     /// <summary>One step of stick toward a pitch and bank (degrees; nose up and right wing down positive).</summary>

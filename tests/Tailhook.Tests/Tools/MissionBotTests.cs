@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game;
+using Tailhook.Game.Content.Templates;
 using Tailhook.Tests.Flight;
 
 namespace Tailhook.Tests.Tools;
@@ -47,6 +48,19 @@ public class MissionBotTests
         Assert.Same(ctrl.GetComponent<MissionBot>(), ctrl.player!.bot);
     }
 
+    [Fact]
+    public void TwoRunsOfTheSameMissionFlyTheSamePath()
+    {
+        Vector3 Flown()
+        {
+            var rt = new Runtime(seed: 7);
+            var ctrl = Launch(rt, s => GameLaunch.Mission(s, 0, 0));
+            HeadlessRunner.RunSteps(rt, 1500);
+            return ctrl.player!.Transform.Position;
+        }
+        Assert.Equal(Flown(), Flown());
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
@@ -81,5 +95,34 @@ public class MissionBotTests
         int steps = scene.StepsUntil(() => drone.isDead, 3000);
         Assert.True(steps >= 0, $"drone at {drone.Transform.Position}, player at {scene.Ctrl.player!.Transform.Position}");
         Assert.False(scene.Ctrl.player!.isDead);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, 3)]
+    public void SinksAShipAtSeaWithTheSelectedWeapon(int map, int weapon)
+    {
+        var scene = new FlightScene(map);
+        UnitTemplates.Register(scene.Rt.Templates);
+        var field = scene.Field;
+        var player = field.InFlight(0, new Vector3(0, 700, -4000), 0f, 80f);
+        player.sec_weapon = weapon;
+        var ship = scene.Rt.Build(() =>
+        {
+            var o = scene.Rt.Templates.Create("Freighter", scene.Rt);
+            o.Transform.SetPositionAndRotation(new Vector3(300, 0, 0), Mathx.Euler(0, 90, 0));
+            return o.GetComponentInChildren<Target>()!;
+        });
+        scene.Ctrl.objectives.Add(new Objective { type = 1, enemy = [ship.GameObject] });
+        scene.Ctrl.GameObject.AddComponent(new MissionBot());
+        bool released = false;
+        int steps = scene.StepsUntil(() =>
+        {
+            released |= player.bombCount > 0;
+            return ship.isDead || player.isDead;
+        }, 6000);
+        Assert.True(ship.isDead, $"after {steps} steps: player dead {player.isDead} at {player.Transform.Position}");
+        Assert.False(player.isDead);
+        Assert.True(released, "the selected weapon was never released");
     }
 }
