@@ -97,6 +97,27 @@ public class MissionBotTests
         Assert.False(scene.Ctrl.player!.isDead);
     }
 
+    /// <summary>A head-on meeting with an AI that patrols, or that turns to fight the player.</summary>
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(0, 3)]
+    [InlineData(5, 3)]
+    public void WinsADuelWithAnAiAircraft(int plane, int aiState)
+    {
+        var scene = new FlightScene();
+        var field = scene.Field;
+        var player = field.InFlight(plane, new Vector3(0, 900, -3000), 0f, 80f);
+        var foe = field.InFlight(0, new Vector3(600, 900, -1000), 180f, 70f, player: false);
+        foe.throttle = 0.8f;
+        foe.ai_state = aiState;
+        foe.enemy = player.Transform;
+        scene.Ctrl.objectives.Add(new Objective { type = 1, enemy = [foe.GameObject] });
+        scene.Ctrl.GameObject.AddComponent(new MissionBot());
+        int steps = scene.StepsUntil(() => foe.isDead || player.isDead, 6000);
+        Assert.True(foe.isDead, $"after {steps} steps: player dead {player.isDead} at {player.Transform.Position}");
+        Assert.False(player.isDead);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(1, 3)]
