@@ -80,7 +80,7 @@ public sealed class MissionBot : Behaviour
         FlyToward(a, target, 12f, 15f);
     }
 
-    /// <summary>A straight-in approach: descend on a shallow slope toward the point, gear down, slow, stop on the ground.</summary>
+    /// <summary>A straight-in approach (whatever the runway's heading): descend on a shallow slope toward the point, gear down, slow, stop on the ground.</summary>
     void Land(Airplane a, Vector3 point, float radius)
     {
         var p = a.Transform.Position;
@@ -98,11 +98,10 @@ public sealed class MissionBot : Behaviour
             return;
         }
         if (a.gearState == 1) a.gearMove = true;
-        float glide = point.Y + 2f + 0.06f * dist;
-        float speed = a.relativeSpeed.Z;
-        a.throttle = Mathx.Clamp(0.4f + 0.05f * (45f - speed), 0f, 1f);
-        if (a.height < 8f) a.throttle = 0f;
-        FlyToward(a, new Vector3(point.X, glide - 0.06f * 200f, point.Z), 8f, 8f, landing: true);
+        a.throttle = a.height < 8f ? 0f : Mathx.Clamp(0.4f + 0.05f * (45f - a.relativeSpeed.Z), 0f, 1f);
+        // Aiming a little under a 6 % slope to the point draws the aircraft down onto it and flattens out at the end.
+        float slope = point.Y + 2f + 0.06f * (dist - 200f);
+        FlyToward(a, new Vector3(point.X, slope, point.Z), 8f, 8f, landing: true);
     }
 
     /// <summary>The nearest living unit of the objective: aircraft in the air are chased, the rest attacked from a dive.</summary>
