@@ -93,7 +93,9 @@ static class Program
         int language = TextLanguage.FromSystemLanguage(options.Language);
         runtime.RegisterScene(GameScene.Index, rt => GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language));
         runtime.LoadSceneNow(GameScene.Index);
-        return runtime.FindObjectOfType<GameControl>();
+        var game = runtime.FindObjectOfType<GameControl>();
+        if (options.Bot) game?.GameObject.AddComponent(new MissionBot());
+        return game;
     }
 
     static int CheckMissions()

@@ -31,6 +31,8 @@ sealed record Options
     /// <summary>Print one JSON line about the run at exit.</summary>
     public bool Summary { get; init; }
     public bool CheckMissions { get; init; }
+    /// <summary>The mission bot flies the player's aircraft.</summary>
+    public bool Bot { get; init; }
     /// <summary>The procedural showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
 
@@ -57,6 +59,8 @@ sealed record Options
           --plane N           fly plane type 0-13 (default: the mission's plane, else 0)
           --steps N           run headless for N physics steps (30 per second)
           --summary           print one JSON line about the run when it ends
+          --bot               the mission bot flies the player's aircraft through the
+                              mission's objectives (headless or in the window)
           --check-missions    check every mission layout and text; exit non-zero on the
                               first broken one
           --showcase          the procedural showcase scene instead of the game
@@ -89,6 +93,7 @@ sealed record Options
                 case "--headless": options = options with { Headless = true }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 case "--summary": options = options with { Summary = true }; break;
+                case "--bot": options = options with { Bot = true }; break;
                 case "--check-missions": options = options with { CheckMissions = true }; break;
                 case "--showcase": options = options with { Showcase = true }; break;
                 case "--mission":

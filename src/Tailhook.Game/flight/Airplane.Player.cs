@@ -8,13 +8,21 @@ public partial class Airplane
     /// <summary>Physics steps at the start of a run during which the stick is ignored.</summary>
     public const int SettleSteps = 90;
 
-    /// <summary>The player's stick, buttons and throttle into the commands of this step.</summary>
+    /// <summary>The autopilot that flies this aircraft in place of the player's input; null for the player.</summary>
+    public MissionBot? bot;
+
+    /// <summary>The player's stick, buttons and throttle (or the bot's) into the commands of this step.</summary>
     public void PlayerControl()
     {
         var ctrl = GCtrl;
         if (ctrl != null && ctrl.frame_i < SettleSteps)
         {
             joystick = Vector3.Zero;
+            return;
+        }
+        if (bot != null)
+        {
+            bot.Fly(this);
             return;
         }
         var input = Runtime.Input;

@@ -31,8 +31,8 @@ public class OptionsTests
     [Fact]
     public void ReadsTheRunOptions()
     {
-        Assert.True(Options.TryParse(["--mission", "0/2", "--plane", "6", "--steps", "900", "--summary"], out var m, out _));
-        Assert.Equal(new Options { Mission = (0, 2), Plane = 6, Steps = 900, Headless = true, Summary = true }, m);
+        Assert.True(Options.TryParse(["--mission", "0/2", "--plane", "6", "--steps", "900", "--summary", "--bot"], out var m, out _));
+        Assert.Equal(new Options { Mission = (0, 2), Plane = 6, Steps = 900, Headless = true, Summary = true, Bot = true }, m);
         Assert.True(Options.TryParse(["--mission", "1/3", "--map", "10/4"], out var map, out _));
         Assert.Equal(((int, int)?)null, map.Mission);
         Assert.Equal((10, 4), map.Map);

@@ -1,0 +1,303 @@
+using System.Numerics;
+using Tailhook.Engine;
+
+namespace Tailhook.Game;
+
+/// <summary>
+/// The mission bot: an autopilot that flies the player's aircraft through the current objective of
+/// the scene's <see cref="GameControl"/> in place of the player's input. It flies to waypoints, hunts
+/// the objective's aircraft with the guns, dives on ground and sea targets with the guns and the
+/// selected weapon, and lands where a landing asks for it; between tasks it circles at a safe height.
+/// It sits beside the controller and hands itself to whichever aircraft is the player's each step.
+/// </summary>
+public sealed class MissionBot : Behaviour
+{
+    /// <summary>Clearance the bot keeps above the ground ahead of it, metres.</summary>
+    public const float SafeClearance = 150f;
+    /// <summary>Height above the terrain of the cruise between tasks, metres.</summary>
+    public const float CruiseHeight = 700f;
+    const float GunRange = 450f, GunAim = 0.97f, DiveStart = 1500f, AttackHeight = 600f, PullOut = 160f;
+    /// <summary>The dive starts once the target lies within this many times its depth below, ahead.</summary>
+    const float DiveSlope = 1.5f;
+    /// <summary>Seconds of flight ahead whose ground the bot looks at.</summary>
+    static readonly float[] LookAhead = [2f, 4f, 7f, 11f];
+
+    GameControl? _ctrl;
+    Pass _pass;
+
+    protected override void FixedUpdate()
+    {
+        _ctrl ??= GetComponent<GameControl>() ?? Runtime.FindObjectOfType<GameControl>();
+        if (_ctrl?.player is { } p) p.bot = this;
+    }
+
+    /// <summary>Writes the player's commands of this step: stick, throttle, guns, gear and the weapon release.</summary>
+    public void Fly(Airplane a)
+    {
+        if (a.Body == null) return;
+        a.gunOn = false;
+        a.bombdrop = false;
+        a.gearMove = false;
+        var o = CurrentObjective(a);
+        if (a.grounded && !(o is { type: 10 } && NearLanding(a, o))) TakeOff(a);
+        else if (a.gearState == 2 && a.height > 60f && o is not { type: 10 }) { a.gearMove = true; Cruise(a); }
+        else if (o == null) Cruise(a);
+        else
+        {
+            switch (o.type)
+            {
+                case 0 when o.waypoint != null: FlyToWaypoint(a, o); break;
+                case 10 when o.waypoint != null: Land(a, o.waypoint.Position, o.radius); break;
+                case 1 or 2 or 6 or 11: Hunt(a, o); break;
+                default: Cruise(a); break;
+            }
+        }
+    }
+
+    Objective? CurrentObjective(Airplane a)
+    {
+        var c = a.GCtrl ?? _ctrl;
+        if (c == null || c.obj_index < 0 || c.obj_index >= c.objectives.Count) return null;
+        return c.objectives[c.obj_index];
+    }
+
+    static bool NearLanding(Airplane a, Objective o) =>
+        o.waypoint != null && Flat(o.waypoint.Position - a.Transform.Position).Length() < 3f * MathF.Max(o.radius, 300f);
+
+    /// <summary>Full throttle down the runway, rotate at flying speed, climb away straight.</summary>
+    void TakeOff(Airplane a)
+    {
+        a.throttle = 1f;
+        Hold(a, a.knots > 95 ? 10f : 0f, 0f);
+    }
+
+    void FlyToWaypoint(Airplane a, Objective o)
+    {
+        var target = o.waypoint!.Position;
+        // A ceiling (in feet) on this leg: stay well under it.
+        if (o.initVel.Y != 0) target.Y = MathF.Min(target.Y, o.initVel.Y / 3.28f - 60f);
+        a.throttle = 0.9f;
+        FlyToward(a, target, 12f, 15f);
+    }
+
+    /// <summary>A straight-in approach (whatever the runway's heading): descend on a shallow slope toward the point, gear down, slow, stop on the ground.</summary>
+    void Land(Airplane a, Vector3 point, float radius)
+    {
+        var p = a.Transform.Position;
+        float dist = Flat(point - p).Length();
+        if (a.grounded)
+        {
+            a.throttle = 0f;
+            Hold(a, 0f, 0f, dist > radius ? point : null);
+            return;
+        }
+        if (dist > 4000f)
+        {
+            a.throttle = 0.9f;
+            FlyToward(a, point + new Vector3(0, 300f, 0), 10f, 10f);
+            return;
+        }
+        if (a.gearState == 1) a.gearMove = true;
+        a.throttle = a.height < 8f ? 0f : Mathx.Clamp(0.4f + 0.05f * (45f - a.relativeSpeed.Z), 0f, 1f);
+        // Aiming a little under a 6 % slope to the point draws the aircraft down onto it and flattens out at the end.
+        float slope = point.Y + 2f + 0.06f * (dist - 200f);
+        FlyToward(a, new Vector3(point.X, slope, point.Z), 8f, 8f, landing: true);
+    }
+
+    /// <summary>The nearest living unit of the objective: aircraft in the air are chased, the rest attacked from a dive.</summary>
+    void Hunt(Airplane a, Objective o)
+    {
+        var prey = NearestAlive(a, o.enemy);
+        if (prey == null)
+        {
+            Cruise(a);
+            return;
+        }
+        if (prey.GetComponent<Airplane>() is { grounded: false }) Chase(a, prey.Transform);
+        else Attack(a, prey.Transform);
+    }
+
+    static GameObject? NearestAlive(Airplane a, List<GameObject?> units)
+    {
+        GameObject? best = null;
+        float bestD = float.MaxValue;
+        var p = a.Transform.Position;
+        foreach (var u in units)
+        {
+            if (u == null || u.IsDestroyed || !u.ActiveInHierarchy || u.GetComponent<Target>() is not { isDead: false }) continue;
+            float d = Vector3.DistanceSquared(u.Transform.Position, p);
+            if (d < bestD) (best, bestD) = (u, d);
+        }
+        return best;
+    }
+
+    /// <summary>Pursuit with a lead for the bullets' flight; the guns fire when the sight is on and close.</summary>
+    void Chase(Airplane a, Transform foe)
+    {
+        var t = a.Transform;
+        Vector3 foeV = foe.GameObject.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
+        float range = Vector3.Distance(foe.Position, t.Position);
+        Vector3 aimPoint = foe.Position + range / 500f * foeV;
+        Vector3 to = Mathx.Normalized(aimPoint - t.Position);
+        float aim = Vector3.Dot(t.Forward, to);
+        float foeSpeed = foeV.Length();
+        a.throttle = range > 600f ? 1f : Mathx.Clamp(a.throttle + 0.003f * (foeSpeed - a.relativeSpeed.Z) + 0.002f * (range - 150f), 0.2f, 1f);
+        if (aim > 0.9f) PointNose(a, to, watchGround: true);
+        else FlyToward(a, aimPoint, 25f, 25f, bankLimit: 70f);
+        a.gunOn = aim > GunAim && range < GunRange && a.sec_weapon != 4;
+    }
+
+    /// <summary>
+    /// Ground and sea targets: an approach high above, a steep dive with the guns (and the selected
+    /// weapon) on the target, a pull-out and a climb away before the next pass.
+    /// </summary>
+    void Attack(Airplane a, Transform target)
+    {
+        var t = a.Transform;
+        Vector3 p = t.Position;
+        Vector3 goal = target.Position;
+        if (target.GameObject.GetComponent<Rigidbody>() is { } rb) goal += rb.Velocity;
+        float flat = Flat(goal - p).Length();
+        float above = p.Y - goal.Y;
+        float range = Vector3.Distance(goal, p);
+        Vector3 to = Mathx.Normalized(goal - p);
+        float aim = Vector3.Dot(t.Forward, to);
+        if (_pass == Pass.Dive && (a.height < PullOut - 3f * MathF.Min(a.Body!.Velocity.Y, 0f) || range < 150f || aim < 0.5f))
+            _pass = Pass.Climb;
+        if (_pass == Pass.Climb && above > 0.8f * AttackHeight && flat > DiveStart) _pass = Pass.Approach;
+        if (_pass == Pass.Approach && flat < DiveStart)
+        {
+            if (flat < DiveSlope * above && above > 0.6f * AttackHeight) _pass = Pass.Dive;
+            else if (flat < 0.3f * DiveStart) _pass = Pass.Climb;
+        }
+        switch (_pass)
+        {
+            case Pass.Approach:
+                a.throttle = 1f;
+                FlyToward(a, goal + new Vector3(0, AttackHeight, 0), 12f, 15f);
+                break;
+            case Pass.Climb:
+                a.throttle = 1f;
+                Hold(a, 18f, 0f);
+                break;
+            default:
+                a.throttle = 0.3f;
+                PointNose(a, to, watchGround: false);
+                bool onTarget = aim > GunAim;
+                a.gunOn = onTarget && range < 800f && a.sec_weapon != 4;
+                a.bombdrop = onTarget && range < 600f && a.sec_weapon is 1 or 2 or 3 or 5;
+                break;
+        }
+    }
+
+    enum Pass { Approach, Dive, Climb }
+
+    /// <summary>Between tasks: a wide level circle at cruise height.</summary>
+    void Cruise(Airplane a)
+    {
+        a.throttle = 0.8f;
+        var p = a.Transform.Position;
+        float ground = p.Y - a.height;
+        float pitch = Mathx.Clamp(0.03f * (ground + CruiseHeight - p.Y), -8f, 12f);
+        Hold(a, pitch, 15f);
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    static float Pitch(Transform t) => MathF.Asin(Mathx.Clamp(t.Forward.Y, -1f, 1f)) * Mathx.Rad2Deg;
+
+    static float Bank(Transform t) => MathF.Asin(Mathx.Clamp(-t.Right.Y, -1f, 1f)) * Mathx.Rad2Deg;
+
+    /// <summary>Turns toward a point and climbs or descends toward its height within the given angles.</summary>
+    void FlyToward(Airplane a, Vector3 point, float maxDive, float maxClimb, float bankLimit = 50f, bool landing = false)
+    {
+        var t = a.Transform;
+        var to = point - t.Position;
+        var f = t.Forward;
+        float error = (MathF.Atan2(to.X, to.Z) - MathF.Atan2(f.X, f.Z)) * Mathx.Rad2Deg;
+        error = (error + 540f) % 360f - 180f;
+        float flat = MathF.Max(Flat(to).Length(), 1f);
+        float climb = MathF.Atan2(to.Y, flat) * Mathx.Rad2Deg;
+        float bankGain = landing ? 1f : 1.5f;
+        Hold(a, Mathx.Clamp(climb, -maxDive, maxClimb), Mathx.Clamp(error * bankGain, -bankLimit, bankLimit), landing: landing);
+    }
+
+    /// <summary>Rolls the target into the lift plane and pulls the nose onto it (close to the sight); a dive watches the ground itself.</summary>
+    void PointNose(Airplane a, Vector3 direction, bool watchGround)
+    {
+        var t = a.Transform;
+        var local = t.InverseTransformDirection(direction);
+        var w = t.InverseTransformDirection(a.Body!.AngularVelocity) * Mathx.Rad2Deg;
+        var stick = new Vector3(
+            Mathx.Clamp(4f * local.X + 0.01f * w.Z, -0.5f, 0.5f),
+            Mathx.Clamp(-6f * local.Y - 0.02f * w.X, -0.5f, 0.5f),
+            0f);
+        if (!watchGround || !GroundAhead(a)) a.joystick += (stick - a.joystick) * 0.5f;
+    }
+
+    /// <summary>One step of stick toward a pitch and bank (degrees; nose up and right wing down positive).</summary>
+    void Hold(Airplane a, float pitch, float bank, Vector3? steerOnGround = null, bool landing = false)
+    {
+        var t = a.Transform;
+        if (!landing && !a.grounded) SafeAttitude(a, ref pitch, ref bank);
+        var w = t.InverseTransformDirection(a.Body!.AngularVelocity) * Mathx.Rad2Deg;
+        var stick = new Vector3(
+            0.7f * Mathx.Clamp((bank - Bank(t)) * 0.04f + w.Z * 0.01f, -1f, 1f),
+            0.7f * Mathx.Clamp(-(pitch - Pitch(t)) * 0.1f - w.X * 0.03f, -1f, 1f),
+            0f);
+        if (a.grounded && steerOnGround is { } p)
+        {
+            var to = Flat(p - t.Position);
+            float err = (MathF.Atan2(to.X, to.Z) - MathF.Atan2(t.Forward.X, t.Forward.Z)) * Mathx.Rad2Deg;
+            stick.X = Mathx.Clamp(((err + 540f) % 360f - 180f) * 0.02f, -0.5f, 0.5f);
+        }
+        a.joystick += (stick - a.joystick) * 0.3f;
+    }
+
+    /// <summary>
+    /// Raises the pitch when the ground ahead comes too close; a climb too small to clear it turns
+    /// toward the lower ground on either hand.
+    /// </summary>
+    void SafeAttitude(Airplane a, ref float pitch, ref float bank)
+    {
+        float need = ClimbNeeded(a);
+        if (need <= 0f) return;
+        pitch = MathF.Max(pitch, Mathx.Clamp(0.15f * need, 5f, 25f));
+        if (need < 40f) bank = Mathx.Clamp(bank, -30f, 30f);
+        else bank = GroundAside(a, -60f) < GroundAside(a, 60f) ? -45f : 45f;
+    }
+
+    /// <summary>The ground height six seconds ahead on a heading turned by the given degrees (right positive).</summary>
+    static float GroundAside(Airplane a, float degrees)
+    {
+        var p = a.Transform.Position;
+        Vector3 v = Flat(a.Body!.Velocity);
+        Vector3 ahead = p + Vector3.Transform(6f * v, Mathx.Euler(0f, degrees, 0f));
+        return a.CastDown(new Vector3(ahead.X, p.Y + 500f, ahead.Z), out var hit) ? hit.Point.Y : float.MinValue;
+    }
+
+    /// <summary>In a nose-pointing manoeuvre: hands the stick to the level climb when the ground ahead is close; true when it did.</summary>
+    bool GroundAhead(Airplane a)
+    {
+        if (ClimbNeeded(a) <= 0f) return false;
+        Hold(a, 0f, 0f);
+        return true;
+    }
+
+    /// <summary>How far below the safe clearance over the ground ahead the aircraft is flying, metres (0 or less: clear).</summary>
+    static float ClimbNeeded(Airplane a)
+    {
+        var p = a.Transform.Position;
+        Vector3 v = a.Body!.Velocity;
+        // A dive is the attack's business; the ground check follows the path as if no steeper than a glide.
+        v.Y = MathF.Max(v.Y, -10f);
+        float worst = a.height < SafeClearance ? SafeClearance - a.height : 0f;
+        foreach (float s in LookAhead)
+        {
+            Vector3 ahead = p + s * v;
+            if (!a.CastDown(new Vector3(ahead.X, MathF.Max(ahead.Y, p.Y) + 500f, ahead.Z), out var hit)) continue;
+            worst = MathF.Max(worst, hit.Point.Y + SafeClearance - ahead.Y);
+        }
+        return worst;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game;
+using Tailhook.Game.Content.Templates;
+using Tailhook.Tests.Flight;
+
+namespace Tailhook.Tests.Tools;
+
+/// <summary>The mission bot flying the player's aircraft through missions and free flight, with no input at all.</summary>
+[Collection(ProgramStatics.Name)]
+public class MissionBotTests
+{
+    static GameControl Launch(Runtime rt, Action<SettingsStore> choose)
+    {
+        Log.ToStderr = false;
+        if (GameData.gameSave == null) GameData.Init();
+        choose(rt.Settings);
+        var ctrl = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt));
+        Assert.Null(ctrl.setupError);
+        ctrl.GameObject.AddComponent(new MissionBot());
+        return ctrl;
+    }
+
+    /// <summary>Runs until the mission ends (won or lost) or the budget runs out; the steps used.</summary>
+    static int RunToEnd(Runtime rt, GameControl ctrl, int budget)
+    {
+        int k = 0;
+        while (k < budget && ctrl.gameState is not (3 or 4))
+        {
+            HeadlessRunner.RunSteps(rt, 1);
+            k++;
+        }
+        return k;
+    }
+
+    /// <summary>Rings and the airfield; take-off, circuit and landing; the gunnery drones.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TrainingMissionsAreFlownToTheEnd(int mission)
+    {
+        var rt = new Runtime(seed: 7);
+        var ctrl = Launch(rt, s => GameLaunch.Mission(s, 0, mission));
+        int steps = RunToEnd(rt, ctrl, 9000);
+        Assert.True(ctrl.gameState == 3,
+            $"after {steps} steps: objective {ctrl.obj_index}, state {ctrl.gameState} {ctrl.reason}, at {ctrl.player!.Transform.Position}");
+        Assert.Same(ctrl.GetComponent<MissionBot>(), ctrl.player!.bot);
+    }
+
+    [Fact]
+    public void TwoRunsOfTheSameMissionFlyTheSamePath()
+    {
+        Vector3 Flown()
+        {
+            var rt = new Runtime(seed: 7);
+            var ctrl = Launch(rt, s => GameLaunch.Mission(s, 0, 0));
+            HeadlessRunner.RunSteps(rt, 1500);
+            return ctrl.player!.Transform.Position;
+        }
+        Assert.Equal(Flown(), Flown());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void FreeFlightTakesOffAndKeepsClearOfTheGround(int map)
+    {
+        var rt = new Runtime(seed: 11);
+        var ctrl = Launch(rt, s => GameLaunch.Map(s, MapStrings.FreeFlightMode, map, 0));
+        var plane = ctrl.player!;
+        float lowest = float.MaxValue;
+        for (int k = 0; k < 3000; k++)
+        {
+            HeadlessRunner.RunSteps(rt, 1);
+            Assert.False(plane.isDead, $"crashed after {k} steps at {plane.Transform.Position}");
+            if (k > 1200) lowest = MathF.Min(lowest, plane.height);
+        }
+        Assert.Equal(2, ctrl.gameState);
+        Assert.True(lowest > 80f, $"lowest clearance once airborne {lowest} m");
+        Assert.Equal(1, plane.gearState);
+    }
+
+    [Fact]
+    public void ShootsDownASlowAircraftAhead()
+    {
+        var scene = new FlightScene();
+        var field = scene.Field;
+        field.InFlight(0, new Vector3(0, 900, -3000), 0f, 80f);
+        var drone = field.InFlight(0, new Vector3(600, 800, -1500), 90f, 55f, player: false);
+        drone.throttle = 0.5f;
+        scene.Ctrl.objectives.Add(new Objective { type = 1, enemy = [drone.GameObject] });
+        scene.Ctrl.GameObject.AddComponent(new MissionBot());
+        int steps = scene.StepsUntil(() => drone.isDead, 3000);
+        Assert.True(steps >= 0, $"drone at {drone.Transform.Position}, player at {scene.Ctrl.player!.Transform.Position}");
+        Assert.False(scene.Ctrl.player!.isDead);
+    }
+
+    /// <summary>A head-on meeting with an AI that patrols, or that turns to fight the player.</summary>
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(0, 3)]
+    [InlineData(5, 3)]
+    public void WinsADuelWithAnAiAircraft(int plane, int aiState)
+    {
+        var scene = new FlightScene();
+        var field = scene.Field;
+        var player = field.InFlight(plane, new Vector3(0, 900, -3000), 0f, 80f);
+        var foe = field.InFlight(0, new Vector3(600, 900, -1000), 180f, 70f, player: false);
+        foe.throttle = 0.8f;
+        foe.ai_state = aiState;
+        foe.enemy = player.Transform;
+        scene.Ctrl.objectives.Add(new Objective { type = 1, enemy = [foe.GameObject] });
+        scene.Ctrl.GameObject.AddComponent(new MissionBot());
+        int steps = scene.StepsUntil(() => foe.isDead || player.isDead, 6000);
+        Assert.True(foe.isDead, $"after {steps} steps: player dead {player.isDead} at {player.Transform.Position}");
+        Assert.False(player.isDead);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, 3)]
+    public void SinksAShipAtSeaWithTheSelectedWeapon(int map, int weapon)
+    {
+        var scene = new FlightScene(map);
+        UnitTemplates.Register(scene.Rt.Templates);
+        var field = scene.Field;
+        var player = field.InFlight(0, new Vector3(0, 700, -4000), 0f, 80f);
+        player.sec_weapon = weapon;
+        var ship = scene.Rt.Build(() =>
+        {
+            var o = scene.Rt.Templates.Create("Freighter", scene.Rt);
+            o.Transform.SetPositionAndRotation(new Vector3(300, 0, 0), Mathx.Euler(0, 90, 0));
+            return o.GetComponentInChildren<Target>()!;
+        });
+        scene.Ctrl.objectives.Add(new Objective { type = 1, enemy = [ship.GameObject] });
+        scene.Ctrl.GameObject.AddComponent(new MissionBot());
+        bool released = false;
+        int steps = scene.StepsUntil(() =>
+        {
+            released |= player.bombCount > 0;
+            return ship.isDead || player.isDead;
+        }, 6000);
+        Assert.True(ship.isDead, $"after {steps} steps: player dead {player.isDead} at {player.Transform.Position}");
+        Assert.False(player.isDead);
+        Assert.True(released, "the selected weapon was never released");
+    }
+}
