@@ -165,7 +165,7 @@ public sealed class UndercarriageTests
     [Fact]
     public void FlyingOffTheMapLeavesItsMissionArea()
     {
-        float edge = _s.Field.Map.Size * 0.5f;
+        float edge = _s.Field.Map.Size * 0.5f + Game.Content.Templates.MapTemplates.BoundMargin;
         var a = _s.Field.InFlight(0, new Vector3(edge - 150f, 800, 0), 90f, 100f, player: true);
         int fails = 0;
         _s.Ctrl.FailedOut += () => fails++;

@@ -16,6 +16,8 @@ public static class MapTemplates
 {
     public const string TerrainNode = "Terrain", MarkingsNode = "Markings", SeaBedNode = "SeaBed", SeaNode = "Sea";
     public const string BoundNode = "Bound", AnchorsNode = "Anchors";
+    /// <summary>The mission area reaches this far out over the sea beyond the terrain's edges (m).</summary>
+    public const float BoundMargin = 2000f;
     public const string WaterTag = "water", BoundTag = "Bound";
     /// <summary>Terrain and sea cells per side of one drawn chunk.</summary>
     public const int ChunkCells = 16;
@@ -194,7 +196,7 @@ public static class MapTemplates
         float bottom = map.SeaBedDepth - 100f;
         var box = bound.AddComponent(new BoxCollider
         {
-            Size = new Vector3(map.Size, Ceiling - bottom, map.Size), Center = new Vector3(0, (Ceiling + bottom) * 0.5f, 0),
+            Size = new Vector3(map.Size + 2f * BoundMargin, Ceiling - bottom, map.Size + 2f * BoundMargin), Center = new Vector3(0, (Ceiling + bottom) * 0.5f, 0),
         });
         box.IsTrigger = true;
     }
