@@ -1,0 +1,37 @@
+using Tailhook.Engine;
+using Tailhook.Game;
+
+namespace Tailhook.Tests.Mission.Training;
+
+[Collection(ProgramStatics.Name)]
+public class PauseKeyTests
+{
+    [Fact]
+    public void EscapeOpensAndClosesThePauseScreen()
+    {
+        var pilot = new MissionPilot(0, 0);
+        var rt = pilot.Rt;
+        HeadlessRunner.RunSteps(rt, 150);
+        long steps = rt.Time.FixedStepCount;
+
+        Press(rt);
+        Assert.Equal(10, pilot.Ctrl.gameState);
+        Assert.True(pilot.Ctrl.canvasPause!.ActiveInHierarchy);
+        HeadlessRunner.RunFrames(rt, 30);
+        Assert.Equal(steps, rt.Time.FixedStepCount); // time stands still while paused
+
+        Press(rt);
+        Assert.Equal(2, pilot.Ctrl.gameState);
+        Assert.False(pilot.Ctrl.canvasPause!.ActiveInHierarchy);
+        HeadlessRunner.RunFrames(rt, 4);
+        Assert.True(rt.Time.FixedStepCount > steps);
+    }
+
+    static void Press(Runtime rt)
+    {
+        rt.Input.SetButton(InputNames.Cancel, true);
+        rt.Frame(HeadlessRunner.FrameTime);
+        rt.Input.SetButton(InputNames.Cancel, false);
+        rt.Frame(HeadlessRunner.FrameTime);
+    }
+}
