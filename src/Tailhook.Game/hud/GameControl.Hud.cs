@@ -353,7 +353,7 @@ public sealed partial class GameControl
     /// <summary>The camera button: the next camera view.</summary>
     public void UICamera()
     {
-        if (GameCam != null) GameCam.CamSet = false;
+        GameCam?.NextView(isReplay != 0);
         CameraSwitched?.Invoke();
     }
 

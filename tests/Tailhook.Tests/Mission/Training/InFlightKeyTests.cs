@@ -4,7 +4,7 @@ using Tailhook.Game;
 namespace Tailhook.Tests.Mission.Training;
 
 [Collection(ProgramStatics.Name)]
-public class PauseKeyTests
+public class InFlightKeyTests
 {
     [Fact]
     public void EscapeOpensAndClosesThePauseScreen()
@@ -27,11 +27,27 @@ public class PauseKeyTests
         Assert.True(rt.Time.FixedStepCount > steps);
     }
 
-    static void Press(Runtime rt)
+    [Fact]
+    public void TheCameraKeySwitchesBetweenChaseAndCockpit()
     {
-        rt.Input.SetButton(InputNames.Cancel, true);
+        var pilot = new MissionPilot(0, 0);
+        var rt = pilot.Rt;
+        HeadlessRunner.RunSteps(rt, 150);
+        var cam = pilot.Ctrl.GameCam!;
+        Assert.Equal(0, cam.UICamMode);
+        Press(rt, InputNames.Jump);
+        Assert.Equal(1, cam.UICamMode);
+        Press(rt, InputNames.Jump);
+        Assert.Equal(0, cam.UICamMode);
+    }
+
+    static void Press(Runtime rt, string button = InputNames.Cancel)
+    {
+        rt.Input.SetButton(button, true);
         rt.Frame(HeadlessRunner.FrameTime);
-        rt.Input.SetButton(InputNames.Cancel, false);
+        rt.Frame(HeadlessRunner.FrameTime);
+        rt.Input.SetButton(button, false);
+        rt.Frame(HeadlessRunner.FrameTime);
         rt.Frame(HeadlessRunner.FrameTime);
     }
 }
