@@ -103,7 +103,7 @@ public static class ResultScreens
 
     static Button TextButton(Runtime rt, string name, Transform parent, string label, Color back, Color ink, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var img = Box(rt, name, parent, back, anchor, anchor with { Y = 0 }, position, size);
+        var img = Box(rt, name, parent, back, anchor, new Vector2(0.5f, 0), position, size);
         img.RaycastTarget = true;
         var text = Label(rt, name + "Text", img.Transform, 32, TextAnchor.MiddleCenter, ink, "<b>" + label + "</b>");
         text.Rect.Stretch();
@@ -207,13 +207,14 @@ public sealed class ResultPanels : Behaviour
         Show(survivalReward, c.textSuvivalReward);
 
         ShowIf(top, c.panelTop);
-        Show(fuelTop, c.textFuelDial);
+        string fuel = c.textFuelDial.Replace("<color=white>", "<color=#FFFFFF>", StringComparison.Ordinal); // the widgets take hex colours only
+        Show(fuelTop, fuel);
         Show(countdownTop, c.textTimeShown ? c.textTime : "");
 
         ShowIf(dialog, c.dialog);
         Show(dialogTitle, c.dialogTitle);
         Show(dialogDesc, c.dialogDesc);
-        Show(fuelDialog, c.textFuelDial);
+        Show(fuelDialog, fuel);
         Show(countdownDialog, c.textTimeShown ? c.textTime : "");
         ShowIf(buttonFuel, c.buttonDialFuel);
         ShowIf(buttonFull, c.buttonDialFuelFull);

@@ -66,7 +66,7 @@ public sealed class ResultScreensTests
         var p = s.Panels;
         Assert.Equal(["00:03:12", "14.4 km", "12,000", "5,400"], new[] { p.missionTime, p.distance, p.reward, p.bonus }.Select(t => t!.Value));
         Assert.Equal(["00:05:01", "3", "10", "7,600"], new[] { p.survivalTime, p.survivalWaves, p.survivalKills, p.survivalReward }.Select(t => t!.Value));
-        Assert.Equal(c.textFuelDial, p.fuelTop!.Value);
+        Assert.Contains(p.fuelTop!.Runs, r => r.Text == "/10" && r.Color == Color.White); // the counter's markup is drawn, not shown
         Assert.Equal("00:12:30", p.countdownDialog!.Value);
 
         // a later change (the fuel clock ticks on the end screen) follows on the next frame
