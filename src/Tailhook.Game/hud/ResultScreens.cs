@@ -30,12 +30,12 @@ public static class ResultScreens
         p.bonus = Row(rt, p.result, "BONUS", 3);
         EndButtons(rt, ctrl, p.result);
 
-        // below the failure reason the flight overlay shows at the centre
+        // the failure and survival screens sit below the failure reason the flight overlay shows
         p.dead = Screen(rt, "canvasDead", t, "<b>MISSION FAILED</b>", new Color(1f, 0.35f, 0.3f), out var failHeading, -90f, 300f);
         p.failHeading = failHeading.GameObject;
         EndButtons(rt, ctrl, p.dead);
 
-        p.survival = Screen(rt, "canvasSurvival", t, "<b>SURVIVAL OVER</b>", MarkerStyle.Amber, out _);
+        p.survival = Screen(rt, "canvasSurvival", t, "<b>SURVIVAL OVER</b>", MarkerStyle.Amber, out _, -180f);
         p.survivalTime = Row(rt, p.survival, "TIME", 0);
         p.survivalWaves = Row(rt, p.survival, "WAVES", 1);
         p.survivalKills = Row(rt, p.survival, "KILLS", 2);
