@@ -38,6 +38,7 @@ public static class GameScene
             ctrl.language = language;
             ctrl.lines = GameLines.Load(layouts.Texts, language);
             FlightHud.Build(rt, ctrl);
+            ResultScreens.Build(rt, ctrl);
             rt.CreateObject("MissionHud").AddComponent(new MissionHud { ctrl = ctrl });
             return ctrl;
         });
