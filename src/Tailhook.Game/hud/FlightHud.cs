@@ -7,8 +7,8 @@ namespace Tailhook.Game;
 /// Builds the in-flight overlay of a game scene and hands its widgets to the game controller:
 /// marker layer and gun cross, radar, readouts, health, stall warning, hit flashes, messages,
 /// cut-scene caption and letterbox, the control buttons and throttle, and the pause screen.
-/// Dark translucent panels, white and amber text, thin lines. The game scene's controller refreshes
-/// it; a scene without one adds a <see cref="HudRefresh"/>.
+/// Dark translucent panels, white and amber text, thin lines. A <see cref="HudRefresh"/> keeps it
+/// up to date.
 /// </summary>
 public static class FlightHud
 {

@@ -39,7 +39,7 @@ public static class GameScene
             ctrl.lines = GameLines.Load(layouts.Texts, language);
             FlightHud.Build(rt, ctrl);
             ResultScreens.Build(rt, ctrl);
-            rt.CreateObject("MissionHud").AddComponent(new MissionHud { ctrl = ctrl });
+            rt.CreateObject("HudRefresh").AddComponent(new HudRefresh { ctrl = ctrl });
             return ctrl;
         });
     }
