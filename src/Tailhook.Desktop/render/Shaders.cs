@@ -73,6 +73,7 @@ static class Shaders
         uniform mat4 uWorldToClip;
         uniform mat4 uModel;
         uniform mat4 uNormalMatrix;
+        uniform float uDepthBias;      // in normalised depth: pulls decals toward the eye along their rays
         out vec3 vWorld;
         out vec4 vColor;
         #if SHADING == SMOOTH || SHADING == SEA
@@ -92,6 +93,7 @@ static class Shaders
             vUv = vertexTexCoord;
             #endif
             gl_Position = uWorldToClip * w;
+            gl_Position.z -= uDepthBias * gl_Position.w;
         }
         """;
 
