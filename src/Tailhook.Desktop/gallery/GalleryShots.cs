@@ -207,9 +207,6 @@ static class GalleryShots
     {
         rt.Spawn(MapTemplates.NameOf(mapId), Vector3.Zero, Quaternion.Identity);
         var (cam, _) = Stage(rt, skyId);
-        // Kilometres from the ground the depth buffer needs a nearer plane no closer than this, or
-        // the markings lying just above the terrain flicker through it.
-        cam.NearClipPlane = 2f;
         var map = MapTemplates.Data(mapId);
         // The open ocean is all sea: its carrier group shows the scale.
         if (mapId == 1)

@@ -16,6 +16,12 @@ readonly record struct RenderStats(int Draws, int Triangles, int Culled, int Spr
 sealed class SceneRenderer : IDisposable
 {
     const int CubeMapUnit = 1, FogMapUnit = 2;
+    /// <summary>
+    /// Depth offset per decal level in normalised device depth: four steps of a 24-bit depth buffer,
+    /// beyond the rounding of depth in single precision. As a constant in normalised depth it pulls a
+    /// decal by a few centimetres near the eye and by as much as the depth buffer's resolution far away.
+    /// </summary>
+    const float DecalDepthStep = 4f * 2f / (1 << 24);
 
     readonly Dictionary<MeshVariant, ShaderProgram> _meshPrograms = [];
     readonly HashSet<ShaderProgram> _preparedThisFrame = [];
@@ -122,6 +128,7 @@ sealed class SceneRenderer : IDisposable
         program.Set("uModel", model);
         program.Set("uNormalMatrix", Matrix4x4.Transpose(inverse));
         program.Set("uColor", material.Color * global);
+        program.Set("uDepthBias", material.DecalLevel * DecalDepthStep);
         if (material.Texture != null)
         {
             program.Set("uTexTransform", new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y));

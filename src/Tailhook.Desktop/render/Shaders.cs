@@ -73,6 +73,7 @@ static class Shaders
         uniform mat4 uWorldToClip;
         uniform mat4 uModel;
         uniform mat4 uNormalMatrix;
+        uniform float uDepthBias;      // in normalised depth: pulls decals toward the eye along their rays
         out vec3 vWorld;
         out vec4 vColor;
         #if SHADING == SMOOTH || SHADING == SEA
@@ -92,6 +93,7 @@ static class Shaders
             vUv = vertexTexCoord;
             #endif
             gl_Position = uWorldToClip * w;
+            gl_Position.z -= uDepthBias * gl_Position.w;
         }
         """;
 
@@ -118,8 +120,10 @@ static class Shaders
 
         #if SHADING == SEA
         // Slope of a few travelling waves (wavelengths 9–60 m): the sea's normals drift with them.
-        // Far away the waves shrink below a pixel, so their slope fades out instead of shimmering.
-        vec2 waveSlope(vec2 p, float t, float dist) {
+        // A wave fades out as it shrinks toward a few pixels, filtered by the pixel's footprint on
+        // the water (long and thin at a low angle), so the distant sea reads as calm water instead
+        // of aliased stripes; it also fades with distance toward the fog.
+        vec2 waveSlope(vec2 p, float t, float dist, float footprint) {
             const vec3 w[4] = vec3[4](vec3(0.8, 0.6, 60.0), vec3(-0.5, 0.85, 31.0), vec3(0.95, -0.3, 17.0), vec3(-0.2, -0.98, 9.0));
             const float amp[4] = float[4](0.22, 0.16, 0.11, 0.07);
             vec2 g = vec2(0.0);
@@ -127,7 +131,8 @@ static class Shaders
                 vec2 d = normalize(w[i].xy);
                 float k = 6.2831 / w[i].z;
                 float ph = dot(d, p) * k + t * sqrt(9.81 * k);
-                float fade = clamp(1.0 - dist / (w[i].z * 40.0), 0.0, 1.0);
+                float fade = clamp(1.0 - dist / (w[i].z * 40.0), 0.0, 1.0)
+                           * (1.0 - smoothstep(0.08, 0.3, footprint / w[i].z));
                 g += d * (amp[i] * cos(ph) * fade);
             }
             return g;
@@ -153,7 +158,8 @@ static class Shaders
             vec3 n = normalize(vNormal);
             #endif
             #if SHADING == SEA
-            vec2 g = waveSlope(vWorld.xz, uTime, dist);
+            float footprint = max(length(dFdx(vWorld.xz)), length(dFdy(vWorld.xz)));
+            vec2 g = waveSlope(vWorld.xz, uTime, dist, footprint);
             n = normalize(n + vec3(-g.x, 0.0, -g.y));
             #endif
             float sun = max(dot(n, uSunToward), 0.0);

@@ -116,7 +116,9 @@ public sealed class Runtime
         if (obj.IsDestroyed) return;
         for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyImmediate(obj.Transform.GetChild(i).GameObject);
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components) c.Remove();
+        // Indexed: a foreach over the read-only list would allocate an enumerator for every removal.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) components[i].Remove();
         obj.Transform.Parent?.DetachChildForDestroy(obj.Transform);
         obj.Transform.ClearParentForDestroy();
         _behavioursDirty = true;

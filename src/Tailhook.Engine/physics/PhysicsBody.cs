@@ -84,6 +84,9 @@ sealed class PhysicsBody
         if (_center != Vector3.Zero) BuildAll(scratch, position, rotation, _center);
 
         J.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // Posed while it has no shapes: moving a body refits every shape in the broad phase, which
+        // for a terrain's tens of thousands of triangles costs far more than adding them in place.
+        SetPose(position, rotation);
         _shapes.Clear();
         _shapeMass = 0f;
         _shapeInertia = default;
@@ -103,7 +106,6 @@ sealed class PhysicsBody
         J.Friction = friction;
         scratch.Clear();
         ApplyMass();
-        SetPose(position, rotation);
     }
 
     void BuildAll(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 center)

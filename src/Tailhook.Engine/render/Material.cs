@@ -35,13 +35,19 @@ public sealed class Material
     public bool IgnoreFog { get; set; }
     /// <summary>A water surface: the renderer lets its normals drift over time and adds a sun glint.</summary>
     public bool SeaSurface { get; set; }
+    /// <summary>
+    /// A decal lying on another surface (markings on the ground, paint on a runway): each level is
+    /// drawn a few depth-buffer steps nearer than the one below, so it does not flicker through
+    /// it from far away where the depth buffer cannot tell the small lift apart. 0 for ordinary surfaces.
+    /// </summary>
+    public int DecalLevel { get; set; }
 
     public Material Clone(string? name = null)
     {
         var m = new Material(name ?? Name, Color)
         {
             Texture = Texture, TextureOffset = TextureOffset, TextureScale = TextureScale,
-            Transparent = Transparent, SmoothShading = SmoothShading, Unlit = Unlit, IgnoreFog = IgnoreFog, SeaSurface = SeaSurface,
+            Transparent = Transparent, SmoothShading = SmoothShading, Unlit = Unlit, IgnoreFog = IgnoreFog, SeaSurface = SeaSurface, DecalLevel = DecalLevel,
         };
         foreach (var kv in _floats) m._floats[kv.Key] = kv.Value;
         foreach (var kv in _colors) m._colors[kv.Key] = kv.Value;

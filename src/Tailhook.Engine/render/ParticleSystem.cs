@@ -144,7 +144,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Emits count particles spread evenly from <paramref name="from"/> to the emitter's position (world space only).</summary>
     void Emit(int count, Vector3 from)
     {
-        if (_particles.Length < MaxParticles) Array.Resize(ref _particles, MaxParticles);
+        Reserve(Math.Min(_count + count, MaxParticles));
         var rng = _random ??= new GameRandom(Seed != 0 ? Seed : 0x9A27_1C1Eul + (ulong)GameObject.Id);
         Vector3 to = WorldSpace ? Transform.Position : Vector3.Zero;
         if (!WorldSpace) from = to;
@@ -166,6 +166,16 @@ public sealed class ParticleSystem : Behaviour
                 StartSize = rng.Range(StartSizeMin, StartSizeMax),
             };
         }
+    }
+
+    /// <summary>
+    /// Grows the particle store to hold <paramref name="needed"/>, doubling up to the cap: a short
+    /// burst of a few sparks keeps a small array instead of one sized for the cap.
+    /// </summary>
+    void Reserve(int needed)
+    {
+        if (_particles.Length >= needed) return;
+        Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(needed, Math.Max(16, _particles.Length * 2))));
     }
 
     static Vector3 RandomInBall(GameRandom rng)

@@ -13,6 +13,19 @@ public class AircraftModelTests
 
     static bool IsActive(ModelNode n) { for (var k = n; k != null; k = k.Parent) if (!k.Active) return false; return true; }
 
+    [Fact]
+    public void A_fresh_tuning_starts_where_a_fresh_aircraft_does()
+    {
+        // A model that leaves a value alone must give the aircraft its own default, not a second copy that drifts.
+        var tuning = new AircraftTuning();
+        var plane = new Tailhook.Game.Airplane();
+        var shared = typeof(AircraftTuning).GetFields().Where(f => !f.IsStatic)
+            .Select(f => (Tuning: f, Plane: typeof(Tailhook.Game.Airplane).GetField(f.Name)))
+            .Where(p => p.Plane != null && p.Plane.FieldType == p.Tuning.FieldType && p.Tuning.FieldType.IsValueType).ToList();
+        Assert.Contains(shared, p => p.Tuning.Name == "aeroMult");
+        Assert.All(shared, p => Assert.True(Equals(p.Tuning.GetValue(tuning), p.Plane!.GetValue(plane)), p.Tuning.Name));
+    }
+
     [Theory]
     [MemberData(nameof(Ids))]
     public void Every_type_carries_the_nodes_the_game_looks_up(int id)

@@ -76,11 +76,15 @@ public class MapTests
     public void Ground_markings_lie_face_up_just_above_the_terrain(int id)
     {
         var map = Maps[id];
-        var m = map.BuildGroundMarkings();
-        Assert.Equal(id != 1, m.TriangleCount > 0);
-        Assert.All(m.Normals, n => Assert.True(n.Y > 0.5f));
-        foreach (var v in m.Vertices)
-            Assert.InRange(v.Y - MathF.Max(0, map.HeightAt(v.X, v.Z)), 0.2f, 0.5f);
+        var meshes = map.BuildGroundMarkings();
+        Assert.Equal(id != 1, meshes.Ribbons.TriangleCount > 0);
+        Assert.Equal(id != 1, meshes.Paint.TriangleCount > 0);
+        foreach (var m in meshes.Both)
+        {
+            Assert.All(m.Normals, n => Assert.True(n.Y > 0.5f));
+            foreach (var v in m.Vertices)
+                Assert.InRange(v.Y - MathF.Max(0, map.HeightAt(v.X, v.Z)), 0.2f, 0.5f);
+        }
     }
 
     [Theory]
@@ -168,7 +172,7 @@ public class MapTests
             foreach (var p in map.Courses[course])
                 Assert.InRange(map.HeightAt(p.X, p.Z), 10f, 40f);
         Assert.Contains(map.Paths, p => p.Kind == PathKind.Rail);
-        Assert.True(map.BuildGroundMarkings().TriangleCount > 100);
+        Assert.True(map.BuildGroundMarkings().Ribbons.TriangleCount > 100);
     }
 
     [Fact]

@@ -58,6 +58,22 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void AShortBurstStoresWhatItEmitsNotTheCap()
+    {
+        // Every hit spawns a few such bursts: a store sized for the cap would cost tens of kilobytes each.
+        var ps = Smoke(new Runtime(), 4);
+        ps.EmissionRate = 0f;
+        ps.Simulate(0.01f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Emit(8);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(8, ps.ParticleCount);
+        Assert.InRange(bytes, 1, 64 * 40);
+        ps.Emit(ps.MaxParticles * 2);
+        Assert.Equal(ps.MaxParticles, ps.ParticleCount);
+    }
+
+    [Fact]
     public void OneShotDiesOutAndParticlesFadeAndGrow()
     {
         var ps = Smoke(new Runtime(), 3);

@@ -24,14 +24,17 @@ public enum EngineClass { Fighter, Heavy, Seaplane }
 /// </summary>
 public sealed class AircraftTuning
 {
-    public Vector3 ThirdCam = new(0, 3.5f, -15);
-    public Vector3 FPCam = new(0, 1, -1);
-    public Vector3 GroundOffset = new(-10, 1.5f, 1);
-    public Vector3 tireOffset = new(0, -2, 1);
-    public Vector3 CoM = Vector3.Zero;
-    public Vector3 CoMLand = new(0, -1, 0);
-    public Vector3 BombRack = new(0, -1.5f, 0);
-    public Vector3 RocketRack = new(3, -1, 0);
+    /// <summary>A fresh aircraft: the fields shared with it start at its values, held in one place.</summary>
+    static readonly Airplane Stock = new();
+
+    public Vector3 ThirdCam = Stock.ThirdCam;
+    public Vector3 FPCam = Stock.FPCam;
+    public Vector3 GroundOffset = Stock.GroundOffset;
+    public Vector3 tireOffset = Stock.tireOffset;
+    public Vector3 CoM = Stock.CoM;
+    public Vector3 CoMLand = Stock.CoMLand;
+    public Vector3 BombRack = Stock.BombRack;
+    public Vector3 RocketRack = Stock.RocketRack;
     /// <summary>Firing phase 0–4 of each gun, in the order of the "Gun" nodes.</summary>
     public int[] gunCount = [];
     /// <summary>[0] with the gear up, [1] with the gear down.</summary>
@@ -42,15 +45,15 @@ public sealed class AircraftTuning
     /// <summary>Firing-cone cosine of each "TurretN", about the turret node's resting z (−1 all round).</summary>
     public float[] turretAngleLimit = [];
 
-    public float agilAdjust = 1f;
-    public float aeroF_1 = 0.01f;
-    public float aeroF_2 = 15f;
-    public float aeroF_3 = 0.3f;
-    public float aeroFlap = 0.4f;
-    public float aeroNoFlap = 0.2f;
-    public float aeroDead = 0.5f;
-    public float aeroTaxiLean = 0.1f;
-    public float aeroMult = 30f;
+    public float agilAdjust = Stock.agilAdjust;
+    public float aeroF_1 = Stock.aeroF_1;
+    public float aeroF_2 = Stock.aeroF_2;
+    public float aeroF_3 = Stock.aeroF_3;
+    public float aeroFlap = Stock.aeroFlap;
+    public float aeroNoFlap = Stock.aeroNoFlap;
+    public float aeroDead = Stock.aeroDead;
+    public float aeroTaxiLean = Stock.aeroTaxiLean;
+    public float aeroMult = Stock.aeroMult;
 
     public bool isSeaplane;
     public bool hasHook;

@@ -7,6 +7,8 @@ namespace Tailhook.Game.Content.Maps;
 /// <summary>
 /// Roads, railways and runways drawn as flat ribbons a little above the terrain, sampled often
 /// enough to follow its triangles. Runways carry edge lines, a dashed centre line and threshold bars.
+/// The paint and the rails lie only centimetres above their ribbons, so they come as a mesh of their
+/// own that is drawn as a decal a level above the ribbons.
 /// </summary>
 public static class GroundMarkings
 {
@@ -18,21 +20,22 @@ public static class GroundMarkings
     static readonly Color Steel = new(0.2f, 0.2f, 0.22f);
     static readonly Color Paint = new(0.92f, 0.92f, 0.88f);
 
-    public static Mesh Build(MapData map)
+    public static GroundMarkingMeshes Build(MapData map)
     {
-        var b = new MeshBuilder();
+        var ribbons = new MeshBuilder();
+        var paint = new MeshBuilder();
         foreach (var p in map.Paths)
         {
             var surface = p.Kind switch { PathKind.Road => Dirt, PathKind.Rail => Ballast, _ => Asphalt };
-            Ribbon(b, map, p.Line, 0f, p.HalfWidth, surface, p.Kind == PathKind.Taxiway ? -0.05f : 0f);
+            Ribbon(ribbons, map, p.Line, 0f, p.HalfWidth, surface, p.Kind == PathKind.Taxiway ? -0.05f : 0f);
             if (p.Kind == PathKind.Rail)
             {
-                Ribbon(b, map, p.Line, -0.75f, 0.08f, Steel, 0.05f);
-                Ribbon(b, map, p.Line, 0.75f, 0.08f, Steel, 0.05f);
+                Ribbon(paint, map, p.Line, -0.75f, 0.08f, Steel, 0.05f);
+                Ribbon(paint, map, p.Line, 0.75f, 0.08f, Steel, 0.05f);
             }
         }
-        foreach (var r in map.Runways) Runway(b, map, r);
-        return b.ToMesh($"Markings{map.SceneId}");
+        foreach (var r in map.Runways) Runway(ribbons, paint, map, r);
+        return new(ribbons.ToMesh($"Markings{map.SceneId}"), paint.ToMesh($"Markings{map.SceneId} paint"));
     }
 
     /// <summary>A strip offset <paramref name="offset"/> metres to the right of the line, <paramref name="half"/> wide each side.</summary>
@@ -60,29 +63,36 @@ public static class GroundMarkings
         b.Quad(On(l0), On(l1), On(r1), On(r0), color);
     }
 
-    static void Runway(MeshBuilder b, MapData map, Runway r)
+    static void Runway(MeshBuilder ribbons, MeshBuilder paint, MapData map, Runway r)
     {
         Vector3 along = r.Along, across = r.Across, c = r.Center with { Y = 0 };
         float hl = r.Length * 0.5f, hw = r.Width * 0.5f;
-        void Rect(float a0, float a1, float x0, float x1, Color color, float lift)
+        void Rect(MeshBuilder b, float a0, float a1, float x0, float x1, Color color, float lift)
         {
             Vector3 P(float a, float x) => c + along * a + across * x;
             Quad(b, map, P(a0, x0), P(a0, x1), P(a1, x1), P(a1, x0), color, lift);
         }
         for (float a = -hl; a < hl - 0.01f; a += Step * 5)
-            Rect(a, MathF.Min(a + Step * 5, hl), -hw, hw, Asphalt, 0f);
-        for (float a = -hl + 30f; a < hl - 60f; a += 60f) Rect(a, a + 30f, -0.6f, 0.6f, Paint, 0.03f);
+            Rect(ribbons, a, MathF.Min(a + Step * 5, hl), -hw, hw, Asphalt, 0f);
+        for (float a = -hl + 30f; a < hl - 60f; a += 60f) Rect(paint, a, a + 30f, -0.6f, 0.6f, Paint, 0.03f);
         for (float a = -hl; a < hl - 0.01f; a += Step * 5)
         {
-            Rect(a, MathF.Min(a + Step * 5, hl), hw - 1.5f, hw - 0.6f, Paint, 0.03f);
-            Rect(a, MathF.Min(a + Step * 5, hl), -hw + 0.6f, -hw + 1.5f, Paint, 0.03f);
+            Rect(paint, a, MathF.Min(a + Step * 5, hl), hw - 1.5f, hw - 0.6f, Paint, 0.03f);
+            Rect(paint, a, MathF.Min(a + Step * 5, hl), -hw + 0.6f, -hw + 1.5f, Paint, 0.03f);
         }
         foreach (float end in new[] { -1f, 1f })
             for (int k = 0; k < 6; k++)
             {
                 float x = -hw + 4f + k * (2 * hw - 8f) / 5.5f;
                 float a0 = end * (hl - 8f), a1 = end * (hl - 38f);
-                Rect(MathF.Min(a0, a1), MathF.Max(a0, a1), x, x + 1.8f, Paint, 0.03f);
+                Rect(paint, MathF.Min(a0, a1), MathF.Max(a0, a1), x, x + 1.8f, Paint, 0.03f);
             }
     }
+}
+
+/// <summary>The ground's ribbons (roads, ballast, runway surfaces) and the paint and rails lying on them.</summary>
+public readonly record struct GroundMarkingMeshes(Mesh Ribbons, Mesh Paint)
+{
+    public IEnumerable<Mesh> Both => [Ribbons, Paint];
+    public int TriangleCount => Ribbons.TriangleCount + Paint.TriangleCount;
 }

@@ -88,8 +88,8 @@ public sealed class MapData
 
     public Mesh BuildTerrainMesh() => TerrainMesh.Build(this);
 
-    /// <summary>The roads, railways and runway surfaces as one mesh lying just above the terrain.</summary>
-    public Mesh BuildGroundMarkings() => GroundMarkings.Build(this);
+    /// <summary>The roads, railways and runways lying just above the terrain, and their paint and rails.</summary>
+    public GroundMarkingMeshes BuildGroundMarkings() => GroundMarkings.Build(this);
 
     public Mesh BuildSeaBedMesh() => TerrainMesh.BuildSeaBed(this);
 }

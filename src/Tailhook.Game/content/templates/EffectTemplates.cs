@@ -97,14 +97,15 @@ public static class EffectTemplates
             ps.StartSizeMin = 10f; ps.StartSizeMax = 16f; ps.EndSizeFactor = 1.8f; ps.ConeAngle = 80f; ps.ShapeRadius = 3f; ps.Drag = 2f;
             ps.StartColor = new(1f, 0.92f, 0.6f, 0.9f); ps.EndColor = new(1f, 0.4f, 0.08f, 0f); ps.Texture = Sprites.Smoke; ps.Additive = true;
         }), Up, (0f, 8));
-        // The smoke billows up once the fireball has had its moment.
-        Emitter(rt, o, "Smoke", With(Once(1.8f, 20f), ps =>
+        // The smoke leaves with the blast: small dark puffs inside the fireball that swell, rise and
+        // take over as the fire fades.
+        Emitter(rt, o, "Smoke", With(Once(2f, 14f), ps =>
         {
-            ps.StartLifetimeMin = 3.5f; ps.StartLifetimeMax = 5.5f; ps.StartSpeedMin = 4f; ps.StartSpeedMax = 10f;
-            ps.StartSizeMin = 9f; ps.StartSizeMax = 14f; ps.EndSizeFactor = 3.6f; ps.ConeAngle = 55f; ps.ShapeRadius = 5f;
-            ps.GravityModifier = -0.22f; ps.Drag = 0.8f;
+            ps.StartLifetimeMin = 3.5f; ps.StartLifetimeMax = 5.5f; ps.StartSpeedMin = 8f; ps.StartSpeedMax = 20f;
+            ps.StartSizeMin = 6f; ps.StartSizeMax = 10f; ps.EndSizeFactor = 5f; ps.ConeAngle = 55f; ps.ShapeRadius = 5f;
+            ps.GravityModifier = -0.4f; ps.Drag = 1f;
             ps.StartColor = new(0.16f, 0.14f, 0.12f, 0.9f); ps.EndColor = new(0.45f, 0.45f, 0.47f, 0f); ps.Texture = Sprites.Smoke;
-        }), Mathx.Euler(-72f, 25f, 0f), (0.3f, 12));
+        }), Mathx.Euler(-72f, 25f, 0f), (0f, 10));
         Emitter(rt, o, "Sparks", With(Once(0.1f), ps =>
         {
             ps.StartLifetimeMin = 0.6f; ps.StartLifetimeMax = 1.5f; ps.StartSpeedMin = 25f; ps.StartSpeedMax = 60f;

@@ -7,14 +7,14 @@ namespace Tailhook.Game.Content.Templates;
 /// <summary>
 /// The map templates "Map0"…"Map5" by scene id. A copy holds, under its root:
 /// "Terrain" (ground layer: one mesh collider, drawn in chunks the renderer culls one by one),
-/// "Markings" (roads, rails, runways), "SeaBed" (the flat bed round the map, also solid),
+/// "Markings" (roads, rails, runways, with their paint and rails in a child "Paint"), "SeaBed" (the flat bed round the map, also solid),
 /// "Sea" (a trigger volume tagged "water" on the water layer whose top is the sea surface at
 /// height 0, and the surface drawn in chunks), "Bound" (a trigger volume tagged "Bound" round the
 /// mission area) and "Anchors" (one empty object per named place of the map, named after it).
 /// </summary>
 public static class MapTemplates
 {
-    public const string TerrainNode = "Terrain", MarkingsNode = "Markings", SeaBedNode = "SeaBed", SeaNode = "Sea";
+    public const string TerrainNode = "Terrain", MarkingsNode = "Markings", PaintNode = "Paint", SeaBedNode = "SeaBed", SeaNode = "Sea";
     public const string BoundNode = "Bound", AnchorsNode = "Anchors";
     /// <summary>The mission area reaches this far out over the sea beyond the terrain's edges (m).</summary>
     public const float BoundMargin = 2000f;
@@ -50,7 +50,7 @@ public static class MapTemplates
         var root = rt.CreateObject(NameOf(map.SceneId));
         var ground = new Material("terrain");
         AddTerrain(rt, root.Transform, map, ground);
-        AddDrawn(rt, root.Transform, MarkingsNode, Layers.Ground, map.BuildGroundMarkings(), ground);
+        AddMarkings(rt, root.Transform, map);
         var bedMesh = map.BuildSeaBedMesh();
         var bed = AddDrawn(rt, root.Transform, SeaBedNode, Layers.Ground, bedMesh, ground);
         bed.AddComponent(new MeshCollider()).SetMesh(bedMesh);
@@ -58,6 +58,14 @@ public static class MapTemplates
         AddBound(rt, root.Transform, map);
         AddAnchors(rt, root.Transform, map);
         return root;
+    }
+
+    /// <summary>The ribbons are decals on the terrain, their paint decals on the ribbons.</summary>
+    static void AddMarkings(Runtime rt, Transform parent, MapData map)
+    {
+        var meshes = map.BuildGroundMarkings();
+        var ribbons = AddDrawn(rt, parent, MarkingsNode, Layers.Ground, meshes.Ribbons, new Material("ground markings") { DecalLevel = 1 });
+        AddDrawn(rt, ribbons.Transform, PaintNode, Layers.Ground, meshes.Paint, new Material("ground paint") { DecalLevel = 2 });
     }
 
     static GameObject AddDrawn(Runtime rt, Transform parent, string name, int layer, Mesh mesh, Material material)

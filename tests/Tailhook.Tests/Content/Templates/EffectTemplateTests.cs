@@ -72,6 +72,22 @@ public class EffectTemplateTests
     }
 
     [Fact]
+    public void An_explosion_gives_off_its_smoke_with_the_blast_and_the_smoke_rises()
+    {
+        var rt = NewRuntime();
+        var fx = rt.Spawn("BigExplosion", new Vector3(0, 20, 0), Quaternion.Identity);
+        ParticleSystem System(string part) => fx.Transform.Find(part)!.GameObject.GetComponent<ParticleSystem>()!;
+        var (fireball, smoke) = (System("Fireball"), System("Smoke"));
+        HeadlessRunner.RunFrames(rt, 1);
+        Assert.True(fireball.ParticleCount > 0 && smoke.ParticleCount > 0, "fire and smoke leave together");
+
+        HeadlessRunner.RunSteps(rt, Steps(2.5f));
+        float rise = 0f;
+        foreach (var p in smoke.Particles) rise += smoke.WorldPositionOf(p).Y - 20f;
+        Assert.True(rise / smoke.ParticleCount > 10f, "the smoke climbs above the blast");
+    }
+
+    [Fact]
     public void Explosions_and_flak_thump_where_they_burst()
     {
         var rt = NewRuntime();

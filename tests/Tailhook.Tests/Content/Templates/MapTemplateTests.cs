@@ -55,7 +55,10 @@ public class MapTemplateTests
         Assert.True(bound.GetComponent<BoxCollider>()!.IsTrigger);
 
         Assert.NotNull(Node(root, MapTemplates.SeaBedNode).GetComponent<MeshCollider>());
-        Assert.NotNull(Node(root, MapTemplates.MarkingsNode).GetComponent<MeshRenderer>());
+        // The markings are decals on the terrain and their paint decals on them, or they flicker from afar.
+        var markings = Node(root, MapTemplates.MarkingsNode);
+        var paint = Node(markings, MapTemplates.PaintNode);
+        Assert.Equal((0, 1, 2), (chunks[0].Material!.DecalLevel, markings.GetComponent<MeshRenderer>()!.Material!.DecalLevel, paint.GetComponent<MeshRenderer>()!.Material!.DecalLevel));
 
         var anchors = Node(root, MapTemplates.AnchorsNode);
         Assert.Equal(data.Anchors.Count, anchors.Transform.ChildCount);
