@@ -185,14 +185,18 @@ public sealed class WingmanTests
     }
 }
 
-/// <summary>A whole strike flown by the headless runner: an AI fighter against trucks driving the river road.</summary>
+/// <summary>A whole strike flown by the headless runner: AI fighters, from the weakest guns to the most agile, against trucks driving the river road.</summary>
 public sealed class ConvoyStrikeTests
 {
     const int Trucks = 3;
     const float Spacing = 40f;
 
-    [Fact]
-    public void AGroundAttackerDestroysAConvoyOfThreeTrucksAndThenPatrols()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void AGroundAttackerDestroysAConvoyOfThreeTrucksAndThenPatrols(int plane)
     {
         var s = new AiScene(mapId: 2);
         UnitTemplates.Register(s.Rt.Templates);
@@ -214,7 +218,7 @@ public sealed class ConvoyStrikeTests
                 return car;
             }));
         }
-        var attacker = s.Ai(road[0] - 3000f * along + new Vector3(0, 600, 0), heading, state: 4, planeId: 6);
+        var attacker = s.Ai(road[0] - 3000f * along + new Vector3(0, 600, 0), heading, state: 4, planeId: plane);
         attacker.waypoint = [.. convoy.Select(c => (Transform?)c.Transform)];
 
         var starts = convoy.Select(c => c.Transform.Position).ToList();
@@ -223,7 +227,7 @@ public sealed class ConvoyStrikeTests
         Assert.False(attacker.isDead, "the attacker was lost");
         Assert.True(steps >= 0, $"trucks left after three minutes: {convoy.Count(c => !c.isDead)}");
         Assert.All(convoy.Zip(starts), p => Assert.True(Vector3.Distance(p.First.Transform.Position, p.Second) > 50f, "a truck never drove"));
-        s.S.Steps(1);
-        Assert.Equal(2, attacker.ai_state);
+        // Wrecks of trucks its stray rounds destroyed stay on the list a step each before it gives up on them.
+        Assert.InRange(s.S.StepsUntil(() => attacker.ai_state == 2, Trucks + 1), 0, Trucks);
     }
 }
