@@ -32,7 +32,7 @@ public static class Program
                 MapViews.Write(Tailhook.Game.Content.Maps.MapCatalog.Build(id), $"/tmp/map{id}.png");
             return 0;
         }),
-        ["duels"] = ("seeded AI duels of two skills, both orders [number of duels, default 20]", DuelBench.Run),
+        ["duels"] = ("seeded AI duels of two skills, both orders [number of duels, default 20] [aircraft id, default 0] [survival-wave spec, default the catalogue's]", DuelBench.Run),
         ["save-load"] = ("progress record: stored form to and from bytes, save and load of the file", args => { SaveLoadBench.Run(args); return 0; }),
     };
 

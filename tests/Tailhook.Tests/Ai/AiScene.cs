@@ -5,14 +5,14 @@ using Tailhook.Tests.Flight;
 
 namespace Tailhook.Tests.Ai;
 
-/// <summary>A flying field high over map 0 with AI aircraft, the player's aircraft and route points.</summary>
+/// <summary>A flying field high over a map (0 unless told) with AI aircraft, the player's aircraft and route points.</summary>
 sealed class AiScene
 {
     public const float Altitude = 1500f;
     public FlightScene S { get; }
     public Runtime Rt => S.Rt;
 
-    public AiScene(ulong seed = 11) => S = new FlightScene(seed: seed);
+    public AiScene(ulong seed = 11, int mapId = 0) => S = new FlightScene(mapId, seed);
 
     public Airplane Ai(Vector3 at, float heading, int state, float speed = 80f, string? tag = null, int planeId = 0)
     {

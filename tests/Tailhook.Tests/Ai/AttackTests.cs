@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game;
+using Tailhook.Game.Content.Maps;
+using Tailhook.Game.Content.Templates;
 
 namespace Tailhook.Tests.Ai;
 
@@ -180,5 +182,52 @@ public sealed class WingmanTests
         AiScene.Think(w);
         Assert.Equal(2, w.ai_state);
         Assert.False(w.gunOn);
+    }
+}
+
+/// <summary>A whole strike flown by the headless runner: AI fighters, from the weakest guns to the most agile, against trucks driving the river road.</summary>
+public sealed class ConvoyStrikeTests
+{
+    const int Trucks = 3;
+    const float Spacing = 40f;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void AGroundAttackerDestroysAConvoyOfThreeTrucksAndThenPatrols(int plane)
+    {
+        var s = new AiScene(mapId: 2);
+        UnitTemplates.Register(s.Rt.Templates);
+        var map = s.S.Field.Map;
+        var road = map.Courses["RoadCourse"];
+        var course = Course.ToMesh("RoadCourse", road);
+        Vector3 along = Vector3.Normalize(road[1] - road[0]);
+        float heading = MathF.Atan2(along.X, along.Z) * Mathx.Rad2Deg;
+        var convoy = new List<Car>();
+        for (int k = 0; k < Trucks; k++)
+        {
+            var at = road[0] + (Trucks - k) * Spacing * along;
+            convoy.Add(s.Rt.Build(() =>
+            {
+                var o = s.Rt.Templates.Create("Truck", s.Rt);
+                o.Transform.SetPositionAndRotation(map.Surface(at.X, at.Z, 0.5f), Mathx.Euler(0, heading, 0));
+                var car = o.GetComponentInChildren<Car>()!;
+                (car.AI_mesh, car.AI_index) = (course, 1);
+                return car;
+            }));
+        }
+        var attacker = s.Ai(road[0] - 3000f * along + new Vector3(0, 600, 0), heading, state: 4, planeId: plane);
+        attacker.waypoint = [.. convoy.Select(c => (Transform?)c.Transform)];
+
+        var starts = convoy.Select(c => c.Transform.Position).ToList();
+        int steps = s.S.StepsUntil(() => convoy.All(c => c.isDead) || attacker.isDead, 3 * 60 * 30);
+
+        Assert.False(attacker.isDead, "the attacker was lost");
+        Assert.True(steps >= 0, $"trucks left after three minutes: {convoy.Count(c => !c.isDead)}");
+        Assert.All(convoy.Zip(starts), p => Assert.True(Vector3.Distance(p.First.Transform.Position, p.Second) > 50f, "a truck never drove"));
+        // Wrecks of trucks its stray rounds destroyed stay on the list a step each before it gives up on them.
+        Assert.InRange(s.S.StepsUntil(() => attacker.ai_state == 2, Trucks + 1), 0, Trucks);
     }
 }
