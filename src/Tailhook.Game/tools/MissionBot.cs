@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Content.Templates;
 
 namespace Tailhook.Game;
 
@@ -10,20 +11,25 @@ namespace Tailhook.Game;
 /// selected weapon, and lands where a landing asks for it; between tasks it circles at a safe height.
 /// It sits beside the controller and hands itself to whichever aircraft is the player's each step.
 /// </summary>
-public sealed class MissionBot : Behaviour
+public sealed partial class MissionBot : Behaviour
 {
     /// <summary>Clearance the bot keeps above the ground ahead of it, metres.</summary>
     public const float SafeClearance = 150f;
     /// <summary>Height above the terrain of the cruise between tasks, metres.</summary>
     public const float CruiseHeight = 700f;
-    const float GunRange = 450f, GunAim = 0.97f, DiveStart = 1500f, AttackHeight = 600f, PullOut = 160f;
+    const float GunAim = 0.97f, DiveStart = 1500f, AttackHeight = 600f, PullOut = 160f;
     /// <summary>The dive starts once the target lies within this many times its depth below, ahead.</summary>
     const float DiveSlope = 1.5f;
     /// <summary>Seconds of flight ahead whose ground the bot looks at.</summary>
     static readonly float[] LookAhead = [2f, 4f, 7f, 11f];
 
+    /// <summary>Seconds of flight ahead that must stay inside the mission area, and the margin kept from its walls, metres.</summary>
+    const float AreaLookAhead = 12f, AreaMargin = 400f;
+
     GameControl? _ctrl;
     Pass _pass;
+    BoxCollider? _area;
+    bool _areaLooked;
 
     protected override void FixedUpdate()
     {
@@ -39,7 +45,10 @@ public sealed class MissionBot : Behaviour
         a.bombdrop = false;
         a.gearMove = false;
         var o = CurrentObjective(a);
+        if (o != null) Remember(o.enemy);
         if (a.grounded && !(o is { type: 10 } && NearLanding(a, o))) TakeOff(a);
+        else if (o is not { type: 10 } && AvoidCollision(a)) a.throttle = 1f;
+        else if (LeavingArea(a, out var inside)) FlyToward(a, inside, 10f, 15f, bankLimit: 60f);
         else if (a.gearState == 2 && a.height > 60f && o is not { type: 10 }) { a.gearMove = true; Cruise(a); }
         else if (o == null) Cruise(a);
         else
@@ -59,6 +68,25 @@ public sealed class MissionBot : Behaviour
         var c = a.GCtrl ?? _ctrl;
         if (c == null || c.obj_index < 0 || c.obj_index >= c.objectives.Count) return null;
         return c.objectives[c.obj_index];
+    }
+
+    /// <summary>Whether the path ahead leaves the mission area; <paramref name="inside"/> is its middle at the aircraft's height.</summary>
+    bool LeavingArea(Airplane a, out Vector3 inside)
+    {
+        inside = default;
+        if (!_areaLooked)
+        {
+            _area = a.Runtime.FindWithTag(MapTemplates.BoundTag)?.GetComponent<BoxCollider>();
+            _areaLooked = true;
+        }
+        if (_area == null) return false;
+        var p = a.Transform.Position;
+        var centre = _area.Transform.Position + _area.Center;
+        var half = 0.5f * _area.Size - new Vector3(AreaMargin);
+        var ahead = p + AreaLookAhead * a.Body!.Velocity - centre;
+        if (MathF.Abs(ahead.X) < half.X && MathF.Abs(ahead.Z) < half.Z && ahead.Y < half.Y) return false;
+        inside = centre with { Y = MathF.Min(p.Y, centre.Y + half.Y - AreaMargin) };
+        return true;
     }
 
     static bool NearLanding(Airplane a, Objective o) =>
@@ -113,7 +141,7 @@ public sealed class MissionBot : Behaviour
             Cruise(a);
             return;
         }
-        if (prey.GetComponent<Airplane>() is { grounded: false }) Chase(a, prey.Transform);
+        if (prey.GetComponent<Airplane>() is { grounded: false }) Dogfight(a, o.enemy);
         else Attack(a, prey.Transform);
     }
 
@@ -129,22 +157,6 @@ public sealed class MissionBot : Behaviour
             if (d < bestD) (best, bestD) = (u, d);
         }
         return best;
-    }
-
-    /// <summary>Pursuit with a lead for the bullets' flight; the guns fire when the sight is on and close.</summary>
-    void Chase(Airplane a, Transform foe)
-    {
-        var t = a.Transform;
-        Vector3 foeV = foe.GameObject.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
-        float range = Vector3.Distance(foe.Position, t.Position);
-        Vector3 aimPoint = foe.Position + range / 500f * foeV;
-        Vector3 to = Mathx.Normalized(aimPoint - t.Position);
-        float aim = Vector3.Dot(t.Forward, to);
-        float foeSpeed = foeV.Length();
-        a.throttle = range > 600f ? 1f : Mathx.Clamp(a.throttle + 0.003f * (foeSpeed - a.relativeSpeed.Z) + 0.002f * (range - 150f), 0.2f, 1f);
-        if (aim > 0.9f) PointNose(a, to, watchGround: true);
-        else FlyToward(a, aimPoint, 25f, 25f, bankLimit: 70f);
-        a.gunOn = aim > GunAim && range < GunRange && a.sec_weapon != 4;
     }
 
     /// <summary>

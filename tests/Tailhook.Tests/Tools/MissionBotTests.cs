@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Tailhook.Engine;
 using Tailhook.Game;
 using Tailhook.Game.Content.Templates;
@@ -80,6 +81,27 @@ public class MissionBotTests
         Assert.Equal(2, ctrl.gameState);
         Assert.True(lowest > 80f, $"lowest clearance once airborne {lowest} m");
         Assert.Equal(1, plane.gearState);
+    }
+
+    /// <summary>Survival over map 0: the first waves are fought down, and the summary tells the waves, the kills and how long the run lasted.</summary>
+    [Fact]
+    public void ClearsTheFirstSurvivalWavesAndTheSummaryCountsThem()
+    {
+        var rt = new Runtime(seed: 7);
+        var ctrl = Launch(rt, s => GameLaunch.Map(s, MapStrings.SurvivalMode, 0));
+        HeadlessRunner.RunSteps(rt, 1500);
+        Assert.True(ctrl.wave >= 2, $"waves cleared {ctrl.wave}, kills {ctrl.planeKills}, state {ctrl.gameState} {ctrl.reason}");
+        Assert.Equal(2, ctrl.gameState);
+
+        // Once the run has ended its clock stops, however long the program goes on stepping.
+        ctrl.MissionFail("ended by the test");
+        HeadlessRunner.RunSteps(rt, 300);
+        using var summary = JsonDocument.Parse(RunSummary.Json(ctrl, rt));
+        var root = summary.RootElement;
+        Assert.Equal(ctrl.wave, root.GetProperty("wave").GetInt32());
+        Assert.Equal(ctrl.planeKills, root.GetProperty("planeKills").GetInt32());
+        Assert.InRange(root.GetProperty("stepsPlayed").GetInt64(), 1400, 1500);
+        Assert.True(root.GetProperty("steps").GetInt64() >= 1800);
     }
 
     [Fact]
