@@ -5,9 +5,10 @@ namespace Tailhook.Game;
 
 /// <summary>
 /// Air combat: the bot picks the enemy aircraft that is nearest and easiest to bring onto its nose,
-/// aims the guns at where the bullets will meet it, and breaks out of the line of fire of any enemy
-/// whose guns are about to bear on it. It keeps its speed with full throttle and its height with a
-/// floor under which it only climbs.
+/// aims the guns at where the bullets will meet it (they outrange the enemy's, so a head-on pass is
+/// fired from far out), and turns across the line of sight of any enemy whose nose comes onto it.
+/// It fights at full throttle and low over the ground or the sea, where an enemy diving on it must
+/// pull up early; it dives no steeper than it can pull out of.
 /// </summary>
 public sealed partial class MissionBot
 {
@@ -19,6 +20,12 @@ public sealed partial class MissionBot
     const float ThreatRange = 750f, ThreatCone = 0.866f, BeamRange = 420f;
     /// <summary>Height over the ground under which the fight turns upward only, metres.</summary>
     const float FightFloor = 500f;
+    /// <summary>Clearance over the ground or sea the fight goes down to, metres; how strongly a break heads there.</summary>
+    const float DeckClearance = 60f, DeckBias = 0.6f;
+    /// <summary>Range inside which the bot leaves the deck to put the guns on its prey, metres.</summary>
+    const float DeckApproach = 1100f;
+    /// <summary>Bank of the break turn, degrees.</summary>
+    const float BreakBank = 75f;
     /// <summary>A new target must be this much better to take the guns from the current one.</summary>
     const float SwitchMargin = 0.7f;
 
@@ -48,10 +55,36 @@ public sealed partial class MissionBot
         var threat = Threat(a, enemies);
         bool sniping = threat != null && threat == prey && AimMiss(a, prey, out float r) < FireMiss && r > BeamRange;
         if (threat != null && !sniping) Beam(a, threat);
-        else if (prey != null) Steer(a, Mathx.Normalized(AimPoint(a, prey, Vector3.Distance(prey.Transform.Position, a.Transform.Position)) - a.Transform.Position));
+        else if (prey != null) Steer(a, Mathx.Normalized(ApproachPoint(a, prey) - a.Transform.Position));
         else Cruise(a);
         a.gunOn = a.sec_weapon != 4 && InSight(a, enemies);
         if (prey != null) _preyVelocity = prey.Body!.Velocity;
+    }
+
+    /// <summary>Out of range the bot closes in down low under the prey; within it, the guns' aim point.</summary>
+    Vector3 ApproachPoint(Airplane a, Airplane prey)
+    {
+        var p = a.Transform.Position;
+        var q = prey.Transform.Position;
+        float range = Vector3.Distance(q, p);
+        if (range < DeckApproach) return AimPoint(a, prey, range);
+        float deck = Deck(a);
+        return q with { Y = MathF.Min(q.Y, deck) };
+    }
+
+    /// <summary>The height the bot fights at: a little over the deck clearance above the ground or the sea.</summary>
+    static float Deck(Airplane a) => a.Transform.Position.Y - Clearance(a) + DeckClearance + 40f;
+
+    /// <summary>Between waves: down to the deck, circling near the middle of the area.</summary>
+    void WaitLow(Airplane a)
+    {
+        a.throttle = 1f;
+        var p = a.Transform.Position;
+        Vector3 middle = _area != null ? _area.Transform.Position + _area.Center : p;
+        float deck = Deck(a);
+        Vector3 to = Flat(middle - p);
+        Vector3 goal = to.Length() > 1500f ? middle : p + 1000f * Mathx.Normalized(Vector3.Cross(Vector3.UnitY, Flat(a.Transform.Forward)) + Flat(a.Transform.Forward));
+        Steer(a, Mathx.Normalized(goal with { Y = deck } - p));
     }
 
     /// <summary>Whether the bullets fired now would pass close to an enemy within range.</summary>
@@ -85,15 +118,41 @@ public sealed partial class MissionBot
         return nearest;
     }
 
-    /// <summary>Turns across the threat's line of sight, by the pull that gets there first.</summary>
+    /// <summary>
+    /// Turns across the threat's line of sight: head-on by the pull that gets there first, with the
+    /// threat astern by a level break turn the way the wings already lean, otherwise straight across.
+    /// </summary>
     void Beam(Airplane a, Airplane threat)
     {
         var t = a.Transform;
         Vector3 los = Mathx.Normalized(threat.Transform.Position - t.Position);
-        Vector3 across = Mathx.Normalized(Mathx.ProjectOnPlane(t.Forward, los));
-        // Rolling takes seconds: unless the way across is already above the nose, pull where the lift points.
-        if (Vector3.Dot(across, t.Up) < 0.5f) across = Mathx.Normalized(Mathx.ProjectOnPlane(t.Up, los));
+        float ahead = Vector3.Dot(t.Forward, los);
+        Vector3 across;
+        if (ahead > 0.7f) across = Mathx.Normalized(Mathx.ProjectOnPlane(t.Up, los));
+        else if (ahead < -0.5f)
+        {
+            BreakTurn(a);
+            return;
+        }
+        else across = Mathx.Normalized(Mathx.ProjectOnPlane(t.Forward, los));
+        // Down low the enemy's own guard against the ground spoils its aim.
+        if (Clearance(a) > DeckClearance + 60f) across = Mathx.Normalized(across - DeckBias * Vector3.UnitY);
         Steer(a, across);
+    }
+
+    /// <summary>
+    /// A threat astern: any pull takes the bot off its line, so pull at once, rolled to a steep
+    /// bank the way the wings already lean, so the turn stays level instead of climbing off speed.
+    /// </summary>
+    void BreakTurn(Airplane a)
+    {
+        if (GroundAhead(a, DeckClearance, steep: true)) return;
+        var t = a.Transform;
+        float bank = Bank(t);
+        float goal = bank >= 0f ? BreakBank : -BreakBank;
+        var w = t.InverseTransformDirection(a.Body!.AngularVelocity) * Mathx.Rad2Deg;
+        var stick = new Vector3(Mathx.Clamp((goal - bank) * 0.03f + 0.01f * w.Z, -0.5f, 0.5f), -0.5f, 0f);
+        a.joystick += (stick - a.joystick) * 0.6f;
     }
 
     /// <summary>The enemy that is nearest counting the turn needed to face it; the current prey keeps the guns unless another is clearly better.</summary>
@@ -188,9 +247,22 @@ public sealed partial class MissionBot
         float side = Vector3.Dot(away, t.Right);
         float pull = Vector3.Dot(away, t.Up) >= -0.3f ? -0.5f : 0.5f;
         if (GroundAhead(a)) return;
-        if (a.height < FightFloor) pull = -0.5f;
+        if (Clearance(a) < FightFloor) pull = -0.5f;
         var stick = new Vector3(Mathx.Clamp(side, -0.3f, 0.3f), pull, 0f);
         a.joystick += (stick - a.joystick) * 0.6f;
+    }
+
+    /// <summary>A direction no steeper down than the aircraft can still pull out of above the deck.</summary>
+    static Vector3 NoSteeperThanPullOut(Airplane a, Vector3 direction)
+    {
+        // The radius of a full pull at this speed: speed over the steady pitch rate.
+        float radius = MathF.Max(a.relativeSpeed.Z, 30f) * a.aeroDrag / MathF.Max(0.5f * a.aeroPitch, 0.01f);
+        float spare = Clearance(a) - DeckClearance - 20f;
+        float minY = spare <= 0f ? 0.05f : -MathF.Sqrt(1f - MathF.Pow(Mathx.Clamp01(1f - spare / radius), 2f));
+        if (direction.Y >= minY) return direction;
+        var flat = Mathx.Normalized(Flat(direction));
+        if (flat == Vector3.Zero) flat = Mathx.Normalized(Flat(a.Transform.Forward));
+        return Mathx.Normalized(flat * MathF.Sqrt(1f - minY * minY) + new Vector3(0f, minY, 0f));
     }
 
     /// <summary>
@@ -201,12 +273,11 @@ public sealed partial class MissionBot
     /// </summary>
     void Steer(Airplane a, Vector3 direction)
     {
-        if (a.height < FightFloor && direction.Y < 0.15f)
-            direction = Mathx.Normalized(direction with { Y = 0.15f * MathF.Max(Flat(direction).Length(), 0.1f) });
+        direction = NoSteeperThanPullOut(a, direction);
         // The direction's own turn, unless it jumped because the bot changed its mind.
         Vector3 turn = Vector3.Dot(_lastDirection, direction) > MaxDirectionJump ? Vector3.Cross(_lastDirection, direction) / GameTime.FixedStep : Vector3.Zero;
         _lastDirection = direction;
-        if (GroundAhead(a)) return;
+        if (GroundAhead(a, DeckClearance, steep: true)) return;
         var t = a.Transform;
         var local = t.InverseTransformDirection(direction);
         var w = t.InverseTransformDirection(a.Body!.AngularVelocity) * Mathx.Rad2Deg;

@@ -23,8 +23,10 @@ public sealed partial class MissionBot : Behaviour
     /// <summary>Seconds of flight ahead whose ground the bot looks at.</summary>
     static readonly float[] LookAhead = [2f, 4f, 7f, 11f];
 
-    /// <summary>Seconds of flight ahead that must stay inside the mission area, and the margin kept from its walls, metres.</summary>
-    const float AreaLookAhead = 12f, AreaMargin = 400f;
+    /// <summary>Seconds of flight ahead that must stay inside the mission area, and the margin kept from its walls, metres: the map itself, with its ground under the aircraft.</summary>
+    const float AreaLookAhead = 12f, AreaMargin = MapTemplates.BoundMargin + 400f;
+
+    const float SeaLevel = 0f;
 
     GameControl? _ctrl;
     Pass _pass;
@@ -58,6 +60,7 @@ public sealed partial class MissionBot : Behaviour
                 case 0 when o.waypoint != null: FlyToWaypoint(a, o); break;
                 case 10 when o.waypoint != null: Land(a, o.waypoint.Position, o.radius); break;
                 case 1 or 2 or 6 or 11: Hunt(a, o); break;
+                case 7: WaitLow(a); break;
                 default: Cruise(a); break;
             }
         }
@@ -174,7 +177,7 @@ public sealed partial class MissionBot : Behaviour
         float range = Vector3.Distance(goal, p);
         Vector3 to = Mathx.Normalized(goal - p);
         float aim = Vector3.Dot(t.Forward, to);
-        if (_pass == Pass.Dive && (a.height < PullOut - 3f * MathF.Min(a.Body!.Velocity.Y, 0f) || range < 150f || aim < 0.5f))
+        if (_pass == Pass.Dive && (Clearance(a) < PullOut - 3f * MathF.Min(a.Body!.Velocity.Y, 0f) || range < 150f || aim < 0.5f))
             _pass = Pass.Climb;
         if (_pass == Pass.Climb && above > 0.8f * AttackHeight && flat > DiveStart) _pass = Pass.Approach;
         if (_pass == Pass.Approach && flat < DiveStart)
@@ -209,7 +212,7 @@ public sealed partial class MissionBot : Behaviour
     {
         a.throttle = 0.8f;
         var p = a.Transform.Position;
-        float ground = p.Y - a.height;
+        float ground = p.Y - Clearance(a);
         float pitch = Mathx.Clamp(0.03f * (ground + CruiseHeight - p.Y), -8f, 12f);
         Hold(a, pitch, 15f);
     }
@@ -218,7 +221,8 @@ public sealed partial class MissionBot : Behaviour
 
     static float Pitch(Transform t) => MathF.Asin(Mathx.Clamp(t.Forward.Y, -1f, 1f)) * Mathx.Rad2Deg;
 
-    static float Bank(Transform t) => MathF.Asin(Mathx.Clamp(-t.Right.Y, -1f, 1f)) * Mathx.Rad2Deg;
+    /// <summary>Bank angle, −180 to 180 degrees, so an aircraft on its back is seen as such and rolled upright.</summary>
+    static float Bank(Transform t) => MathF.Atan2(-t.Right.Y, t.Up.Y) * Mathx.Rad2Deg;
 
     /// <summary>Turns toward a point and climbs or descends toward its height within the given angles.</summary>
     void FlyToward(Airplane a, Vector3 point, float maxDive, float maxClimb, float bankLimit = 50f, bool landing = false)
@@ -289,26 +293,30 @@ public sealed partial class MissionBot : Behaviour
     }
 
     /// <summary>In a nose-pointing manoeuvre: hands the stick to the level climb when the ground ahead is close; true when it did.</summary>
-    bool GroundAhead(Airplane a)
+    bool GroundAhead(Airplane a, float clearance = SafeClearance, bool steep = false)
     {
-        if (ClimbNeeded(a) <= 0f) return false;
+        if (ClimbNeeded(a, clearance, steep) <= 0f) return false;
         Hold(a, 0f, 0f);
         return true;
     }
 
+    /// <summary>Height over the ground or the sea: the aircraft's own clearance reaches down through the water to the sea bed.</summary>
+    static float Clearance(Airplane a) => a.Transform.Position.Y - MathF.Max(a.Transform.Position.Y - a.height, SeaLevel);
+
     /// <summary>How far below the safe clearance over the ground ahead the aircraft is flying, metres (0 or less: clear).</summary>
-    static float ClimbNeeded(Airplane a)
+    static float ClimbNeeded(Airplane a, float clearance = SafeClearance, bool steep = false)
     {
         var p = a.Transform.Position;
         Vector3 v = a.Body!.Velocity;
-        // A dive is the attack's business; the ground check follows the path as if no steeper than a glide.
-        v.Y = MathF.Max(v.Y, -10f);
-        float worst = a.height < SafeClearance ? SafeClearance - a.height : 0f;
+        // A dive on a ground target is the attack's business: there the check follows the path as if no steeper than a glide.
+        if (!steep) v.Y = MathF.Max(v.Y, -10f);
+        float here = Clearance(a);
+        float worst = here < clearance ? clearance - here : 0f;
         foreach (float s in LookAhead)
         {
             Vector3 ahead = p + s * v;
             if (!a.CastDown(new Vector3(ahead.X, MathF.Max(ahead.Y, p.Y) + 500f, ahead.Z), out var hit)) continue;
-            worst = MathF.Max(worst, hit.Point.Y + SafeClearance - ahead.Y);
+            worst = MathF.Max(worst, MathF.Max(hit.Point.Y, SeaLevel) + clearance - ahead.Y);
         }
         return worst;
     }

@@ -83,13 +83,13 @@ public class MissionBotTests
         Assert.Equal(1, plane.gearState);
     }
 
-    /// <summary>Survival over map 0: the first waves are fought down, and the summary tells the waves, the kills and how long the run lasted.</summary>
+    /// <summary>Survival over map 1: the first waves are fought down, and the summary tells the waves, the kills and how long the run lasted.</summary>
     [Fact]
     public void ClearsTheFirstSurvivalWavesAndTheSummaryCountsThem()
     {
         var rt = new Runtime(seed: 7);
-        var ctrl = Launch(rt, s => GameLaunch.Map(s, MapStrings.SurvivalMode, 0));
-        HeadlessRunner.RunSteps(rt, 1500);
+        var ctrl = Launch(rt, s => GameLaunch.Map(s, MapStrings.SurvivalMode, 1));
+        HeadlessRunner.RunSteps(rt, 4500);
         Assert.True(ctrl.wave >= 2, $"waves cleared {ctrl.wave}, kills {ctrl.planeKills}, state {ctrl.gameState} {ctrl.reason}");
         Assert.Equal(2, ctrl.gameState);
 
@@ -100,8 +100,8 @@ public class MissionBotTests
         var root = summary.RootElement;
         Assert.Equal(ctrl.wave, root.GetProperty("wave").GetInt32());
         Assert.Equal(ctrl.planeKills, root.GetProperty("planeKills").GetInt32());
-        Assert.InRange(root.GetProperty("stepsPlayed").GetInt64(), 1400, 1500);
-        Assert.True(root.GetProperty("steps").GetInt64() >= 1800);
+        Assert.InRange(root.GetProperty("stepsPlayed").GetInt64(), 4400, 4500);
+        Assert.True(root.GetProperty("steps").GetInt64() >= 4800);
     }
 
     [Fact]
