@@ -111,9 +111,14 @@ public sealed partial class MissionBot : Behaviour
         FlyToward(a, target, 12f, 15f);
     }
 
-    /// <summary>A straight-in approach (whatever the runway's heading): descend on a shallow slope toward the point, gear down, slow, stop on the ground.</summary>
+    /// <summary>On a carrier, the deck approach; elsewhere a straight-in approach (whatever the runway's heading): descend on a shallow slope toward the point, gear down, slow, stop on the ground.</summary>
     void Land(Airplane a, Vector3 point, float radius)
     {
+        if (WireNear(a, point) is { } wire)
+        {
+            LandOnCarrier(a, wire);
+            return;
+        }
         var p = a.Transform.Position;
         float dist = Flat(point - p).Length();
         if (a.grounded)

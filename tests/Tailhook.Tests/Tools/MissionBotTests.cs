@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Tailhook.Engine;
 using Tailhook.Game;
+using Tailhook.Game.Content.Ships;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Tests.Flight;
 
@@ -138,6 +139,37 @@ public class MissionBotTests
         int steps = scene.StepsUntil(() => foe.isDead || player.isDead, 6000);
         Assert.True(foe.isDead, $"after {steps} steps: player dead {player.isDead} at {player.Transform.Position}");
         Assert.False(player.isDead);
+    }
+
+    /// <summary>A landing on a carrier's deck, the carrier turned off the map's axes, from a start off to its side and ahead of it.</summary>
+    [Theory]
+    [InlineData(0, 30f, 1500f, 2000f)]
+    [InlineData(3, -60f, -2500f, -1000f)]
+    public void LandsOnACarrierWithTheHook(int plane, float carrierHeading, float startX, float startZ)
+    {
+        var scene = new FlightScene(1);
+        UnitTemplates.Register(scene.Rt.Templates);
+        var carrier = scene.Rt.Build(() =>
+        {
+            var o = scene.Rt.Templates.Create("Carrier", scene.Rt);
+            o.Transform.SetPositionAndRotation(Vector3.Zero, Mathx.Euler(0, carrierHeading, 0));
+            return o;
+        });
+        var player = scene.Field.InFlight(plane, new Vector3(startX, 400, startZ), 180f, 80f);
+        var landing = carrier.Transform.FindDeep("LandingPoint")!;
+        scene.Ctrl.objectives.Add(new Objective { type = 10, waypoint = landing, radius = 150f });
+        scene.Ctrl.GameObject.AddComponent(new MissionBot());
+        bool hooked = false;
+        int steps = scene.StepsUntil(() =>
+        {
+            hooked |= player.isHooked;
+            return player.isDead || hooked && player.knots <= 0;
+        }, 9000);
+        var p = player.Transform.Position;
+        Assert.True(steps >= 0 && !player.isDead, $"after {steps} steps: dead {player.isDead}, hooked {hooked}, at {p}, {player.knots} kn");
+        Assert.True(hooked, "the hook never caught the wire");
+        Assert.True(Vector3.Distance(p, landing.Position) < 150f, $"stopped at {p}, {Vector3.Distance(p, landing.Position):0} m from the wire");
+        Assert.InRange(p.Y, Carrier.DeckHeight - 0.5f, Carrier.DeckHeight + 4f);
     }
 
     [Theory]
