@@ -21,11 +21,13 @@ public sealed partial class MissionBot
     /// <summary>Height over the ground under which the fight turns upward only, metres.</summary>
     const float FightFloor = 500f;
     /// <summary>Clearance over the ground or sea the fight goes down to, metres; how strongly a break heads there.</summary>
-    const float DeckClearance = 60f, DeckBias = 0.6f;
+    const float DeckClearance = 30f, DeckBias = 0.6f;
     /// <summary>Range inside which the bot leaves the deck to put the guns on its prey, metres.</summary>
     const float DeckApproach = 1100f;
     /// <summary>Bank of the break turn, degrees.</summary>
     const float BreakBank = 75f;
+    /// <summary>How hard the nose is pushed down ducking under a head-on enemy (tangent of the angle).</summary>
+    const float DuckPush = 0.6f;
     /// <summary>A new target must be this much better to take the guns from the current one.</summary>
     const float SwitchMargin = 0.7f;
 
@@ -128,7 +130,16 @@ public sealed partial class MissionBot
         Vector3 los = Mathx.Normalized(threat.Transform.Position - t.Position);
         float ahead = Vector3.Dot(t.Forward, los);
         Vector3 across;
-        if (ahead > 0.7f) across = Mathx.Normalized(Mathx.ProjectOnPlane(t.Up, los));
+        if (ahead > 0.7f)
+        {
+            // An enemy coming down head-on is ducked under: following the bot down it runs into its own guard against the ground.
+            if (los.Y > -0.1f && Clearance(a) > DeckClearance + 40f)
+            {
+                Steer(a, Mathx.Normalized(t.Forward - DuckPush * t.Up), tracking: true);
+                return;
+            }
+            across = Mathx.Normalized(Mathx.ProjectOnPlane(t.Up, los));
+        }
         else if (ahead < -0.5f)
         {
             BreakTurn(a);
@@ -267,11 +278,12 @@ public sealed partial class MissionBot
 
     /// <summary>
     /// Turns the nose toward a direction the fastest way: far off the nose, roll the direction into
-    /// the lift plane and pull; close to it, track it: the pitch follows the direction's own turn
-    /// and corrects the error, the roll leans toward it. Low down the direction is kept level or
-    /// climbing, and the ground ahead always wins.
+    /// the lift plane and pull; close to it (or <paramref name="tracking"/>, which pushes rather than
+    /// rolls over for a direction below the nose), track it: the pitch follows the direction's own
+    /// turn and corrects the error, the roll leans toward it. The direction is never steeper down
+    /// than the aircraft can pull out of, and the ground ahead always wins.
     /// </summary>
-    void Steer(Airplane a, Vector3 direction)
+    void Steer(Airplane a, Vector3 direction, bool tracking = false)
     {
         direction = NoSteeperThanPullOut(a, direction);
         // The direction's own turn, unless it jumped because the bot changed its mind.
@@ -283,7 +295,7 @@ public sealed partial class MissionBot
         var w = t.InverseTransformDirection(a.Body!.AngularVelocity) * Mathx.Rad2Deg;
         float off = MathF.Acos(Mathx.Clamp(local.Z, -1f, 1f)) * Mathx.Rad2Deg;
         Vector3 stick;
-        if (off < FineAim)
+        if (off < FineAim || tracking)
         {
             // The pitch rate the direction's own turn asks for (positive: nose down), rad/s, as stick.
             float follow = t.InverseTransformDirection(turn).X;
