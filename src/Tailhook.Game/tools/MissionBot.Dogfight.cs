@@ -18,8 +18,8 @@ public sealed partial class MissionBot
     const float FireMiss = 13f;
     /// <summary>An enemy this close whose nose is this near the bot (cosine) is a threat; inside the beam range the bot stops sniping at it.</summary>
     const float ThreatRange = 750f, ThreatCone = 0.866f, BeamRange = 420f;
-    /// <summary>Height over the ground under which the fight turns upward only, metres.</summary>
-    const float FightFloor = 500f;
+    /// <summary>Height over the ground under which a swerve from a collision only pulls up, metres.</summary>
+    const float SwerveFloor = 500f;
     /// <summary>Clearance over the ground or sea the fight goes down to, metres; how strongly a break heads there.</summary>
     const float DeckClearance = 30f, DeckBias = 0.6f;
     /// <summary>Range inside which the bot leaves the deck to put the guns on its prey, metres.</summary>
@@ -246,19 +246,19 @@ public sealed partial class MissionBot
             away = Mathx.Normalized(side.Length() > 1f ? side : a.Transform.Up);
         }
         if (away == Vector3.Zero) return false;
-        Dodge(a, away);
+        Swerve(a, away);
         return true;
     }
 
-    /// <summary>A hard pull (or push) across the line of fire, leaning toward the way out; never down into the ground.</summary>
-    void Dodge(Airplane a, Vector3 away)
+    /// <summary>A hard pull (or push) off a collision course, leaning toward the way out; never down into the ground.</summary>
+    void Swerve(Airplane a, Vector3 away)
     {
         var t = a.Transform;
         // Rolling first would take seconds: the pull (or a push) moves the aircraft off the line at once.
         float side = Vector3.Dot(away, t.Right);
         float pull = Vector3.Dot(away, t.Up) >= -0.3f ? -0.5f : 0.5f;
         if (GroundAhead(a)) return;
-        if (Clearance(a) < FightFloor) pull = -0.5f;
+        if (Clearance(a) < SwerveFloor) pull = -0.5f;
         var stick = new Vector3(Mathx.Clamp(side, -0.3f, 0.3f), pull, 0f);
         a.joystick += (stick - a.joystick) * 0.6f;
     }

@@ -6,10 +6,12 @@ namespace Tailhook.Game;
 
 /// <summary>
 /// The mission bot: an autopilot that flies the player's aircraft through the current objective of
-/// the scene's <see cref="GameControl"/> in place of the player's input. It flies to waypoints, hunts
-/// the objective's aircraft with the guns, dives on ground and sea targets with the guns and the
-/// selected weapon, and lands where a landing asks for it; between tasks it circles at a safe height.
-/// It sits beside the controller and hands itself to whichever aircraft is the player's each step.
+/// the scene's <see cref="GameControl"/> in place of the player's input. It flies to waypoints, fights
+/// the objective's aircraft (see the dogfight part), dives on ground and sea targets with the guns and
+/// the selected weapon, lands on runways and carrier decks where a landing asks for it, waits low for
+/// a survival wave, and between tasks circles at a safe height. Whatever the task, it swerves from
+/// aircraft and wrecks about to collide with it and turns back before leaving the mission area. It
+/// sits beside the controller and hands itself to whichever aircraft is the player's each step.
 /// </summary>
 public sealed partial class MissionBot : Behaviour
 {
@@ -26,6 +28,7 @@ public sealed partial class MissionBot : Behaviour
     /// <summary>Seconds of flight ahead that must stay inside the mission area, and the margin kept from its walls, metres: the map itself, with its ground under the aircraft.</summary>
     const float AreaLookAhead = 12f, AreaMargin = MapTemplates.BoundMargin + 400f;
 
+    /// <summary>The sea's surface: the ground casts pass through the water down to the sea bed.</summary>
     const float SeaLevel = 0f;
 
     GameControl? _ctrl;

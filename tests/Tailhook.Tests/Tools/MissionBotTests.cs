@@ -50,13 +50,20 @@ public class MissionBotTests
         Assert.Same(ctrl.GetComponent<MissionBot>(), ctrl.player!.bot);
     }
 
-    [Fact]
-    public void TwoRunsOfTheSameMissionFlyTheSamePath()
+    /// <summary>The first training mission, and a survival fight (the replay of a bot's run relies on this too).</summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(MapStrings.SurvivalMode, 2)]
+    public void TwoRunsOfTheSameMissionFlyTheSamePath(int mode, int id)
     {
         Vector3 Flown()
         {
             var rt = new Runtime(seed: 7);
-            var ctrl = Launch(rt, s => GameLaunch.Mission(s, 0, 0));
+            var ctrl = Launch(rt, s =>
+            {
+                if (mode == MapStrings.SurvivalMode) GameLaunch.Map(s, mode, id);
+                else GameLaunch.Mission(s, mode, id);
+            });
             HeadlessRunner.RunSteps(rt, 1500);
             return ctrl.player!.Transform.Position;
         }
