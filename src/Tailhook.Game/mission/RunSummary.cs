@@ -13,6 +13,8 @@ public static class RunSummary
     public static string Json(GameControl game, Runtime runtime)
     {
         var o = game.objectives.Count > game.obj_index ? game.objectives[game.obj_index] : null;
+        // A run that ended stops its clock there: the steps after it are the end screens'.
+        float played = game.gameState is 3 or 4 ? game.gameEndTime : runtime.Time.FixedTime - game.gameStartTime;
         return JsonSerializer.Serialize(new Dictionary<string, object?>
         {
             ["gameMode"] = game.gameMode,
@@ -21,6 +23,7 @@ public static class RunSummary
             ["obj_index"] = game.obj_index,
             ["objectiveType"] = o?.type,
             ["steps"] = runtime.Time.FixedStepCount,
+            ["stepsPlayed"] = (long)MathF.Round(MathF.Max(played, 0f) / GameTime.FixedStep),
             ["planeKills"] = game.planeKills,
             ["wave"] = game.wave,
             ["playerDead"] = game.player?.isDead ?? false,

@@ -1,29 +1,40 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Content.Templates;
 
 namespace Tailhook.Game;
 
 /// <summary>
 /// The mission bot: an autopilot that flies the player's aircraft through the current objective of
-/// the scene's <see cref="GameControl"/> in place of the player's input. It flies to waypoints, hunts
-/// the objective's aircraft with the guns, dives on ground and sea targets with the guns and the
-/// selected weapon, and lands where a landing asks for it; between tasks it circles at a safe height.
-/// It sits beside the controller and hands itself to whichever aircraft is the player's each step.
+/// the scene's <see cref="GameControl"/> in place of the player's input. It flies to waypoints, fights
+/// the objective's aircraft (see the dogfight part), dives on ground and sea targets with the guns and
+/// the selected weapon, lands on runways and carrier decks where a landing asks for it, waits low for
+/// a survival wave, and between tasks circles at a safe height. Whatever the task, it swerves from
+/// aircraft and wrecks about to collide with it and turns back before leaving the mission area. It
+/// sits beside the controller and hands itself to whichever aircraft is the player's each step.
 /// </summary>
-public sealed class MissionBot : Behaviour
+public sealed partial class MissionBot : Behaviour
 {
     /// <summary>Clearance the bot keeps above the ground ahead of it, metres.</summary>
     public const float SafeClearance = 150f;
     /// <summary>Height above the terrain of the cruise between tasks, metres.</summary>
     public const float CruiseHeight = 700f;
-    const float GunRange = 450f, GunAim = 0.97f, DiveStart = 1500f, AttackHeight = 600f, PullOut = 160f;
+    const float GunAim = 0.97f, DiveStart = 1500f, AttackHeight = 600f, PullOut = 160f;
     /// <summary>The dive starts once the target lies within this many times its depth below, ahead.</summary>
     const float DiveSlope = 1.5f;
     /// <summary>Seconds of flight ahead whose ground the bot looks at.</summary>
     static readonly float[] LookAhead = [2f, 4f, 7f, 11f];
 
+    /// <summary>Seconds of flight ahead that must stay inside the mission area, and the margin kept from its walls, metres: the map itself, with its ground under the aircraft.</summary>
+    const float AreaLookAhead = 12f, AreaMargin = MapTemplates.BoundMargin + 400f;
+
+    /// <summary>The sea's surface: the ground casts pass through the water down to the sea bed.</summary>
+    const float SeaLevel = 0f;
+
     GameControl? _ctrl;
     Pass _pass;
+    BoxCollider? _area;
+    bool _areaLooked;
 
     protected override void FixedUpdate()
     {
@@ -39,7 +50,10 @@ public sealed class MissionBot : Behaviour
         a.bombdrop = false;
         a.gearMove = false;
         var o = CurrentObjective(a);
+        if (o != null) Remember(o.enemy);
         if (a.grounded && !(o is { type: 10 } && NearLanding(a, o))) TakeOff(a);
+        else if (o is not { type: 10 } && AvoidCollision(a)) a.throttle = 1f;
+        else if (LeavingArea(a, out var inside)) FlyToward(a, inside, 10f, 15f, bankLimit: 60f);
         else if (a.gearState == 2 && a.height > 60f && o is not { type: 10 }) { a.gearMove = true; Cruise(a); }
         else if (o == null) Cruise(a);
         else
@@ -49,6 +63,7 @@ public sealed class MissionBot : Behaviour
                 case 0 when o.waypoint != null: FlyToWaypoint(a, o); break;
                 case 10 when o.waypoint != null: Land(a, o.waypoint.Position, o.radius); break;
                 case 1 or 2 or 6 or 11: Hunt(a, o); break;
+                case 7: WaitLow(a); break;
                 default: Cruise(a); break;
             }
         }
@@ -59,6 +74,25 @@ public sealed class MissionBot : Behaviour
         var c = a.GCtrl ?? _ctrl;
         if (c == null || c.obj_index < 0 || c.obj_index >= c.objectives.Count) return null;
         return c.objectives[c.obj_index];
+    }
+
+    /// <summary>Whether the path ahead leaves the mission area; <paramref name="inside"/> is its middle at the aircraft's height.</summary>
+    bool LeavingArea(Airplane a, out Vector3 inside)
+    {
+        inside = default;
+        if (!_areaLooked)
+        {
+            _area = a.Runtime.FindWithTag(MapTemplates.BoundTag)?.GetComponent<BoxCollider>();
+            _areaLooked = true;
+        }
+        if (_area == null) return false;
+        var p = a.Transform.Position;
+        var centre = _area.Transform.Position + _area.Center;
+        var half = 0.5f * _area.Size - new Vector3(AreaMargin);
+        var ahead = p + AreaLookAhead * a.Body!.Velocity - centre;
+        if (MathF.Abs(ahead.X) < half.X && MathF.Abs(ahead.Z) < half.Z && ahead.Y < half.Y) return false;
+        inside = centre with { Y = MathF.Min(p.Y, centre.Y + half.Y - AreaMargin) };
+        return true;
     }
 
     static bool NearLanding(Airplane a, Objective o) =>
@@ -80,9 +114,14 @@ public sealed class MissionBot : Behaviour
         FlyToward(a, target, 12f, 15f);
     }
 
-    /// <summary>A straight-in approach (whatever the runway's heading): descend on a shallow slope toward the point, gear down, slow, stop on the ground.</summary>
+    /// <summary>On a carrier, the deck approach; elsewhere a straight-in approach (whatever the runway's heading): descend on a shallow slope toward the point, gear down, slow, stop on the ground.</summary>
     void Land(Airplane a, Vector3 point, float radius)
     {
+        if (WireNear(a, point) is { } wire)
+        {
+            LandOnCarrier(a, wire);
+            return;
+        }
         var p = a.Transform.Position;
         float dist = Flat(point - p).Length();
         if (a.grounded)
@@ -113,7 +152,7 @@ public sealed class MissionBot : Behaviour
             Cruise(a);
             return;
         }
-        if (prey.GetComponent<Airplane>() is { grounded: false }) Chase(a, prey.Transform);
+        if (prey.GetComponent<Airplane>() is { grounded: false }) Dogfight(a, o.enemy);
         else Attack(a, prey.Transform);
     }
 
@@ -131,22 +170,6 @@ public sealed class MissionBot : Behaviour
         return best;
     }
 
-    /// <summary>Pursuit with a lead for the bullets' flight; the guns fire when the sight is on and close.</summary>
-    void Chase(Airplane a, Transform foe)
-    {
-        var t = a.Transform;
-        Vector3 foeV = foe.GameObject.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
-        float range = Vector3.Distance(foe.Position, t.Position);
-        Vector3 aimPoint = foe.Position + range / 500f * foeV;
-        Vector3 to = Mathx.Normalized(aimPoint - t.Position);
-        float aim = Vector3.Dot(t.Forward, to);
-        float foeSpeed = foeV.Length();
-        a.throttle = range > 600f ? 1f : Mathx.Clamp(a.throttle + 0.003f * (foeSpeed - a.relativeSpeed.Z) + 0.002f * (range - 150f), 0.2f, 1f);
-        if (aim > 0.9f) PointNose(a, to, watchGround: true);
-        else FlyToward(a, aimPoint, 25f, 25f, bankLimit: 70f);
-        a.gunOn = aim > GunAim && range < GunRange && a.sec_weapon != 4;
-    }
-
     /// <summary>
     /// Ground and sea targets: an approach high above, a steep dive with the guns (and the selected
     /// weapon) on the target, a pull-out and a climb away before the next pass.
@@ -162,7 +185,7 @@ public sealed class MissionBot : Behaviour
         float range = Vector3.Distance(goal, p);
         Vector3 to = Mathx.Normalized(goal - p);
         float aim = Vector3.Dot(t.Forward, to);
-        if (_pass == Pass.Dive && (a.height < PullOut - 3f * MathF.Min(a.Body!.Velocity.Y, 0f) || range < 150f || aim < 0.5f))
+        if (_pass == Pass.Dive && (Clearance(a) < PullOut - 3f * MathF.Min(a.Body!.Velocity.Y, 0f) || range < 150f || aim < 0.5f))
             _pass = Pass.Climb;
         if (_pass == Pass.Climb && above > 0.8f * AttackHeight && flat > DiveStart) _pass = Pass.Approach;
         if (_pass == Pass.Approach && flat < DiveStart)
@@ -197,7 +220,7 @@ public sealed class MissionBot : Behaviour
     {
         a.throttle = 0.8f;
         var p = a.Transform.Position;
-        float ground = p.Y - a.height;
+        float ground = p.Y - Clearance(a);
         float pitch = Mathx.Clamp(0.03f * (ground + CruiseHeight - p.Y), -8f, 12f);
         Hold(a, pitch, 15f);
     }
@@ -206,7 +229,8 @@ public sealed class MissionBot : Behaviour
 
     static float Pitch(Transform t) => MathF.Asin(Mathx.Clamp(t.Forward.Y, -1f, 1f)) * Mathx.Rad2Deg;
 
-    static float Bank(Transform t) => MathF.Asin(Mathx.Clamp(-t.Right.Y, -1f, 1f)) * Mathx.Rad2Deg;
+    /// <summary>Bank angle, −180 to 180 degrees, so an aircraft on its back is seen as such and rolled upright.</summary>
+    static float Bank(Transform t) => MathF.Atan2(-t.Right.Y, t.Up.Y) * Mathx.Rad2Deg;
 
     /// <summary>Turns toward a point and climbs or descends toward its height within the given angles.</summary>
     void FlyToward(Airplane a, Vector3 point, float maxDive, float maxClimb, float bankLimit = 50f, bool landing = false)
@@ -277,26 +301,30 @@ public sealed class MissionBot : Behaviour
     }
 
     /// <summary>In a nose-pointing manoeuvre: hands the stick to the level climb when the ground ahead is close; true when it did.</summary>
-    bool GroundAhead(Airplane a)
+    bool GroundAhead(Airplane a, float clearance = SafeClearance, bool steep = false)
     {
-        if (ClimbNeeded(a) <= 0f) return false;
+        if (ClimbNeeded(a, clearance, steep) <= 0f) return false;
         Hold(a, 0f, 0f);
         return true;
     }
 
+    /// <summary>Height over the ground or the sea: the aircraft's own clearance reaches down through the water to the sea bed.</summary>
+    static float Clearance(Airplane a) => a.Transform.Position.Y - MathF.Max(a.Transform.Position.Y - a.height, SeaLevel);
+
     /// <summary>How far below the safe clearance over the ground ahead the aircraft is flying, metres (0 or less: clear).</summary>
-    static float ClimbNeeded(Airplane a)
+    static float ClimbNeeded(Airplane a, float clearance = SafeClearance, bool steep = false)
     {
         var p = a.Transform.Position;
         Vector3 v = a.Body!.Velocity;
-        // A dive is the attack's business; the ground check follows the path as if no steeper than a glide.
-        v.Y = MathF.Max(v.Y, -10f);
-        float worst = a.height < SafeClearance ? SafeClearance - a.height : 0f;
+        // A dive on a ground target is the attack's business: there the check follows the path as if no steeper than a glide.
+        if (!steep) v.Y = MathF.Max(v.Y, -10f);
+        float here = Clearance(a);
+        float worst = here < clearance ? clearance - here : 0f;
         foreach (float s in LookAhead)
         {
             Vector3 ahead = p + s * v;
             if (!a.CastDown(new Vector3(ahead.X, MathF.Max(ahead.Y, p.Y) + 500f, ahead.Z), out var hit)) continue;
-            worst = MathF.Max(worst, hit.Point.Y + SafeClearance - ahead.Y);
+            worst = MathF.Max(worst, MathF.Max(hit.Point.Y, SeaLevel) + clearance - ahead.Y);
         }
         return worst;
     }

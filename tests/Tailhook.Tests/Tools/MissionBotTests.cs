@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Text.Json;
 using Tailhook.Engine;
 using Tailhook.Game;
+using Tailhook.Game.Content.Ships;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Tests.Flight;
 
@@ -48,13 +50,20 @@ public class MissionBotTests
         Assert.Same(ctrl.GetComponent<MissionBot>(), ctrl.player!.bot);
     }
 
-    [Fact]
-    public void TwoRunsOfTheSameMissionFlyTheSamePath()
+    /// <summary>The first training mission, and a survival fight (the replay of a bot's run relies on this too).</summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(MapStrings.SurvivalMode, 2)]
+    public void TwoRunsOfTheSameMissionFlyTheSamePath(int mode, int id)
     {
         Vector3 Flown()
         {
             var rt = new Runtime(seed: 7);
-            var ctrl = Launch(rt, s => GameLaunch.Mission(s, 0, 0));
+            var ctrl = Launch(rt, s =>
+            {
+                if (mode == MapStrings.SurvivalMode) GameLaunch.Map(s, mode, id);
+                else GameLaunch.Mission(s, mode, id);
+            });
             HeadlessRunner.RunSteps(rt, 1500);
             return ctrl.player!.Transform.Position;
         }
@@ -80,6 +89,27 @@ public class MissionBotTests
         Assert.Equal(2, ctrl.gameState);
         Assert.True(lowest > 80f, $"lowest clearance once airborne {lowest} m");
         Assert.Equal(1, plane.gearState);
+    }
+
+    /// <summary>Survival over map 1: the first waves are fought down, and the summary tells the waves, the kills and how long the run lasted.</summary>
+    [Fact]
+    public void ClearsTheFirstSurvivalWavesAndTheSummaryCountsThem()
+    {
+        var rt = new Runtime(seed: 7);
+        var ctrl = Launch(rt, s => GameLaunch.Map(s, MapStrings.SurvivalMode, 1));
+        HeadlessRunner.RunSteps(rt, 4500);
+        Assert.True(ctrl.wave >= 2, $"waves cleared {ctrl.wave}, kills {ctrl.planeKills}, state {ctrl.gameState} {ctrl.reason}");
+        Assert.Equal(2, ctrl.gameState);
+
+        // Once the run has ended its clock stops, however long the program goes on stepping.
+        ctrl.MissionFail("ended by the test");
+        HeadlessRunner.RunSteps(rt, 300);
+        using var summary = JsonDocument.Parse(RunSummary.Json(ctrl, rt));
+        var root = summary.RootElement;
+        Assert.Equal(ctrl.wave, root.GetProperty("wave").GetInt32());
+        Assert.Equal(ctrl.planeKills, root.GetProperty("planeKills").GetInt32());
+        Assert.InRange(root.GetProperty("stepsPlayed").GetInt64(), 4400, 4500);
+        Assert.True(root.GetProperty("steps").GetInt64() >= 4800);
     }
 
     [Fact]
@@ -116,6 +146,37 @@ public class MissionBotTests
         int steps = scene.StepsUntil(() => foe.isDead || player.isDead, 6000);
         Assert.True(foe.isDead, $"after {steps} steps: player dead {player.isDead} at {player.Transform.Position}");
         Assert.False(player.isDead);
+    }
+
+    /// <summary>A landing on a carrier's deck, the carrier turned off the map's axes, from a start off to its side and ahead of it.</summary>
+    [Theory]
+    [InlineData(0, 30f, 1500f, 2000f)]
+    [InlineData(3, -60f, -2500f, -1000f)]
+    public void LandsOnACarrierWithTheHook(int plane, float carrierHeading, float startX, float startZ)
+    {
+        var scene = new FlightScene(1);
+        UnitTemplates.Register(scene.Rt.Templates);
+        var carrier = scene.Rt.Build(() =>
+        {
+            var o = scene.Rt.Templates.Create("Carrier", scene.Rt);
+            o.Transform.SetPositionAndRotation(Vector3.Zero, Mathx.Euler(0, carrierHeading, 0));
+            return o;
+        });
+        var player = scene.Field.InFlight(plane, new Vector3(startX, 400, startZ), 180f, 80f);
+        var landing = carrier.Transform.FindDeep("LandingPoint")!;
+        scene.Ctrl.objectives.Add(new Objective { type = 10, waypoint = landing, radius = 150f });
+        scene.Ctrl.GameObject.AddComponent(new MissionBot());
+        bool hooked = false;
+        int steps = scene.StepsUntil(() =>
+        {
+            hooked |= player.isHooked;
+            return player.isDead || hooked && player.knots <= 0;
+        }, 9000);
+        var p = player.Transform.Position;
+        Assert.True(steps >= 0 && !player.isDead, $"after {steps} steps: dead {player.isDead}, hooked {hooked}, at {p}, {player.knots} kn");
+        Assert.True(hooked, "the hook never caught the wire");
+        Assert.True(Vector3.Distance(p, landing.Position) < 150f, $"stopped at {p}, {Vector3.Distance(p, landing.Position):0} m from the wire");
+        Assert.InRange(p.Y, Carrier.DeckHeight - 0.5f, Carrier.DeckHeight + 4f);
     }
 
     [Theory]

@@ -1,0 +1,320 @@
+using System.Numerics;
+using Tailhook.Engine;
+
+namespace Tailhook.Game;
+
+/// <summary>
+/// Air combat: the bot picks the enemy aircraft that is nearest and easiest to bring onto its nose,
+/// aims the guns at where the bullets will meet it (they outrange the enemy's, so a head-on pass is
+/// fired from far out), and turns across the line of sight of any enemy whose nose comes onto it.
+/// It fights at full throttle and low over the ground or the sea, where an enemy diving on it must
+/// pull up early; it dives no steeper than it can pull out of.
+/// </summary>
+public sealed partial class MissionBot
+{
+    /// <summary>Bullets are fired out to this range, metres; they live a little longer.</summary>
+    const float FireRange = 950f;
+    /// <summary>The guns fire when the bullets will pass the target this close, metres.</summary>
+    const float FireMiss = 13f;
+    /// <summary>An enemy this close whose nose is this near the bot (cosine) is a threat; inside the beam range the bot stops sniping at it.</summary>
+    const float ThreatRange = 750f, ThreatCone = 0.866f, BeamRange = 420f;
+    /// <summary>Height over the ground under which a swerve from a collision only pulls up, metres.</summary>
+    const float SwerveFloor = 500f;
+    /// <summary>Clearance over the ground or sea the fight goes down to, metres; how strongly a break heads there.</summary>
+    const float DeckClearance = 30f, DeckBias = 0.6f;
+    /// <summary>Range inside which the bot leaves the deck to put the guns on its prey, metres.</summary>
+    const float DeckApproach = 1100f;
+    /// <summary>Bank of the break turn, degrees.</summary>
+    const float BreakBank = 75f;
+    /// <summary>How hard the nose is pushed down ducking under a head-on enemy (tangent of the angle).</summary>
+    const float DuckPush = 0.6f;
+    /// <summary>A new target must be this much better to take the guns from the current one.</summary>
+    const float SwitchMargin = 0.7f;
+
+    /// <summary>Closest approach to another aircraft (alive or a falling wreck) the bot steers away from, metres, within this many seconds.</summary>
+    const float CollisionMiss = 35f, CollisionSeconds = 1.5f;
+
+    /// <summary>Degrees off the nose inside which the nose tracks its direction finely.</summary>
+    const float FineAim = 20f, LeanGain = 0.02f, LeanFull = 4f;
+    /// <summary>Cosine of the largest step-to-step change of the steering direction still taken as its own turn.</summary>
+    const float MaxDirectionJump = 0.9995f;
+
+    Airplane? _prey, _threat;
+    Vector3 _preyVelocity, _lastDirection;
+    /// <summary>Every enemy aircraft the objectives have shown; wrecks of earlier waves keep falling.</summary>
+    readonly List<Airplane> _aircraft = [];
+
+    /// <summary>
+    /// Fights the living aircraft of the list: an enemy whose nose is on the bot is put on the beam
+    /// (flown across its line of sight, so its bullets fall behind), unless the bot already has it
+    /// in the sight from out of its gun range; otherwise the bot chases the best prey. The guns fire
+    /// at whichever enemy the sight is on.
+    /// </summary>
+    void Dogfight(Airplane a, List<GameObject?> enemies)
+    {
+        a.throttle = 1f;
+        var prey = ChoosePrey(a, enemies);
+        var threat = Threat(a, enemies);
+        bool sniping = threat != null && threat == prey && AimMiss(a, prey, out float r) < FireMiss && r > BeamRange;
+        if (threat != null && !sniping) Beam(a, threat);
+        else if (prey != null) Steer(a, Mathx.Normalized(ApproachPoint(a, prey) - a.Transform.Position));
+        else Cruise(a);
+        a.gunOn = a.sec_weapon != 4 && InSight(a, enemies);
+        if (prey != null) _preyVelocity = prey.Body!.Velocity;
+    }
+
+    /// <summary>Out of range the bot closes in down low under the prey; within it, the guns' aim point.</summary>
+    Vector3 ApproachPoint(Airplane a, Airplane prey)
+    {
+        var p = a.Transform.Position;
+        var q = prey.Transform.Position;
+        float range = Vector3.Distance(q, p);
+        if (range < DeckApproach) return AimPoint(a, prey, range);
+        float deck = Deck(a);
+        return q with { Y = MathF.Min(q.Y, deck) };
+    }
+
+    /// <summary>The height the bot fights at: a little over the deck clearance above the ground or the sea.</summary>
+    static float Deck(Airplane a) => a.Transform.Position.Y - Clearance(a) + DeckClearance + 40f;
+
+    /// <summary>Between waves: down to the deck, circling near the middle of the area.</summary>
+    void WaitLow(Airplane a)
+    {
+        a.throttle = 1f;
+        var p = a.Transform.Position;
+        Vector3 middle = _area != null ? _area.Transform.Position + _area.Center : p;
+        float deck = Deck(a);
+        Vector3 to = Flat(middle - p);
+        Vector3 goal = to.Length() > 1500f ? middle : p + 1000f * Mathx.Normalized(Vector3.Cross(Vector3.UnitY, Flat(a.Transform.Forward)) + Flat(a.Transform.Forward));
+        Steer(a, Mathx.Normalized(goal with { Y = deck } - p));
+    }
+
+    /// <summary>Whether the bullets fired now would pass close to an enemy within range.</summary>
+    bool InSight(Airplane a, List<GameObject?> enemies)
+    {
+        foreach (var e in enemies)
+            if (Flying(e) is { } foe && AimMiss(a, foe, out float r) < FireMiss && r < FireRange) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The nearest enemy within reach whose nose points at the bot; the one of the last step stays
+    /// the threat a little longer, so the bot does not swing between breaking and chasing.
+    /// </summary>
+    Airplane? Threat(Airplane a, List<GameObject?> enemies)
+    {
+        Airplane? nearest = null;
+        float best = float.MaxValue;
+        var p = a.Transform.Position;
+        foreach (var e in enemies)
+        {
+            if (Flying(e) is not { } foe) continue;
+            Vector3 d = p - foe.Transform.Position;
+            float r = d.Length();
+            bool held = foe == _threat;
+            if (r > (held ? 1.2f : 1f) * ThreatRange) continue;
+            if (Vector3.Dot(foe.Transform.Forward, d / MathF.Max(r, 1f)) < (held ? 0.75f : ThreatCone)) continue;
+            if (r < best) (nearest, best) = (foe, r);
+        }
+        _threat = nearest;
+        return nearest;
+    }
+
+    /// <summary>
+    /// Turns across the threat's line of sight: head-on by the pull that gets there first, with the
+    /// threat astern by a level break turn the way the wings already lean, otherwise straight across.
+    /// </summary>
+    void Beam(Airplane a, Airplane threat)
+    {
+        var t = a.Transform;
+        Vector3 los = Mathx.Normalized(threat.Transform.Position - t.Position);
+        float ahead = Vector3.Dot(t.Forward, los);
+        Vector3 across;
+        if (ahead > 0.7f)
+        {
+            // An enemy coming down head-on is ducked under: following the bot down it runs into its own guard against the ground.
+            if (los.Y > -0.1f && Clearance(a) > DeckClearance + 40f)
+            {
+                Steer(a, Mathx.Normalized(t.Forward - DuckPush * t.Up), tracking: true);
+                return;
+            }
+            across = Mathx.Normalized(Mathx.ProjectOnPlane(t.Up, los));
+        }
+        else if (ahead < -0.5f)
+        {
+            BreakTurn(a);
+            return;
+        }
+        else across = Mathx.Normalized(Mathx.ProjectOnPlane(t.Forward, los));
+        // Down low the enemy's own guard against the ground spoils its aim.
+        if (Clearance(a) > DeckClearance + 60f) across = Mathx.Normalized(across - DeckBias * Vector3.UnitY);
+        Steer(a, across);
+    }
+
+    /// <summary>
+    /// A threat astern: any pull takes the bot off its line, so pull at once, rolled to a steep
+    /// bank the way the wings already lean, so the turn stays level instead of climbing off speed.
+    /// </summary>
+    void BreakTurn(Airplane a)
+    {
+        if (GroundAhead(a, DeckClearance, steep: true)) return;
+        var t = a.Transform;
+        float bank = Bank(t);
+        float goal = bank >= 0f ? BreakBank : -BreakBank;
+        var w = t.InverseTransformDirection(a.Body!.AngularVelocity) * Mathx.Rad2Deg;
+        var stick = new Vector3(Mathx.Clamp((goal - bank) * 0.03f + 0.01f * w.Z, -0.5f, 0.5f), -0.5f, 0f);
+        a.joystick += (stick - a.joystick) * 0.6f;
+    }
+
+    /// <summary>The enemy that is nearest counting the turn needed to face it; the current prey keeps the guns unless another is clearly better.</summary>
+    Airplane? ChoosePrey(Airplane a, List<GameObject?> enemies)
+    {
+        Airplane? best = null;
+        float bestScore = float.MaxValue, current = float.MaxValue;
+        var t = a.Transform;
+        foreach (var e in enemies)
+        {
+            if (Flying(e) is not { } foe) continue;
+            Vector3 d = foe.Transform.Position - t.Position;
+            float r = d.Length();
+            float score = r * (2f - Vector3.Dot(t.Forward, d / MathF.Max(r, 1f)));
+            if (foe == _prey) current = score;
+            if (score < bestScore) (best, bestScore) = (foe, score);
+        }
+        if (best != _prey && current < float.MaxValue && bestScore > SwitchMargin * current) best = _prey;
+        if (best != _prey) _preyVelocity = best?.Body?.Velocity ?? Vector3.Zero;
+        _prey = best;
+        return best;
+    }
+
+    static Airplane? Flying(GameObject? o) =>
+        o != null && !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<Airplane>() is { isDead: false, Body: not null } a ? a : null;
+
+    /// <summary>
+    /// Where to point the guns: the target's place when the bullets arrive, from its velocity and its
+    /// turn (the change of velocity since the last step), with the bullets' drop.
+    /// </summary>
+    Vector3 AimPoint(Airplane a, Airplane foe, float range)
+    {
+        Vector3 p = foe.Transform.Position, v = foe.Body!.Velocity;
+        Vector3 accel = foe == _prey ? (v - _preyVelocity) / GameTime.FixedStep : Vector3.Zero;
+        Vector3 gravity = a.Runtime.Physics.Gravity;
+        Vector3 aim = p;
+        float time = range / Bullet.MuzzleSpeed;
+        for (int k = 0; k < 3; k++)
+        {
+            aim = p + time * v + 0.5f * time * time * (accel - gravity);
+            time = Vector3.Distance(aim, a.Transform.Position) / Bullet.MuzzleSpeed;
+        }
+        return aim;
+    }
+
+    /// <summary>How far from the target the bullets fired now would pass, metres, and the range.</summary>
+    float AimMiss(Airplane a, Airplane foe, out float range)
+    {
+        var t = a.Transform;
+        range = Vector3.Distance(foe.Transform.Position, t.Position);
+        Vector3 to = AimPoint(a, foe, range) - t.Position;
+        float along = Vector3.Dot(to, t.Forward);
+        if (along <= 0f) return float.MaxValue;
+        return (to - along * t.Forward).Length();
+    }
+
+    /// <summary>Notes the aircraft of the list, so their wrecks are still seen once the objective has moved on.</summary>
+    void Remember(List<GameObject?> units)
+    {
+        _aircraft.RemoveAll(static x => x.IsDestroyed);
+        foreach (var u in units)
+            if (u != null && !u.IsDestroyed && u.GetComponent<Airplane>() is { } x && !_aircraft.Contains(x)) _aircraft.Add(x);
+    }
+
+    /// <summary>Steers away from an aircraft or wreck that will pass too close; true when it did.</summary>
+    bool AvoidCollision(Airplane a)
+    {
+        Vector3 p = a.Transform.Position, v = a.Body!.Velocity;
+        float closest = CollisionMiss;
+        Vector3 away = Vector3.Zero;
+        foreach (var x in _aircraft)
+        {
+            if (x.IsDestroyed || !x.GameObject.ActiveInHierarchy || x.Body == null || x == a) continue;
+            Vector3 d = x.Transform.Position - p, u = x.Body.Velocity - v;
+            float time = Mathx.Clamp(-Vector3.Dot(d, u) / MathF.Max(u.LengthSquared(), 1f), 0f, CollisionSeconds);
+            Vector3 miss = d + time * u;
+            if (miss.Length() >= closest) continue;
+            closest = miss.Length();
+            var side = Mathx.ProjectOnPlane(-miss, a.Transform.Forward);
+            away = Mathx.Normalized(side.Length() > 1f ? side : a.Transform.Up);
+        }
+        if (away == Vector3.Zero) return false;
+        Swerve(a, away);
+        return true;
+    }
+
+    /// <summary>A hard pull (or push) off a collision course, leaning toward the way out; never down into the ground.</summary>
+    void Swerve(Airplane a, Vector3 away)
+    {
+        var t = a.Transform;
+        // Rolling first would take seconds: the pull (or a push) moves the aircraft off the line at once.
+        float side = Vector3.Dot(away, t.Right);
+        float pull = Vector3.Dot(away, t.Up) >= -0.3f ? -0.5f : 0.5f;
+        if (GroundAhead(a)) return;
+        if (Clearance(a) < SwerveFloor) pull = -0.5f;
+        var stick = new Vector3(Mathx.Clamp(side, -0.3f, 0.3f), pull, 0f);
+        a.joystick += (stick - a.joystick) * 0.6f;
+    }
+
+    /// <summary>A direction no steeper down than the aircraft can still pull out of above the deck.</summary>
+    static Vector3 NoSteeperThanPullOut(Airplane a, Vector3 direction)
+    {
+        // The radius of a full pull at this speed: speed over the steady pitch rate.
+        float radius = MathF.Max(a.relativeSpeed.Z, 30f) * a.aeroDrag / MathF.Max(0.5f * a.aeroPitch, 0.01f);
+        float spare = Clearance(a) - DeckClearance - 20f;
+        float minY = spare <= 0f ? 0.05f : -MathF.Sqrt(1f - MathF.Pow(Mathx.Clamp01(1f - spare / radius), 2f));
+        if (direction.Y >= minY) return direction;
+        var flat = Mathx.Normalized(Flat(direction));
+        if (flat == Vector3.Zero) flat = Mathx.Normalized(Flat(a.Transform.Forward));
+        return Mathx.Normalized(flat * MathF.Sqrt(1f - minY * minY) + new Vector3(0f, minY, 0f));
+    }
+
+    /// <summary>
+    /// Turns the nose toward a direction the fastest way: far off the nose, roll the direction into
+    /// the lift plane and pull; close to it (or <paramref name="tracking"/>, which pushes rather than
+    /// rolls over for a direction below the nose), track it: the pitch follows the direction's own
+    /// turn and corrects the error, the roll leans toward it. The direction is never steeper down
+    /// than the aircraft can pull out of, and the ground ahead always wins.
+    /// </summary>
+    void Steer(Airplane a, Vector3 direction, bool tracking = false)
+    {
+        direction = NoSteeperThanPullOut(a, direction);
+        // The direction's own turn, unless it jumped because the bot changed its mind.
+        Vector3 turn = Vector3.Dot(_lastDirection, direction) > MaxDirectionJump ? Vector3.Cross(_lastDirection, direction) / GameTime.FixedStep : Vector3.Zero;
+        _lastDirection = direction;
+        if (GroundAhead(a, DeckClearance, steep: true)) return;
+        var t = a.Transform;
+        var local = t.InverseTransformDirection(direction);
+        var w = t.InverseTransformDirection(a.Body!.AngularVelocity) * Mathx.Rad2Deg;
+        float off = MathF.Acos(Mathx.Clamp(local.Z, -1f, 1f)) * Mathx.Rad2Deg;
+        Vector3 stick;
+        if (off < FineAim || tracking)
+        {
+            // The pitch rate the direction's own turn asks for (positive: nose down), rad/s, as stick.
+            float follow = t.InverseTransformDirection(turn).X;
+            float authority = follow > 0f ? 0.75f * a.aeroPitch : a.aeroPitch;
+            // Lean into the plane of the pull (or the push) in proportion to how far off the nose the direction is.
+            float lean = MathF.Atan2(local.X * MathF.Sign(local.Y + 1e-6f), MathF.Abs(local.Y)) * Mathx.Rad2Deg;
+            stick = new Vector3(
+                Mathx.Clamp(LeanGain * lean * Mathx.Clamp01(off / LeanFull) + 4f * local.X + 0.01f * w.Z, -0.5f, 0.5f),
+                Mathx.Clamp(a.aeroDrag * follow / MathF.Max(authority, 0.01f) - 6f * local.Y - 0.02f * w.X, -0.5f, 0.5f), 0f);
+        }
+        else
+        {
+            // The roll that puts the direction straight above the nose in the aircraft's frame.
+            float roll = MathF.Atan2(local.X, local.Y) * Mathx.Rad2Deg;
+            float pull = MathF.Max(MathF.Cos(roll * Mathx.Deg2Rad), 0f) * Mathx.Clamp(off / 20f, 0.2f, 1f);
+            stick = new Vector3(
+                Mathx.Clamp(0.03f * roll + 0.01f * w.Z, -0.5f, 0.5f),
+                -0.5f * pull, 0f);
+        }
+        a.joystick += (stick - a.joystick) * 0.6f;
+    }
+}
