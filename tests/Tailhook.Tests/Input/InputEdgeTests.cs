@@ -136,13 +136,14 @@ public class InputEdgeTests
         var input = new Runtime().Input;
         input.SetTouch(1, Vector2.One);
         bool any = false;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
         {
-            any |= input.GetAxis(InputNames.Throttle) > 0f || input.GetButton(InputNames.Fire1) || input.GetButtonDown(InputNames.Jump)
-                || input.GetKeyUp(Key.Escape) || input.GetPointerButtonDown(0) || input.GetTouch(0).Phase == TouchPhase.Ended;
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                any |= input.GetAxis(InputNames.Throttle) > 0f || input.GetButton(InputNames.Fire1) || input.GetButtonDown(InputNames.Jump)
+                    || input.GetKeyUp(Key.Escape) || input.GetPointerButtonDown(0) || input.GetTouch(0).Phase == TouchPhase.Ended;
+            }
+        }));
         Assert.False(any);
     }
 }

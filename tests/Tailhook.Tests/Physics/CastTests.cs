@@ -203,10 +203,10 @@ public class CastTests
         Terrain(rt, 16, 4f, (x, z) => 1f);
         var unit = rt.Find("Unit")!.GetComponent<Collider>()!;
         Step(rt);
-        Cast();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Cast();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            for (int i = 0; i < 100; i++) Cast();
+        }));
 
         void Cast()
         {
