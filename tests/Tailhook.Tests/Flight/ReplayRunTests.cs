@@ -1,0 +1,98 @@
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game;
+
+namespace Tailhook.Tests.Flight;
+
+/// <summary>
+/// Whole game runs flown by the mission bot, then watched again through the end screen's replay
+/// button: the replay run, in the same program, retraces every aircraft of the scene step by step.
+/// </summary>
+[Collection(ProgramStatics.Name)]
+public sealed class ReplayRunTests
+{
+    const int MinSteps = 3000;
+
+    /// <summary>The program's game scene, opened on the choices the menu would leave.</summary>
+    static (Runtime, GameControl) Open(Action<SettingsStore> choose)
+    {
+        Log.ToStderr = false;
+        if (GameData.gameSave == null) GameData.Init();
+        var rt = new Runtime(seed: 7);
+        choose(rt.Settings);
+        rt.RegisterScene(GameScene.Index, r => GameScene.Build(r, MissionLayoutLoader.FromContent(r)));
+        rt.LoadSceneNow(GameScene.Index);
+        var ctrl = rt.FindObjectOfType<GameControl>()!;
+        Assert.Null(ctrl.setupError);
+        return (rt, ctrl);
+    }
+
+    /// <summary>Every aircraft of the scene after a step, in creation order: shown, destroyed, hit points, then position and rotation as bits.</summary>
+    static string Poses(Runtime rt)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var o in rt.Objects)
+        {
+            if (o.IsDestroyed || o.GetComponent<Airplane>() is not { } a) continue;
+            Vector3 p = a.Transform.Position;
+            Quaternion q = a.Transform.Rotation;
+            sb.Append(o.Name).Append(o.ActiveInHierarchy ? '+' : '-').Append(a.isDead ? 'x' : ' ').Append(a.blood).Append(' ')
+              .Append(Bits(p.X)).Append(',').Append(Bits(p.Y)).Append(',').Append(Bits(p.Z)).Append(' ')
+              .Append(Bits(q.X)).Append(',').Append(Bits(q.Y)).Append(',').Append(Bits(q.Z)).Append(',').Append(Bits(q.W)).Append(';');
+        }
+        return sb.ToString();
+    }
+
+    static string Bits(float f) => BitConverter.SingleToInt32Bits(f).ToString("x8");
+
+    /// <summary>
+    /// Flies the run with the bot until it ends and at least <see cref="MinSteps"/> steps were
+    /// recorded, presses replay, and compares the replay run's aircraft with the flight's at every step.
+    /// </summary>
+    static void FlyAndReplay(Action<SettingsStore> choose, int budget)
+    {
+        var (rt, ctrl) = Open(choose);
+        ctrl.GameObject.AddComponent(new MissionBot());
+        var flown = new List<string>();
+        while (flown.Count < budget && (ctrl.gameState is not (3 or 4) || flown.Count < MinSteps))
+        {
+            HeadlessRunner.RunSteps(rt, 1);
+            flown.Add(Poses(rt));
+        }
+        var player = ctrl.player!;
+        int recorded = player.replay_i;
+        Assert.True(recorded >= MinSteps && ctrl.gameState is 3 or 4,
+            $"after {flown.Count} steps: {recorded} recorded, state {ctrl.gameState}, objective {ctrl.obj_index}");
+
+        ctrl.UIReplay();
+        HeadlessRunner.RunFrames(rt, 1);
+        Assert.Equal(ReplayFile.LengthOf(recorded), new FileInfo(ReplayFile.DefaultPath).Length);
+        var replay = rt.FindObjectOfType<GameControl>()!;
+        Assert.NotSame(ctrl, replay);
+        Assert.Equal(1, replay.isReplay);
+        Assert.Null(replay.GetComponent<MissionBot>());
+
+        // The last record is never played: the replay follows the flight up to the step before it.
+        int compared = recorded - 1;
+        for (int k = 0; k < compared; k++)
+        {
+            HeadlessRunner.RunSteps(rt, 1);
+            var now = Poses(rt);
+            if (now != flown[k]) Assert.Fail($"step {k} of {compared}: the replay left the flight\nflight {flown[k]}\nreplay {now}");
+        }
+        Assert.Equal((ReplayFileResult.Loaded, recorded), (replay.player!.replayLoad, replay.player.total_i));
+    }
+
+    [Fact]
+    public void ATrainingMissionReplaysBitForBit() =>
+        FlyAndReplay(s => GameLaunch.Mission(s, 0, 1), budget: 9000);
+
+    /// <summary>Over map 1 in the first plane, three upgrade stages on each entry, until the waves shoot it down.</summary>
+    [Fact]
+    public void ASurvivalGameReplaysBitForBit() =>
+        FlyAndReplay(s =>
+        {
+            GameLaunch.Map(s, MapStrings.SurvivalMode, 1, plane: 0);
+            for (int i = 0; i < GameData.SpecCount; i++) SettingsKeys.playerSpec[i].Write(s, GameData.planeData[0].EffectiveSpec(i, 3));
+        }, budget: 12000);
+}
