@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game;
+using Tailhook.Tests.Storage;
 
 namespace Tailhook.Tests.Flight;
 
@@ -95,4 +96,44 @@ public sealed class ReplayRunTests
             GameLaunch.Map(s, MapStrings.SurvivalMode, 1, plane: 0);
             for (int i = 0; i < GameData.SpecCount; i++) SettingsKeys.playerSpec[i].Write(s, GameData.planeData[0].EffectiveSpec(i, 3));
         }, budget: 12000);
+
+    /// <summary>No file, a file cut short, a file counting more records than a run can hold.</summary>
+    [Theory]
+    [InlineData(-1, 0, true)]
+    [InlineData(2, 0, true)]
+    [InlineData(100, 10, false)]
+    [InlineData(200_000, 0, false)]
+    public void AReplayWithoutAUsableFileEndsAtOnceSayingSo(int count, int records, bool survival)
+    {
+        using var dir = new TempDirectory();
+        DataDirectory.Override = dir.Path;
+        try
+        {
+            var path = ReplayFile.DefaultPath;
+            if (count >= 0)
+            {
+                var bytes = ReplayFile.Encode(new PlaneControl[records]);
+                System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes, count);
+                File.WriteAllBytes(path, count == 2 ? bytes[..2] : bytes);
+            }
+            var (rt, ctrl) = Open(s =>
+            {
+                if (survival) GameLaunch.Map(s, MapStrings.SurvivalMode, 1);
+                else GameLaunch.Mission(s, 0, 1);
+                SettingsKeys.Replay.Write(s, 1);
+            });
+            HeadlessRunner.RunSteps(rt, 2);
+            Assert.Equal((4, ReplayFile.LoadFailedText), (ctrl.gameState, ctrl.reason));
+            Assert.True(survival ? ctrl.canvasSurvival : ctrl.canvasDead);
+            Assert.False(File.Exists(path), "an unusable recording is kept aside, not played again");
+
+            // The replay button of that end screen tries again, and says so again.
+            ctrl.UIReplay();
+            HeadlessRunner.RunSteps(rt, 2);
+            var again = rt.FindObjectOfType<GameControl>()!;
+            Assert.NotSame(ctrl, again);
+            Assert.Equal((4, ReplayFile.LoadFailedText), (again.gameState, again.reason));
+        }
+        finally { DataDirectory.Override = null; }
+    }
 }
