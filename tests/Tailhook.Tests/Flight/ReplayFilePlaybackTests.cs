@@ -70,7 +70,8 @@ public sealed class ReplayFilePlaybackTests : IDisposable
         input.SetAxis(InputNames.Throttle, k < 300 ? 1f : -0.3f);
         input.SetButton(InputNames.Fire1, k is >= 200 and < 260);
         input.SetButton(InputNames.Fire2, k is 400 or 401);
-        input.SetButton(InputNames.Fire3, k == 600);
+        // The second gear change waits out the first one's three seconds.
+        input.SetButton(InputNames.Fire3, k is 600 or 650);
     }
 
     [Fact]
@@ -99,7 +100,9 @@ public sealed class ReplayFilePlaybackTests : IDisposable
         for (int k = 0; k < steps - 1; k++)
         {
             Script(play.Rt.Input, replayed, k);
-            play.Steps(1);
+            // Watched in a window drawing 45 frames a second rather than the flight's 60.
+            long before = play.Rt.Time.FixedStepCount;
+            while (play.Rt.Time.FixedStepCount == before) play.Rt.Frame(1f / 45f);
             var now = Pose.Of(replayed);
             Assert.True(now.Bits == path[k].Bits, $"step {k}: replay {now}, flight {path[k]}");
         }
