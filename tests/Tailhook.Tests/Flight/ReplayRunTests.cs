@@ -73,11 +73,13 @@ public sealed class ReplayRunTests
         Assert.Equal(1, replay.isReplay);
         Assert.Null(replay.GetComponent<MissionBot>());
 
-        // The last record is never played: the replay follows the flight up to the step before it.
+        // The last record is never played: the replay follows the flight up to the step before it,
+        // even drawn at 45 frames a second where the flight ran at 60.
         int compared = recorded - 1;
         for (int k = 0; k < compared; k++)
         {
-            HeadlessRunner.RunSteps(rt, 1);
+            long before = rt.Time.FixedStepCount;
+            while (rt.Time.FixedStepCount == before) rt.Frame(1f / 45f);
             var now = Poses(rt);
             if (now != flown[k]) Assert.Fail($"step {k} of {compared}: the replay left the flight\nflight {flown[k]}\nreplay {now}");
         }
