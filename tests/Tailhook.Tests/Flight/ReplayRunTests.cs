@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game;
+using Tailhook.Game.Content.Maps;
+using Tailhook.Game.Content.Templates;
 using Tailhook.Tests.Storage;
 
 namespace Tailhook.Tests.Flight;
@@ -15,34 +17,47 @@ public sealed class ReplayRunTests
     const int MinSteps = 3000;
 
     /// <summary>The program's game scene, opened on the choices the menu would leave.</summary>
-    static (Runtime, GameControl) Open(Action<SettingsStore> choose)
+    static (Runtime, GameControl) Open(Action<SettingsStore> choose, Action<Runtime>? alsoBuild = null)
     {
         Log.ToStderr = false;
         if (GameData.gameSave == null) GameData.Init();
         var rt = new Runtime(seed: 7);
         choose(rt.Settings);
-        rt.RegisterScene(GameScene.Index, r => GameScene.Build(r, MissionLayoutLoader.FromContent(r)));
+        rt.RegisterScene(GameScene.Index, r =>
+        {
+            GameScene.Build(r, MissionLayoutLoader.FromContent(r));
+            alsoBuild?.Invoke(r);
+        });
         rt.LoadSceneNow(GameScene.Index);
         var ctrl = rt.FindObjectOfType<GameControl>()!;
         Assert.Null(ctrl.setupError);
         return (rt, ctrl);
     }
 
-    /// <summary>Every aircraft of the scene after a step, in creation order: shown, destroyed, hit points, then position and rotation as bits.</summary>
+    /// <summary>
+    /// What the physics steps move, after a step, in creation order: every aircraft (shown, destroyed,
+    /// hit points), unit, bullet, bomb, rocket and torpedo, and the effects they leave, each with its
+    /// position and rotation as bits.
+    /// </summary>
     static string Poses(Runtime rt)
     {
         var sb = new System.Text.StringBuilder();
         foreach (var o in rt.Objects)
         {
-            if (o.IsDestroyed || o.GetComponent<Airplane>() is not { } a) continue;
-            Vector3 p = a.Transform.Position;
-            Quaternion q = a.Transform.Rotation;
-            sb.Append(o.Name).Append(o.ActiveInHierarchy ? '+' : '-').Append(a.isDead ? 'x' : ' ').Append(a.blood).Append(' ')
-              .Append(Bits(p.X)).Append(',').Append(Bits(p.Y)).Append(',').Append(Bits(p.Z)).Append(' ')
+            if (o.IsDestroyed || !Simulated(o)) continue;
+            sb.Append(o.Name).Append(o.ActiveInHierarchy ? '+' : '-');
+            if (o.GetComponent<Airplane>() is { } a) sb.Append(a.isDead ? 'x' : ' ').Append(a.blood).Append(' ');
+            Vector3 p = o.Transform.Position;
+            Quaternion q = o.Transform.Rotation;
+            sb.Append(Bits(p.X)).Append(',').Append(Bits(p.Y)).Append(',').Append(Bits(p.Z)).Append(' ')
               .Append(Bits(q.X)).Append(',').Append(Bits(q.Y)).Append(',').Append(Bits(q.Z)).Append(',').Append(Bits(q.W)).Append(';');
         }
         return sb.ToString();
     }
+
+    static bool Simulated(GameObject o) =>
+        o.GetComponent<Target>() != null || o.GetComponent<Bullet>() != null || o.GetComponent<Projectile>() != null
+        || o.GetComponent<AutoDestroy>() != null;
 
     static string Bits(float f) => BitConverter.SingleToInt32Bits(f).ToString("x8");
 
@@ -50,9 +65,9 @@ public sealed class ReplayRunTests
     /// Flies the run with the bot until it ends and at least <see cref="MinSteps"/> steps were
     /// recorded, presses replay, and compares the replay run's aircraft with the flight's at every step.
     /// </summary>
-    static void FlyAndReplay(Action<SettingsStore> choose, int budget)
+    static void FlyAndReplay(Action<SettingsStore> choose, int budget, Action<Runtime>? alsoBuild = null)
     {
-        var (rt, ctrl) = Open(choose);
+        var (rt, ctrl) = Open(choose, alsoBuild);
         ctrl.GameObject.AddComponent(new MissionBot());
         var flown = new List<string>();
         while (flown.Count < budget && (ctrl.gameState is not (3 or 4) || flown.Count < MinSteps))
@@ -90,14 +105,33 @@ public sealed class ReplayRunTests
     public void ATrainingMissionReplaysBitForBit() =>
         FlyAndReplay(s => GameLaunch.Mission(s, 0, 1), budget: 9000);
 
-    /// <summary>Over map 1 in the first plane, three upgrade stages on each entry, until the waves shoot it down.</summary>
+    /// <summary>
+    /// Over map 1 in the first plane, three upgrade stages on each entry, until the waves shoot it
+    /// down; below the fight a cruiser sails a loop with its guns flashing, a gun platform fires and
+    /// flak bursts at random, all on the run's clocks and random source.
+    /// </summary>
     [Fact]
     public void ASurvivalGameReplaysBitForBit() =>
         FlyAndReplay(s =>
         {
             GameLaunch.Map(s, MapStrings.SurvivalMode, 1, plane: 0);
             for (int i = 0; i < GameData.SpecCount; i++) SettingsKeys.playerSpec[i].Write(s, GameData.planeData[0].EffectiveSpec(i, 3));
-        }, budget: 12000);
+        }, budget: 12000, alsoBuild: UnitsBelowTheFight);
+
+    static void UnitsBelowTheFight(Runtime rt)
+    {
+        var centre = new Vector3(0, 0, -3200);
+        var loop = Course.Ellipse(centre, 1200, 800, 12, 0f);
+        var cruiser = rt.Spawn("Cruiser", loop[0], Quaternion.Identity).GetComponent<TargetShip>()!;
+        (cruiser.AI_mesh, cruiser.AI_index) = (Course.ToMesh("Loop", loop), 1);
+        rt.Spawn("AAGun", centre, Quaternion.Identity);
+        for (int k = 0; k < 2; k++)
+        {
+            var flak = rt.CreateObject("Flak" + k);
+            flak.Transform.Position = centre + new Vector3(600f * (2 * k - 1), 1200f, 0);
+            flak.AddComponent<AntiAirFlak>().explosion = EffectTemplates.FlakBurst;
+        }
+    }
 
     /// <summary>No file, a file cut short, a file counting more records than a run can hold.</summary>
     [Theory]
