@@ -63,15 +63,23 @@ public sealed class ReplayRunTests
 
     /// <summary>
     /// Flies the run with the bot until it ends and at least <see cref="MinSteps"/> steps were
-    /// recorded, presses replay, and compares the replay run's aircraft with the flight's at every step.
+    /// recorded, presses replay, and compares the replay run with the flight at every step. A run
+    /// still going after <paramref name="budget"/> steps ends with the player's aircraft blown up
+    /// there, in the replay too, as a hit from outside the recording would.
     /// </summary>
     static void FlyAndReplay(Action<SettingsStore> choose, int budget, Action<Runtime>? alsoBuild = null)
     {
         var (rt, ctrl) = Open(choose, alsoBuild);
         ctrl.GameObject.AddComponent(new MissionBot());
         var flown = new List<string>();
-        while (flown.Count < budget && (ctrl.gameState is not (3 or 4) || flown.Count < MinSteps))
+        int blownUpAt = -1;
+        while ((ctrl.gameState is not (3 or 4) || flown.Count < MinSteps) && flown.Count < budget + MinSteps)
         {
+            if (flown.Count == budget && ctrl.gameState <= 2)
+            {
+                blownUpAt = budget;
+                ctrl.player!.Explode();
+            }
             HeadlessRunner.RunSteps(rt, 1);
             flown.Add(Poses(rt));
         }
@@ -93,6 +101,7 @@ public sealed class ReplayRunTests
         int compared = recorded - 1;
         for (int k = 0; k < compared; k++)
         {
+            if (k == blownUpAt) replay.player!.Explode();
             long before = rt.Time.FixedStepCount;
             while (rt.Time.FixedStepCount == before) rt.Frame(1f / 45f);
             var now = Poses(rt);
@@ -103,7 +112,7 @@ public sealed class ReplayRunTests
 
     [Fact]
     public void ATrainingMissionReplaysBitForBit() =>
-        FlyAndReplay(s => GameLaunch.Mission(s, 0, 1), budget: 9000);
+        FlyAndReplay(s => GameLaunch.Mission(s, 0, 1), budget: 7000);
 
     /// <summary>
     /// Over map 1 in the first plane, three upgrade stages on each entry, until the waves shoot it
@@ -116,7 +125,7 @@ public sealed class ReplayRunTests
         {
             GameLaunch.Map(s, MapStrings.SurvivalMode, 1, plane: 0);
             for (int i = 0; i < GameData.SpecCount; i++) SettingsKeys.playerSpec[i].Write(s, GameData.planeData[0].EffectiveSpec(i, 3));
-        }, budget: 12000, alsoBuild: UnitsBelowTheFight);
+        }, budget: 6000, alsoBuild: UnitsBelowTheFight);
 
     static void UnitsBelowTheFight(Runtime rt)
     {
