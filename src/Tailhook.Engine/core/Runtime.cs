@@ -22,7 +22,6 @@ public sealed class Runtime
     int _buildDepth;
     int _pendingScene = -1;
     bool _behavioursDirty;
-
     readonly ulong _seed;
 
     public Runtime(ulong seed = 1, IWallClock? wallClock = null)

@@ -9,7 +9,8 @@ namespace Tailhook.Tests.Flight;
 
 /// <summary>
 /// Whole game runs flown by the mission bot, then watched again through the end screen's replay
-/// button: the replay run, in the same program, retraces every aircraft of the scene step by step.
+/// button: the replay run, in the same program, retraces every aircraft, unit, shot and effect of
+/// the scene step by step.
 /// </summary>
 [Collection(ProgramStatics.Name)]
 public sealed class ReplayRunTests
