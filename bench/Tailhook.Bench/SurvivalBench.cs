@@ -9,8 +9,8 @@ namespace Tailhook.Bench;
 
 /// <summary>
 /// Cost of one fixed step of a late survival game: the game scene of survival over map 1 from wave
-/// 40 (four aircraft a wave), the mission bot flying the player (who cannot be shot down, so the
-/// fight goes on), and under the fight an enemy fleet sailing its course, anti-aircraft gun platforms
+/// 40 (four aircraft, none of them shot down, and the mission bot flying the player, who cannot be
+/// shot down either, so the same fight goes on), and under the fight an enemy fleet sailing its course, anti-aircraft gun platforms
 /// firing at the player and flak bursting. Reports the mean and 95th percentile of the step time
 /// (each step with the two frames drawn around it, HUD refresh included) and the bytes allocated per step.
 /// </summary>
@@ -23,7 +23,7 @@ static class SurvivalBench
 
     public static int Run(string[] args)
     {
-        int steps = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 3000;
+        int steps = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1200;
         Log.ToStderr = false;
         // The run saves the progress record when it ends: never into the player's own.
         var dir = Directory.CreateTempSubdirectory("tailhook-bench-");
@@ -50,11 +50,16 @@ static class SurvivalBench
         int units = AddDefences(rt, ctrl.objectives[0].initTrans!.Position with { Y = 0f });
 
         // Placement and the first countdown: the wave is in the air when the measurement starts.
-        HeadlessRunner.RunSteps(rt, 400);
+        // Its aircraft take no hits, so the four stay in the fight (unless they collide).
+        var countdown = ctrl.objectives[1];
+        while (countdown.enemy.Count == 0) HeadlessRunner.RunSteps(rt, 1);
+        var wave = countdown.enemy;
+        foreach (var e in wave) if (e?.GetComponent<Airplane>() is { } a) a.isInvincible = true;
+        HeadlessRunner.RunSteps(rt, 300);
         Console.WriteLine($"survival: one fixed step of survival over map 1 from wave {FirstWave}, the bot flying the player, " +
                           $"{units} ships and gun platforms and {FlakEmitters} flak emitters below");
-        Measure(rt, ctrl, steps, "warming");
-        Measure(rt, ctrl, steps, "steady");
+        Measure(rt, ctrl, wave, steps, "warming");
+        Measure(rt, ctrl, wave, steps, "steady");
         return 0;
     }
 
@@ -113,25 +118,25 @@ static class SurvivalBench
         return Fleet.Length + GunPlatforms;
     }
 
-    static void Measure(Runtime rt, GameControl ctrl, int steps, string label)
+    static void Measure(Runtime rt, GameControl ctrl, List<GameObject?> wave, int steps, string label)
     {
         var times = new double[steps];
         int collections = GC.CollectionCount(0);
-        int firstWave = ctrl.wave + 1;
+        int fewest = int.MaxValue, most = 0;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < steps; i++)
         {
             long start = Stopwatch.GetTimestamp();
             HeadlessRunner.RunSteps(rt, 1);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            int up = 0;
+            foreach (var e in wave) if (e != null && !e.IsDestroyed && e.GetComponent<Airplane>() is { isDead: false }) up++;
+            (fewest, most) = (Math.Min(fewest, up), Math.Max(most, up));
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(times);
-        var planes = new List<Airplane>();
-        rt.FindObjectsOfType(planes);
         Console.WriteLine($"  {label,-8} {steps} steps: mean {times.Average():F3} ms, p95 {times[(int)(steps * 0.95)]:F3} ms, max {times[^1]:F3} ms; " +
                           $"{(double)bytes / steps:F1} bytes per step, {GC.CollectionCount(0) - collections} collections; " +
-                          $"waves {firstWave}-{ctrl.wave + 1}, {planes.Count(p => p.isAI && !p.isDead)} enemy aircraft up, " +
-                          $"{rt.Objects.Count} objects, game state {ctrl.gameState}");
+                          $"wave {ctrl.wave + 1} with {fewest}-{most} aircraft up, {rt.Objects.Count} objects, game state {ctrl.gameState}");
     }
 }
