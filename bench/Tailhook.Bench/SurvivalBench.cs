@@ -52,8 +52,13 @@ static class SurvivalBench
         // Placement and the first countdown: the wave is in the air when the measurement starts.
         // Its aircraft take no hits, so the four stay in the fight (unless they collide).
         var countdown = ctrl.objectives[1];
-        while (countdown.enemy.Count == 0) HeadlessRunner.RunSteps(rt, 1);
+        for (int k = 0; k < 1000 && countdown.enemy.Count == 0; k++) HeadlessRunner.RunSteps(rt, 1);
         var wave = countdown.enemy;
+        if (wave.Count == 0)
+        {
+            Console.Error.WriteLine($"survival: wave {FirstWave} never took off (objective {ctrl.obj_index}, game state {ctrl.gameState})");
+            return 1;
+        }
         foreach (var e in wave) if (e?.GetComponent<Airplane>() is { } a) a.isInvincible = true;
         HeadlessRunner.RunSteps(rt, 300);
         Console.WriteLine($"survival: one fixed step of survival over map 1 from wave {FirstWave}, the bot flying the player, " +
