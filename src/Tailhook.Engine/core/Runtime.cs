@@ -15,15 +15,18 @@ public sealed class Runtime
     readonly List<GameObject> _built = [];
     readonly List<GameObject> _destroyQueue = [];
     readonly List<Component> _componentDestroyQueue = [];
-    readonly List<(double Due, GameObject Obj)> _timed = [];
+    /// <summary>Timed removals by the physics step count at whose end they fall due.</summary>
+    readonly List<(long DueStep, GameObject Obj)> _timed = [];
     readonly Dictionary<int, Action<Runtime>> _scenes = [];
     long _nextId;
     int _buildDepth;
     int _pendingScene = -1;
     bool _behavioursDirty;
+    readonly ulong _seed;
 
     public Runtime(ulong seed = 1, IWallClock? wallClock = null)
     {
+        _seed = seed;
         Random = new GameRandom(seed);
         WallClock = wallClock ?? SystemWallClock.Instance;
         Physics = new PhysicsWorld(this);
@@ -101,8 +104,14 @@ public sealed class Runtime
     {
         if (obj == null || obj.IsDestroyed) return;
         if (delaySeconds <= 0f) _destroyQueue.Add(obj);
-        else _timed.Add((Time.FixedTime + (double)delaySeconds, obj));
+        else _timed.Add((Time.FixedStepCount + StepsOf(delaySeconds), obj));
     }
+
+    /// <summary>
+    /// Whole physics steps until a delay has passed, at least one. Counted in steps rather than
+    /// seconds of a float clock, so the same delay always takes the same steps, however long the program has run.
+    /// </summary>
+    static long StepsOf(float delaySeconds) => Math.Max(1L, (long)Math.Ceiling(delaySeconds / (double)GameTime.FixedStep - 1e-4));
 
     /// <summary>Removes one component at the end of the current phase.</summary>
     public void Destroy(Component? c)
@@ -207,7 +216,11 @@ public sealed class Runtime
         _pendingScene = index;
     }
 
-    /// <summary>Loads a scene now: every object not kept across loads is removed, then the scene is built.</summary>
+    /// <summary>
+    /// Loads a scene now: every object not kept across loads is removed; the scene's clocks start at
+    /// zero and the random source at the runtime's seed, so a scene loaded again on the same inputs
+    /// (a replay) plays as it did; then the scene is built.
+    /// </summary>
     public void LoadSceneNow(int index)
     {
         _pendingScene = -1;
@@ -223,6 +236,8 @@ public sealed class Runtime
         Render.ResetForScene();
         Ui.ResetForScene();
         Time.TimeScale = 1f;
+        Time.StartScene();
+        Random.Reseed(_seed);
         SceneIndex = index;
         Build(() => { build(this); return 0; });
     }
@@ -287,8 +302,7 @@ public sealed class Runtime
         FlushDestroys();
         Physics.Step(GameTime.FixedStep);
         FlushDestroys();
-        t.FixedStepCount++;
-        t.FixedTime = (float)(t.FixedStepCount * (double)GameTime.FixedStep);
+        t.AdvanceFixedStep();
         RunTimedDestroys();
         CompactLists();
         t.InFixedStep = false;
@@ -312,13 +326,13 @@ public sealed class Runtime
     void RunTimedDestroys()
     {
         if (_timed.Count == 0) return;
-        double now = Time.FixedStepCount * (double)GameTime.FixedStep + 1e-6;
+        long now = Time.FixedStepCount;
         int w = 0;
         for (int i = 0; i < _timed.Count; i++)
         {
             var e = _timed[i];
             if (e.Obj.IsDestroyed) continue;
-            if (e.Due <= now) DestroyImmediate(e.Obj);
+            if (e.DueStep <= now) DestroyImmediate(e.Obj);
             else _timed[w++] = e;
         }
         _timed.RemoveRange(w, _timed.Count - w);

@@ -18,13 +18,14 @@ public sealed class GameTime
     /// <summary>Unscaled length of the current frame.</summary>
     public float UnscaledDeltaTime { get; internal set; }
     public float FixedDeltaTime => FixedStep;
-    /// <summary>Scaled game time at the start of the current frame (or physics step, inside one).</summary>
+    /// <summary>Scaled game time since the scene loaded, at the start of the current frame (or physics step, inside one).</summary>
     public float Time { get; internal set; }
-    /// <summary>Scaled time of the physics clock: steps run × <see cref="FixedStep"/>.</summary>
+    /// <summary>Scaled time of the physics clock: steps run since the scene loaded × <see cref="FixedStep"/>.</summary>
     public float FixedTime { get; internal set; }
     /// <summary>Unscaled game time since start-up; keeps running while paused.</summary>
     public float UnscaledTime { get; internal set; }
     public long FrameCount { get; internal set; }
+    /// <summary>Physics steps run since start-up.</summary>
     public long FixedStepCount { get; internal set; }
     public bool InFixedStep { get; internal set; }
 
@@ -37,4 +38,23 @@ public sealed class GameTime
 
     internal double Accumulator;
     internal double ScaledClock;
+    long _sceneStartStep;
+
+    /// <summary>
+    /// Starts the scaled clocks of a freshly loaded scene at zero, with no part step carried over:
+    /// a scene plays the same whatever ran before it.
+    /// </summary>
+    internal void StartScene()
+    {
+        _sceneStartStep = FixedStepCount;
+        Accumulator = ScaledClock = 0;
+        Time = FixedTime = 0f;
+    }
+
+    /// <summary>Counts one physics step run.</summary>
+    internal void AdvanceFixedStep()
+    {
+        FixedStepCount++;
+        FixedTime = (float)((FixedStepCount - _sceneStartStep) * (double)FixedStep);
+    }
 }

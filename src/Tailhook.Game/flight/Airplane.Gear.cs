@@ -118,10 +118,14 @@ public partial class Airplane
         XAudio.Play();
     }
 
-    /// <summary>Completes a moving gear once three seconds have passed since the last completed change.</summary>
+    /// <summary>
+    /// Completes a moving gear once three seconds have passed since the last completed change. The
+    /// seconds are the physics clock's: a clock that ran with the frames would complete the gear at
+    /// another step when a replay is drawn at another frame rate, and the replay would leave the flight.
+    /// </summary>
     void GearTimer()
     {
-        float now = Time.UnscaledTime;
+        float now = Time.FixedTime;
         if (now - GearChangeTime <= GearChangeSeconds) return;
         if (gearState == -2) { gearState = 2; GearChangeTime = now; }
         else if (gearState == -1) { gearState = 1; GearChangeTime = now; }

@@ -20,15 +20,16 @@ public partial class Airplane
             joystick = Vector3.Zero;
             return;
         }
-        if (bot != null)
+        // The bot stands in for the stick and buttons only: a scripted bomb run or a held shot
+        // overrides its commands as it would the player's, so its recording replays the same.
+        if (bot != null) bot.Fly(this);
+        else
         {
-            bot.Fly(this);
-            return;
+            var input = Runtime.Input;
+            if (ctrl != null && ctrl.IsPhone) PhoneControl(ctrl, input);
+            else DesktopControl(ctrl, input);
+            gunOn = (gunOnTouch || gunOnPC) && sec_weapon != 4;
         }
-        var input = Runtime.Input;
-        if (ctrl != null && ctrl.IsPhone) PhoneControl(ctrl, input);
-        else DesktopControl(ctrl, input);
-        gunOn = (gunOnTouch || gunOnPC) && sec_weapon != 4;
         var cam = ctrl?.GameCam;
         if (cam != null) cam.shake = gunOn;
         if (ai_state == 6) BombingControl();
@@ -129,19 +130,25 @@ public partial class Airplane
         switchKey = false;
     }
 
-    /// <summary>Plays the recorded commands back; the last record is kept for good.</summary>
+    /// <summary>
+    /// Plays the recorded commands back; the last record is kept for good. A scripted bomb run goes on
+    /// as during play, so its counters and the bomb bay follow the flight.
+    /// </summary>
     public void ReplayControl()
     {
-        if (replay == null || replay_i >= total_i - 1) return;
-        ref var r = ref replay[replay_i];
-        throttle = r.throttle;
-        joystick = r.joystick;
-        gearMove = r.gearMove;
-        gunOn = r.gunOn;
-        bombdrop = r.bombdrop;
-        sec_weapon = r.sec_weapon;
-        if (GCtrl?.GameCam != null) GCtrl.GameCam.shake = gunOn;
-        replay_i++;
+        if (replay != null && replay_i < total_i - 1)
+        {
+            ref var r = ref replay[replay_i];
+            throttle = r.throttle;
+            joystick = r.joystick;
+            gearMove = r.gearMove;
+            gunOn = r.gunOn;
+            bombdrop = r.bombdrop;
+            sec_weapon = r.sec_weapon;
+            if (GCtrl?.GameCam != null) GCtrl.GameCam.shake = gunOn;
+            replay_i++;
+        }
+        if (ai_state == 6) BombingControl();
     }
 
     /// <summary>Records the commands the control routine left for this step.</summary>

@@ -76,6 +76,8 @@ public sealed partial class GameControl
     bool CheckFailures(Objective o)
     {
         if (player == null || player.isDead) return Failed(lines[0]);
+        // A replay without a usable recording has nothing to show: it ends at once and says why.
+        if (Replaying && player.replayLoad != ReplayFileResult.Loaded) return Failed(ReplayFile.LoadFailedText);
         float now = Now;
         if (mission!.timeLimit > 0 && now - gameStartTime > mission.timeLimit) return Failed(lines[1]);
         if (o.timeLimit > 0 && now - objectiveStartTime > o.timeLimit) return Failed(lines[1]);

@@ -60,16 +60,18 @@ public sealed class ReplayFilePlaybackTests : IDisposable
         Assert.True(a.Transform.Position.Y > 1000f);
     }
 
-    /// <summary>Stick, rudder, throttle, guns, a rocket and the gear, changing from step to step.</summary>
-    static void Script(InputState input, int k)
+    /// <summary>Stick, rudder, throttle, guns, a rocket and the gear, changing from step to step; then a scripted bomb run.</summary>
+    static void Script(InputState input, Airplane a, int k)
     {
+        if (k == 700) a.ai_state = 6;
         input.SetAxis(InputNames.Horizontal, 0.8f * MathF.Sin(k * 0.05f));
         input.SetAxis(InputNames.Vertical, 0.5f * MathF.Cos(k * 0.031f));
         input.SetAxis(InputNames.Rudder, 0.3f * MathF.Sin(k * 0.07f));
         input.SetAxis(InputNames.Throttle, k < 300 ? 1f : -0.3f);
         input.SetButton(InputNames.Fire1, k is >= 200 and < 260);
         input.SetButton(InputNames.Fire2, k is 400 or 401);
-        input.SetButton(InputNames.Fire3, k == 600);
+        // The second gear change waits out the first one's three seconds.
+        input.SetButton(InputNames.Fire3, k is 600 or 650);
     }
 
     [Fact]
@@ -80,7 +82,7 @@ public sealed class ReplayFilePlaybackTests : IDisposable
         var path = new List<Pose>();
         for (int k = 0; k < steps; k++)
         {
-            Script(rec.Rt.Input, k);
+            Script(rec.Rt.Input, flown, k);
             rec.Steps(1);
             path.Add(Pose.Of(flown));
         }
@@ -91,26 +93,31 @@ public sealed class ReplayFilePlaybackTests : IDisposable
         Assert.True(recorded.Any(r => r.gunOn) && recorded.Any(r => r.bombdrop) && recorded.Any(r => r.gearMove));
         Assert.NotEqual(path[0].Rotation, path[^1].Rotation);
 
+        Assert.Equal((2, 4), (flown.ai_state, flown.sec_weapon));
+
         var (play, replayed) = Flight(replay: true);
         // The last record is never played, so the replay follows every step but the last.
         for (int k = 0; k < steps - 1; k++)
         {
-            play.Steps(1);
+            Script(play.Rt.Input, replayed, k);
+            // Watched in a window drawing 45 frames a second rather than the flight's 60.
+            long before = play.Rt.Time.FixedStepCount;
+            while (play.Rt.Time.FixedStepCount == before) play.Rt.Frame(1f / 45f);
             var now = Pose.Of(replayed);
             Assert.True(now.Bits == path[k].Bits, $"step {k}: replay {now}, flight {path[k]}");
         }
     }
 
     /// <summary>Where the aircraft is and what its guns, rockets and gear are doing after a step.</summary>
-    readonly record struct Pose(Vector3 Position, Quaternion Rotation, bool GunOn, int RocketAmmo, int BombCount, int GearState)
+    readonly record struct Pose(Vector3 Position, Quaternion Rotation, bool GunOn, int RocketAmmo, int BombCount, int GearState, int AiState, int BombingCount)
     {
         public static Pose Of(Airplane a) =>
-            new(a.Transform.Position, a.Transform.Rotation, a.gunOn, a.rocketAmmo, a.bombCount, a.gearState);
+            new(a.Transform.Position, a.Transform.Rotation, a.gunOn, a.rocketAmmo, a.bombCount, a.gearState, a.ai_state, a.bombingCount);
 
         /// <summary>The floats as bits, so that -0 and 0 differ and nothing is compared within a tolerance.</summary>
-        public ((int, int, int), (int, int, int, int), bool, int, int, int) Bits =>
+        public ((int, int, int), (int, int, int, int), bool, int, int, int, int, int) Bits =>
             ((F(Position.X), F(Position.Y), F(Position.Z)), (F(Rotation.X), F(Rotation.Y), F(Rotation.Z), F(Rotation.W)),
-             GunOn, RocketAmmo, BombCount, GearState);
+             GunOn, RocketAmmo, BombCount, GearState, AiState, BombingCount);
 
         static int F(float f) => BitConverter.SingleToInt32Bits(f);
     }

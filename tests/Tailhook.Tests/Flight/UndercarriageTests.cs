@@ -29,7 +29,7 @@ public sealed class UndercarriageTests
         _s.Steps(1);
         Assert.Equal(-1, a.gearState);
         int waited = _s.StepsUntil(() => a.gearState == 1, 200);
-        Assert.InRange(_s.Rt.Time.UnscaledTime - completed, 3f, 3.1f);
+        Assert.InRange(_s.Rt.Time.FixedTime - completed, 3f, 3.1f);
         Assert.InRange(waited, 85, 91);
         a.gearMove = true;
         _s.Steps(1);
