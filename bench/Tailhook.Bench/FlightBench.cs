@@ -44,21 +44,9 @@ static class FlightBench
 
     static void Measure(Runtime rt, int steps, string label, List<Airplane> planes)
     {
-        var times = new double[steps];
-        int collections = GC.CollectionCount(0);
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < steps; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            HeadlessRunner.RunSteps(rt, 1);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Array.Sort(times);
+        var timing = StepTiming.Run(rt, steps);
         int alive = planes.Count(p => !p.isDead);
         int bullets = rt.Objects.Count(o => o.Name == ProjectileTemplates.Bullet && o.ActiveSelf);
-        Console.WriteLine($"  {label,-8} {steps} steps: mean {times.Average():F3} ms, p95 {times[(int)(steps * 0.95)]:F3} ms, max {times[^1]:F3} ms; " +
-                          $"{(double)bytes / steps:F1} bytes per step, {GC.CollectionCount(0) - collections} collections; " +
-                          $"{alive} aircraft flying, {bullets} bullets in the air");
+        Console.WriteLine($"  {label,-8} {timing}; {alive} aircraft flying, {bullets} bullets in the air");
     }
 }

@@ -33,21 +33,9 @@ static class PhysicsBench
 
     static void Measure(Runtime rt, int steps, string label)
     {
-        var times = new double[steps];
         Caster.Ticks = 0;
-        int collections = GC.CollectionCount(0);
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < steps; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            HeadlessRunner.RunSteps(rt, 1);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Array.Sort(times);
-        Console.WriteLine($"  {label,-9} {steps} steps: mean {times.Average():F3} ms, p95 {times[(int)(steps * 0.95)]:F3} ms, max {times[^1]:F3} ms; " +
-                          $"rays {Stopwatch.GetElapsedTime(0, Caster.Ticks).TotalMilliseconds / steps:F3} ms; " +
-                          $"{(double)bytes / steps:F2} bytes per step, {GC.CollectionCount(0) - collections} collections");
+        var timing = StepTiming.Run(rt, steps);
+        Console.WriteLine($"  {label,-9} {timing}; rays {Stopwatch.GetElapsedTime(0, Caster.Ticks).TotalMilliseconds / steps:F3} ms");
     }
 
     static int TriangleCount => Cells * Cells * 2;

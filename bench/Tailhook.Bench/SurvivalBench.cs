@@ -125,23 +125,13 @@ static class SurvivalBench
 
     static void Measure(Runtime rt, GameControl ctrl, List<GameObject?> wave, int steps, string label)
     {
-        var times = new double[steps];
-        int collections = GC.CollectionCount(0);
         int fewest = int.MaxValue, most = 0;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < steps; i++)
+        var timing = StepTiming.Run(rt, steps, () =>
         {
-            long start = Stopwatch.GetTimestamp();
-            HeadlessRunner.RunSteps(rt, 1);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             int up = 0;
             foreach (var e in wave) if (e != null && !e.IsDestroyed && e.GetComponent<Airplane>() is { isDead: false }) up++;
             (fewest, most) = (Math.Min(fewest, up), Math.Max(most, up));
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Array.Sort(times);
-        Console.WriteLine($"  {label,-8} {steps} steps: mean {times.Average():F3} ms, p95 {times[(int)(steps * 0.95)]:F3} ms, max {times[^1]:F3} ms; " +
-                          $"{(double)bytes / steps:F1} bytes per step, {GC.CollectionCount(0) - collections} collections; " +
-                          $"wave {ctrl.wave + 1} with {fewest}-{most} aircraft up, {rt.Objects.Count} objects, game state {ctrl.gameState}");
+        });
+        Console.WriteLine($"  {label,-8} {timing}; wave {ctrl.wave + 1} with {fewest}-{most} aircraft up, {rt.Objects.Count} objects, game state {ctrl.gameState}");
     }
 }

@@ -78,21 +78,10 @@ static class UnitsBench
 
     static void Measure(Runtime rt, int steps, string label)
     {
-        var times = new double[steps];
-        int collections = GC.CollectionCount(0);
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < steps; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            HeadlessRunner.RunSteps(rt, 1);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Array.Sort(times);
+        var timing = StepTiming.Run(rt, steps);
         var targets = new List<Target>();
         rt.FindObjectsOfType(targets);
-        Console.WriteLine($"  {label,-8} {steps} steps: mean {times.Average():F3} ms, p95 {times[(int)(steps * 0.95)]:F3} ms, max {times[^1]:F3} ms; " +
-                          $"{(double)bytes / steps:F1} bytes per step, {GC.CollectionCount(0) - collections} collections; " +
+        Console.WriteLine($"  {label,-8} {timing}; " +
                           $"{targets.Count(t => !t.isDead)} units alive ({string.Join(", ", targets.Where(t => t.isDead).Select(t => t.GameObject.Name))} destroyed)");
     }
 }
