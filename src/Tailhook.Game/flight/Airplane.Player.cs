@@ -20,15 +20,15 @@ public partial class Airplane
             joystick = Vector3.Zero;
             return;
         }
-        if (bot != null)
+        // The bot stands in for the player's hands only: cut-scenes and held radio messages hold it too.
+        if (bot != null) bot.Fly(this);
+        else
         {
-            bot.Fly(this);
-            return;
+            var input = Runtime.Input;
+            if (ctrl != null && ctrl.IsPhone) PhoneControl(ctrl, input);
+            else DesktopControl(ctrl, input);
+            gunOn = (gunOnTouch || gunOnPC) && sec_weapon != 4;
         }
-        var input = Runtime.Input;
-        if (ctrl != null && ctrl.IsPhone) PhoneControl(ctrl, input);
-        else DesktopControl(ctrl, input);
-        gunOn = (gunOnTouch || gunOnPC) && sec_weapon != 4;
         var cam = ctrl?.GameCam;
         if (cam != null) cam.shake = gunOn;
         if (ai_state == 6) BombingControl();

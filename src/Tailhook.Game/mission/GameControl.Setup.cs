@@ -28,6 +28,7 @@ public sealed partial class GameControl
         gameState = 1;
         Time.TimeScale = 1f;
         Runtime.Audio.Paused = false;
+        if (UsesTouchStick) TouchInit();
     }
 
     protected override void Start()
@@ -75,7 +76,7 @@ public sealed partial class GameControl
     {
         if (!isTest)
         {
-            string? name = MapStrings.Choose(mapStrings, gameMode, missionID, mapID, controlMode);
+            string? name = MapStrings.Choose(mapStrings, gameMode, missionID, mapID, UsesTouchStick);
             if (name == null) return Fail($"no mission layout for game mode {gameMode}, map {mapID}, missions {string.Join(",", missionID)}");
             var loaded = layouts!.Load(name);
             if (!loaded.Ok) return Fail($"mission layout '{name}' cannot be loaded: {loaded.Error}");
