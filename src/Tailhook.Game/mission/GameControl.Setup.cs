@@ -23,6 +23,7 @@ public sealed partial class GameControl
         CreatePlayer();
         if (GameCam != null) GameCam.CameraMode = 0;
         ObjInit(0);
+        ShowWeaponButtons();
         player!.waypoint = [objectives[0].initTrans];
         controlsShown = replayControlsShown = false;
         gameState = 1;
