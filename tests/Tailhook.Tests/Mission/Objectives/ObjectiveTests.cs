@@ -277,6 +277,25 @@ public class ObjectiveTests
         Assert.False(s.Ctrl.letterbox);
     }
 
+    /// <summary>The mission bot stands in for the player's hands, so a cut-scene holds it just as it holds the player.</summary>
+    [Fact]
+    public void ACutSceneHoldsTheMissionBotAsItHoldsThePlayer()
+    {
+        var s = new ObjectiveScene("""{ "name": "CamPoint", "position": [0, 1600, -300] }""", """
+            { "type": 5, "countdown": 100 },
+            { "type": 3, "countdown": 60, "initTrans": "CamPoint", "radius": 40 },
+            { "type": 8 }
+            """, camera: true);
+        s.Ctrl.GameObject.AddComponent(new MissionBot());
+        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 1 && s.Ctrl.frame_i > Airplane.SettleSteps, 120));
+        s.Steps(5);
+        Assert.NotEqual(Vector3.Zero, s.Player.joystick); // the bot circles while it waits for a task
+        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 2, 120));
+        s.Steps(2);
+        Assert.Equal(Vector3.Zero, s.Player.joystick);
+        Assert.False(s.Player.gunOn);
+    }
+
     [Fact]
     public void ABossFightEndsWhenItsEnemiesAreGone()
     {
