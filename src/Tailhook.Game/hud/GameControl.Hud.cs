@@ -370,7 +370,7 @@ public sealed partial class GameControl
     /// <summary>The pause screen: time and sound stop, the in-flight overlay gives way.</summary>
     public void PauseGame()
     {
-        UpdateTime();
+        if (mission != null) UpdateTime();
         gameState = 10;
         canvasControl?.GameObject.SetActive(false);
         canvasReplay?.SetActive(false);
