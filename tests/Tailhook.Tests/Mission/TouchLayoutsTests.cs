@@ -20,7 +20,7 @@ public class TouchLayoutsTests
     [InlineData(Phone, 0, 0, "Campaign0_0", "arrow keys", "Fly through the first ring")]
     [InlineData(Phone, 2, 1, "Campaign0_2", "", "")]
     [InlineData(Desktop, 0, 1, "Campaign0_0", "arrow keys", "Fly through the first ring")]
-    [InlineData(Desktop, 1, 1, "Campaign0_1", "hold the throttle key", "Climb to the first marker")]
+    [InlineData(Desktop, 1, 1, "Campaign0_1", "(hold R)", "Climb to the first marker")]
     public void TheControlModeChoosesTheLayoutAndItsMessages(DevicePlatform platform, int mission, int controlMode, string layout, string firstMessage, string firstLeg)
     {
         Log.ToStderr = false;
