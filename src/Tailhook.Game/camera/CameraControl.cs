@@ -126,7 +126,11 @@ public sealed partial class CameraControl : Behaviour
         var view = Choose(player);
         // A different routine taking over (the fly-by after the target view, the completion shots
         // once the aircraft has stopped) starts from its beginning, as after any other cut.
-        if (view != _lastView) CamSet = false;
+        if (view != _lastView)
+        {
+            CamSet = false;
+            ShowPropellers(target, view != View.Cockpit);
+        }
         _lastView = view;
         DetectCut();
         if (view == View.None) return;
@@ -233,6 +237,31 @@ public sealed partial class CameraControl : Behaviour
     }
 
     static bool IsMissing(Transform? t) => t == null || t.GameObject.IsDestroyed;
+
+    readonly List<GameObject> _hiddenPropellers = [];
+
+    /// <summary>
+    /// From the cockpit the propeller sits just before the eye and would fill the view, so the
+    /// cockpit view hides the propellers of the aircraft it rides in; every other view shows them.
+    /// </summary>
+    void ShowPropellers(Transform? aircraft, bool shown)
+    {
+        foreach (var p in _hiddenPropellers) if (!p.IsDestroyed) p.SetActive(true);
+        _hiddenPropellers.Clear();
+        if (shown || IsMissing(aircraft)) return;
+        CollectPropellers(aircraft!);
+        foreach (var p in _hiddenPropellers) p.SetActive(false);
+    }
+
+    void CollectPropellers(Transform node)
+    {
+        for (int k = 0; k < node.ChildCount; k++)
+        {
+            var child = node.GetChild(k);
+            if (child.GameObject.Name.StartsWith("Propeller", StringComparison.Ordinal) && child.GameObject.ActiveSelf) _hiddenPropellers.Add(child.GameObject);
+            else CollectPropellers(child);
+        }
+    }
 
     Vector2 RandomInDisc(float radius)
     {

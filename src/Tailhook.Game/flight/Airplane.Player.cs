@@ -20,8 +20,9 @@ public partial class Airplane
             joystick = Vector3.Zero;
             return;
         }
-        // The bot stands in for the stick and buttons only: a scripted bomb run or a held shot
-        // overrides its commands as it would the player's, so its recording replays the same.
+        // The bot stands in for the stick and buttons only: cut-scenes and held radio messages hold
+        // it, and a scripted bomb run or a held shot overrides its commands as they would the
+        // player's, so its recording replays the same.
         if (bot != null) bot.Fly(this);
         else
         {
@@ -77,7 +78,13 @@ public partial class Airplane
             input.GetAxis(InputNames.Vertical) * 0.7f,
             input.GetAxis(InputNames.Rudder) * 0.35f);
         joystick += (temp_acc - joystick) * 0.3f;
-        if (input.GetButton(InputNames.Fire3)) gearMove = true;
+        // One gear change per press: a held key would lower the gear and raise it again.
+        if (input.GetButton(InputNames.Fire3))
+        {
+            if (!_gearKey) gearMove = true;
+            _gearKey = true;
+        }
+        else _gearKey = false;
         gunOnPC = input.GetButton(InputNames.Fire1);
         if (input.GetButton(InputNames.Fire2))
         {
@@ -108,6 +115,9 @@ public partial class Airplane
         if (t != throttle) slider.Value = Mathx.Clamp01(t);
         return slider.Value;
     }
+
+    /// <summary>The gear key is held: it has asked for its change.</summary>
+    bool _gearKey;
 
     /// <summary>Mouse-wheel notches gathered by the frames since the last physics step.</summary>
     float _wheelNotches;

@@ -39,7 +39,7 @@ public static class FlightHud
 
         BuildRadar(rt, ctrl, control.Transform, sprites);
         BuildReadouts(rt, ctrl, control.Transform, sprites);
-        BuildMessages(rt, ctrl, root.Transform);
+        BuildMessages(rt, ctrl, root.Transform, sprites);
         BuildControls(rt, ctrl, control.Transform, sprites);
         BuildPause(rt, ctrl, root.Transform);
     }
@@ -148,13 +148,9 @@ public static class FlightHud
             ctrl.ui_BH[k] = flash;
         }
 
-        var radio = Icon(rt, "Radio", parent, sprites.Radio[0], new Vector2(48, 48), MarkerStyle.Amber);
-        At(radio.Rect, new Vector2(0, 1), new Vector2(0, 1), new Vector2(340, -24), new Vector2(48, 48));
-        radio.GameObject.AddComponent(new RadioImage { ui_icon = sprites.Radio });
-        radio.GameObject.SetActive(false);
     }
 
-    static void BuildMessages(Runtime rt, GameControl ctrl, Transform root)
+    static void BuildMessages(Runtime rt, GameControl ctrl, Transform root, HudSprites sprites)
     {
         var info = PanelBox(rt, "Info", ctrl.canvasControl!.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(520, 96));
         for (int k = 0; k < 4; k++)
@@ -174,7 +170,11 @@ public static class FlightHud
         var msg = Label(rt, "Message", box.Transform, 34, TextAnchor.MiddleCenter, Color.White);
         msg.Wrap = true;
         msg.Rect.Stretch();
-        msg.Rect.SizeDelta = new Vector2(-40, -16);
+        msg.Rect.SizeDelta = new Vector2(-120, -16);
+        // the radio call blinks at the left of the box while it shows
+        var radio = Icon(rt, "Radio", box.Transform, sprites.Radio[0], new Vector2(48, 48), MarkerStyle.Amber);
+        At(radio.Rect, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(48, 48));
+        radio.GameObject.AddComponent(new RadioImage { ui_icon = sprites.Radio });
         box.GameObject.SetActive(false);
         (ctrl.ui_msgbox, ctrl.ui_msg) = (box.GameObject, msg);
 
@@ -261,15 +261,21 @@ public static class FlightHud
         var panel = PanelBox(rt, "PausePanel", pause.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 320));
         var title = Label(rt, "Title", panel.Transform, 56, TextAnchor.MiddleCenter, Color.White, "<b>PAUSED</b>");
         At(title.Rect, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(500, 80));
-        var resume = Icon(rt, "Resume", panel.Transform, null, new Vector2(360, 80), new Color(1f, 0.92f, 0.02f, 0.85f));
-        resume.RaycastTarget = true;
-        At(resume.Rect, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(360, 80));
-        var label = Label(rt, "ResumeText", resume.Transform, 36, TextAnchor.MiddleCenter, Color.Black, "<b>RESUME</b>");
-        label.Rect.Stretch();
-        resume.GameObject.AddComponent<Button>().Clicked += ctrl.ResumeGame;
+        PauseButton(rt, panel.Transform, "Resume", "<b>RESUME</b>", -135, new Color(1f, 0.92f, 0.02f, 0.85f), Color.Black).Clicked += ctrl.ResumeGame;
+        PauseButton(rt, panel.Transform, "Quit", "<b>QUIT</b>", 135, new Color(1f, 1f, 1f, 0.2f), Color.White).Clicked += ctrl.AbortGame;
         var hint = Label(rt, "Hint", panel.Transform, 24, TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.6f), "Esc to resume");
         At(hint.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(500, 40));
         pause.SetActive(false);
         ctrl.canvasPause = pause;
+    }
+
+    static Button PauseButton(Runtime rt, Transform panel, string name, string text, float x, Color color, Color textColor)
+    {
+        var back = Icon(rt, name, panel, null, new Vector2(240, 80), color);
+        back.RaycastTarget = true;
+        At(back.Rect, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(x, 50), new Vector2(240, 80));
+        var label = Label(rt, name + "Text", back.Transform, 36, TextAnchor.MiddleCenter, textColor, text);
+        label.Rect.Stretch();
+        return back.GameObject.AddComponent<Button>();
     }
 }

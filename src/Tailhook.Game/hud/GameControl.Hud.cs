@@ -329,15 +329,25 @@ public sealed partial class GameControl
     {
         if (player == null) return;
         player.sec_weapon = player.sec_weapon >= 4 ? 0 : player.sec_weapon + 1;
+        ShowWeaponButtons();
+        ShowBombMark(player.sec_weapon);
+    }
+
+    /// <summary>
+    /// The weapon buttons for the player's secondary weapon: its picture and count; no secondary
+    /// weapon hides its button, and no weapons at all (4) the gun button too.
+    /// </summary>
+    public void ShowWeaponButtons()
+    {
+        if (player == null) return;
         int w = player.sec_weapon;
         if (ui_bomb != null)
         {
             ui_bomb.GameObject.SetActive(w is not (0 or 4));
-            if (ui_bomb.TargetGraphic is Image img && w < ui_icon.Length) img.Sprite = ui_icon[w];
+            if (ui_bomb.TargetGraphic is Image img && (uint)w < (uint)ui_icon.Length) img.Sprite = ui_icon[w];
         }
         ui_gun?.GameObject.SetActive(w != 4);
         if (ui_weapon != null) ui_weapon.Value = w switch { 1 => player.rocketAmmo.ToString(), 2 or 3 => "1", _ => "" };
-        ShowBombMark(w);
     }
 
     /// <summary>The bomb-aim mark shows with the bomb against a ground or sea target of an attack objective.</summary>
@@ -360,6 +370,7 @@ public sealed partial class GameControl
     /// <summary>The pause screen: time and sound stop, the in-flight overlay gives way.</summary>
     public void PauseGame()
     {
+        if (mission != null) UpdateTime();
         gameState = 10;
         canvasControl?.GameObject.SetActive(false);
         canvasReplay?.SetActive(false);

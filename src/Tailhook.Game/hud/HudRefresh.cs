@@ -41,7 +41,14 @@ public sealed class HudRefresh : Behaviour
 
     static void ShowMissionState(GameControl c)
     {
-        for (int k = 0; k < c.textInfo.Length && k < c.infoText.Length; k++) Show(c.textInfo[k], c.infoText[k]);
+        bool info = false;
+        for (int k = 0; k < c.textInfo.Length && k < c.infoText.Length; k++)
+        {
+            Show(c.textInfo[k], c.infoText[k]);
+            info |= c.infoText[k].Length > 0;
+        }
+        // The panel behind the info texts shows only while one of them says something.
+        ShowIf(c.textInfo[0]?.Transform.Parent?.GameObject, info);
         Show(c.textObjective, c.objectiveLine);
         Show(c.ui_msg, c.messageTextShown ? c.messageText : "");
         // The pause screen owns the overlay and the message box while it is up.

@@ -44,7 +44,7 @@ public sealed class HudSprites
             .Disc(C, 2.5f));
         RadarDisc = Make("radar.disc", p => p.Ring(new(64, 64), 62f, 2f).Ring(new(64, 64), 31f, 1f)
             .Line(new(64, 8), new(64, 120), 1f).Line(new(8, 64), new(120, 64), 1f)
-            .Fill(new(64, 72), new(58, 58), new(70, 58)), 128);
+            .Fill(new(64, 125), new(57, 112), new(71, 112)), 128); // north tick on the rim; the player's own symbol sits at the centre
         Round = Make("hud.round", p => p.Disc(new(64, 64), 63f), 128);
         Stall = Make("hud.stall", p => p.Outline(3f, new(32, 58), new(6, 10), new(58, 10)).Line(new(32, 44), new(32, 24), 4f).Disc(new(32, 17), 2.5f));
         HitFlash = Make("hud.hit", p => p.Line(new(8, 8), new(56, 56), 5f).Line(new(8, 56), new(56, 8), 5f).Ring(C, 20f, 2f));

@@ -160,14 +160,26 @@ public sealed partial class GameControl
         }
     }
 
+    /// <summary>
+    /// The cut-scene's dolly: from the objective's start point the camera drifts at its fly velocity
+    /// (in the subject's own axes with gear state 2), watching the first enemy or the player.
+    /// </summary>
     void StartCutScene(Objective o, int index)
     {
-        if (GameCam != null)
+        if (GameCam is { } cam)
         {
-            GameCam.bomb = null;
-            GameCam.CameraMode = 1;
-            GameCam.TargetCamCount = 0;
-            GameCam.CamSet = false;
+            cam.bomb = null;
+            cam.CameraMode = 1;
+            cam.CineCamMode = 0;
+            cam.TargetCamCount = 0;
+            var subject = o.enemy.Count > 0 && Exists(o.enemy[0]) ? o.enemy[0]!.Transform : player?.Transform;
+            if (subject != null) cam.target = subject;
+            cam.Lens.FieldOfView = o.radius;
+            cam.CamSet = false;
+            if (o.initTrans != null) cam.newTargetPosition = o.initTrans.Position;
+            cam.FlyVel = o.gearState == 2 && subject != null
+                ? o.initVel.X * subject.Right + o.initVel.Y * subject.Up + o.initVel.Z * subject.Forward
+                : o.initVel;
         }
         foreach (var e in o.enemy) if (Exists(e)) PrepareAndShow(e!);
         foreach (var f in o.friendly) if (Exists(f)) f!.SetActive(false);
@@ -181,12 +193,14 @@ public sealed partial class GameControl
     void StartBombingShot(Objective o)
     {
         var subject = o.enemy.Count > 0 && Exists(o.enemy[0]) ? o.enemy[0]!.GetComponent<Airplane>() : player;
-        if (GameCam != null)
+        if (GameCam is { } cam)
         {
-            GameCam.bomb = null;
-            GameCam.CameraMode = 1;
-            GameCam.TargetCamCount = 0;
-            GameCam.CamSet = false;
+            cam.bomb = null;
+            cam.CameraMode = 1;
+            cam.CineCamMode = 3;
+            cam.TargetCamCount = 0;
+            if (subject != null) (cam.target, cam.ThirdCam) = (subject.Transform, subject.ThirdCam);
+            cam.CamSet = false;
         }
         if (subject != null) subject.ai_state = 6;
         controlsShown = replayControlsShown = false;

@@ -237,6 +237,7 @@ public sealed partial class GameControl
         if (GameCam != null)
         {
             GameCam.CameraMode = 0;
+            if (player != null) GameCam.target = player.Transform;
             GameCam.CamSet = false;
         }
         ShowControls();
@@ -258,6 +259,7 @@ public sealed partial class GameControl
         if (GameCam != null)
         {
             GameCam.CameraMode = 0;
+            if (player != null) (GameCam.target, GameCam.ThirdCam) = (player.Transform, player.ThirdCam);
             GameCam.CamSet = false;
             GameCam.TargetCamCount = 0;
         }

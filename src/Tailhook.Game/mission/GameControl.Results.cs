@@ -240,10 +240,12 @@ public sealed partial class GameControl
     /// <summary>The fuel clock: adds the units that fell due and refreshes the countdown and counter.</summary>
     public void UpdateTime()
     {
-        var reading = Fuel.Update(Save);
+        // A scene without a progress record (the free-flight sandbox) has no fuel to show.
+        if (GameData.gameSave is not { } save) return;
+        var reading = Fuel.Update(save);
         textTime = reading.Countdown;
         if (reading.Full) ShowTankFull();
-        textFuelDial = FuelClock.DialogText(Save.fuel);
+        textFuelDial = FuelClock.DialogText(save.fuel);
     }
 
     /// <summary>The fuel catch-up alone: no display, no save.</summary>

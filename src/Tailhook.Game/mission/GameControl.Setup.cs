@@ -23,11 +23,13 @@ public sealed partial class GameControl
         CreatePlayer();
         if (GameCam != null) GameCam.CameraMode = 0;
         ObjInit(0);
+        ShowWeaponButtons();
         player!.waypoint = [objectives[0].initTrans];
         controlsShown = replayControlsShown = false;
         gameState = 1;
         Time.TimeScale = 1f;
         Runtime.Audio.Paused = false;
+        if (UsesTouchStick) TouchInit();
     }
 
     protected override void Start()
@@ -75,7 +77,7 @@ public sealed partial class GameControl
     {
         if (!isTest)
         {
-            string? name = MapStrings.Choose(mapStrings, gameMode, missionID, mapID, controlMode);
+            string? name = MapStrings.Choose(mapStrings, gameMode, missionID, mapID, UsesTouchStick);
             if (name == null) return Fail($"no mission layout for game mode {gameMode}, map {mapID}, missions {string.Join(",", missionID)}");
             var loaded = layouts!.Load(name);
             if (!loaded.Ok) return Fail($"mission layout '{name}' cannot be loaded: {loaded.Error}");

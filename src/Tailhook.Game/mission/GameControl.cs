@@ -32,4 +32,9 @@ public sealed partial class GameControl : Behaviour
 
     public DevicePlatform Platform { get; set; } = DevicePlatform.Desktop;
     public bool IsPhone => Platform != DevicePlatform.Desktop;
+    /// <summary>
+    /// The player steers with the on-screen stick: a phone set to touch-stick control. The desktop
+    /// has no such stick, whatever the stored control mode says.
+    /// </summary>
+    public bool UsesTouchStick => IsPhone && controlMode == 1;
 }

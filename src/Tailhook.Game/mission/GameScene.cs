@@ -22,8 +22,9 @@ public static class GameScene
         SurvivalWaves.Register(registry);
     }
 
-    /// <summary>Builds the scene; the controller's set-up runs once the build ends.</summary>
-    public static GameControl Build(Runtime rt, MissionLayoutLoader layouts, int language = TextLanguage.Default)
+    /// <summary>Builds the scene for a device; the controller's set-up runs once the build ends.</summary>
+    public static GameControl Build(Runtime rt, MissionLayoutLoader layouts, int language = TextLanguage.Default,
+        DevicePlatform platform = DevicePlatform.Desktop)
     {
         RegisterTemplates(rt.Templates);
         AircraftLayers.Configure(rt.Physics);
@@ -33,6 +34,7 @@ public static class GameScene
             cam.Tag = Camera.MainCameraTag;
             cam.AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.5f, FarClipPlane = 14000f });
             var ctrl = rt.CreateObject("GameControl").AddComponent<GameControl>();
+            ctrl.Platform = platform;
             ctrl.GameCam = cam.AddComponent<CameraControl>();
             ctrl.layouts = layouts;
             ctrl.language = language;

@@ -50,14 +50,14 @@ public static class MapStrings
 
     /// <summary>
     /// The layout a run loads: per campaign its chosen mission (the touch-stick variant for training
-    /// missions 0 and 1 under the touch stick), per map in survival and free flight; none for other
-    /// modes, and none with a warning when a choice lies outside its row.
+    /// missions 0 and 1 when the player steers with the on-screen stick), per map in survival and
+    /// free flight; none for other modes, and none with a warning when a choice lies outside its row.
     /// </summary>
-    public static string? Choose(MAPSTRINGS[] rows, int gameMode, IReadOnlyList<int> missionID, int mapID, int controlMode)
+    public static string? Choose(MAPSTRINGS[] rows, int gameMode, IReadOnlyList<int> missionID, int mapID, bool touchStick)
     {
         (int row, int index) = gameMode switch
         {
-            0 when missionID[0] is 0 or 1 && controlMode == 1 => (TouchRow, missionID[0]),
+            0 when missionID[0] is 0 or 1 && touchStick => (TouchRow, missionID[0]),
             >= 0 and < CampaignCount => (gameMode, missionID[gameMode]),
             SurvivalMode => (SurvivalRow, mapID),
             FreeFlightMode => (FreeFlightRow, mapID),

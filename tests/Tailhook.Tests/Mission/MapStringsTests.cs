@@ -17,20 +17,20 @@ public class MapStringsTests
     }
 
     [Theory]
-    [InlineData(0, 1, 1, "Campaign0_1_Touch")]   // training 1 with the touch stick
-    [InlineData(0, 1, 0, "Campaign0_1")]         // ... and with tilt control
-    [InlineData(0, 0, 1, "Campaign0_0_Touch")]
-    [InlineData(0, 2, 1, "Campaign0_2")]         // only missions 0 and 1 have touch variants
-    [InlineData(1, 7, 1, "Campaign1_7")]
-    [InlineData(2, 5, 0, "Campaign2_5")]
-    [InlineData(10, 0, 0, "Survival_Map3")]
-    [InlineData(20, 0, 1, "FreeFlight_Map3")]
-    [InlineData(30, 0, 0, null)]                 // hangar browsing loads nothing
-    [InlineData(5, 0, 0, null)]                  // no campaign 5
-    [InlineData(1, 12, 0, null)]                 // outside the row
-    public void The_layout_of_a_run(int gameMode, int mission, int controlMode, string? expected)
+    [InlineData(0, 1, true, "Campaign0_1_Touch")]   // training 1 steered with the on-screen stick
+    [InlineData(0, 1, false, "Campaign0_1")]        // ... and without it (tilt, or a desktop)
+    [InlineData(0, 0, true, "Campaign0_0_Touch")]
+    [InlineData(0, 2, true, "Campaign0_2")]         // only missions 0 and 1 have touch variants
+    [InlineData(1, 7, true, "Campaign1_7")]
+    [InlineData(2, 5, false, "Campaign2_5")]
+    [InlineData(10, 0, false, "Survival_Map3")]
+    [InlineData(20, 0, true, "FreeFlight_Map3")]
+    [InlineData(30, 0, false, null)]                // hangar browsing loads nothing
+    [InlineData(5, 0, false, null)]                 // no campaign 5
+    [InlineData(1, 12, false, null)]                // outside the row
+    public void The_layout_of_a_run(int gameMode, int mission, bool touchStick, string? expected)
     {
         int[] missionID = [mission, mission, mission];
-        Assert.Equal(expected, MapStrings.Choose(MapStrings.Create(), gameMode, missionID, mapID: 3, controlMode));
+        Assert.Equal(expected, MapStrings.Choose(MapStrings.Create(), gameMode, missionID, mapID: 3, touchStick));
     }
 }

@@ -29,4 +29,23 @@ public class GameSceneSetUpTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    /// <summary>The fire and secondary-weapon buttons show from the start only for the weapons the run gives the player.</summary>
+    [Theory]
+    [InlineData(0, 0, false, false)]   // training 0 flies unarmed
+    [InlineData(0, 2, true, false)]    // gunnery: guns only
+    [InlineData(10, 0, true, false)]   // survival: guns only
+    [InlineData(20, 0, false, false)]  // free flight: no weapons at all
+    public void TheWeaponButtonsFollowTheRunsWeapons(int gameMode, int mission, bool gun, bool secondary)
+    {
+        Log.ToStderr = false;
+        if (GameData.gameSave == null) GameData.Init();
+        var rt = new Runtime(seed: 3);
+        if (gameMode == 0) GameLaunch.Mission(rt.Settings, 0, mission);
+        else GameLaunch.Map(rt.Settings, gameMode, 0);
+        var ctrl = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt));
+        Assert.Null(ctrl.setupError);
+        Assert.Equal((gun, secondary), (ctrl.ui_gun!.GameObject.ActiveSelf, ctrl.ui_bomb!.GameObject.ActiveSelf));
+        Assert.Equal("", ctrl.ui_weapon!.Value);
+    }
 }

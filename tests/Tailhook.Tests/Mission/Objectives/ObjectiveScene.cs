@@ -20,7 +20,8 @@ sealed class ObjectiveScene
     /// <param name="objects">extra layout objects (JSON array items)</param>
     /// <param name="objectives">objectives after the placement (JSON array items)</param>
     /// <param name="mission">extra fields of the mission record</param>
-    public ObjectiveScene(string objects, string objectives, string mission = "", int gameMode = 0)
+    /// <param name="camera">give the controller a game camera</param>
+    public ObjectiveScene(string objects, string objectives, string mission = "", int gameMode = 0, bool camera = false)
     {
         Log.ToStderr = false;
         if (GameData.gameSave == null) GameData.Init();
@@ -52,6 +53,7 @@ sealed class ObjectiveScene
             var loaded = loader.LoadJson("Fixture", json);
             Assert.True(loaded.Ok, loaded.Error?.ToString());
             var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
+            if (camera) c.GameCam = Rt.CreateObject("GameCamera").AddComponent<CameraControl>();
             c.isTest = true;
             c.lines = Lines;
             return c;

@@ -243,6 +243,59 @@ public class ObjectiveTests
         Assert.True(s.Player.Body!.Velocity.Length() > 20f, $"knots {s.Player.knots} v {s.Player.Body!.Velocity}");
     }
 
+    /// <summary>
+    /// The cut-scene's dolly starts at its start point with its field of view, drifts along the
+    /// subject's own axes (gear state 2) while watching the subject, then hands the camera back.
+    /// </summary>
+    [Fact]
+    public void ACutSceneDollyWatchesItsSubjectAndGivesTheCameraBack()
+    {
+        var s = new ObjectiveScene("""
+            { "name": "D0", "template": "Drone", "position": [0, 1400, 800], "rotation": [0, 90, 0], "active": false },
+            { "name": "CamPoint", "position": [0, 1400, -200] }
+            """, """
+            { "type": 5, "countdown": 3 },
+            { "type": 3, "gearState": 2, "countdown": 60, "initTrans": "CamPoint", "initVel": [0, 0, 30], "radius": 35, "enemy": ["D0"] },
+            { "type": 8 }
+            """, camera: true);
+        var cam = s.Ctrl.GameCam!;
+        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 2, 30));
+        Assert.Equal((1, 0), (cam.CameraMode, cam.CineCamMode));
+        Assert.Same(s.Node("D0").Transform, cam.target);
+        Assert.True(s.Node("D0").ActiveSelf, "the cut-scene shows its subject");
+        Assert.Equal(35f, cam.Lens.FieldOfView);
+        Assert.True(Vector3.Distance(new Vector3(30, 0, 0), cam.FlyVel) < 0.01f, $"fly velocity {cam.FlyVel}: along the drone's nose, +x");
+        s.Steps(30);
+        var p = cam.Transform.Position;
+        Assert.InRange(p.X, 20f, 40f); // about a second of drift from the start point
+        Assert.Equal(-200f, p.Z, 1f);
+        var toSubject = Vector3.Normalize(s.Node("D0").Transform.Position - p);
+        Assert.True(Vector3.Dot(cam.Transform.Forward, toSubject) > 0.99f, "the dolly watches its subject");
+        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 3, 60));
+        Assert.Equal(0, cam.CameraMode);
+        Assert.Same(s.Player.Transform, cam.target);
+        Assert.False(s.Ctrl.letterbox);
+    }
+
+    /// <summary>The mission bot stands in for the player's hands, so a cut-scene holds it just as it holds the player.</summary>
+    [Fact]
+    public void ACutSceneHoldsTheMissionBotAsItHoldsThePlayer()
+    {
+        var s = new ObjectiveScene("""{ "name": "CamPoint", "position": [0, 1600, -300] }""", """
+            { "type": 5, "countdown": 100 },
+            { "type": 3, "countdown": 60, "initTrans": "CamPoint", "radius": 40 },
+            { "type": 8 }
+            """, camera: true);
+        s.Ctrl.GameObject.AddComponent(new MissionBot());
+        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 1 && s.Ctrl.frame_i > Airplane.SettleSteps, 120));
+        s.Steps(5);
+        Assert.NotEqual(Vector3.Zero, s.Player.joystick); // the bot circles while it waits for a task
+        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 2, 120));
+        s.Steps(2);
+        Assert.Equal(Vector3.Zero, s.Player.joystick);
+        Assert.False(s.Player.gunOn);
+    }
+
     [Fact]
     public void ABossFightEndsWhenItsEnemiesAreGone()
     {

@@ -45,6 +45,22 @@ public class InFlightKeyTests
         Assert.Equal(0, cam.UICamMode);
     }
 
+    /// <summary>A key held for a while (a quarter of a second, as a person taps it) changes the gear once.</summary>
+    [Fact]
+    public void TheGearKeyHeldForSeveralStepsLowersTheGearOnce()
+    {
+        var pilot = new MissionPilot(0, 0);
+        var rt = pilot.Rt;
+        HeadlessRunner.RunSteps(rt, 150);
+        Assert.Equal(1, pilot.Plane.gearState);
+        rt.Input.SetButton(InputNames.Fire3, true);
+        HeadlessRunner.RunSteps(rt, 8);
+        rt.Input.SetButton(InputNames.Fire3, false);
+        HeadlessRunner.RunSteps(rt, 120);
+        Assert.Equal(2, pilot.Plane.gearState);
+        Assert.Same(pilot.Ctrl.ui_gearIcon[1], pilot.Ctrl.ui_gear!.Sprite);
+    }
+
     static void Press(Runtime rt, string button = InputNames.Cancel)
     {
         rt.Input.SetButton(button, true);

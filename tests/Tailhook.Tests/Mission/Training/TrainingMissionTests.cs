@@ -31,8 +31,9 @@ public class TrainingMissionTests
         Assert.True(p.Until(() => p.Plane.knots > 95, 1500, () => p.Hold(0f, 0f)), $"knots {p.Plane.knots}");
         Assert.True(p.Until(() => p.Plane.feet > 200, 900, () => p.Hold(8f, 0f)), $"feet {p.Plane.feet}");
         p.Press(InputNames.Fire3);
-        var climb = p.Ctrl.objectives[2].waypoint!;
-        bool reached = p.Until(() => p.Ctrl.obj_index >= 3, 3000, () => p.FlyToward(climb.Position));
+        int leg = p.Ctrl.objectives.FindIndex(o => o.type == 0);
+        var climb = p.Ctrl.objectives[leg].waypoint!;
+        bool reached = p.Until(() => p.Ctrl.obj_index > leg, 3000, () => p.FlyToward(climb.Position));
         Assert.True(reached, $"objective {p.Ctrl.obj_index}, state {p.Ctrl.gameState} {p.Ctrl.reason}, at {p.Plane.Transform.Position}");
         Assert.Equal(2, p.Ctrl.gameState);
     }
