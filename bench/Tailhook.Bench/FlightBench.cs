@@ -9,7 +9,7 @@ namespace Tailhook.Bench;
 /// <summary>
 /// Cost of one fixed step of a busy sky: 40 aircraft of mixed types circling over map 0 with their
 /// guns firing, every bullet sweeping its path each step. Reports the mean and 95th percentile of
-/// the step time and the bytes allocated per step once the bullet pool is warm.
+/// the step time and the bytes allocated per step once the bullet and effect pools are warm.
 /// </summary>
 static class FlightBench
 {

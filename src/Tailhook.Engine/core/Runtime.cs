@@ -130,7 +130,10 @@ public sealed class Runtime
         if (c != null && !c.IsDestroyed) _componentDestroyQueue.Add(c);
     }
 
-    /// <summary>Removes an object at once; used by the loop and by scene loads. A pooled copy goes back to the pool instead.</summary>
+    /// <summary>
+    /// Removes an object at once; used by the loop and by scene loads. A pooled copy, on its own or
+    /// attached to what is removed, goes back to the pool instead (a scene load first disbands the pool).
+    /// </summary>
     public void DestroyImmediate(GameObject obj)
     {
         if (obj.IsDestroyed) return;
