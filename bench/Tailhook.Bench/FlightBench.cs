@@ -9,7 +9,7 @@ namespace Tailhook.Bench;
 /// <summary>
 /// Cost of one fixed step of a busy sky: 40 aircraft of mixed types circling over map 0 with their
 /// guns firing, every bullet sweeping its path each step. Reports the mean and 95th percentile of
-/// the step time and the bytes allocated per step once the bullet pool is warm.
+/// the step time and the bytes allocated per step once the bullet and effect pools are warm.
 /// </summary>
 static class FlightBench
 {
@@ -21,8 +21,7 @@ static class FlightBench
         int steps = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1500;
         Log.ToStderr = false;
         var rt = new Runtime(seed: 9);
-        foreach (var effect in new[] { EffectTemplates.BigExplosion, EffectTemplates.FireSmoke, EffectTemplates.WaterSplash, EffectTemplates.TireSmoke, EffectTemplates.BulletImpact })
-            rt.Templates.Register(effect, r => { var o = r.CreateObject(effect); r.Destroy(o, 1f); return o; });
+        EffectTemplates.Register(rt.Templates);
         var field = FlightSandbox.Build(rt, 0);
         var planes = new List<Airplane>();
         for (int k = 0; k < Aircraft; k++)

@@ -19,8 +19,7 @@ static class UnitsBench
         int steps = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1500;
         Log.ToStderr = false;
         var rt = new Runtime(seed: 4);
-        foreach (var effect in new[] { EffectTemplates.BigExplosion, EffectTemplates.FireSmoke, EffectTemplates.WaterSplash, EffectTemplates.BulletImpact, EffectTemplates.MuzzleFlash, EffectTemplates.FlakBurst })
-            rt.Templates.Register(effect, r => { var o = r.CreateObject(effect); r.Destroy(o, 1f); return o; });
+        EffectTemplates.Register(rt.Templates);
         var field = FlightSandbox.Build(rt, 2);
         UnitTemplates.Register(rt.Templates);
         var map = field.Map;

@@ -21,6 +21,8 @@ public abstract class Behaviour : SwitchableComponent
     }
     private protected override void OnBecameIdle() => OnDisable();
     private protected override void OnRemoved() { if (Awoken) OnDestroy(); }
+    /// <summary>A re-used copy runs its first-frame set-up again; its creation-time set-up stays done.</summary>
+    private protected override void OnReused() => Started = false;
 
     /// <summary>Creation-time set-up: once, when the object is first active.</summary>
     protected virtual void Awake() { }

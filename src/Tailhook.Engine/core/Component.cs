@@ -48,6 +48,9 @@ public abstract class Component
         else if (!live && LiveFired) { LiveFired = false; OnBecameIdle(); }
     }
 
+    /// <summary>A pooled copy of its object is about to be spawned again: the component starts afresh.</summary>
+    internal void Reuse() => OnReused();
+
     /// <summary>First activation of the object (creation-time set-up).</summary>
     private protected virtual void OnAwake() { }
     /// <summary>The component starts taking part (engine parts register here).</summary>
@@ -56,6 +59,8 @@ public abstract class Component
     private protected virtual void OnBecameIdle() { }
     /// <summary>The component is being removed for good.</summary>
     private protected virtual void OnRemoved() { }
+    /// <summary>Resets what one use of a pooled copy left behind; called while the object is inactive.</summary>
+    private protected virtual void OnReused() { }
 
     internal void Remove()
     {

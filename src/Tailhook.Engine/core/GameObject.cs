@@ -32,6 +32,10 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
     /// <summary>Kept when another scene is loaded (only meaningful on root objects).</summary>
     public bool KeepAcrossLoads { get; set; }
+    /// <summary>The template a pooled copy was spawned from; removing the copy returns it to the runtime's pool.</summary>
+    internal string? PoolTemplate;
+    /// <summary>A pooled copy waiting in the pool to be spawned again.</summary>
+    internal bool InPool;
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
@@ -116,7 +120,9 @@ public sealed class GameObject
         if (now == _activeInHierarchy) return; // nothing below changes either
         _activeInHierarchy = now;
         RefreshComponents();
-        foreach (var c in Transform.Children) c.GameObject.HierarchyChanged();
+        // Indexed: a foreach over the read-only list would allocate an enumerator every time an effect is shown or put away.
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.HierarchyChanged();
     }
 
     internal void RefreshComponents()

@@ -20,6 +20,7 @@ public sealed class Runtime
     readonly Dictionary<int, Action<Runtime>> _scenes = [];
     long _nextId;
     int _buildDepth;
+    int _removals;
     int _pendingScene = -1;
     bool _behavioursDirty;
     readonly ulong _seed;
@@ -41,6 +42,8 @@ public sealed class Runtime
     public GameRandom Random { get; }
     public IWallClock WallClock { get; set; }
     public TemplateRegistry Templates { get; } = new();
+    /// <summary>Removed copies of pooled templates, waiting to be spawned again.</summary>
+    public TemplatePool Pool { get; } = new();
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
     public RenderWorld Render { get; }
@@ -88,11 +91,28 @@ public sealed class Runtime
         _built.Clear();
     }
 
-    /// <summary>Spawns a copy of a registered template at a world pose.</summary>
-    public GameObject Spawn(string template, Vector3 position, Quaternion rotation, Transform? parent = null, bool active = true) =>
+    /// <summary>
+    /// Spawns a copy of a registered template at a world pose. A pooled template's copy comes from
+    /// the pool when one waits there, its components reset and its earlier timed removals cancelled,
+    /// so a removal meant for its last use cannot end this one. A spawn from inside a removal's
+    /// callbacks builds a fresh copy, leaving the list of timed removals alone while it is walked.
+    /// </summary>
+    public GameObject Spawn(string template, Vector3 position, Quaternion rotation, Transform? parent = null, bool active = true)
+    {
+        var o = _removals == 0 ? Pool.Take(template) : null;
+        if (o == null) return SpawnNew(template, position, rotation, parent, active);
+        CancelTimedDestroys(o);
+        if (parent != null) o.Transform.SetParent(parent, false);
+        o.Transform.SetPositionAndRotation(position, rotation);
+        o.SetActive(active);
+        return o;
+    }
+
+    GameObject SpawnNew(string template, Vector3 position, Quaternion rotation, Transform? parent, bool active) =>
         Build(() =>
         {
             var o = Templates.Create(template, this);
+            if (Templates.IsPooled(template)) o.PoolTemplate = template;
             if (parent != null) o.Transform.SetParent(parent, false);
             o.Transform.SetPositionAndRotation(position, rotation);
             o.SetActive(active);
@@ -119,10 +139,20 @@ public sealed class Runtime
         if (c != null && !c.IsDestroyed) _componentDestroyQueue.Add(c);
     }
 
-    /// <summary>Removes an object at once; used by the loop and by scene loads.</summary>
+    /// <summary>
+    /// Removes an object at once; used by the loop and by scene loads. A pooled copy, on its own or
+    /// attached to what is removed, goes back to the pool instead (a scene load first disbands the pool).
+    /// </summary>
     public void DestroyImmediate(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        _removals++;
+        try { if (!Pool.Return(obj)) Erase(obj); }
+        finally { _removals--; }
+    }
+
+    void Erase(GameObject obj)
+    {
         for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyImmediate(obj.Transform.GetChild(i).GameObject);
         obj.IsDestroyed = true;
         // Indexed: a foreach over the read-only list would allocate an enumerator for every removal.
@@ -131,6 +161,15 @@ public sealed class Runtime
         obj.Transform.Parent?.DetachChildForDestroy(obj.Transform);
         obj.Transform.ClearParentForDestroy();
         _behavioursDirty = true;
+    }
+
+    /// <summary>Drops the timed removals waiting for an object.</summary>
+    void CancelTimedDestroys(GameObject obj)
+    {
+        int w = 0;
+        for (int i = 0; i < _timed.Count; i++)
+            if (_timed[i].Obj != obj) _timed[w++] = _timed[i];
+        _timed.RemoveRange(w, _timed.Count - w);
     }
 
     void FlushDestroys()
@@ -225,6 +264,7 @@ public sealed class Runtime
     {
         _pendingScene = -1;
         var build = _scenes.TryGetValue(index, out var b) ? b : throw new ArgumentOutOfRangeException(nameof(index), $"no scene {index}");
+        Pool.Disband(_objects);
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];

@@ -81,6 +81,16 @@ public sealed class ParticleSystem : Behaviour
     public void Clear() => _count = 0;
 
     protected override void Awake() { if (PlayOnAwake) Play(); }
+
+    /// <summary>A re-used effect starts empty, where it is spawned, and plays again if it plays on awake.</summary>
+    private protected override void OnReused()
+    {
+        base.OnReused();
+        _count = 0;
+        _hasPrevious = false;
+        _playing = false;
+        if (PlayOnAwake) Play();
+    }
     protected internal override void Update() => Simulate(Time.DeltaTime);
 
     private protected override void OnBecameLive() { base.OnBecameLive(); Runtime.Render.Register(this); }

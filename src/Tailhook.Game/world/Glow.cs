@@ -11,6 +11,8 @@ public sealed class Glow : Behaviour
     public Mesh? mesh;
     public Color[]? colors;
     public int i;
+    /// <summary>The colours the mesh was built with, put back when a pooled glow flashes again.</summary>
+    Color[]? _built;
 
     protected override void Start()
     {
@@ -20,6 +22,8 @@ public sealed class Glow : Behaviour
         mesh = GetComponent<MeshRenderer>()?.Mesh;
         if (mesh == null) return;
         colors = mesh.Colors;
+        if (_built == null) _built = (Color[])colors.Clone();
+        else _built.CopyTo(colors, 0);
         Fade(0.6f);
     }
 

@@ -6,7 +6,8 @@ namespace Tailhook.Game;
 /// <summary>
 /// A ring on the water: it grows by <see cref="scale"/> every physics step while its vertex alpha
 /// follows <see cref="alpha"/> (2, falling by 5 % a step, so it holds full strength for a moment and
-/// then fades); the object is removed 2 s after its first frame.
+/// then fades). Its effect's lifetime removes it (2 s for a ripple of its own). Each first frame
+/// starts the ring afresh, so a pooled ripple grows again from its built size.
 /// </summary>
 public sealed class Ripple : Behaviour
 {
@@ -15,13 +16,28 @@ public sealed class Ripple : Behaviour
     public float alpha = 2f;
     public Mesh? mesh;
     public Color[]? colors;
+    /// <summary>The ring's size and colours as built, put back when a pooled ripple spreads again.</summary>
+    Vector3? _builtScale;
+    Color[]? _builtColors;
 
     protected override void Start()
     {
         scale = new Vector3(0.15f);
+        alpha = 2f;
+        if (ripple != null)
+        {
+            _builtScale ??= ripple.LocalScale;
+            ripple.LocalScale = _builtScale.Value;
+        }
         mesh = ripple?.GameObject.GetComponent<MeshRenderer>()?.Mesh;
         colors = mesh?.Colors;
-        Runtime.Destroy(GameObject, 2f);
+        if (mesh == null || colors == null) return;
+        if (_builtColors == null) _builtColors = (Color[])colors.Clone();
+        else
+        {
+            _builtColors.CopyTo(colors, 0);
+            mesh.MarkChanged();
+        }
     }
 
     protected override void FixedUpdate()

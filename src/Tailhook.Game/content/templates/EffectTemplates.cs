@@ -8,7 +8,8 @@ namespace Tailhook.Game.Content.Templates;
 /// <summary>
 /// The effect templates: explosions, fire, splashes, impacts, smoke, flashes, ripples, glows and
 /// wing trails, made of particle systems, sprites and sounds. One-shot effects remove themselves
-/// after <see cref="Lifetimes"/>; "FireSmoke" and "WingTrail" run until their object is removed.
+/// after <see cref="Lifetimes"/> and are pooled: a removed one waits to be spawned again, so hits and
+/// bursts stop allocating once the pool is warm. "FireSmoke" and "WingTrail" run until their object is removed.
 /// Emitters point along their object's z axis; the ones that must rise are turned to face up.
 /// </summary>
 public static class EffectTemplates
@@ -42,7 +43,7 @@ public static class EffectTemplates
 
     public static void Register(TemplateRegistry registry)
     {
-        foreach (var (name, build) in Factories) registry.Register(name, build);
+        foreach (var (name, build) in Factories) registry.Register(name, build, pooled: Lifetimes.ContainsKey(name));
     }
 
     static readonly Quaternion Up = Mathx.Euler(-90f, 0f, 0f);
@@ -160,8 +161,7 @@ public static class EffectTemplates
             ps.GravityModifier = 1f; ps.Drag = 0.5f;
             ps.StartColor = new(0.95f, 0.98f, 1f, 0.85f); ps.EndColor = new(0.9f, 0.95f, 1f, 0f); ps.Texture = Sprites.Smoke;
         }), Up, (0f, 30));
-        var ring = BuildRipple(rt);
-        ring.Transform.SetParent(o.Transform, false);
+        AddRing(rt, rt.CreateObject(Ripple, o.Transform));
         return o;
     }
 
@@ -252,16 +252,20 @@ public static class EffectTemplates
         return o;
     }
 
-    /// <summary>A flat ring of foam on the water that grows and fades.</summary>
     static GameObject BuildRipple(Runtime rt)
     {
-        var o = rt.CreateObject(Ripple);
-        o.Layer = Layers.IgnoreRaycast;
+        var o = Root(rt, Ripple);
+        AddRing(rt, o);
+        return o;
+    }
+
+    /// <summary>A flat ring of foam on the water that grows and fades, drawn on a child of <paramref name="o"/>.</summary>
+    static void AddRing(Runtime rt, GameObject o)
+    {
         var ring = rt.CreateObject("Ring", o.Transform);
         ring.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
         ring.AddComponent(new MeshRenderer { Mesh = RingMesh(), Material = new Material("ripple") { Transparent = true, SmoothShading = true } });
         o.AddComponent(new Game.Ripple { ripple = ring.Transform });
-        return o;
     }
 
     /// <summary>A flash that faces the camera and fades within a fraction of a second.</summary>

@@ -18,6 +18,73 @@ public class EffectTemplateTests
 
     static int Steps(float seconds) => (int)MathF.Round(seconds / GameTime.FixedStep);
 
+    public static TheoryData<string> Pooled() => [.. EffectTemplates.Lifetimes.Keys];
+
+    /// <summary>What an effect shows: particles per system when asked and whether each plays, sounds playing, vertex colours, ripple state.</summary>
+    static string Look(GameObject fx, Vector3 at, bool counts)
+    {
+        var sb = new System.Text.StringBuilder();
+        var systems = new List<ParticleSystem>();
+        fx.GetComponentsInChildren(systems);
+        foreach (var ps in systems)
+        {
+            sb.Append(ps.Name).Append(':').Append(counts ? ps.ParticleCount.ToString() : "").Append(ps.IsPlaying ? " playing; " : "; ");
+            foreach (var p in ps.Particles) Assert.True(Vector3.Distance(ps.WorldPositionOf(p), at) < 100f, $"{ps.Name}: a particle far from the effect");
+        }
+        var audio = new List<AudioSource>();
+        fx.GetComponentsInChildren(audio);
+        foreach (var a in audio) sb.Append("sound ").Append(a.IsPlaying).Append(' ').Append(a.Time).Append("; ");
+        var renderers = new List<MeshRenderer>();
+        fx.GetComponentsInChildren(renderers);
+        foreach (var r in renderers) sb.Append(r.Name).Append(" colours ").AppendJoin(",", r.Mesh!.Colors.Select(c => c.A.ToString("F4"))).Append("; ");
+        if (fx.GetComponentInChildren<Tailhook.Game.Ripple>() is { } ripple) sb.Append($"ripple {ripple.alpha:F4} {ripple.ripple!.LocalScale.X:F4}");
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// A one-shot effect put back in its pool and spawned elsewhere shows what a fresh copy shows
+    /// there: the same particles given off at once (their random lifetimes then part them), sounds, colours.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Pooled))]
+    public void A_reused_effect_shows_what_a_fresh_one_shows(string name)
+    {
+        var rt = NewRuntime();
+        var used = rt.Spawn(name, new Vector3(1000, 50, 0), Quaternion.Identity);
+        HeadlessRunner.RunSteps(rt, Steps(EffectTemplates.Lifetimes[name]) + 1);
+        var at = new Vector3(-30, 40, 60);
+        var again = rt.Spawn(name, at, Quaternion.Identity);
+        Assert.Same(used, again);
+
+        var other = NewRuntime();
+        var fresh = other.Spawn(name, at, Quaternion.Identity);
+        for (int k = 0; k < 8; k++)
+        {
+            HeadlessRunner.RunFrames(rt, 1);
+            HeadlessRunner.RunFrames(other, 1);
+            Assert.Equal(Look(fresh, at, counts: k == 0), Look(again, at, counts: k == 0));
+        }
+    }
+
+    [Fact]
+    public void Hits_bursts_and_explosions_allocate_nothing_once_their_pools_are_warm()
+    {
+        var rt = NewRuntime();
+        string[] names = [.. EffectTemplates.Lifetimes.Keys];
+        int steps = Steps(EffectTemplates.Lifetimes.Values.Max()) + 1;
+        void Round()
+        {
+            for (int k = 0; k < 3; k++)
+                foreach (var name in names) rt.Spawn(name, new Vector3(40 * k, 30, 0), Quaternion.Identity);
+            HeadlessRunner.RunSteps(rt, steps);
+        }
+        Round();
+        Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int k = 0; k < 4; k++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Every_effect_the_game_names_is_registered()
     {
@@ -28,7 +95,7 @@ public class EffectTemplateTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void One_shot_effects_remove_themselves_and_looping_ones_keep_running(string name)
+    public void One_shot_effects_put_themselves_back_in_their_pool_and_looping_ones_keep_running(string name)
     {
         var rt = NewRuntime();
         var fx = rt.Spawn(name, new Vector3(10, 50, -20), Quaternion.Identity);
@@ -40,14 +107,17 @@ public class EffectTemplateTests
         if (EffectTemplates.Lifetimes.TryGetValue(name, out float lifetime))
         {
             HeadlessRunner.RunSteps(rt, Steps(lifetime) - 12);
-            Assert.False(fx.IsDestroyed, $"{name} lasts its lifetime");
+            Assert.True(fx.ActiveInHierarchy, $"{name} lasts its lifetime");
             HeadlessRunner.RunSteps(rt, 12);
-            Assert.True(fx.IsDestroyed, $"{name} is removed after {lifetime} s");
+            Assert.False(fx.ActiveInHierarchy || fx.IsDestroyed, $"{name} is put away, not destroyed, after {lifetime} s");
+            Assert.Equal(1, rt.Pool.IdleCount(name));
+            Assert.Same(fx, rt.Spawn(name, Vector3.Zero, Quaternion.Identity));
         }
         else
         {
             HeadlessRunner.RunSteps(rt, Steps(30f));
             Assert.False(fx.IsDestroyed);
+            Assert.False(rt.Templates.IsPooled(name), $"{name} lives as long as its object: nothing to pool");
             Assert.NotEmpty(systems);
             Assert.All(systems, p => Assert.True(p.Looping && p.IsPlaying && p.ParticleCount > 0, $"{name}/{p.Name} keeps emitting"));
         }

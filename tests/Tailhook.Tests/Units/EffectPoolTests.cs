@@ -1,0 +1,137 @@
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game;
+using Tailhook.Game.Content.Maps;
+using Tailhook.Game.Content.Templates;
+
+namespace Tailhook.Tests.Units;
+
+/// <summary>The effects of a fight over the river valley, pooled as the game pools them.</summary>
+public sealed class EffectPoolTests
+{
+    /// <summary>
+    /// Map 2 with its anti-aircraft guns, flak over the bridge, boats with their guns flashing on the
+    /// river, the player flying over the guns and four aircraft diving with their guns firing into the
+    /// ground and the water until they crash.
+    /// </summary>
+    static Runtime Fight(bool pooled)
+    {
+        Log.ToStderr = false;
+        var rt = new Runtime(seed: 8);
+        if (pooled) EffectTemplates.Register(rt.Templates);
+        else
+        {
+            var source = new TemplateRegistry();
+            EffectTemplates.Register(source);
+            foreach (var name in EffectTemplates.Names) rt.Templates.Register(name, r => source.Create(name, r));
+        }
+        var field = FlightSandbox.Build(rt, 2);
+        UnitTemplates.Register(rt.Templates);
+        var map = field.Map;
+        foreach (var anchor in map.Anchors.Where(a => a.Name.StartsWith("AA", StringComparison.Ordinal)))
+            rt.Build(() => rt.Templates.Create("AAGun", rt)).Transform.SetPositionAndRotation(anchor.Position, anchor.Rotation);
+        var river = map.Courses["RiverCourse"];
+        for (int k = 0; k < 3; k++)
+        {
+            int i = k * river.Length / 3, next = (i + 1) % river.Length;
+            var boat = rt.Build(() => rt.Templates.Create("RiverBoat", rt)).GetComponent<TargetShip>()!;
+            boat.Transform.Position = river[i] with { Y = 0f };
+            (boat.AI_mesh, boat.AI_index) = (Course.ToMesh("RiverCourse", river), next);
+        }
+        var bridge = map.Anchor("Bridge").Position;
+        for (int k = 0; k < 2; k++)
+            rt.Build(() =>
+            {
+                var o = rt.CreateObject("Flak" + k);
+                o.Transform.Position = bridge + new Vector3(300f * k, 400, 0);
+                o.AddComponent<AntiAirFlak>().explosion = EffectTemplates.FlakBurst;
+                return o;
+            });
+        field.InFlight(0, bridge + new Vector3(-600, 200, 0), 90f, 70f).isInvincible = true;
+        for (int k = 0; k < 4; k++)
+        {
+            var a = field.InFlight(k % 2 == 0 ? 0 : 3, bridge + new Vector3(-400 + 250 * k, 350, 300), 180f, 80f, player: false);
+            a.throttle = 0.9f;
+            a.joystick = new Vector3(0.05f * k, -0.25f, 0);
+            a.gunOn = true;
+        }
+        return rt;
+    }
+
+    /// <summary>Everything the fight's physics steps move, in creation order, with positions and rotations as bits.</summary>
+    static string Poses(Runtime rt)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var o in rt.Objects)
+        {
+            if (o.IsDestroyed || (o.GetComponent<Target>() == null && o.GetComponent<Bullet>() == null && o.GetComponent<Projectile>() == null)) continue;
+            var (p, q) = (o.Transform.Position, o.Transform.Rotation);
+            sb.Append(o.Name).Append(o.ActiveInHierarchy ? '+' : '-').Append(o.GetComponent<Target>()?.blood).Append(' ');
+            foreach (float f in (ReadOnlySpan<float>)[p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W]) sb.Append(BitConverter.SingleToInt32Bits(f)).Append(',');
+            sb.Append(';');
+        }
+        return sb.ToString();
+    }
+
+    [Fact]
+    public void Pooling_the_effects_leaves_the_fight_exactly_as_it_was()
+    {
+        var (pooled, fresh) = (Fight(pooled: true), Fight(pooled: false));
+        for (int k = 0; k < 1500; k++)
+        {
+            HeadlessRunner.RunSteps(pooled, 1);
+            HeadlessRunner.RunSteps(fresh, 1);
+            string a = Poses(pooled), b = Poses(fresh);
+            if (a != b) Assert.Fail($"step {k}: the pooled fight left the other\npooled {a}\nfresh  {b}");
+        }
+        int Made(Runtime rt) => (int)rt.Build(() => rt.CreateObject("probe")).Id;
+        Assert.True(Made(pooled) < Made(fresh) - 50, $"effects were re-used: {Made(pooled)} objects made against {Made(fresh)}");
+        Assert.True(pooled.Pool.IdleCount(EffectTemplates.BulletImpact) + pooled.Pool.IdleCount(EffectTemplates.WaterSplash) > 0, "the shots struck something");
+        Assert.True(pooled.Pool.IdleCount(EffectTemplates.FlakBurst) > 0);
+    }
+
+    /// <summary>
+    /// Flak gives each burst a removal of 10.1 s on top of the burst's own 4 s, and bursts every
+    /// 10 to 60 steps: bursts come back to the pool and go out again while older removals are
+    /// pending. Every burst still lasts its own 4 s.
+    /// </summary>
+    [Fact]
+    public void Every_flak_burst_lasts_its_own_lifetime_though_its_copy_was_used_before()
+    {
+        Log.ToStderr = false;
+        var rt = new Runtime(seed: 2);
+        EffectTemplates.Register(rt.Templates);
+        var flak = rt.Build(() =>
+        {
+            var o = rt.CreateObject("Flak");
+            o.Transform.Position = new Vector3(0, 500, 0);
+            var f = o.AddComponent<AntiAirFlak>();
+            f.explosion = EffectTemplates.FlakBurst;
+            return f;
+        });
+        int lifetime = (int)MathF.Round(EffectTemplates.Lifetimes[EffectTemplates.FlakBurst] / GameTime.FixedStep);
+        var bornAt = new Dictionary<GameObject, long>();
+        var seen = new HashSet<GameObject>();
+        int bursts = 0, reused = 0;
+        Vector3 lastPos = flak.pos;
+        for (int k = 0; k < 60 * 60; k++)
+        {
+            HeadlessRunner.RunSteps(rt, 1);
+            long now = rt.Time.FixedStepCount;
+            if (flak.pos != lastPos)
+            {
+                lastPos = flak.pos;
+                var burst = flak.thisExplosion!;
+                bursts++;
+                if (!seen.Add(burst)) reused++;
+                bornAt[burst] = now;
+            }
+            foreach (var (burst, born) in bornAt)
+            {
+                long age = now - born;
+                if (age < lifetime - 1) Assert.True(burst.ActiveInHierarchy, $"a burst was put away {age} steps after it went off");
+            }
+        }
+        Assert.True(bursts > 80 && reused > bursts / 2, $"{bursts} bursts, {reused} of them re-used copies");
+    }
+}
