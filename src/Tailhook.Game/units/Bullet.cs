@@ -71,7 +71,7 @@ public sealed class Bullet : Behaviour
             Runtime.Destroy(s, 1f);
         }
         else thisExplosion = Effects.Spawn(Runtime, explosion, hit.Point);
-        target = hit.GameObject.GetComponent<Target>() ?? hit.GameObject.GetComponentInRoot<Target>();
+        target = Projectile.UnitOf(hit.Collider);
         target?.Hit(strength, self);
         return true;
     }

@@ -211,6 +211,22 @@ public sealed class ProjectileTests
         Assert.Equal(a.fullblood, a.blood);
     }
 
+    /// <summary>The bullet strikes one of the aircraft's collision shapes; the aircraft may sit under a mission layout's root.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABulletDamagesTheAircraftWhoseShapeItStrikes(bool underALayout)
+    {
+        var a = _s.Field.InFlight(0, new Vector3(0, 1500, 0), 90f, 0f, player: false);
+        var b = _s.Field.InFlight(0, new Vector3(150, 1500, 0), 90f, 0f, player: false);
+        if (underALayout) b.Transform.SetParent(_s.Rt.CreateObject("Layout").Transform);
+        _s.Steps(1);
+        a.Body!.UseGravity = b.Body!.UseGravity = false;
+        a.gunOn = true;
+        _s.Steps(8);
+        Assert.True(b.blood < b.fullblood, $"blood {b.blood} of {b.fullblood}");
+    }
+
     [Fact]
     public void SpentBulletsAreFiredAgainFromThePool()
     {

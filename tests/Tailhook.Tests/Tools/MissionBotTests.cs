@@ -35,12 +35,12 @@ public class MissionBotTests
         return k;
     }
 
-    /// <summary>Rings and the airfield; take-off, circuit and landing; the gunnery drones.</summary>
+    /// <summary>Rings and the airfield; take-off, circuit and landing; the gunnery drones, every one shot down.</summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void TrainingMissionsAreFlownToTheEnd(int mission)
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 3)]
+    public void TrainingMissionsAreFlownToTheEnd(int mission, int kills)
     {
         var rt = new Runtime(seed: 7);
         var ctrl = Launch(rt, s => GameLaunch.Mission(s, 0, mission));
@@ -48,6 +48,7 @@ public class MissionBotTests
         Assert.True(ctrl.gameState == 3,
             $"after {steps} steps: objective {ctrl.obj_index}, state {ctrl.gameState} {ctrl.reason}, at {ctrl.player!.Transform.Position}");
         Assert.Same(ctrl.GetComponent<MissionBot>(), ctrl.player!.bot);
+        Assert.Equal(kills, ctrl.planeKills);
     }
 
     /// <summary>The first training mission, and a survival fight (the replay of a bot's run relies on this too).</summary>

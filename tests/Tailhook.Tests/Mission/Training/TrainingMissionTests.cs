@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game;
 
@@ -47,8 +48,44 @@ public class TrainingMissionTests
         Assert.Equal(0, p.Plane.sec_weapon);
         Assert.True(p.Until(() => p.Ctrl.obj_index >= 2, 600, () => p.Hold(0f, 0f)));
         Assert.All(drones, d => Assert.True(d.GameObject.ActiveSelf && d.isAI));
+        var view = p.Plane.Transform;
+        Assert.All(drones, d =>
+        {
+            var to = d.Transform.Position - view.Position;
+            Assert.InRange(to.Length(), 1000f, 2500f);
+            Assert.True(Vector3.Dot(Mathx.Normalized(to), view.Forward) > 0.9f, $"drone {d.GameObject.Name} {to} off the nose {view.Forward}");
+        });
         p.Step();
         Assert.Equal("<color=#FF0000C0>3/3</color>", p.Ctrl.infoText[1]);
         Assert.Equal("Shoot down the target drones", p.Ctrl.objectiveLine);
+    }
+
+    /// <summary>A player who never fires: the drones circle the bay for five minutes, neither falling nor turning on the player, and the drill waits for its kills.</summary>
+    [Fact]
+    public void GunneryDronesLeftAloneKeepFlyingAndTheDrillWaitsForTheKills()
+    {
+        var p = new MissionPilot(0, 2);
+        var drones = p.Ctrl.objectives[2].enemy.Select(d => d!.GetComponent<Airplane>()!).ToArray();
+        Assert.True(p.Until(() => p.Ctrl.obj_index >= 2, 600, () => p.Hold(0f, 0f)));
+        float lowest = float.MaxValue, closest = float.MaxValue;
+        for (int k = 0; k < 5 * 60 * 30; k++)
+        {
+            // A wide right-hand circle south of the bay, clear of the drones' loops.
+            p.Hold(3f, 40f);
+            foreach (var d in drones)
+            {
+                Assert.False(d.isDead, $"{d.GameObject.Name} fell after {k} steps at {d.Transform.Position}");
+                Assert.False(d.gunOn);
+                lowest = MathF.Min(lowest, d.height);
+                foreach (var e in drones)
+                    if (e != d) closest = MathF.Min(closest, Vector3.Distance(d.Transform.Position, e.Transform.Position));
+            }
+        }
+        Assert.True(lowest > 150f, $"lowest drone clearance {lowest} m");
+        Assert.True(closest > 100f, $"closest drones {closest} m apart");
+        Assert.All(drones, d => Assert.Equal(2, d.ai_state));
+        Assert.Equal((2, 2), (p.Ctrl.obj_index, p.Ctrl.gameState));
+        Assert.Equal("<color=#FF0000C0>3/3</color>", p.Ctrl.infoText[1]);
+        Assert.Equal(p.Plane.fullblood, p.Plane.blood);
     }
 }
