@@ -18,6 +18,8 @@ public sealed class SettingsStore
     readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
 
     readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    // False when the file exists but could not be read: writing would destroy what it holds.
+    bool _writable = true;
 
     /// <summary>An empty store held in memory only; <see cref="Save"/> does nothing.</summary>
     public SettingsStore() { }
@@ -31,17 +33,23 @@ public sealed class SettingsStore
 
     /// <summary>
     /// The store kept in a file. A missing file gives an empty store; an unreadable one is kept
-    /// aside as ".corrupt", logged, and replaced by an empty store.
+    /// aside as ".corrupt", logged, and replaced by an empty store. A file that is there but cannot
+    /// be opened gives an empty store that <see cref="Save"/> leaves the file alone for.
     /// </summary>
     public static SettingsStore Load(string path)
     {
         var store = new SettingsStore(Path.GetFullPath(path));
         byte[]? bytes;
         try { bytes = AtomicFile.Read(store.FilePath!, MaxFileLength); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (InvalidDataException e)
         {
-            if (e is InvalidDataException) AtomicFile.KeepAside(store.FilePath!, e.Message);
-            else Log.Warn($"settings {store.FilePath} could not be read ({e.Message}); using defaults");
+            AtomicFile.KeepAside(store.FilePath!, e.Message);
+            return store;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"settings {store.FilePath} could not be read ({e.Message}); using defaults for this session");
+            store._writable = false;
             return store;
         }
         if (bytes == null) return store;
@@ -75,10 +83,14 @@ public sealed class SettingsStore
     public void SetString(string key, string value) =>
         _entries[key] = new Entry(Kind.Text, 0, 0f, value ?? throw new ArgumentNullException(nameof(value)));
 
-    /// <summary>Writes the store to its file. False (and a logged warning) when the disk refused.</summary>
+    /// <summary>
+    /// Writes the store to its file. False (and a logged warning) when the disk refused, and false
+    /// for a store whose file could not be read.
+    /// </summary>
     public bool Save()
     {
         if (FilePath == null) return true;
+        if (!_writable) return false;
         try
         {
             AtomicFile.Write(FilePath, ToJson());
