@@ -47,7 +47,8 @@ sealed record Options
           --data-dir DIR      where saves, settings and captures live
                               (default $TAILHOOK_DATA_DIR, else $XDG_DATA_HOME/tailhook,
                               else ~/.local/share/tailhook)
-          --lang CODE         language of the game's texts, e.g. en, de, ja
+          --lang CODE         language of the game's texts, e.g. en, de, ja (default:
+                              the session's, from LC_ALL, LC_MESSAGES or LANG)
           --frames N          quit after N frames
           --screenshot PATH   save the last of the --frames N frames as a PNG
           --headless          run the game loop without a window (fixed 1/60 s frames)
