@@ -18,7 +18,7 @@ public sealed class SettingsStore
     readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
 
     readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
-    // False when the file exists but could not be read: writing would destroy what it holds.
+    // False when the file exists but could not be opened: writing would destroy what it holds.
     bool _writable = true;
 
     /// <summary>An empty store held in memory only; <see cref="Save"/> does nothing.</summary>
@@ -39,26 +39,9 @@ public sealed class SettingsStore
     public static SettingsStore Load(string path)
     {
         var store = new SettingsStore(Path.GetFullPath(path));
-        byte[]? bytes;
-        try { bytes = AtomicFile.Read(store.FilePath!, MaxFileLength); }
-        catch (InvalidDataException e)
-        {
-            AtomicFile.KeepAside(store.FilePath!, e.Message);
-            return store;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"settings {store.FilePath} could not be read ({e.Message}); using defaults for this session");
-            store._writable = false;
-            return store;
-        }
-        if (bytes == null) return store;
-        try { store.Parse(bytes); }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or InvalidOperationException)
-        {
-            store._entries.Clear();
-            AtomicFile.KeepAside(store.FilePath!, e.Message);
-        }
+        var outcome = JsonFile.Read(store.FilePath!, MaxFileLength, store.ReadRoot, "settings", "using defaults for this session");
+        if (outcome == JsonFile.ReadOutcome.KeptAside) store._entries.Clear();
+        store._writable = outcome != JsonFile.ReadOutcome.Unreadable;
         return store;
     }
 
@@ -90,52 +73,32 @@ public sealed class SettingsStore
     public bool Save()
     {
         if (FilePath == null) return true;
-        if (!_writable) return false;
-        try
-        {
-            AtomicFile.Write(FilePath, ToJson());
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"settings could not be saved to {FilePath}: {e.Message}");
-            return false;
-        }
+        return _writable && JsonFile.Write(FilePath, WriteSections, "settings");
     }
 
     // The file: {"int": {...}, "float": {...}, "text": {...}}, keys sorted. Floats are written in
     // their shortest exact form; the few values JSON has no number for are written as text.
-    internal byte[] ToJson()
+    void WriteSections(Utf8JsonWriter w)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        foreach (var kind in (ReadOnlySpan<Kind>)[Kind.Int, Kind.Float, Kind.Text])
         {
-            w.WriteStartObject();
-            foreach (var kind in (ReadOnlySpan<Kind>)[Kind.Int, Kind.Float, Kind.Text])
+            w.WriteStartObject(SectionName(kind));
+            foreach (var (key, e) in _entries.Where(p => p.Value.Kind == kind).OrderBy(p => p.Key, StringComparer.Ordinal))
             {
-                w.WriteStartObject(SectionName(kind));
-                foreach (var (key, e) in _entries.Where(p => p.Value.Kind == kind).OrderBy(p => p.Key, StringComparer.Ordinal))
+                switch (kind)
                 {
-                    switch (kind)
-                    {
-                        case Kind.Int: w.WriteNumber(key, e.Int); break;
-                        case Kind.Float when float.IsFinite(e.Float): w.WriteNumber(key, e.Float); break;
-                        case Kind.Float: w.WriteString(key, e.Float.ToString(CultureInfo.InvariantCulture)); break;
-                        default: w.WriteString(key, e.Text); break;
-                    }
+                    case Kind.Int: w.WriteNumber(key, e.Int); break;
+                    case Kind.Float when float.IsFinite(e.Float): w.WriteNumber(key, e.Float); break;
+                    case Kind.Float: w.WriteString(key, e.Float.ToString(CultureInfo.InvariantCulture)); break;
+                    default: w.WriteString(key, e.Text); break;
                 }
-                w.WriteEndObject();
             }
             w.WriteEndObject();
         }
-        return buffer.ToArray();
     }
 
-    void Parse(byte[] json)
+    void ReadRoot(JsonElement root)
     {
-        using var doc = JsonDocument.Parse(json);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not a JSON object");
         foreach (var section in root.EnumerateObject())
         {
             var kind = section.Name switch
