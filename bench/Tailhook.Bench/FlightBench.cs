@@ -17,11 +17,10 @@ static class FlightBench
 
     public static int Run(string[] args)
     {
-        int steps = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1500;
+        int steps = BenchScene.Steps(args, 1500);
         Log.ToStderr = false;
         var rt = new Runtime(seed: 9);
-        foreach (var effect in new[] { EffectTemplates.BigExplosion, EffectTemplates.FireSmoke, EffectTemplates.WaterSplash, EffectTemplates.TireSmoke, EffectTemplates.BulletImpact })
-            rt.Templates.Register(effect, r => { var o = r.CreateObject(effect); r.Destroy(o, 1f); return o; });
+        BenchScene.StubEffects(rt, EffectTemplates.BigExplosion, EffectTemplates.FireSmoke, EffectTemplates.WaterSplash, EffectTemplates.TireSmoke, EffectTemplates.BulletImpact);
         var field = FlightSandbox.Build(rt, 0);
         var planes = new List<Airplane>();
         for (int k = 0; k < Aircraft; k++)
