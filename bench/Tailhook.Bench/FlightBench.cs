@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game;
@@ -18,7 +17,7 @@ static class FlightBench
 
     public static int Run(string[] args)
     {
-        int steps = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1500;
+        int steps = BenchScene.Steps(args, 1500);
         Log.ToStderr = false;
         var rt = new Runtime(seed: 9);
         EffectTemplates.Register(rt.Templates);

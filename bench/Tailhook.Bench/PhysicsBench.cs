@@ -18,7 +18,7 @@ static class PhysicsBench
 
     public static int Run(string[] args)
     {
-        int steps = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 3000;
+        int steps = BenchScene.Steps(args, 3000);
         Log.ToStderr = false;
         var rt = new Runtime(seed: 5);
         BuildScene(rt);

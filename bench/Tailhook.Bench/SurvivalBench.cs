@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game;
@@ -23,7 +22,7 @@ static class SurvivalBench
 
     public static int Run(string[] args)
     {
-        int steps = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1200;
+        int steps = BenchScene.Steps(args, 1200);
         Log.ToStderr = false;
         // The run saves the progress record when it ends: never into the player's own.
         var dir = Directory.CreateTempSubdirectory("tailhook-bench-");
@@ -82,17 +81,8 @@ static class SurvivalBench
         var course = Course.ToMesh("FleetCourse", loop);
         for (int k = 0; k < Fleet.Length; k++)
         {
-            int i = k * loop.Length / Fleet.Length, next = (i + 1) % loop.Length;
-            var dir = loop[next] - loop[i];
-            rt.Build(() =>
-            {
-                var o = rt.Templates.Create(Fleet[k], rt);
-                o.Tag = "ShipR";
-                o.Transform.SetPositionAndRotation(loop[i] with { Y = 0f }, Mathx.Euler(0, MathF.Atan2(dir.X, dir.Z) * Mathx.Rad2Deg, 0));
-                var ship = o.GetComponent<TargetShip>()!;
-                (ship.AI_mesh, ship.AI_index) = (course, next);
-                return o;
-            });
+            int i = k * loop.Length / Fleet.Length;
+            BenchScene.OnCourse(rt, Fleet[k], loop, course, i, loop[i] with { Y = 0f }, tag: "ShipR");
         }
         for (int k = 0; k < GunPlatforms; k++)
         {

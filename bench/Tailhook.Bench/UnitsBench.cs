@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game;
@@ -16,7 +15,7 @@ static class UnitsBench
 {
     public static int Run(string[] args)
     {
-        int steps = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1500;
+        int steps = BenchScene.Steps(args, 1500);
         Log.ToStderr = false;
         var rt = new Runtime(seed: 4);
         EffectTemplates.Register(rt.Templates);
@@ -56,21 +55,10 @@ static class UnitsBench
         var mesh = Course.ToMesh(course, loop);
         for (int k = 0; k < count; k++)
         {
-            int i = k * loop.Length / count, next = (i + 1) % loop.Length;
+            int i = k * loop.Length / count;
             var at = map.Surface(loop[i].X, loop[i].Z, lift);
             if (lift == 0f) at.Y = 0f;
-            var dir = loop[next] - loop[i];
-            rt.Build(() =>
-            {
-                var o = rt.Templates.Create(template, rt);
-                o.Transform.SetPositionAndRotation(at, Mathx.Euler(0, MathF.Atan2(dir.X, dir.Z) * Mathx.Rad2Deg, 0));
-                switch (o.GetComponent<Target>())
-                {
-                    case GroundVehicle v: (v.AI_mesh, v.AI_index) = (mesh, next); break;
-                    case TargetShip s: (s.AI_mesh, s.AI_index) = (mesh, next); break;
-                }
-                return o;
-            });
+            BenchScene.OnCourse(rt, template, loop, mesh, i, at);
         }
         return count;
     }

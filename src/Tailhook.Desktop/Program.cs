@@ -90,7 +90,8 @@ static class Program
             var (mode, mapId) = options.Map ?? (MapStrings.FreeFlightMode, 0);
             GameLaunch.Map(runtime.Settings, mode, mapId, options.Plane ?? 0);
         }
-        int language = TextLanguage.FromSystemLanguage(options.Language);
+        // The texts follow the session's language; --lang chooses another.
+        int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
         runtime.RegisterScene(GameScene.Index, rt => GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language));
         runtime.LoadSceneNow(GameScene.Index);
         var game = runtime.FindObjectOfType<GameControl>();

@@ -23,7 +23,7 @@ sealed class DesktopApp : IDisposable
             Log.Error($"no window can be opened: {problem}; run under a display or use --headless");
             return null;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Tailhook");
         if (!Raylib.IsWindowReady())

@@ -47,7 +47,8 @@ sealed record Options
           --data-dir DIR      where saves, settings and captures live
                               (default $TAILHOOK_DATA_DIR, else $XDG_DATA_HOME/tailhook,
                               else ~/.local/share/tailhook)
-          --lang CODE         language of the game's texts, e.g. en, de, ja
+          --lang CODE         language of the game's texts, e.g. en, de, ja (default:
+                              the session's, from LC_ALL, LC_MESSAGES or LANG)
           --frames N          quit after N frames
           --screenshot PATH   save the last of the --frames N frames as a PNG
           --headless          run the game loop without a window (fixed 1/60 s frames)
@@ -97,15 +98,15 @@ sealed record Options
                 case "--check-missions": options = options with { CheckMissions = true }; break;
                 case "--showcase": options = options with { Showcase = true }; break;
                 case "--mission":
-                    if (!TryParsePair(Value(), out int mode, out int id) || mode > 2 || id > 9) { error = "--mission needs MODE/ID with a campaign 0-2 and a mission 0-9, e.g. 0/1"; return false; }
+                    if (!TryParsePair(Value(), "/", out int mode, out int id) || mode > 2 || id > 9) { error = "--mission needs MODE/ID with a campaign 0-2 and a mission 0-9, e.g. 0/1"; return false; }
                     options = options with { Mission = (mode, id), Map = null };
                     break;
                 case "--map":
-                    if (!TryParsePair(Value(), out int mapMode, out int mapId) || mapMode is not (10 or 20) || mapId > 5) { error = "--map needs MODE/MAP with mode 20 (free flight) or 10 (survival) and a map 0-5, e.g. 20/0"; return false; }
+                    if (!TryParsePair(Value(), "/", out int mapMode, out int mapId) || mapMode is not (10 or 20) || mapId > 5) { error = "--map needs MODE/MAP with mode 20 (free flight) or 10 (survival) and a map 0-5, e.g. 20/0"; return false; }
                     options = options with { Map = (mapMode, mapId), Mission = null };
                     break;
                 case "--plane":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int planeType) || planeType > 13) { error = "--plane needs a plane type 0-13"; return false; }
+                    if (!TryParseWhole(Value(), out int planeType) || planeType > 13) { error = "--plane needs a plane type 0-13"; return false; }
                     options = options with { Plane = planeType };
                     break;
                 case "--steps":
@@ -113,11 +114,11 @@ sealed record Options
                     options = options with { Steps = steps, Headless = true };
                     break;
                 case "--size":
-                    if (!TryParseSize(Value(), out int w, out int h)) { error = "--size needs WxH with both at least 320x200, e.g. 1280x720"; return false; }
+                    if (!TryParsePair(Value(), "xX", out int w, out int h) || w < 320 || h < 200) { error = "--size needs WxH with both at least 320x200, e.g. 1280x720"; return false; }
                     options = options with { Width = w, Height = h };
                     break;
                 case "--frames":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0) { error = "--frames needs a positive whole number"; return false; }
+                    if (!TryParseWhole(Value(), out int n) || n <= 0) { error = "--frames needs a positive whole number"; return false; }
                     options = options with { Frames = n };
                     break;
                 case "--data-dir":
@@ -129,8 +130,8 @@ sealed record Options
                     options = options with { Language = lang };
                     break;
                 case "--fly":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int map) || map > 5
-                        || !int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int plane) || plane > 13)
+                    if (!TryParseWhole(Value(), out int map) || map > 5
+                        || !TryParseWhole(Value(), out int plane) || plane > 13)
                     { error = "--fly needs a map 0-5 and a plane type 0-13, e.g. --fly 0 3"; return false; }
                     options = options with { Fly = (map, plane) };
                     break;
@@ -156,24 +157,16 @@ sealed record Options
         return true;
     }
 
-    static bool TryParsePair(string? s, out int a, out int b)
+    /// <summary>Two whole numbers on either side of the first of <paramref name="separators"/>, as in 0/1 or 1280x720.</summary>
+    static bool TryParsePair(string? s, ReadOnlySpan<char> separators, out int a, out int b)
     {
         a = b = 0;
         if (s == null) return false;
-        int slash = s.IndexOf('/');
-        return slash > 0
-            && int.TryParse(s.AsSpan(0, slash), NumberStyles.None, CultureInfo.InvariantCulture, out a)
-            && int.TryParse(s.AsSpan(slash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out b);
+        int at = s.AsSpan().IndexOfAny(separators);
+        return at > 0 && TryParseWhole(s.AsSpan(0, at), out a) && TryParseWhole(s.AsSpan(at + 1), out b);
     }
 
-    static bool TryParseSize(string? s, out int w, out int h)
-    {
-        w = h = 0;
-        if (s == null) return false;
-        int x = s.IndexOfAny(['x', 'X']);
-        return x > 0
-            && int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w)
-            && int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h)
-            && w >= 320 && h >= 200;
-    }
+    /// <summary>Digits only: no sign, spaces or separators.</summary>
+    static bool TryParseWhole(ReadOnlySpan<char> s, out int n) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out n);
 }

@@ -99,9 +99,15 @@ sealed class AudioMixer(int sampleRate)
             var samples = v.Clip.Samples;
             int length = samples.Length;
             if (length == 0) { v.Finished = true; continue; }
+            double pos = v.Position;
+            if (pos >= length)
+            {
+                // The game moved the playback time to the clip's very end.
+                if (!v.Loop) { v.Finished = true; continue; }
+                pos %= length;
+            }
             float dl = (v.TargetLeft - v.Left) / frames, dr = (v.TargetRight - v.Right) / frames;
             float gl = v.Left, gr = v.Right;
-            double pos = v.Position;
             for (int f = 0; f < frames; f++)
             {
                 gl += dl; gr += dr;

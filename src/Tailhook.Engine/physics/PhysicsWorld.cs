@@ -277,14 +277,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         if (c.Id == 0) c.Id = ++_nextColliderId;
         c.CachedLayer = c.GameObject.Layer;
         _colliders.Add(c);
-        var rb = NearestBody(c.Transform);
-        if (rb != null) Attach(c, rb.Body!);
-        else
-        {
-            var body = new PhysicsBody(this, _world.CreateRigidBody(), null);
-            _static.Add(body);
-            Attach(c, body);
-        }
+        AttachToNearestBody(c);
     }
 
     internal void RemoveCollider(Collider c)
@@ -293,6 +286,19 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         _contacts.Forget(c);
         _triggers.Forget(c);
         Detach(c);
+    }
+
+    /// <summary>The collider joins the nearest rigid body above it, or a static body of its own when there is none.</summary>
+    void AttachToNearestBody(Collider c)
+    {
+        var rb = NearestBody(c.Transform);
+        if (rb != null) Attach(c, rb.Body!);
+        else
+        {
+            var body = new PhysicsBody(this, _world.CreateRigidBody(), null);
+            _static.Add(body);
+            Attach(c, body);
+        }
     }
 
     void Attach(Collider c, PhysicsBody body)
@@ -357,14 +363,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             c.Body = null;
             _contacts.Forget(c);
             _triggers.Forget(c);
-            var owner = NearestBody(c.Transform);
-            if (owner != null) Attach(c, owner.Body!);
-            else
-            {
-                var fallback = new PhysicsBody(this, _world.CreateRigidBody(), null);
-                _static.Add(fallback);
-                Attach(c, fallback);
-            }
+            AttachToNearestBody(c);
         }
     }
 

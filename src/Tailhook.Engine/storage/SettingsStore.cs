@@ -18,6 +18,8 @@ public sealed class SettingsStore
     readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
 
     readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    // False when the file exists but could not be opened: writing would destroy what it holds.
+    bool _writable = true;
 
     /// <summary>An empty store held in memory only; <see cref="Save"/> does nothing.</summary>
     public SettingsStore() { }
@@ -31,26 +33,15 @@ public sealed class SettingsStore
 
     /// <summary>
     /// The store kept in a file. A missing file gives an empty store; an unreadable one is kept
-    /// aside as ".corrupt", logged, and replaced by an empty store.
+    /// aside as ".corrupt", logged, and replaced by an empty store. A file that is there but cannot
+    /// be opened gives an empty store that <see cref="Save"/> leaves the file alone for.
     /// </summary>
     public static SettingsStore Load(string path)
     {
         var store = new SettingsStore(Path.GetFullPath(path));
-        byte[]? bytes;
-        try { bytes = AtomicFile.Read(store.FilePath!, MaxFileLength); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            if (e is InvalidDataException) AtomicFile.KeepAside(store.FilePath!, e.Message);
-            else Log.Warn($"settings {store.FilePath} could not be read ({e.Message}); using defaults");
-            return store;
-        }
-        if (bytes == null) return store;
-        try { store.Parse(bytes); }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or InvalidOperationException)
-        {
-            store._entries.Clear();
-            AtomicFile.KeepAside(store.FilePath!, e.Message);
-        }
+        var outcome = JsonFile.Read(store.FilePath!, MaxFileLength, store.ReadRoot, "settings", "using defaults for this session");
+        if (outcome == JsonFile.ReadOutcome.KeptAside) store._entries.Clear();
+        store._writable = outcome != JsonFile.ReadOutcome.Unreadable;
         return store;
     }
 
@@ -75,55 +66,39 @@ public sealed class SettingsStore
     public void SetString(string key, string value) =>
         _entries[key] = new Entry(Kind.Text, 0, 0f, value ?? throw new ArgumentNullException(nameof(value)));
 
-    /// <summary>Writes the store to its file. False (and a logged warning) when the disk refused.</summary>
+    /// <summary>
+    /// Writes the store to its file. False (and a logged warning) when the disk refused, and false
+    /// for a store whose file could not be read.
+    /// </summary>
     public bool Save()
     {
         if (FilePath == null) return true;
-        try
-        {
-            AtomicFile.Write(FilePath, ToJson());
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"settings could not be saved to {FilePath}: {e.Message}");
-            return false;
-        }
+        return _writable && JsonFile.Write(FilePath, WriteSections, "settings");
     }
 
     // The file: {"int": {...}, "float": {...}, "text": {...}}, keys sorted. Floats are written in
     // their shortest exact form; the few values JSON has no number for are written as text.
-    internal byte[] ToJson()
+    void WriteSections(Utf8JsonWriter w)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        foreach (var kind in (ReadOnlySpan<Kind>)[Kind.Int, Kind.Float, Kind.Text])
         {
-            w.WriteStartObject();
-            foreach (var kind in (ReadOnlySpan<Kind>)[Kind.Int, Kind.Float, Kind.Text])
+            w.WriteStartObject(SectionName(kind));
+            foreach (var (key, e) in _entries.Where(p => p.Value.Kind == kind).OrderBy(p => p.Key, StringComparer.Ordinal))
             {
-                w.WriteStartObject(SectionName(kind));
-                foreach (var (key, e) in _entries.Where(p => p.Value.Kind == kind).OrderBy(p => p.Key, StringComparer.Ordinal))
+                switch (kind)
                 {
-                    switch (kind)
-                    {
-                        case Kind.Int: w.WriteNumber(key, e.Int); break;
-                        case Kind.Float when float.IsFinite(e.Float): w.WriteNumber(key, e.Float); break;
-                        case Kind.Float: w.WriteString(key, e.Float.ToString(CultureInfo.InvariantCulture)); break;
-                        default: w.WriteString(key, e.Text); break;
-                    }
+                    case Kind.Int: w.WriteNumber(key, e.Int); break;
+                    case Kind.Float when float.IsFinite(e.Float): w.WriteNumber(key, e.Float); break;
+                    case Kind.Float: w.WriteString(key, e.Float.ToString(CultureInfo.InvariantCulture)); break;
+                    default: w.WriteString(key, e.Text); break;
                 }
-                w.WriteEndObject();
             }
             w.WriteEndObject();
         }
-        return buffer.ToArray();
     }
 
-    void Parse(byte[] json)
+    void ReadRoot(JsonElement root)
     {
-        using var doc = JsonDocument.Parse(json);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not a JSON object");
         foreach (var section in root.EnumerateObject())
         {
             var kind = section.Name switch

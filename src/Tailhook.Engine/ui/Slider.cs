@@ -13,14 +13,15 @@ public sealed class Slider : Selectable
 {
     float _min, _max = 1f, _value;
     bool _whole;
+    SliderDirection _direction;
     UiRect? _fill, _handle;
 
     public event Action<float>? ValueChanged;
 
-    public float MinValue { get => _min; set { _min = value; Set(_value, true); } }
-    public float MaxValue { get => _max; set { _max = value; Set(_value, true); } }
-    public bool WholeNumbers { get => _whole; set { _whole = value; Set(_value, true); } }
-    public SliderDirection Direction { get; set; }
+    public float MinValue { get => _min; set { _min = value; Refit(); } }
+    public float MaxValue { get => _max; set { _max = value; Refit(); } }
+    public bool WholeNumbers { get => _whole; set { _whole = value; Refit(); } }
+    public SliderDirection Direction { get => _direction; set { _direction = value; UpdateVisuals(); } }
     public UiRect? FillRect { get => _fill; set { _fill = value; UpdateVisuals(); } }
     public UiRect? HandleRect { get => _handle; set { _handle = value; UpdateVisuals(); } }
 
@@ -67,6 +68,13 @@ public sealed class Slider : Selectable
         _value = v;
         UpdateVisuals();
         if (notify) ValueChanged?.Invoke(v);
+    }
+
+    // A new range may move the value into it, and moves the fill and handle even where the value stays.
+    void Refit()
+    {
+        Set(_value, true);
+        UpdateVisuals();
     }
 
     void UpdateVisuals()

@@ -45,7 +45,8 @@ public static partial class GameData
         ],
     ];
 
-    // Scene j is unlocked by progress in campaign GameMode up to MissionID; scene 5 has no row.
+    // Scene j is unlocked by progress in campaign GameMode up to MissionID; scene 5 has no row. Rows 0
+    // (scene 0 is open from the start) and 3 and 4 (past a campaign's ten missions) never apply.
     static readonly (int GameMode, int MissionID)[] SceneUnlockTable = [(0, -1), (1, 5), (2, 5), (1, 13), (2, 13)];
 
     /// <summary>A mission row as first created, before <see cref="CampaignData"/> fills it.</summary>
@@ -84,7 +85,10 @@ public static partial class GameData
                 mission.unlockGold = 5 * mission.fuel;
     }
 
-    /// <summary>War tags by campaign progress: five rows per campaign, the last training row paying 10.</summary>
+    /// <summary>
+    /// War tags by campaign progress: five rows per campaign, the last training row paying 10. The
+    /// fleet campaigns' last three rows name missions past the tenth, so they never pay.
+    /// </summary>
     static GOLDREWARD[] BuildGoldReward()
     {
         var rows = new GOLDREWARD[15];

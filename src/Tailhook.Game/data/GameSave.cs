@@ -47,15 +47,15 @@ public sealed class PLANESAVE
     public const int NotOwned = 0, Owned = 1, Building = 2;
     public const int UpgradeIdle = 0, Upgrading = 2;
 
-    /// <summary>0 not owned, 1 owned and ready, 2 being built.</summary>
+    /// <summary><see cref="NotOwned"/>, <see cref="Owned"/> and ready, or <see cref="Building"/>.</summary>
     public int state;
     /// <summary>Instant the build completes while <see cref="state"/> is 2, else 0.</summary>
     public long finishTime;
-    /// <summary>Per specification entry: 0 idle, 2 upgrade in progress.</summary>
+    /// <summary>For each specification entry (power, agility, armour, firepower): <see cref="UpgradeIdle"/> or <see cref="Upgrading"/>.</summary>
     public int[] upgradeState = new int[GameData.SpecCount];
-    /// <summary>Per specification entry: completed upgrade stages, 0 to 5.</summary>
+    /// <summary>For each specification entry: completed upgrade stages, 0 to <see cref="GameData.StageCount"/>.</summary>
     public int[] upgradeStage = new int[GameData.SpecCount];
-    /// <summary>Per specification entry: instant the running upgrade completes, else 0.</summary>
+    /// <summary>For each specification entry: instant the running upgrade completes, else 0.</summary>
     public long[] upgradeTime = new long[GameData.SpecCount];
 }
 

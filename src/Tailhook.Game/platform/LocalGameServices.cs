@@ -17,7 +17,7 @@ public sealed class LocalGameServices : IGameServices
     readonly Dictionary<string, double> _achievements = new(StringComparer.Ordinal);
     readonly Dictionary<string, long> _scores = new(StringComparer.Ordinal);
     // False when the file exists but could not be read: writing would destroy what it holds.
-    readonly bool _writable = true;
+    readonly bool _writable;
 
     /// <summary>
     /// The profile kept in a file. A missing file gives an empty profile; a damaged one is kept
@@ -26,27 +26,13 @@ public sealed class LocalGameServices : IGameServices
     public LocalGameServices(string path)
     {
         FilePath = Path.GetFullPath(path);
-        byte[]? bytes;
-        try { bytes = AtomicFile.Read(FilePath, MaxFileLength); }
-        catch (InvalidDataException e)
-        {
-            AtomicFile.KeepAside(FilePath, e.Message);
-            return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"game services profile {FilePath} could not be read ({e.Message}); reports are kept for this session only");
-            _writable = false;
-            return;
-        }
-        if (bytes == null) return;
-        try { Parse(bytes); }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or InvalidOperationException)
+        var outcome = JsonFile.Read(FilePath, MaxFileLength, ReadRoot, "game services profile", "reports are kept for this session only");
+        if (outcome == JsonFile.ReadOutcome.KeptAside)
         {
             _achievements.Clear();
             _scores.Clear();
-            AtomicFile.KeepAside(FilePath, e.Message);
         }
+        _writable = outcome != JsonFile.ReadOutcome.Unreadable;
     }
 
     /// <summary>The profile in the data directory.</summary>
@@ -88,44 +74,21 @@ public sealed class LocalGameServices : IGameServices
         completed?.Invoke(kept);
     }
 
-    bool Save()
-    {
-        if (!_writable) return false;
-        try
-        {
-            AtomicFile.Write(FilePath, ToJson());
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"game services profile could not be saved to {FilePath}: {e.Message}");
-            return false;
-        }
-    }
+    bool Save() => _writable && JsonFile.Write(FilePath, WriteSections, "game services profile");
 
     // {"achievements": {id: percent, ...}, "leaderboards": {id: score, ...}}, identifiers sorted.
-    byte[] ToJson()
+    void WriteSections(Utf8JsonWriter w)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteStartObject("achievements");
-            foreach (var (id, percent) in _achievements.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(id, percent);
-            w.WriteEndObject();
-            w.WriteStartObject("leaderboards");
-            foreach (var (id, score) in _scores.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(id, score);
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return buffer.ToArray();
+        w.WriteStartObject("achievements");
+        foreach (var (id, percent) in _achievements.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(id, percent);
+        w.WriteEndObject();
+        w.WriteStartObject("leaderboards");
+        foreach (var (id, score) in _scores.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(id, score);
+        w.WriteEndObject();
     }
 
-    void Parse(byte[] json)
+    void ReadRoot(JsonElement root)
     {
-        using var doc = JsonDocument.Parse(json);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not a JSON object");
         foreach (var p in Section(root, "achievements"))
         {
             double percent = p.Value.GetDouble();

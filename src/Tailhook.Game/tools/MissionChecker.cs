@@ -20,9 +20,6 @@ public sealed class MissionChecker(Action<TemplateRegistry> registerTemplates, T
     public static MissionChecker FromContent(Action<TemplateRegistry> registerTemplates, UnitKinds? units = null) =>
         new(registerTemplates, TextLibrary.FromContent(), ContentPaths.Missions, units);
 
-    /// <summary>Every layout the game can load.</summary>
-    public MissionCheckResult CheckAll() => Check(MapStrings.Layouts(MapStrings.Create()));
-
     public MissionCheckResult Check(IEnumerable<MissionLayoutEntry> layouts)
     {
         int passed = 0;

@@ -151,6 +151,21 @@ public class AudioMixerTests
         Assert.Equal(600 / 10000f, Mix(1)[0], 5);
     }
 
+    [Theory]
+    [InlineData(false, true)]   // a playing sound skipped to its end is over
+    [InlineData(false, false)]  // so is one that starts there
+    [InlineData(true, false)]   // a loop that starts at its end plays from sample 0
+    public void AJumpToTheVeryEndOfTheClipReadsNothingPastIt(bool loop, bool playingBefore)
+    {
+        var s = Source(Ramp(1000));
+        s.Loop = loop;
+        s.Play();
+        if (playingBefore) Mix(10);
+        s.Time = s.Clip!.Length;
+        Assert.Equal(0f, Mix(1)[0], 5);
+        Assert.Equal(loop ? 1 : 0, _mixer.ActiveVoices);
+    }
+
     [Fact]
     public void LoudSumsAreLimited()
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game;
 using Tailhook.Game.Content.Templates;

@@ -280,7 +280,7 @@ public sealed class ProjectileTests
     [InlineData(Layers.Units, true)]
     public void BombsAndRocketsPassThroughThePlayersOwnLayer(int layer, bool struck)
     {
-        var target = Unit(new Vector3(0, 1000, 40), colliders: 1, layer);
+        Unit(new Vector3(0, 1000, 40), colliders: 1, layer);
         var rocket = Fire(Game.Content.Templates.ProjectileTemplates.Rocket, new Vector3(0, 1000, 0), new Vector3(0, 0, 60));
         var bomb = Fire(Game.Content.Templates.ProjectileTemplates.Bomb, new Vector3(0, 1030, 40), new Vector3(0, -60, 0));
         _s.Steps(30);

@@ -43,6 +43,20 @@ public sealed class LocalGameServicesTests : IDisposable
         Assert.Equal(100, Open().Achievements["first_war_tag"]);
     }
 
+    [Fact]
+    public void AProfileThatCouldNotBeOpenedIsNotOverwritten()
+    {
+        Open().ReportScore(10, "missions");
+        LocalGameServices services;
+        // Another handle holding the file exclusively makes the read fail for a moment.
+        using (new FileStream(ProfilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            services = Open();
+        bool? kept = null;
+        services.ReportScore(3, "kills", ok => kept = ok);
+        Assert.False(kept);
+        Assert.Equal(new Dictionary<string, long> { ["missions"] = 10 }, Open().Scores);
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("[1, 2, 3]")]

@@ -112,4 +112,24 @@ public class SettingsStoreTests
         Assert.True(store.Save());
         Assert.Equal("b", SettingsStore.Load(dir.File("nested/" + SettingsStore.FileName)).GetString("a"));
     }
+
+    [Fact]
+    public void AFileThatCouldNotBeReadIsNotOverwrittenBySave()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File(SettingsStore.FileName);
+        var first = SettingsStore.Load(path);
+        first.SetInt("window_width", 1600);
+        Assert.True(first.Save());
+
+        SettingsStore store;
+        // Another handle holding the file exclusively makes the read fail for a moment.
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            store = SettingsStore.Load(path);
+        Assert.Equal(0, store.Count);
+
+        store.SetInt("volume", 3);
+        Assert.False(store.Save());
+        Assert.Equal(1600, SettingsStore.Load(path).GetInt("window_width"));
+    }
 }

@@ -130,6 +130,21 @@ public class ControlTests
     }
 
     [Fact]
+    public void TheFillFollowsANewRangeOrDirectionEvenWhenTheValueStays()
+    {
+        var f = new UiFixture();
+        var s = f.Widget<Slider>("volume", Vector2.Zero, new Vector2(400, 40));
+        var fill = f.Node("fill", Vector2.Zero, Vector2.Zero, s.GameObject);
+        s.FillRect = fill;
+        s.Value = 0.5f;
+        s.MaxValue = 2f;
+        Assert.Equal(0.5f, s.Value);
+        Assert.Equal(new Vector2(0.25f, 1f), fill.AnchorMax);
+        s.Direction = SliderDirection.RightToLeft;
+        Assert.Equal((new Vector2(0.75f, 0f), new Vector2(1f, 1f)), (fill.AnchorMin, fill.AnchorMax));
+    }
+
+    [Fact]
     public void AToggleGroupKeepsExactlyOneOnUnlessSwitchingOffIsAllowed()
     {
         var f = new UiFixture();
