@@ -63,5 +63,21 @@ public class SceneryWiringTests
         Assert.All(clouds.Children, c => Assert.True(c.GameObject.GetComponent<Billboard>()!.Aligned));
     }
 
+    [Fact]
+    public void Cockpit_view_hides_the_spinning_propeller_and_the_chase_view_shows_it_turning()
+    {
+        var s = new Tailhook.Tests.GameCamera.CameraScene();
+        var prop = s.Plane.Transform.FindDeep("Propeller")!;
+        s.Show(1);
+        s.Frames(10);
+        Assert.False(prop.GameObject.ActiveInHierarchy);
+        s.Show(0);
+        s.Frames(10);
+        Assert.True(prop.GameObject.ActiveInHierarchy);
+        var before = prop.LocalRotation;
+        s.Frames(1);
+        Assert.InRange(Mathx.Angle(before, prop.LocalRotation), 20f, 30f);
+    }
+
     public static TheoryData<int> SkyTemplateIds() => [.. Enumerable.Range(0, SkyTemplates.Count)];
 }
