@@ -98,6 +98,23 @@ public class SceneryEffectTests
     }
 
     [Fact]
+    public void Layer_pattern_stays_over_the_same_ground_as_its_node_travels()
+    {
+        var s = new SceneryScene();
+        var layer = s.Drawn("CloudLayer");
+        s.Add<WorldFixedTexture>(layer, w => w.tile = 2000f);
+        var material = layer.GetComponent<MeshRenderer>()!.Material!;
+        // The uv a fixed world point samples: (its local x and z) ÷ tile + the offset.
+        var ground = new Vector3(4500f, 0f, -700f);
+        Vector2 UvOfGround() => new Vector2(ground.X - layer.Transform.Position.X, ground.Z - layer.Transform.Position.Z) / 2000f + material.TextureOffset;
+        s.Rt.Frame(Frame);
+        var before = UvOfGround();
+        layer.Transform.Position = new Vector3(3000f, 1300f, 1000f);
+        s.Rt.Frame(Frame);
+        Assert.True(Vector2.Distance(before, UvOfGround()) < 1e-4f);
+    }
+
+    [Fact]
     public void Particle_sound_plays_only_when_the_effect_grows()
     {
         var s = new SceneryScene();
