@@ -129,6 +129,7 @@ sealed class SceneRenderer : IDisposable
         program.Set("uNormalMatrix", Matrix4x4.Transpose(inverse));
         program.Set("uColor", material.Color * global);
         program.Set("uDepthBias", material.DecalLevel * DecalDepthStep);
+        if (material.SeaSurface) program.Set("uSeaDrift", material.TextureOffset);
         if (material.Texture != null)
         {
             program.Set("uTexTransform", new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y));

@@ -119,6 +119,10 @@ static class Shaders
         uniform samplerCube uCubeMap;
 
         #if SHADING == SEA
+        uniform vec2 uSeaDrift;        // the material's texture offset: the normal map's drift, in tiles
+        // One tile of the sea's normal map spans the longest wave.
+        const float SeaTile = 60.0;
+
         // Slope of a few travelling waves (wavelengths 9–60 m): the sea's normals drift with them.
         // A wave fades out as it shrinks toward a few pixels, filtered by the pixel's footprint on
         // the water (long and thin at a low angle), so the distant sea reads as calm water instead
@@ -159,7 +163,7 @@ static class Shaders
             #endif
             #if SHADING == SEA
             float footprint = max(length(dFdx(vWorld.xz)), length(dFdy(vWorld.xz)));
-            vec2 g = waveSlope(vWorld.xz, uTime, dist, footprint);
+            vec2 g = waveSlope(vWorld.xz + uSeaDrift * SeaTile, uTime, dist, footprint);
             n = normalize(n + vec3(-g.x, 0.0, -g.y));
             #endif
             float sun = max(dot(n, uSunToward), 0.0);

@@ -41,7 +41,13 @@ sealed class SpriteBatch : IDisposable
             Vector3 p = b.Transform.Position;
             if (!Visible(camera, frustum, eye, p, b.Layer, MathF.Max(size.X, size.Y), out float d)) continue;
             Vector3 r = right, u = up;
-            if (b.KeepUpright)
+            if (b.Aligned)
+            {
+                // Seen from its +z side, the object's x axis runs to the viewer's left.
+                r = -b.Transform.Right;
+                u = b.Transform.Up;
+            }
+            else if (b.KeepUpright)
             {
                 Vector3 look = new(p.X - eye.X, 0f, p.Z - eye.Z);
                 r = look.LengthSquared() > 1e-6f ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, look)) : right;

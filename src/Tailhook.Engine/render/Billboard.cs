@@ -11,6 +11,11 @@ public sealed class Billboard : Component
     public Vector2 Size { get; set; } = Vector2.One;
     /// <summary>Turns only about the world's up axis, like a tree, instead of facing the camera fully.</summary>
     public bool KeepUpright { get; set; }
+    /// <summary>
+    /// Lies in its object's xy plane, seen from the side its z axis points to, instead of turning to
+    /// the camera by itself: for sprites that a scenery component turns (clouds, trees).
+    /// </summary>
+    public bool Aligned { get; set; }
     /// <summary>Adds light to what is behind it (glows, flashes) instead of blending over it.</summary>
     public bool Additive { get; set; }
     public bool Enabled { get; set; } = true;

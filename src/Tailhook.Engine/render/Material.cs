@@ -33,7 +33,10 @@ public sealed class Material
     public bool Unlit { get; set; }
     /// <summary>Fog does not apply (the sky dome already carries the fog colour at its horizon).</summary>
     public bool IgnoreFog { get; set; }
-    /// <summary>A water surface: the renderer lets its normals drift over time and adds a sun glint.</summary>
+    /// <summary>
+    /// A water surface: the renderer lets its normals drift over time and adds a sun glint; the
+    /// texture offset shifts the pattern of its normals (in tiles of the longest wave).
+    /// </summary>
     public bool SeaSurface { get; set; }
     /// <summary>
     /// A decal lying on another surface (markings on the ground, paint on a runway): each level is

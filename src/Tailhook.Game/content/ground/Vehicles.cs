@@ -19,11 +19,28 @@ public static class Vehicles
         root.AddChild("Shadow", new Vector3(0, 0.05f, 0), Mathx.LookRotation(Vector3.UnitY, Vector3.UnitZ)).Mesh =
             Shadows.Blob(halfWidth, halfLength, "Shadow");
 
-    static void Wheels(MeshBuilder b, float halfTrack, float radius, params float[] axles)
+    static readonly Color Hub = new(0.42f, 0.42f, 0.40f);
+
+    /// <summary>
+    /// The road wheels under a "Wheels" node, one child "Wheel0"… per wheel centred on its axle, so
+    /// they can roll about their own x. A light hub spoke on the outer face shows them turning.
+    /// </summary>
+    static void Wheels(ModelNode root, float halfTrack, float radius, params float[] axles)
     {
+        var wheels = root.AddChild("Wheels", Vector3.Zero);
+        var sides = new[] { WheelMesh(-1f, radius), WheelMesh(1f, radius) };
+        int k = 0;
         foreach (float z in axles)
-            foreach (float s in new[] { -1f, 1f })
-                b.Frustum(new Vector3(s * (halfTrack - 0.15f), radius, z), new Vector3(s * (halfTrack + 0.15f), radius, z), radius, radius, 8, Tyre);
+            for (int side = 0; side < 2; side++)
+                wheels.AddChild("Wheel" + k++, new Vector3((side * 2 - 1) * halfTrack, radius, z)).Mesh = sides[side];
+    }
+
+    static Mesh WheelMesh(float side, float radius)
+    {
+        var b = new MeshBuilder();
+        b.Frustum(new Vector3(-0.15f, 0, 0), new Vector3(0.15f, 0, 0), radius, radius, 8, Tyre);
+        b.Box(new Vector3(side * 0.16f, radius * 0.35f, 0), new Vector3(0.02f, radius * 0.7f, radius * 0.22f), Hub);
+        return b.ToMesh(side < 0 ? "WheelL" : "WheelR");
     }
 
     public static UnitModel Truck()
@@ -36,11 +53,12 @@ public static class Vehicles
         b.Box(new Vector3(0, 2.15f, 3.16f), new Vector3(1.9f, 0.55f, 0.02f), Glass);
         b.Box(new Vector3(0, 1.35f, -0.9f), new Vector3(2.3f, 0.6f, 4.2f), Olive);
         b.TaperedBox(new Vector3(0, 2.3f, -3.0f), new Vector2(2.3f, 1.3f), new Vector3(0, 2.3f, 1.2f), new Vector2(2.3f, 1.3f), Canvas);
-        Wheels(b, 1.05f, 0.5f, 2.4f, -1.3f, -2.5f);
+        Wheels(kit.Root, 1.05f, 0.5f, 2.4f, -1.3f, -2.5f);
         Shadow(kit.Root, 1.5f, 3.6f);
         var m = new UnitModel("Truck", kit.Finish());
         m.Colliders.Add(new BoxShape(new Vector3(0, 1.5f, 0.2f), new Vector3(2.3f, 2.6f, 7.8f)));
         m.Values["speed"] = 0.35f;
+        m.Values["rotationSpeed"] = RollingSpeed(14f);
         m.Values["steer"] = 1f;
         m.Values["sine"] = 0f;
         m.Values["mass"] = 5000f;
@@ -60,7 +78,7 @@ public static class Vehicles
         b.Box(new Vector3(0, 2.8f, -4.4f), new Vector3(2.8f, 2.9f, 3f), Iron);
         b.Box(new Vector3(0, 4.35f, -4.4f), new Vector3(3.0f, 0.2f, 3.4f), Brick);
         b.TaperedBox(new Vector3(0, 0.7f, 6.2f), new Vector2(2.4f, 0.8f), new Vector3(0, 0.4f, 7.2f), new Vector2(2.2f, 0.2f), Brick);
-        Wheels(b, 1.3f, 0.75f, 4.2f, 2.2f, 0.2f, -1.8f);
+        Wheels(kit.Root, 1.3f, 0.75f, 4.2f, 2.2f, 0.2f, -1.8f);
         Shadow(kit.Root, 1.6f, 7f);
         var m = new UnitModel("Locomotive", kit.Finish());
         m.Colliders.Add(new BoxShape(new Vector3(0, 2.3f, 0.2f), new Vector3(3f, 4.6f, 14.4f)));
@@ -75,7 +93,7 @@ public static class Vehicles
         b.Box(new Vector3(0, 1.1f, 0), new Vector3(2.6f, 0.4f, 11.5f), Iron);
         b.Box(new Vector3(0, 2.6f, 0), new Vector3(2.8f, 2.6f, 11f), Brick);
         b.TaperedBox(new Vector3(0, 4.0f, -5.6f), new Vector2(2.9f, 0.3f), new Vector3(0, 4.0f, 5.6f), new Vector2(2.9f, 0.3f), new Color(0.3f, 0.3f, 0.3f));
-        Wheels(b, 1.3f, 0.45f, 4.2f, 3.1f, -3.1f, -4.2f);
+        Wheels(kit.Root, 1.3f, 0.45f, 4.2f, 3.1f, -3.1f, -4.2f);
         Shadow(kit.Root, 1.6f, 6.2f);
         var m = new UnitModel("Wagon", kit.Finish());
         m.Colliders.Add(new BoxShape(new Vector3(0, 2.1f, 0), new Vector3(3f, 4.2f, 12f)));
@@ -86,9 +104,16 @@ public static class Vehicles
     static void TrainValues(UnitModel m, float mass)
     {
         m.Values["speed"] = 0.2f;
+        m.Values["rotationSpeed"] = RollingSpeed(15f);
         m.Values["steer"] = 1f;
         m.Values["mass"] = mass;
         m.Values["drag"] = 0.4f;
         m.Values["angularDrag"] = 5f;
     }
+
+    /// <summary>
+    /// The wheels' turn per frame × wheel height that rolls them without slipping at the vehicle's
+    /// cruising speed (speed per step ÷ drag per step, m/s) and 60 frames a second.
+    /// </summary>
+    static float RollingSpeed(float cruise) => cruise / 60f * 2f * Mathx.Rad2Deg;
 }

@@ -10,7 +10,7 @@ namespace Tailhook.Game.Content.Templates;
 /// The aircraft templates "Plane0" … "Plane13" (by plane id): the model tree, a rigid body with the
 /// type's mass and inertia, the gear-up and gear-down collision boxes on "Collision0"/"Collision1"
 /// (and, for types on suspension wheels, the player's gear-down box clear of the wheels on "Collision2"),
-/// a suspension wheel per model wheel, the gear animation and the <see cref="Airplane"/> with every
+/// a suspension wheel per model wheel, the spinning propellers, the gear animation and the <see cref="Airplane"/> with every
 /// node, offset, coefficient and clip of the type. Copies are built as AI-ready aircraft of unit
 /// type 0 on layer 10; the mission set-up makes one of them the player's.
 /// </summary>
@@ -88,6 +88,8 @@ public static class AircraftTemplates
             if (tr.FindDeep(leg.Pivot) is { } pivot) anim.legs.Add(new GearAnimator.Swing(pivot, leg.Axis, leg.RetractDegrees));
         foreach (var door in t.bayDoors)
             if (tr.FindDeep(door.Node) is { } d) anim.doors.Add(new GearAnimator.Swing(d, door.Axis, door.OpenDegrees));
+
+        foreach (var prop in Propellers(tr)) prop.GameObject.AddComponent(new Rotate { Axis = Vector3.UnitZ });
 
         var turrets = new List<AntiAir>();
         for (int k = 0; tr.FindDeep("Turret" + k) is { } turret; k++) turrets.Add(turret.GameObject.AddComponent<AntiAir>());
@@ -193,6 +195,14 @@ public static class AircraftTemplates
             ForwardFriction = 1f,
             SidewaysFriction = TyreSideGrip,
         };
+    }
+
+    /// <summary>"Propeller", "Propeller1", "Propeller2", …</summary>
+    static IEnumerable<Transform> Propellers(Transform root)
+    {
+        if (root.FindDeep("Propeller") is not { } first) yield break;
+        yield return first;
+        for (int k = 1; root.FindDeep("Propeller" + k) is { } n; k++) yield return n;
     }
 
     static Transform[] Numbered(Transform root, string prefix)

@@ -9,7 +9,7 @@ namespace Tailhook.Game.Content.Templates;
 /// "Terrain" (ground layer: one mesh collider, drawn in chunks the renderer culls one by one),
 /// "Markings" (roads, rails, runways, with their paint and rails in a child "Paint"), "SeaBed" (the flat bed round the map, also solid),
 /// "Sea" (a trigger volume tagged "water" on the water layer whose top is the sea surface at
-/// height 0, and the surface drawn in chunks), "Bound" (a trigger volume tagged "Bound" round the
+/// height 0, and the surface drawn in chunks, its normals drifting with a <see cref="Sea"/>), "Bound" (a trigger volume tagged "Bound" round the
 /// mission area) and "Anchors" (one empty object per named place of the map, named after it).
 /// </summary>
 public static class MapTemplates
@@ -165,6 +165,7 @@ public static class MapTemplates
             AddSurface(rt, sea.Transform, $"{SeaNode} {ci},{cj}", v, tris, col, material);
         }
         AddOpenSea(rt, sea.Transform, map, material);
+        sea.AddComponent<Sea>();
     }
 
     /// <summary>Four flat bands of deep water from the map's edge out to the edge of the sea bed.</summary>

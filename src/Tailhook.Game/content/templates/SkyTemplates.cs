@@ -12,8 +12,8 @@ public sealed record SkyStyle(
 
 /// <summary>
 /// The sky templates "Sky0"… by sky id: clear noon, morning haze, dusk, overcast and a moonlit
-/// night. Each copy is a <see cref="Sky"/> with its cube maps and a ring of cloud billboards that
-/// travels with it.
+/// night. Each copy is a <see cref="Sky"/> with its cube maps, a ring of cloud billboards and a thin
+/// cloud layer that travel with it.
 /// </summary>
 public static class SkyTemplates
 {
@@ -63,22 +63,30 @@ public static class SkyTemplates
             sunIntensity = s.SunIntensity, sunDisc = s.SunDisc, sunGlow = s.SunGlow,
         });
         AddClouds(rt, o.Transform, s);
+        CloudLayer.Add(rt, o.Transform, s.CloudHeight, s.CloudColor);
         return o;
     }
 
-    /// <summary>Clouds in a wide ring round the camera, far enough to stay scenery as the dome travels.</summary>
+    /// <summary>
+    /// Clouds in a wide ring round the camera, far enough to stay scenery as the dome travels, under
+    /// one "Clouds" node that turns them all to face the viewer.
+    /// </summary>
     static void AddClouds(Runtime rt, Transform sky, SkyStyle s)
     {
         var rng = new GameRandom(0x5C1E5ul + s.Name[^1]);
+        var clouds = rt.CreateObject("Clouds", sky);
+        clouds.Layer = sky.GameObject.Layer;
+        clouds.AddComponent<Cloud>();
         for (int i = 0; i < s.CloudCount; i++)
         {
-            var cloud = rt.CreateObject("Cloud" + i, sky);
+            var cloud = rt.CreateObject("Cloud" + i, clouds.Transform);
+            cloud.Layer = clouds.Layer;
             float a = rng.Range(0f, MathF.Tau), d = rng.Range(2200f, 7500f);
             cloud.Transform.LocalPosition = new Vector3(MathF.Cos(a) * d, s.CloudHeight + rng.Range(-150f, 250f), MathF.Sin(a) * d);
             float w = rng.Range(500f, 950f);
             cloud.AddComponent(new Billboard
             {
-                Texture = Sprites.Cloud, Size = new Vector2(w, w * rng.Range(0.3f, 0.45f)), Color = s.CloudColor, KeepUpright = true,
+                Texture = Sprites.Cloud, Size = new Vector2(w, w * rng.Range(0.3f, 0.45f)), Color = s.CloudColor, Aligned = true,
             });
         }
     }

@@ -9,7 +9,7 @@ namespace Tailhook.Game.Content.Templates;
 /// The unit templates, one per <see cref="UnitCatalog"/> model and named like it: the ships
 /// ("Freighter", "Tanker", "Destroyer", "Cruiser", "Battleship", "Carrier", "RiverBoat",
 /// "LandingCraft") as <see cref="TargetShip"/>s; "Truck" as a <see cref="Car"/>; "Locomotive" and
-/// "Wagon" as <see cref="Train"/>s; "Bridge" with a <see cref="Game.Bridge"/> on its middle span
+/// "Wagon" as <see cref="Train"/>s, their wheels rolling; "Bridge" with a <see cref="Game.Bridge"/> on its middle span
 /// "Span"; the gun emplacements "GunTower" and "AAGun" and the buildings as <see cref="Target"/>s
 /// of type 5, the guns manned (an <see cref="AntiAir"/> on each "Gun" rig); "BalloonBomb" as an
 /// airborne <see cref="Target"/>; and the markers, which carry only their tagged trigger volumes.
@@ -142,6 +142,8 @@ public static class UnitTemplates
         unit.speed = model.Value("speed");
         unit.steer = model.Value("steer");
         unit.shadow = root.Transform.FindDeep("Shadow");
+        if (root.Transform.FindDeep("Wheels") is { } wheels)
+            wheels.GameObject.AddComponent(new Roll_Wheels { rotationSpeed = model.Value("rotationSpeed") });
         return unit;
     }
 

@@ -1,0 +1,34 @@
+using Tailhook.Engine;
+
+namespace Tailhook.Game;
+
+/// <summary>
+/// Plays its sound from the start in every physics step in which its particle effect has more
+/// particles alive than in the step before: a crackle that follows each new burst of the effect.
+/// </summary>
+public sealed class ParticleSound : Behaviour
+{
+    public ParticleSystem? m_System;
+    public Particle[] m_Particles = [];
+    public int numParticlesAlive;
+    public AudioSource? XAudio;
+    public float timeAlive;
+    public int lastAlive;
+
+    protected override void Start()
+    {
+        m_System = GetComponent<ParticleSystem>();
+        if (m_System != null) m_Particles = new Particle[m_System.MaxParticles];
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (m_System == null) return;
+        var alive = m_System.Particles;
+        int n = Math.Min(alive.Length, m_Particles.Length);
+        alive[..n].CopyTo(m_Particles);
+        numParticlesAlive = n;
+        if (numParticlesAlive > lastAlive) XAudio?.Play();
+        lastAlive = numParticlesAlive;
+    }
+}
