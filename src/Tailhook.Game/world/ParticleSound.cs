@@ -18,7 +18,9 @@ public sealed class ParticleSound : Behaviour
     protected override void Start()
     {
         m_System = GetComponent<ParticleSystem>();
-        if (m_System != null) m_Particles = new Particle[m_System.MaxParticles];
+        // A pooled effect starts again on every re-use: keep the buffer, forget the last count.
+        if (m_System != null && m_Particles.Length != m_System.MaxParticles) m_Particles = new Particle[m_System.MaxParticles];
+        lastAlive = 0;
     }
 
     protected override void FixedUpdate()
