@@ -1,5 +1,8 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Content.Geometry;
+using Tailhook.Game.Content.Ground;
 using Tailhook.Game.Content.Maps;
 
 namespace Tailhook.Game.Content.Templates;
@@ -10,12 +13,14 @@ namespace Tailhook.Game.Content.Templates;
 /// "Markings" (roads, rails, runways, with their paint and rails in a child "Paint"), "SeaBed" (the flat bed round the map, also solid),
 /// "Sea" (a trigger volume tagged "water" on the water layer whose top is the sea surface at
 /// height 0, and the surface drawn in chunks), "Bound" (a trigger volume tagged "Bound" round the
-/// mission area) and "Anchors" (one empty object per named place of the map, named after it).
+/// mission area), "Buildings" (the map's own scenery, each building named after its anchor, solid
+/// on the ground layer like the terrain) and "Anchors" (one empty object per named place of the
+/// map, named after it).
 /// </summary>
 public static class MapTemplates
 {
     public const string TerrainNode = "Terrain", MarkingsNode = "Markings", PaintNode = "Paint", SeaBedNode = "SeaBed", SeaNode = "Sea";
-    public const string BoundNode = "Bound", AnchorsNode = "Anchors";
+    public const string BoundNode = "Bound", BuildingsNode = "Buildings", AnchorsNode = "Anchors";
     /// <summary>The mission area reaches this far out over the sea beyond the terrain's edges (m).</summary>
     public const float BoundMargin = 2000f;
     public const string WaterTag = "water", BoundTag = "Bound";
@@ -25,6 +30,8 @@ public static class MapTemplates
     public const float Ceiling = 6000f;
 
     static readonly Lazy<MapData>[] Maps = [.. Enumerable.Range(0, MapCatalog.Count).Select(id => new Lazy<MapData>(() => MapCatalog.Build(id)))];
+
+    static readonly ConcurrentDictionary<string, Lazy<UnitModel>> BuildingModels = new(StringComparer.Ordinal);
 
     static readonly Color Foam = new(0.80f, 0.88f, 0.88f);
     static readonly Color Shallow = new(0.16f, 0.56f, 0.58f);
@@ -56,6 +63,7 @@ public static class MapTemplates
         bed.AddComponent(new MeshCollider()).SetMesh(bedMesh);
         AddSea(rt, root.Transform, map);
         AddBound(rt, root.Transform, map);
+        AddBuildings(rt, root.Transform, map);
         AddAnchors(rt, root.Transform, map);
         return root;
     }
@@ -207,6 +215,22 @@ public static class MapTemplates
             Size = new Vector3(map.Size + 2f * BoundMargin, Ceiling - bottom, map.Size + 2f * BoundMargin), Center = new Vector3(0, (Ceiling + bottom) * 0.5f, 0),
         });
         box.IsTrigger = true;
+    }
+
+    /// <summary>Copies share each model's meshes; a building is as solid as the ground it stands on.</summary>
+    static void AddBuildings(Runtime rt, Transform parent, MapData map)
+    {
+        var buildings = rt.CreateObject(BuildingsNode, parent);
+        buildings.Layer = Layers.Ground;
+        var material = ModelInstantiator.Painted();
+        foreach (var (name, place) in map.Buildings)
+        {
+            var model = BuildingModels.GetOrAdd(name, static n => new Lazy<UnitModel>(() => UnitCatalog.Build(n))).Value;
+            var o = ModelInstantiator.Instantiate(rt, model.Root, material, buildings.Transform, Layers.Ground);
+            o.Name = place.Name;
+            o.Transform.SetPositionAndRotation(place.Position, place.Rotation);
+            foreach (var box in model.Colliders) o.AddComponent(new BoxCollider { Center = box.Center, Size = box.Size });
+        }
     }
 
     static void AddAnchors(Runtime rt, Transform parent, MapData map)
