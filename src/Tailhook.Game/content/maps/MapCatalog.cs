@@ -43,7 +43,7 @@ public static class MapCatalog
         });
         var runway = m.Runway("Runway0", new Vector3(-200, 12, -700), 75f, 1900f, 60f);
         var apron = runway.Center - runway.Across * 240f;
-        m.Pad(apron, 75f, 700f, 170f, 200f);
+        m.Pad(apron, 75f, 700f, 400f, 200f);
         var town = new Vector3(1180, 6, -1000);
         m.Pad(town, 40f, 520f, 380f, 180f);
         m.Edge(700f);
@@ -79,20 +79,21 @@ public static class MapCatalog
     }
 
     /// <summary>
-    /// The home airfield's buildings in a row behind the apron, their fronts toward the runway: three
-    /// hangars opening onto the apron, the control tower, a workshop and two fuel tanks at the ends,
-    /// two huts for the crews; all on the flattened pad, off the apron, taxiways and runway.
+    /// The home airfield's buildings in a row just behind the apron's far edge, their fronts toward
+    /// the runway: three hangars opening onto the apron, the control tower, a workshop and two fuel
+    /// tanks at the ends, two huts for the crews; all on the flattened pad, off the pavement.
     /// </summary>
     static void Airfield(MapBuilder m, Vector3 apron, Runway runway)
     {
         Vector3 At(float along, float back) => apron + runway.Along * along - runway.Across * back;
         float front = runway.Heading + 90f;
-        for (int k = 0; k < 3; k++) m.Building("Hangar", "Hangar" + k, At((k - 1) * 110f, 62f), front);
-        m.Building("ControlTower", "ControlTower", At(215f, 54f), front);
-        m.Building("House2", "CrewHut0", At(272f, 58f), front);
-        m.Building("House", "CrewHut1", At(300f, 58f), front);
-        m.Building("Warehouse", "Workshop", At(-235f, 58f), runway.Heading);
-        for (int k = 0; k < 2; k++) m.Building("FuelTank", "FuelTank" + k, At(-300f, 52f + 19f * k), 0f);
+        const float edge = 83f;
+        for (int k = 0; k < 3; k++) m.Building("Hangar", "Hangar" + k, At((k - 1) * 110f, edge + 18f), front);
+        m.Building("ControlTower", "ControlTower", At(215f, edge + 6f), front);
+        m.Building("House2", "CrewHut0", At(272f, edge + 6f), front);
+        m.Building("House", "CrewHut1", At(300f, edge + 6f), front);
+        m.Building("Warehouse", "Workshop", At(-235f, edge + 10f), runway.Heading);
+        for (int k = 0; k < 2; k++) m.Building("FuelTank", "FuelTank" + k, At(-300f, edge + 8f + 19f * k), 0f);
     }
 
     /// <summary>Deep water everywhere (the bed far below 867 m), the carrier group at the centre.</summary>
