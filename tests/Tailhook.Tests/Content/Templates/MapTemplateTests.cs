@@ -86,13 +86,12 @@ public class MapTemplateTests
             var renderers = new List<MeshRenderer>();
             o.GetComponentsInChildren(renderers);
             Assert.NotEmpty(renderers);
-            var box = Assert.IsType<BoxCollider>(o.GetComponent<Collider>());
-            Assert.False(box.IsTrigger);
             Assert.Equal(Layers.Ground, o.Layer);
-            // An aircraft flying into the building meets it, as it would the ground.
-            var top = place.Position + new Vector3(0, 200f, 0);
+            // An aircraft flying into the building meets it as it would the ground: the terrain's collider holds its box.
+            var box = Tailhook.Game.Content.Ground.UnitCatalog.Build(model).Colliders[0];
+            var top = place.Position + Vector3.Transform(box.Center with { Y = 200f }, place.Rotation);
             Assert.True(rt.Physics.Raycast(top, -Vector3.UnitY, out var hit, 400f, Layers.GroundMask), place.Name);
-            Assert.Same(o, hit.GameObject);
+            Assert.Equal(MapTemplates.TerrainNode, hit.GameObject.Name);
             Assert.Equal(place.Position.Y + box.Center.Y + box.Size.Y * 0.5f, hit.Point.Y, 0.05f);
         }
     }
