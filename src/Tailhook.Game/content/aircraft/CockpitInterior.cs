@@ -86,10 +86,10 @@ public static class CockpitInterior
     /// <summary>The reflector sight's body on the coaming, its crossbar and the frame round its glass.</summary>
     static void SightBody(MeshBuilder b)
     {
-        b.Box(new Vector3(0, -0.115f, 0.72f), new Vector3(0.06f, 0.05f, 0.13f), Sight);
+        b.Box(new Vector3(0, -0.095f, 0.72f), new Vector3(0.04f, 0.09f, 0.09f), Sight);
         b.Box(new Vector3(0, -0.04f, 0.697f), new Vector3(0.062f, 0.007f, 0.012f), Sight);
         foreach (float sx in new[] { -1f, 1f })
-            b.Frustum(new Vector3(sx * 0.029f, -0.09f, 0.7f), new Vector3(sx * 0.029f, 0.015f, 0.683f), 0.003f, 0.003f, 4, Sight);
+            b.Frustum(new Vector3(sx * 0.029f, -0.045f, 0.7f), new Vector3(sx * 0.029f, 0.015f, 0.683f), 0.003f, 0.003f, 4, Sight);
     }
 
     /// <summary>The tinted reflector glass between the frame's posts, spanning the sight line.</summary>
