@@ -76,6 +76,10 @@ static class Shaders
         uniform float uDepthBias;      // in normalised depth: pulls decals toward the eye along their rays
         out vec3 vWorld;
         out vec4 vColor;
+        #if SHADING == FLAT
+        uniform vec3 uEye;
+        out vec3 vFromEye;
+        #endif
         #if SHADING == SMOOTH || SHADING == SEA
         out vec3 vNormal;
         #endif
@@ -85,6 +89,9 @@ static class Shaders
         void main() {
             vec4 w = uModel * vec4(vertexPosition, 1.0);
             vWorld = w.xyz;
+            #if SHADING == FLAT
+            vFromEye = w.xyz - uEye;
+            #endif
             vColor = vertexColor;
             #if SHADING == SMOOTH || SHADING == SEA
             vNormal = mat3(uNormalMatrix) * vertexNormal;
@@ -101,6 +108,12 @@ static class Shaders
 
         in vec3 vWorld;
         in vec4 vColor;
+        #if SHADING == FLAT
+        // The facet normal comes from this eye-relative position: world coordinates kilometres from
+        // the origin round away the few hundredths of a millimetre between neighbouring pixels of a
+        // surface right before the eye (the cockpit), and their derivatives turn into stripes.
+        in vec3 vFromEye;
+        #endif
         #if SHADING == SMOOTH || SHADING == SEA
         in vec3 vNormal;
         #endif
@@ -156,7 +169,7 @@ static class Shaders
             vec3 rgb = base.rgb;
             #else
             #if SHADING == FLAT
-            vec3 n = normalize(cross(dFdx(vWorld), dFdy(vWorld)));
+            vec3 n = normalize(cross(dFdx(vFromEye), dFdy(vFromEye)));
             if (dot(n, v) < 0.0) n = -n;
             #else
             vec3 n = normalize(vNormal);

@@ -239,27 +239,34 @@ public sealed partial class CameraControl : Behaviour
     static bool IsMissing(Transform? t) => t == null || t.GameObject.IsDestroyed;
 
     readonly List<GameObject> _hiddenPropellers = [];
+    readonly List<GameObject> _shownCockpits = [];
 
     /// <summary>
     /// From the cockpit the propeller sits just before the eye and would fill the view, so the
-    /// cockpit view hides the propellers of the aircraft it rides in; every other view shows them.
+    /// cockpit view hides the propellers of the aircraft it rides in and shows its cockpit interior
+    /// instead; every other view shows the propellers and leaves the interior hidden.
     /// </summary>
     void ShowPropellers(Transform? aircraft, bool shown)
     {
         foreach (var p in _hiddenPropellers) if (!p.IsDestroyed) p.SetActive(true);
+        foreach (var c in _shownCockpits) if (!c.IsDestroyed) c.SetActive(false);
         _hiddenPropellers.Clear();
+        _shownCockpits.Clear();
         if (shown || IsMissing(aircraft)) return;
-        CollectPropellers(aircraft!);
+        CollectCockpitParts(aircraft!);
         foreach (var p in _hiddenPropellers) p.SetActive(false);
+        foreach (var c in _shownCockpits) c.SetActive(true);
     }
 
-    void CollectPropellers(Transform node)
+    void CollectCockpitParts(Transform node)
     {
         for (int k = 0; k < node.ChildCount; k++)
         {
             var child = node.GetChild(k);
-            if (child.GameObject.Name.StartsWith("Propeller", StringComparison.Ordinal) && child.GameObject.ActiveSelf) _hiddenPropellers.Add(child.GameObject);
-            else CollectPropellers(child);
+            var o = child.GameObject;
+            if (o.Name.StartsWith("Propeller", StringComparison.Ordinal) && o.ActiveSelf) _hiddenPropellers.Add(o);
+            else if (o.Name == "Cockpit") _shownCockpits.Add(o);
+            else CollectCockpitParts(child);
         }
     }
 

@@ -22,6 +22,23 @@ public class ViewPoseTests
     }
 
     [Fact]
+    public void Only_the_cockpit_view_shows_the_cockpit_interior_and_hides_the_propeller()
+    {
+        var s = new CameraScene();
+        var t = s.Plane.Transform;
+        var cockpit = t.FindDeep("Cockpit")!.GameObject;
+        var propeller = t.FindDeep("Propeller")!.GameObject;
+        foreach (int view in new[] { 1, 0, 1 })
+        {
+            s.Show(view);
+            s.Frames(2);
+            Assert.Equal(view == 1, cockpit.ActiveInHierarchy);
+            Assert.Equal(view == 1, t.FindDeep("CockpitGlass")!.GameObject.ActiveInHierarchy);
+            Assert.Equal(view != 1, propeller.ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
     public void Chase_trails_behind_and_above_looking_past_the_aircraft()
     {
         var s = new CameraScene();

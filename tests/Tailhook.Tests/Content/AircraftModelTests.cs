@@ -44,7 +44,7 @@ public class AircraftModelTests
         Assert.Equal(bomber ? 2 : 0, m.Tuning.bayDoors.Length);
         Assert.Equal(id is 8 or 10 or 13, root.Find("RudderR") != null);
         foreach (var node in root.SelfAndDescendants())
-            if (node.Name.StartsWith("GunFire") || node.Name.StartsWith("Trail") || node.Name.EndsWith("Fire"))
+            if (node.Name.StartsWith("GunFire") || node.Name.StartsWith("Trail") || node.Name.EndsWith("Fire") || node.Name == "Cockpit")
                 Assert.False(node.Active, $"plane {id}: '{node.Name}' should start hidden");
         Assert.Equal(m.Numbered("Turret").Count, m.Tuning.turretAngleLimit.Length);
         foreach (var t in m.Numbered("Turret"))
@@ -99,6 +99,24 @@ public class AircraftModelTests
         Assert.InRange(root.TriangleCount, 400, 2000);
         int parts = root.SelfAndDescendants().Count(n => n.Mesh != null && !n.Name.Contains("Fire"));
         Assert.InRange(parts, 10, 25);
+    }
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void The_cockpit_interior_lies_ahead_of_the_eye_beyond_the_near_plane(int id)
+    {
+        var m = Models[id];
+        var cockpit = m.Root.Find("Cockpit");
+        if (cockpit == null) return;
+        var eye = m.Tuning.FPCam;
+        // The game scene's camera clips everything nearer than half a metre along its view.
+        foreach (var n in cockpit.SelfAndDescendants())
+            foreach (var v in n.Mesh!.Vertices)
+            {
+                var p = Vector3.Transform(v, n.RootMatrix) - eye;
+                Assert.True(p.Z > 0.55f, $"plane {id}: '{n.Name}' point {p} is inside the near plane");
+                Assert.True(MathF.Abs(p.X) < 0.4f * m.Root.Get("Body").Mesh!.Bounds.Size.X, $"plane {id}: '{n.Name}' point {p} leaves the cockpit");
+            }
     }
 
     /// <summary>Root-frame points of every drawn mesh except the shadow.</summary>

@@ -151,6 +151,48 @@ public class MapTests
     }
 
     [Fact]
+    public void Scenery_buildings_stand_on_level_ground_off_the_runways_taxiways_and_roads()
+    {
+        Assert.Contains(Maps[0].Buildings, b => b.Model == "Hangar");
+        Assert.Contains(Maps[0].Buildings, b => b.Model == "ControlTower");
+        foreach (var map in Maps)
+            foreach (var (model, place) in map.Buildings)
+            {
+                var box = Tailhook.Game.Content.Ground.UnitCatalog.Build(model).Colliders[0];
+                Assert.Equal(place, map.Anchor(place.Name));
+                // Points over the building's footprint, its edges included.
+                for (int i = 0; i <= 8; i++)
+                    for (int j = 0; j <= 8; j++)
+                    {
+                        var local = box.Center + new Vector3(box.Size.X * (i / 8f - 0.5f), 0, box.Size.Z * (j / 8f - 0.5f));
+                        var p = place.Position + Vector3.Transform(local with { Y = 0 }, place.Rotation);
+                        float h = map.HeightAt(p.X, p.Z);
+                        Assert.True(MathF.Abs(h - place.Position.Y) < 0.5f, $"map {map.SceneId}: {place.Name} stands {place.Position.Y - h:F1} m off the ground at {p}");
+                        foreach (var r in map.Runways)
+                        {
+                            // Clear of the runway by more than a wingspan, so a swerving take-off misses it.
+                            float off = MathF.Abs(Vector3.Dot(p - r.Center, r.Across));
+                            float along = MathF.Abs(Vector3.Dot(p - r.Center, r.Along));
+                            Assert.False(off < r.Width * 0.5f + 20f && along < r.Length * 0.5f + 200f, $"map {map.SceneId}: {place.Name} is on runway {r.Name}");
+                        }
+                        foreach (var path in map.Paths)
+                            for (int k = 0; k + 1 < path.Line.Length; k++)
+                                Assert.True(DistanceToSegment(p, path.Line[k], path.Line[k + 1]) > path.HalfWidth,
+                                    $"map {map.SceneId}: {place.Name} stands on {path.Name}");
+                    }
+            }
+    }
+
+    /// <summary>Distance in the horizontal plane from p to the segment a–b.</summary>
+    static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+        var ap = new Vector2(p.X - a.X, p.Z - a.Z);
+        float t = Math.Clamp(Vector2.Dot(ap, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+        return Vector2.Distance(ap, ab * t);
+    }
+
+    [Fact]
     public void The_open_ocean_is_deep_enough_for_wrecks_to_sink_past_867_metres()
     {
         var map = Maps[1];

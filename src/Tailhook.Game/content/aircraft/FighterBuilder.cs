@@ -56,6 +56,7 @@ public static class FighterBuilder
 
         var t = kit.Tuning;
         t.FPCam = new Vector3(0, yTop + 0.2f * H, d.CanopyZ - 0.45f * d.CanopyLength);
+        CockpitInterior.Build(kit, t.FPCam, 0.25f * W);
         if (L > 10.2f) t.ThirdCam = new Vector3(0, 4f, -17f);
         t.collisions =
         [

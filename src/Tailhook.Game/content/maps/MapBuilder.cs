@@ -12,6 +12,7 @@ public sealed class MapBuilder
 {
     readonly List<Anchor> _anchors = [];
     readonly List<Runway> _runways = [];
+    readonly List<Scenery> _buildings = [];
     readonly Dictionary<string, Vector3[]> _courses = new(StringComparer.Ordinal);
     readonly float[] _h;
 
@@ -127,6 +128,14 @@ public sealed class MapBuilder
 
     public void Anchor(string name, Vector3 position, float heading = 0f) => _anchors.Add(new Anchor(name, position, heading));
 
+    /// <summary>A scenery building of <paramref name="model"/>, its front facing along the heading, at a new anchor of its name.</summary>
+    public void Building(string model, string name, Vector3 position, float heading)
+    {
+        var place = new Anchor(name, position, heading);
+        _anchors.Add(place);
+        _buildings.Add(new Scenery(model, place));
+    }
+
     /// <summary>An anchor standing on the surface (terrain or sea) at (x, z), lifted by <paramref name="lift"/>.</summary>
     public void Ground(string name, float x, float z, float heading = 0f, float lift = 0f) =>
         _anchors.Add(new Anchor(name, Snapshot().Surface(x, z, lift), heading));
@@ -154,5 +163,5 @@ public sealed class MapBuilder
     /// <summary>A live view of the grid as it stands (it shares the heights), for placing anchors.</summary>
     MapData Snapshot() => _snapshot ??= new MapData(SceneId, Name, Size, Cells, _h, SeaBedDepth, [], [], _courses);
 
-    public MapData Finish() => new(SceneId, Name, Size, Cells, _h, SeaBedDepth, _anchors, _runways, _courses) { Paths = _paths };
+    public MapData Finish() => new(SceneId, Name, Size, Cells, _h, SeaBedDepth, _anchors, _runways, _courses) { Paths = _paths, Buildings = [.. _buildings] };
 }

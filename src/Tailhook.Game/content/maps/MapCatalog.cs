@@ -43,7 +43,7 @@ public static class MapCatalog
         });
         var runway = m.Runway("Runway0", new Vector3(-200, 12, -700), 75f, 1900f, 60f);
         var apron = runway.Center - runway.Across * 240f;
-        m.Pad(apron, 75f, 700f, 170f, 200f);
+        m.Pad(apron, 75f, 700f, 400f, 200f);
         var town = new Vector3(1180, 6, -1000);
         m.Pad(town, 40f, 520f, 380f, 180f);
         m.Edge(700f);
@@ -54,8 +54,7 @@ public static class MapCatalog
         m.Path("Apron", [apron - runway.Along * 340f, apron + runway.Along * 340f], 80f, PathKind.Taxiway);
         foreach (float a in new[] { -300f, 300f })
             m.Path("Taxiway", [runway.Center + runway.Along * a, apron + runway.Along * a], 12f, PathKind.Taxiway);
-        for (int k = 0; k < 3; k++) m.Anchor("Hangar" + k, apron - runway.Across * 40f + runway.Along * (k - 1) * 110f, 165f);
-        m.Anchor("ControlTower", apron + runway.Along * 270f + runway.Across * 20f, 165f);
+        Airfield(m, apron, runway);
         m.Anchor("Taxiway", runway.Center - runway.Across * 110f, 75f);
         for (int k = 0; k < 4; k++) m.Anchor("Parked" + k, apron + runway.Across * 45f + runway.Along * (k * 45f - 300f), 165f);
         m.Anchor("Town", town, 40f);
@@ -77,6 +76,24 @@ public static class MapCatalog
         m.CourseLoop("DroneCourse", Course.Ellipse(new Vector3(bay.X, 0, bay.Y), 1100, 800, 16, 320f));
         m.SurvivalRing(new Vector3(0, 0, -500), 3600f, 650f);
         return m.Finish();
+    }
+
+    /// <summary>
+    /// The home airfield's buildings in a row just behind the apron's far edge, their fronts toward
+    /// the runway: three hangars opening onto the apron, the control tower, a workshop and two fuel
+    /// tanks at the ends, two huts for the crews; all on the flattened pad, off the pavement.
+    /// </summary>
+    static void Airfield(MapBuilder m, Vector3 apron, Runway runway)
+    {
+        Vector3 At(float along, float back) => apron + runway.Along * along - runway.Across * back;
+        float front = runway.Heading + 90f;
+        const float edge = 83f;
+        for (int k = 0; k < 3; k++) m.Building("Hangar", "Hangar" + k, At((k - 1) * 110f, edge + 18f), front);
+        m.Building("ControlTower", "ControlTower", At(215f, edge + 6f), front);
+        m.Building("House2", "CrewHut0", At(272f, edge + 6f), front);
+        m.Building("House", "CrewHut1", At(300f, edge + 6f), front);
+        m.Building("Warehouse", "Workshop", At(-235f, edge + 10f), runway.Heading);
+        for (int k = 0; k < 2; k++) m.Building("FuelTank", "FuelTank" + k, At(-300f, edge + 8f + 19f * k), 0f);
     }
 
     /// <summary>Deep water everywhere (the bed far below 867 m), the carrier group at the centre.</summary>

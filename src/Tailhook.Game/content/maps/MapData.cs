@@ -10,6 +10,9 @@ public readonly record struct Anchor(string Name, Vector3 Position, float Headin
     public Quaternion Rotation => Mathx.Euler(0, Heading, 0);
 }
 
+/// <summary>A building of the map's own scenery: a ground model by its catalogue name, standing at its anchor.</summary>
+public readonly record struct Scenery(string Model, Anchor Place);
+
 public enum PathKind { Road, Rail, Taxiway }
 
 /// <summary>A road or railway: its centre line (with heights) and half width.</summary>
@@ -85,6 +88,9 @@ public sealed class MapData
 
     /// <summary>Roads and railways drawn on the ground.</summary>
     public IReadOnlyList<GroundPath> Paths { get; init; } = [];
+
+    /// <summary>Buildings that belong to the map itself (an airfield's hangars and tower), not to a mission.</summary>
+    public IReadOnlyList<Scenery> Buildings { get; init; } = [];
 
     public Mesh BuildTerrainMesh() => TerrainMesh.Build(this);
 

@@ -1,21 +1,26 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Content.Geometry;
+using Tailhook.Game.Content.Ground;
 using Tailhook.Game.Content.Maps;
 
 namespace Tailhook.Game.Content.Templates;
 
 /// <summary>
 /// The map templates "Map0"…"Map5" by scene id. A copy holds, under its root:
-/// "Terrain" (ground layer: one mesh collider, drawn in chunks the renderer culls one by one),
+/// "Terrain" (ground layer: one mesh collider of the ground and the buildings' boxes, the ground
+/// drawn in chunks the renderer culls one by one),
 /// "Markings" (roads, rails, runways, with their paint and rails in a child "Paint"), "SeaBed" (the flat bed round the map, also solid),
 /// "Sea" (a trigger volume tagged "water" on the water layer whose top is the sea surface at
 /// height 0, and the surface drawn in chunks, its normals drifting with a <see cref="Sea"/>), "Bound" (a trigger volume tagged "Bound" round the
-/// mission area) and "Anchors" (one empty object per named place of the map, named after it).
+/// mission area), "Buildings" (the map's own scenery, each building named after its anchor, drawn
+/// on the ground layer) and "Anchors" (one empty object per named place of the map, named after it).
 /// </summary>
 public static class MapTemplates
 {
     public const string TerrainNode = "Terrain", MarkingsNode = "Markings", PaintNode = "Paint", SeaBedNode = "SeaBed", SeaNode = "Sea";
-    public const string BoundNode = "Bound", AnchorsNode = "Anchors";
+    public const string BoundNode = "Bound", BuildingsNode = "Buildings", AnchorsNode = "Anchors";
     /// <summary>The mission area reaches this far out over the sea beyond the terrain's edges (m).</summary>
     public const float BoundMargin = 2000f;
     public const string WaterTag = "water", BoundTag = "Bound";
@@ -25,6 +30,8 @@ public static class MapTemplates
     public const float Ceiling = 6000f;
 
     static readonly Lazy<MapData>[] Maps = [.. Enumerable.Range(0, MapCatalog.Count).Select(id => new Lazy<MapData>(() => MapCatalog.Build(id)))];
+
+    static readonly ConcurrentDictionary<string, Lazy<UnitModel>> BuildingModels = new(StringComparer.Ordinal);
 
     static readonly Color Foam = new(0.80f, 0.88f, 0.88f);
     static readonly Color Shallow = new(0.16f, 0.56f, 0.58f);
@@ -56,6 +63,7 @@ public static class MapTemplates
         bed.AddComponent(new MeshCollider()).SetMesh(bedMesh);
         AddSea(rt, root.Transform, map);
         AddBound(rt, root.Transform, map);
+        AddBuildings(rt, root.Transform, map);
         AddAnchors(rt, root.Transform, map);
         return root;
     }
@@ -82,10 +90,14 @@ public static class MapTemplates
         var terrain = rt.CreateObject(TerrainNode, parent);
         terrain.Layer = Layers.Ground;
         int n = map.Cells + 1;
-        var corners = new Vector3[n * n];
+        // The buildings' boxes join the ground's collider: one static body for everything solid on the map.
+        var solids = BuildingSolids(map);
+        var corners = new Vector3[n * n + solids.Vertices.Length];
         for (int j = 0; j < n; j++)
             for (int i = 0; i < n; i++) corners[j * n + i] = map.GridPoint(i, j);
-        var triangles = new int[map.Cells * map.Cells * 6];
+        solids.Vertices.CopyTo(corners, n * n);
+        var triangles = new int[map.Cells * map.Cells * 6 + solids.Triangles.Length];
+        for (int k = 0; k < solids.Triangles.Length; k++) triangles[map.Cells * map.Cells * 6 + k] = n * n + solids.Triangles[k];
         int t = 0;
         for (int j = 0; j < map.Cells; j++)
             for (int i = 0; i < map.Cells; i++)
@@ -208,6 +220,33 @@ public static class MapTemplates
             Size = new Vector3(map.Size + 2f * BoundMargin, Ceiling - bottom, map.Size + 2f * BoundMargin), Center = new Vector3(0, (Ceiling + bottom) * 0.5f, 0),
         });
         box.IsTrigger = true;
+    }
+
+    static UnitModel BuildingModel(string name) =>
+        BuildingModels.GetOrAdd(name, static n => new Lazy<UnitModel>(() => UnitCatalog.Build(n))).Value;
+
+    /// <summary>Copies share each model's meshes; the terrain's collider holds their boxes.</summary>
+    static void AddBuildings(Runtime rt, Transform parent, MapData map)
+    {
+        var buildings = rt.CreateObject(BuildingsNode, parent);
+        buildings.Layer = Layers.Ground;
+        var material = ModelInstantiator.Painted();
+        foreach (var (name, place) in map.Buildings)
+        {
+            var o = ModelInstantiator.Instantiate(rt, BuildingModel(name).Root, material, buildings.Transform, Layers.Ground);
+            o.Name = place.Name;
+            o.Transform.SetPositionAndRotation(place.Position, place.Rotation);
+        }
+    }
+
+    /// <summary>The buildings' collision boxes in the map's frame, as triangles.</summary>
+    static Mesh BuildingSolids(MapData map)
+    {
+        var solid = new MeshBuilder();
+        foreach (var (name, place) in map.Buildings)
+            using (solid.With(Matrix4x4.CreateFromQuaternion(place.Rotation) * Matrix4x4.CreateTranslation(place.Position)))
+                foreach (var box in BuildingModel(name).Colliders) solid.Box(box.Center, box.Size, Color.White);
+        return solid.ToMesh(BuildingsNode);
     }
 
     static void AddAnchors(Runtime rt, Transform parent, MapData map)

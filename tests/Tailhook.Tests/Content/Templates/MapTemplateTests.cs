@@ -70,6 +70,32 @@ public class MapTemplateTests
         }
     }
 
+    [Fact]
+    public void The_home_airfield_buildings_stand_solid_where_the_map_places_them()
+    {
+        var (rt, root, data) = Spawn(0);
+        var buildings = Node(root, MapTemplates.BuildingsNode);
+        Assert.Equal(data.Buildings.Count, buildings.Transform.ChildCount);
+        Assert.Contains(data.Buildings, b => b.Model == "Hangar");
+        Assert.Contains(data.Buildings, b => b.Model == "ControlTower");
+        foreach (var (model, place) in data.Buildings)
+        {
+            var o = Node(buildings, place.Name);
+            Assert.True(Vector3.Distance(place.Position, o.Transform.Position) < 1e-3f, place.Name);
+            Assert.True(Vector3.Distance(place.Forward, o.Transform.Forward) < 1e-4f, place.Name);
+            var renderers = new List<MeshRenderer>();
+            o.GetComponentsInChildren(renderers);
+            Assert.NotEmpty(renderers);
+            Assert.Equal(Layers.Ground, o.Layer);
+            // An aircraft flying into the building meets it as it would the ground: the terrain's collider holds its box.
+            var box = Tailhook.Game.Content.Ground.UnitCatalog.Build(model).Colliders[0];
+            var top = place.Position + Vector3.Transform(box.Center with { Y = 200f }, place.Rotation);
+            Assert.True(rt.Physics.Raycast(top, -Vector3.UnitY, out var hit, 400f, Layers.GroundMask), place.Name);
+            Assert.Equal(MapTemplates.TerrainNode, hit.GameObject.Name);
+            Assert.Equal(place.Position.Y + box.Center.Y + box.Size.Y * 0.5f, hit.Point.Y, 0.05f);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Ids))]
     public void Straight_down_probes_find_the_terrain_or_the_sea_surface(int id)
