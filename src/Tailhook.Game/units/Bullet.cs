@@ -71,7 +71,8 @@ public sealed class Bullet : Behaviour
             Runtime.Destroy(s, 1f);
         }
         else thisExplosion = Effects.Spawn(Runtime, explosion, hit.Point);
-        target = Projectile.UnitOf(hit.Collider);
+        // Unlike rockets and bombs, a bullet looks past the struck shape's parent, straight to the unit at the root.
+        target = hit.GameObject.GetComponent<Target>() ?? Projectile.RootUnit(hit.GameObject);
         target?.Hit(strength, self);
         return true;
     }

@@ -14,7 +14,19 @@ public abstract class Projectile : Behaviour
         var node = c.GameObject;
         return node.GetComponent<Target>()
             ?? node.Transform.Parent?.GameObject.GetComponent<Target>()
-            ?? node.GetComponentInRoot<Target>();
+            ?? RootUnit(node);
+    }
+
+    /// <summary>
+    /// The unit at the root of a node's hierarchy: the outermost one above it. A mission layout
+    /// holds its objects under a root of its own, and in groups, that are no units themselves.
+    /// </summary>
+    public static Target? RootUnit(GameObject node)
+    {
+        Target? outermost = null;
+        for (var t = node.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Target>() is { } unit) outermost = unit;
+        return outermost;
     }
 
     /// <summary>The player's bomb or torpedo: the camera follows it down.</summary>
