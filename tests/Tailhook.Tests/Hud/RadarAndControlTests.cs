@@ -220,7 +220,8 @@ public sealed class HudControlTests
     {
         var readout = new ReadoutText(" kt");
         for (int v = 0; v < ReadoutText.MaxKept; v++) readout.TextOf(v);
-        Assert.Equal("5,000 kt", readout.TextOf(5000));
+        Assert.Equal("40,000 kt", readout.TextOf(40000));
+        Assert.Equal("-5 kt", readout.TextOf(-5));
         Assert.Equal("12 kt", readout.TextOf(12));
     }
 
