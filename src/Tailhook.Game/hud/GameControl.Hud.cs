@@ -66,8 +66,7 @@ public sealed partial class GameControl
     public event Action? FailedOut;
     public event Action? CameraSwitched;
 
-    // readouts show again only when their value changed
-    int _shownKnots = int.MinValue, _shownFeet = int.MinValue, _shownThrottle = int.MinValue;
+    readonly ReadoutText _knotsText = new(" kt"), _feetText = new(" ft"), _throttleText = new(" %");
 
     /// <summary>Rebuilds the markers and radar symbols for the current objective's targets.</summary>
     public void InitHUD()
@@ -268,9 +267,9 @@ public sealed partial class GameControl
     public void UpdateReadouts()
     {
         if (player == null) return;
-        Show(ui_speed, player.knots, ref _shownKnots, " kt");
-        Show(ui_alt, player.feet, ref _shownFeet, " ft");
-        Show(ui_throttleText, (int)MathF.Round(100f * player.throttle), ref _shownThrottle, " %");
+        _knotsText.Show(ui_speed, player.knots);
+        _feetText.Show(ui_alt, player.feet);
+        _throttleText.Show(ui_throttleText, (int)MathF.Round(100f * player.throttle));
         if (ui_blood != null)
         {
             var s = ui_blood.LocalScale;
@@ -283,13 +282,6 @@ public sealed partial class GameControl
         if (ui_stall == null) return;
         if (player.height > 4f && player.knots < 60) { if (!ui_stall.ActiveSelf) ui_stall.SetActive(true); }
         else if ((player.height < 4f || player.knots > 70) && ui_stall.ActiveSelf) ui_stall.SetActive(false);
-    }
-
-    static void Show(Text? text, int value, ref int shown, string unit)
-    {
-        if (text == null || value == shown) return;
-        shown = value;
-        text.Value = value.ToString("#,##0") + unit;
     }
 
     /// <summary>Shows hit flash <paramref name="index"/> at full strength.</summary>

@@ -187,6 +187,45 @@ public sealed class HudControlTests
     }
 
     [Fact]
+    public void ReadoutsFlownThroughABandOfHeightsAndSpeedsAgainAllocateNothing()
+    {
+        var s = new HudScene();
+        var p = s.Player;
+        void Climb()
+        {
+            for (int ft = 400; ft < 1600; ft += 7)
+            {
+                (p.knots, p.feet, p.throttle) = (180 + ft % 40, ft, ft % 100 / 100f);
+                s.Ctrl.UpdateReadouts();
+            }
+        }
+        Assert.Equal(0, SteadyAllocation.Bytes(Climb));
+        Assert.Equal("1,597 ft", s.Ctrl.ui_alt!.Value);
+        Assert.Equal("217 kt", s.Ctrl.ui_speed!.Value);
+    }
+
+    [Theory]
+    [InlineData(0, "0 ft")]
+    [InlineData(-867, "-867 ft")]
+    [InlineData(1234567, "1,234,567 ft")]
+    public void AReadoutShowsItsFigureGroupedWithItsUnit(int value, string shown)
+    {
+        var readout = new ReadoutText(" ft");
+        Assert.Equal(shown, readout.TextOf(value));
+        Assert.Same(readout.TextOf(value), readout.TextOf(value));
+    }
+
+    [Fact]
+    public void AReadoutPastItsKeptTextsStillShowsEachFigure()
+    {
+        var readout = new ReadoutText(" kt");
+        for (int v = 0; v < ReadoutText.MaxKept; v++) readout.TextOf(v);
+        Assert.Equal("40,000 kt", readout.TextOf(40000));
+        Assert.Equal("-5 kt", readout.TextOf(-5));
+        Assert.Equal("12 kt", readout.TextOf(12));
+    }
+
+    [Fact]
     public void AFrameOfMarkersRadarAndReadoutsAllocatesNothing()
     {
         var s = new HudScene();

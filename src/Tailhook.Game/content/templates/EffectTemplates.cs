@@ -41,9 +41,16 @@ public static class EffectTemplates
 
     public static IReadOnlyCollection<string> Names => Factories.Keys;
 
+    const string BigBlastClip = "explosion.big", BlastClip = "explosion", HitClip = "hit";
+
+    /// <summary>
+    /// Registers the effects and makes their sounds now: a clip made when its first copy is built
+    /// would stall the step of the first hit or crash of a fight (the big blast takes some 12 ms).
+    /// </summary>
     public static void Register(TemplateRegistry registry)
     {
         foreach (var (name, build) in Factories) registry.Register(name, build, pooled: Lifetimes.ContainsKey(name));
+        foreach (var clip in (ReadOnlySpan<string>)[BigBlastClip, BlastClip, HitClip]) ClipCache.Get(clip);
     }
 
     static readonly Quaternion Up = Mathx.Euler(-90f, 0f, 0f);
@@ -71,7 +78,7 @@ public static class EffectTemplates
     {
         o.AddComponent(new AudioSource
         {
-            Clip = SoundClips.Get(clip), Volume = volume, PlayOnAwake = true, SpatialBlend = 1f,
+            Clip = ClipCache.Get(clip), Volume = volume, PlayOnAwake = true, SpatialBlend = 1f,
             MinDistance = maxDistance * 0.05f, MaxDistance = maxDistance,
         });
     }
@@ -121,7 +128,7 @@ public static class EffectTemplates
             ps.GravityModifier = 1.2f; ps.Drag = 0.3f;
             ps.StartColor = new(0.09f, 0.08f, 0.07f, 1f); ps.EndColor = new(0.12f, 0.11f, 0.1f, 0.4f); ps.Texture = Sprites.Spark;
         }), Up, (0f, 18));
-        Sound(o, "explosion.big", 1f, 2500f);
+        Sound(o, BigBlastClip, 1f, 2500f);
         return o;
     }
 
@@ -186,7 +193,7 @@ public static class EffectTemplates
             ps.StartSizeMin = 0.25f; ps.StartSizeMax = 0.45f; ps.EndSizeFactor = 0.4f; ps.ConeAngle = 70f; ps.GravityModifier = 1f;
             ps.StartColor = new(1f, 0.85f, 0.5f, 1f); ps.EndColor = new(1f, 0.4f, 0.1f, 0f); ps.Texture = Sprites.Spark; ps.Additive = true;
         }), Up, (0f, 10));
-        Sound(o, "hit", 0.5f, 300f);
+        Sound(o, HitClip, 0.5f, 300f);
         return o;
     }
 
@@ -248,7 +255,7 @@ public static class EffectTemplates
             ps.StartSizeMin = 0.4f; ps.StartSizeMax = 0.7f; ps.EndSizeFactor = 0.3f; ps.ConeAngle = 180f;
             ps.StartColor = new(1f, 0.8f, 0.45f, 1f); ps.EndColor = new(1f, 0.4f, 0.1f, 0f); ps.Texture = Sprites.Spark; ps.Additive = true;
         }), null, (0f, 12));
-        Sound(o, "explosion", 0.5f, 1500f);
+        Sound(o, BlastClip, 0.5f, 1500f);
         return o;
     }
 

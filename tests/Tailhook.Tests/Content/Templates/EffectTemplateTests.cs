@@ -157,6 +157,23 @@ public class EffectTemplateTests
         Assert.True(rise / smoke.ParticleCount > 10f, "the smoke climbs above the blast");
     }
 
+    /// <summary>
+    /// The first blast of a fight neither makes its sound then (a stall of the step, a megabyte for
+    /// the big one) nor a second copy of a clip the units and aircraft already hold.
+    /// </summary>
+    [Theory]
+    [InlineData("BigExplosion", "explosion.big")]
+    [InlineData("FlakBurst", "explosion")]
+    [InlineData("BulletImpact", "hit")]
+    public void An_effects_sound_is_made_with_the_effects_and_shared_with_the_units(string name, string clip)
+    {
+        var rt = NewRuntime();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var fx = rt.Spawn(name, new Vector3(0, 300, 0), Quaternion.Identity);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64 * 1024, "the first copy made its sound");
+        Assert.Same(ClipCache.Get(clip), fx.GetComponent<AudioSource>()!.Clip);
+    }
+
     [Fact]
     public void Explosions_and_flak_thump_where_they_burst()
     {
