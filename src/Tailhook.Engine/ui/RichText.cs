@@ -7,7 +7,7 @@ namespace Tailhook.Engine;
 public readonly record struct TextRun(string Text, Color? Color, bool Bold, int? Size);
 
 /// <summary>
-/// Splits a string with the inline tags "&lt;color=#RRGGBB[AA]&gt;", "&lt;/color&gt;", "&lt;b&gt;", "&lt;/b&gt;",
+/// Splits a string with the inline tags "&lt;color=#RRGGBB[AA]&gt;" (or a colour's name, "&lt;color=red&gt;"), "&lt;/color&gt;", "&lt;b&gt;", "&lt;/b&gt;",
 /// "&lt;size=N&gt;", "&lt;/size&gt;" into styled runs. Tags nest; a closing tag ends the innermost open tag
 /// of its kind. Anything that is not a well-formed tag (an unknown name, a bad colour, a closing
 /// tag with nothing open) stays in the text as written; tags left open run to the end.
@@ -64,7 +64,7 @@ public static class RichText
         if (tag.StartsWith("color="))
         {
             var value = tag["color=".Length..];
-            if (value.Length == 0 || value[0] != '#' || !Color.TryParseHex(value, out var c)) return false;
+            if (!TryParseColor(value, out var c)) return false;
             flush(); colors.Add(c); return true;
         }
         if (tag.StartsWith("size="))
@@ -74,6 +74,25 @@ public static class RichText
         }
         return false;
     }
+
+    static bool TryParseColor(ReadOnlySpan<char> value, out Color c)
+    {
+        if (value.Length > 0 && value[0] == '#') return Color.TryParseHex(value, out c);
+        foreach (var (name, hex) in NamedColors)
+            if (value.SequenceEqual(name)) return Color.TryParseHex(hex, out c);
+        c = default;
+        return false;
+    }
+
+    /// <summary>The colour names texts may use instead of a hex value.</summary>
+    static readonly (string Name, string Hex)[] NamedColors =
+    [
+        ("aqua", "#00FFFF"), ("black", "#000000"), ("blue", "#0000FF"), ("brown", "#A52A2A"), ("cyan", "#00FFFF"),
+        ("darkblue", "#0000A0"), ("fuchsia", "#FF00FF"), ("green", "#008000"), ("grey", "#808080"), ("lightblue", "#ADD8E6"),
+        ("lime", "#00FF00"), ("magenta", "#FF00FF"), ("maroon", "#800000"), ("navy", "#000080"), ("olive", "#808000"),
+        ("orange", "#FFA500"), ("purple", "#800080"), ("red", "#FF0000"), ("silver", "#C0C0C0"), ("teal", "#008080"),
+        ("white", "#FFFFFF"), ("yellow", "#FFFF00"),
+    ];
 
     static bool Pop<T>(List<T> stack, Action flush)
     {

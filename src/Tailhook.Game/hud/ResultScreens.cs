@@ -207,14 +207,13 @@ public sealed class ResultPanels : Behaviour
         Show(survivalReward, c.textSuvivalReward);
 
         ShowIf(top, c.panelTop);
-        string fuel = c.textFuelDial.Replace("<color=white>", "<color=#FFFFFF>", StringComparison.Ordinal); // the widgets take hex colours only
-        Show(fuelTop, fuel);
+        Show(fuelTop, c.textFuelDial);
         Show(countdownTop, c.textTimeShown ? c.textTime : "");
 
         ShowIf(dialog, c.dialog);
         Show(dialogTitle, c.dialogTitle);
         Show(dialogDesc, c.dialogDesc);
-        Show(fuelDialog, fuel);
+        Show(fuelDialog, c.textFuelDial);
         Show(countdownDialog, c.textTimeShown ? c.textTime : "");
         ShowIf(buttonFuel, c.buttonDialFuel);
         ShowIf(buttonFull, c.buttonDialFuelFull);

@@ -19,8 +19,11 @@ public class RichTextTests
     // nesting: inner tags stack on outer ones and closing returns to the outer style
     [InlineData("<b>a<color=#0000FF80>b<size=20>c</size>d</color>e</b>f", "[a|b][b|b|#0000FF80][c|b|#0000FF80|s20][d|b|#0000FF80][e|b][f]")]
     [InlineData("<color=#FF0000FF>r<color=#00FF00FF>g</color>r</color>", "[r|#FF0000FF][g|#00FF00FF][r|#FF0000FF]")]
+    // the texts' named colours
+    [InlineData("<color=red><b>9.5</b></color>", "[9.5|b|#FF0000FF]")]
+    [InlineData("<size=70>3</size><color=white>/30</color>", "[3|s70][/30|#FFFFFFFF]")]
     // malformed tags stay as written
-    [InlineData("<color=red>x</color>", "[<color=red>x</color>]")]
+    [InlineData("<color=crimsonish>x</color>", "[<color=crimsonish>x</color>]")]
     [InlineData("<color=#12345>x", "[<color=#12345>x]")]
     [InlineData("</b>x<i>y</i>", "[</b>x<i>y</i>]")]
     [InlineData("<size=big>x</size>", "[<size=big>x</size>]")]
