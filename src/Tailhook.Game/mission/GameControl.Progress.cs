@@ -102,17 +102,13 @@ public sealed partial class GameControl
         return false;
     }
 
-    /// <summary>The camera watches a lost critical unit.</summary>
+    /// <summary>The death orbit that follows the failure circles the lost critical unit at its own distance.</summary>
     void FollowLoss(Target t)
     {
         if (GameCam == null) return;
-        GameCam.bomb = t.Transform;
-        GameCam.CamSet = false;
-        CriticalLost?.Invoke(t);
+        GameCam.target = t.Transform;
+        GameCam.ThirdCam.Z = t.deathCamZ;
     }
-
-    /// <summary>Raised when a critical unit is lost, before the failure; the camera turns to it.</summary>
-    public event Action<Target>? CriticalLost;
 
     static bool Alive(GameObject? o) => Exists(o) && o!.GetComponent<Target>() is { isDead: false };
 
