@@ -117,7 +117,7 @@ public static class UnitTemplates
         }
         else Boxes(root, model);
         ship.shadow = tr.FindDeep("Shadow");
-        ship.canons = Numbered(tr, "Canon");
+        ship.canons = ModelInstantiator.Numbered(tr, "Canon");
         ship.canonExp = EffectTemplates.MuzzleFlash;
         ship.C = Clip(model, "C");
         ship.fadeObjects = [.. model.FadeObjects.Select(n => tr.FindDeep(n)?.GameObject).OfType<GameObject>()];
@@ -211,12 +211,5 @@ public static class UnitTemplates
             gun.strength = (int)model.Value("strength");
             gun.G = Clip(model, "G");
         }
-    }
-
-    static Transform[] Numbered(Transform root, string prefix)
-    {
-        var list = new List<Transform>();
-        for (int k = 0; root.FindDeep(prefix + k) is { } n; k++) list.Add(n);
-        return [.. list];
     }
 }
