@@ -180,13 +180,7 @@ public class TargetShip : Target
             XAudio.Play();
         }
         if (BAudio != null) { BAudio.Clip = B; BAudio.Play(); }
-        if (Effects.Spawn(Runtime, smoke, Transform.Position) is { } s)
-        {
-            s.Transform.Rotation = Transform.Rotation;
-            s.Transform.SetParent(Transform, true);
-            thisExplosion = s;
-        }
-        Effects.Spawn(Runtime, bigExp, Transform.Position);
+        SpawnExplosionEffects(smokeTurnsWithUnit: true);
         if (type != -1)
         {
             if (GCtrl != null) SetHealthBar(GCtrl, 0f);
