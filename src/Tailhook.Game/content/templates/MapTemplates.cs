@@ -100,13 +100,7 @@ public static class MapTemplates
         for (int k = 0; k < solids.Triangles.Length; k++) triangles[map.Cells * map.Cells * 6 + k] = n * n + solids.Triangles[k];
         int t = 0;
         for (int j = 0; j < map.Cells; j++)
-            for (int i = 0; i < map.Cells; i++)
-            {
-                int a = j * n + i, b = a + 1, c = a + n, d = c + 1;
-                // The same split and winding as the drawn facets: (00, 11, 10) and (00, 01, 11).
-                triangles[t++] = a; triangles[t++] = d; triangles[t++] = b;
-                triangles[t++] = a; triangles[t++] = c; triangles[t++] = d;
-            }
+            for (int i = 0; i < map.Cells; i++) SplitCell(triangles, ref t, j * n + i, n);
         terrain.AddComponent(new MeshCollider()).SetMesh(corners, triangles);
 
         var full = map.BuildTerrainMesh();
@@ -129,6 +123,18 @@ public static class MapTemplates
             for (int q = 0; q < idx.Length; q++) idx[q] = q;
             AddDrawn(rt, terrain.Transform, $"{TerrainNode} {ci},{cj}", Layers.Ground, new Mesh($"{full.Name} {ci},{cj}", v, idx, col, nrm), material);
         }
+    }
+
+    /// <summary>
+    /// The two triangles of the grid cell whose first corner is <paramref name="a"/>, in rows of
+    /// <paramref name="n"/> corners: (00, 11, 10) and (00, 01, 11). It is the split and winding of
+    /// the drawn terrain facets, so the ground's collider lies exactly on the ground that is drawn.
+    /// </summary>
+    static void SplitCell(int[] tris, ref int t, int a, int n)
+    {
+        int b = a + 1, c = a + n, d = c + 1;
+        tris[t++] = a; tris[t++] = d; tris[t++] = b;
+        tris[t++] = a; tris[t++] = c; tris[t++] = d;
     }
 
     static IEnumerable<(int, int)> Chunks(MapData map)
@@ -168,12 +174,7 @@ public static class MapTemplates
             var tris = new int[ChunkCells * ChunkCells * 6];
             int t = 0;
             for (int j = 0; j < ChunkCells; j++)
-                for (int i = 0; i < ChunkCells; i++)
-                {
-                    int a = j * n + i, b = a + 1, c = a + n, d = c + 1;
-                    tris[t++] = a; tris[t++] = d; tris[t++] = b;
-                    tris[t++] = a; tris[t++] = c; tris[t++] = d;
-                }
+                for (int i = 0; i < ChunkCells; i++) SplitCell(tris, ref t, j * n + i, n);
             AddSurface(rt, sea.Transform, $"{SeaNode} {ci},{cj}", v, tris, col, material);
         }
         AddOpenSea(rt, sea.Transform, map, material);
