@@ -1,8 +1,6 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Geometry;
-using Tailhook.Game.Content.Ground;
 using Tailhook.Game.Content.Maps;
 
 namespace Tailhook.Game.Content.Templates;
@@ -30,8 +28,6 @@ public static class MapTemplates
     public const float Ceiling = 6000f;
 
     static readonly Lazy<MapData>[] Maps = [.. Enumerable.Range(0, MapCatalog.Count).Select(id => new Lazy<MapData>(() => MapCatalog.Build(id)))];
-
-    static readonly ConcurrentDictionary<string, Lazy<UnitModel>> BuildingModels = new(StringComparer.Ordinal);
 
     static readonly Color Foam = new(0.80f, 0.88f, 0.88f);
     static readonly Color Shallow = new(0.16f, 0.56f, 0.58f);
@@ -223,9 +219,6 @@ public static class MapTemplates
         box.IsTrigger = true;
     }
 
-    static UnitModel BuildingModel(string name) =>
-        BuildingModels.GetOrAdd(name, static n => new Lazy<UnitModel>(() => UnitCatalog.Build(n))).Value;
-
     /// <summary>Copies share each model's meshes; the terrain's collider holds their boxes.</summary>
     static void AddBuildings(Runtime rt, Transform parent, MapData map)
     {
@@ -234,7 +227,7 @@ public static class MapTemplates
         var material = ModelInstantiator.Painted();
         foreach (var (name, place) in map.Buildings)
         {
-            var o = ModelInstantiator.Instantiate(rt, BuildingModel(name).Root, material, buildings.Transform, Layers.Ground);
+            var o = ModelInstantiator.Instantiate(rt, UnitTemplates.ModelOf(name).Root, material, buildings.Transform, Layers.Ground);
             o.Name = place.Name;
             o.Transform.SetPositionAndRotation(place.Position, place.Rotation);
         }
@@ -246,7 +239,7 @@ public static class MapTemplates
         var solid = new MeshBuilder();
         foreach (var (name, place) in map.Buildings)
             using (solid.With(Matrix4x4.CreateFromQuaternion(place.Rotation) * Matrix4x4.CreateTranslation(place.Position)))
-                foreach (var box in BuildingModel(name).Colliders) solid.Box(box.Center, box.Size, Color.White);
+                foreach (var box in UnitTemplates.ModelOf(name).Colliders) solid.Box(box.Center, box.Size, Color.White);
         return solid.ToMesh(BuildingsNode);
     }
 

@@ -34,8 +34,8 @@ public static class UnitTemplates
 
     static readonly ConcurrentDictionary<string, Lazy<UnitModel>> Models = new(StringComparer.Ordinal);
 
-    /// <summary>The model of a unit, built once: copies share its meshes.</summary>
-    static UnitModel ModelOf(string name) =>
+    /// <summary>The model of a unit or building, built once: copies (a map's buildings too) share its meshes.</summary>
+    internal static UnitModel ModelOf(string name) =>
         Models.GetOrAdd(name, static n => new Lazy<UnitModel>(() => UnitCatalog.Build(n))).Value;
 
     public static GameObject Build(Runtime rt, string name)
