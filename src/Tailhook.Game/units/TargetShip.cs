@@ -108,9 +108,12 @@ public class TargetShip : Target
 
     protected override void FixedUpdate()
     {
-        if (!isDead) Broadside();
         if (isDead) Sink();
-        else if (!isKinematic && body != null) Steam(body);
+        else
+        {
+            Broadside();
+            if (!isKinematic && body != null) Steam(body);
+        }
     }
 
     /// <summary>Decorative muzzle flashes from the gun positions in turn; the ship fires no projectile.</summary>
