@@ -43,7 +43,7 @@ public class WaveShip : TargetShip
     protected override void Update()
     {
         UpdateShadow();
-        if (!isDead) ScrollWake();
+        if (!isDead && fadeMats.Length > 0) ScrollWake();
     }
 
     public virtual void UpdateShadow()
