@@ -167,12 +167,10 @@ public static class UnitTemplates
         bridge.splash = EffectTemplates.WaterSplash;
     }
 
-    static Target Building(GameObject root, UnitModel model)
+    static void Building(GameObject root, UnitModel model)
     {
         Boxes(root, model);
-        var unit = Explosive(root.AddComponent<Target>(), model);
-        unit.type = 5;
-        return unit;
+        Explosive(root.AddComponent<Target>(), model).type = 5;
     }
 
     /// <summary>A balloon bomb drifts where the mission puts it and is shot down like an aircraft.</summary>
