@@ -66,7 +66,6 @@ public sealed class RenderWorld
     public SunLight Sun { get; private set; } = new();
     public SkyDome Sky { get; private set; } = new();
 
-    public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<Billboard> Billboards => _billboards;
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
