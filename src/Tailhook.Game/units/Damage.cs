@@ -66,7 +66,7 @@ public class Damage : Behaviour
             EAudio.Volume = 1f;
             EAudio.Play();
         }
-        if (Effects.Explosion(Runtime, Transform, smoke, bigExp) is { } s) thisExplosion = s;
+        if (Effects.SpawnWreck(Runtime, Transform, smoke, bigExp) is { } s) thisExplosion = s;
         if (type == 2) Target.TossWreck(GameObject);
         else if (type == 5 && dead != null)
         {

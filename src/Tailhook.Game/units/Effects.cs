@@ -19,10 +19,11 @@ public static class Effects
     }
 
     /// <summary>
-    /// A destroyed unit's effects: its smoke, attached to it (and first turned like it when asked),
-    /// then the explosion left in place. Gives the smoke, none when there is no smoke template.
+    /// A destroyed unit's effects: the smoke that stays on the wreck, attached to it (and first
+    /// turned like it when asked), then the explosion left in place. Gives the smoke, none when
+    /// there is no smoke template.
     /// </summary>
-    public static GameObject? Explosion(Runtime runtime, Transform unit, string? smoke, string? bigExp, bool smokeTurnsWithUnit = false)
+    public static GameObject? SpawnWreck(Runtime runtime, Transform unit, string? smoke, string? bigExp, bool smokeTurnsWithUnit = false)
     {
         var at = unit.Position;
         var s = Spawn(runtime, smoke, at);

@@ -153,7 +153,7 @@ public class Target : Behaviour
     /// <summary>The smoke attached to the wreck (kept in <see cref="thisExplosion"/>) and the explosion left in place.</summary>
     protected void SpawnExplosionEffects(bool smokeTurnsWithUnit = false)
     {
-        if (Effects.Explosion(Runtime, Transform, smoke, bigExp, smokeTurnsWithUnit) is { } s) thisExplosion = s;
+        if (Effects.SpawnWreck(Runtime, Transform, smoke, bigExp, smokeTurnsWithUnit) is { } s) thisExplosion = s;
     }
 
     /// <summary>A destroyed vehicle slides freely, jumps and tumbles.</summary>
