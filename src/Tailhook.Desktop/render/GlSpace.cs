@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tailhook.Engine;
 
 namespace Tailhook.Desktop.Render;
 
@@ -28,7 +29,7 @@ static class GlSpace
     /// <summary>OpenGL's perspective (eye looks along −z, depth to [−1, 1]) in row-vector form.</summary>
     public static Matrix4x4 Perspective(float fovYDegrees, float aspect, float near, float far)
     {
-        float f = 1f / MathF.Tan(fovYDegrees * 0.5f * MathF.PI / 180f);
+        float f = 1f / MathF.Tan(fovYDegrees * 0.5f * Mathx.Deg2Rad);
         return new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,

@@ -16,9 +16,7 @@ struct GpuVertex
     public const int Stride = 36;
 
     public static uint Pack(Engine.Color c) =>
-        Byte(c.R) | (uint)Byte(c.G) << 8 | (uint)Byte(c.B) << 16 | (uint)Byte(c.A) << 24;
-
-    static uint Byte(float v) => (uint)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+        Engine.Color.ToByte(c.R) | (uint)Engine.Color.ToByte(c.G) << 8 | (uint)Engine.Color.ToByte(c.B) << 16 | (uint)Engine.Color.ToByte(c.A) << 24;
 
     /// <summary>Describes the layout to the bound vertex array (attribute slots as raylib names them).</summary>
     public static void DescribeAttributes()

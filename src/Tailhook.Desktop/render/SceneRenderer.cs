@@ -80,12 +80,12 @@ sealed class SceneRenderer : IDisposable
         Color global = world.GetGlobalColor(RenderWorld.GlobalColorName, Color.White);
 
         Rlgl.DisableColorBlend();
-        foreach (var item in _queue.Opaque) DrawMesh(item, global);
+        DrawMeshes(_queue.Opaque, global);
         if (world.Sky.Enabled) DrawSky(world, camera, projection);
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        foreach (var item in _queue.Transparent) DrawMesh(item, global);
+        DrawMeshes(_queue.Transparent, global);
 
         _sprites.Gather(world, camera);
         if (_sprites.SpriteCount > 0)
@@ -117,6 +117,12 @@ sealed class SceneRenderer : IDisposable
         _sky.Set("uFogHorizon", world.Sky.MatchFog ? 1 : 0);
         _fullScreen.Draw();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // Indexed: a foreach over the read-only list would allocate an enumerator every frame.
+    void DrawMeshes(IReadOnlyList<DrawItem> items, Color global)
+    {
+        for (int i = 0; i < items.Count; i++) DrawMesh(items[i], global);
     }
 
     void DrawMesh(in DrawItem item, Color global)
@@ -221,8 +227,7 @@ sealed class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-    static byte ToByte(float v) => (byte)MathF.Round(Mathx.Clamp01(v) * 255f);
+    static Raylib_cs.Color ToRaylib(Color c) => new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
 
     public void Dispose()
     {

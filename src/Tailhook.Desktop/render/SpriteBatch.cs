@@ -34,8 +34,11 @@ sealed class SpriteBatch : IDisposable
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         var frustum = camera.Frustum;
-        foreach (var b in world.Billboards)
+        // Indexed: a foreach over the read-only lists would allocate an enumerator every frame.
+        var billboards = world.Billboards;
+        for (int i = 0; i < billboards.Count; i++)
         {
+            var b = billboards[i];
             if (!b.Enabled) continue;
             Vector2 size = b.WorldSize;
             Vector3 p = b.Transform.Position;
@@ -59,8 +62,10 @@ sealed class SpriteBatch : IDisposable
                 Color = GpuVertex.Pack(b.Color), Texture = b.Texture, Additive = b.Additive, Distance = d,
             });
         }
-        foreach (var ps in world.ParticleSystems)
+        var systems = world.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
         {
+            var ps = systems[i];
             foreach (ref readonly var particle in ps.Particles)
             {
                 Vector3 p = ps.WorldPositionOf(particle);

@@ -209,9 +209,7 @@ sealed class UiPainter(FontSet fonts) : IDisposable
     }
 
     static void SetColor(Engine.Color c) =>
-        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-
-    static byte ToByte(float v) => (byte)MathF.Round(Mathx.Clamp01(v) * 255f);
+        Rlgl.Color4ub(Engine.Color.ToByte(c.R), Engine.Color.ToByte(c.G), Engine.Color.ToByte(c.B), Engine.Color.ToByte(c.A));
 
     public void Dispose() => _textures.Dispose();
 }

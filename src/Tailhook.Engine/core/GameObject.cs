@@ -54,7 +54,8 @@ public sealed class GameObject
     public void SetLayerRecursively(int layer)
     {
         Layer = layer;
-        foreach (var c in Transform.Children) c.GameObject.SetLayerRecursively(layer);
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.SetLayerRecursively(layer);
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -98,9 +99,10 @@ public sealed class GameObject
         if (!includeInactive && !_activeInHierarchy) return null;
         var c = GetComponent<T>();
         if (c != null) return c;
-        foreach (var child in Transform.Children)
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var r = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var r = t.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (r != null) return r;
         }
         return null;
@@ -110,7 +112,9 @@ public sealed class GameObject
     {
         if (!includeInactive && !_activeInHierarchy) return;
         GetComponents(into);
-        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(into, includeInactive);
+        // Indexed here and above: a foreach over the read-only child list allocates an enumerator at every node.
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.GetComponentsInChildren(into, includeInactive);
     }
 
     /// <summary>Recomputes the active state after a change of flag or parent and updates the subtree.</summary>

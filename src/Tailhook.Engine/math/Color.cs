@@ -16,6 +16,9 @@ public record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    /// <summary>One channel as the nearest of 256 steps, clamped to [0, 1] first: the inverse of <see cref="FromBytes"/>.</summary>
+    public static byte ToByte(float channel) => (byte)MathF.Round(Mathx.Clamp01(channel) * 255f);
+
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA"; false for anything else.</summary>
     public static bool TryParseHex(ReadOnlySpan<char> s, out Color c)
     {

@@ -12,13 +12,18 @@ public sealed class CubeMap
         foreach (var f in faces)
             if (f.Width != size || f.Height != size) throw new ArgumentException($"cube map '{name}': face '{f.Name}' is {f.Width}×{f.Height}, expected {size}×{size}");
         Name = name;
-        Faces = faces.ToArray();
+        _faces = faces.ToArray();
         Size = size;
     }
 
+    readonly Texture[] _faces;
+
     public string Name { get; }
-    public IReadOnlyList<Texture> Faces { get; }
+    public IReadOnlyList<Texture> Faces => _faces;
     public int Size { get; }
-    /// <summary>Changes whenever a face changes, so the renderer knows to upload again.</summary>
-    public int Version { get { int v = 0; foreach (var f in Faces) v += f.Version; return v; } }
+    /// <summary>
+    /// Changes whenever a face changes, so the renderer knows to upload again. Read several times a
+    /// frame, so it walks the array itself: a foreach over the read-only view would allocate.
+    /// </summary>
+    public int Version { get { int v = 0; foreach (var f in _faces) v += f.Version; return v; } }
 }

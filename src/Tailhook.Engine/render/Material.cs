@@ -4,16 +4,11 @@ namespace Tailhook.Engine;
 
 /// <summary>
 /// How a mesh is coloured: a colour with alpha (multiplied with the vertex colours), an optional
-/// texture with offset and scale, and named values that effects and shaders read. Transparent
+/// texture with offset and scale, and how it is lit and blended. Transparent
 /// materials are drawn after the opaque ones, farthest first.
 /// </summary>
 public sealed class Material
 {
-    readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
-    readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
-    readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
-
     public Material(string name, Color? color = null)
     {
         Name = name;
@@ -45,35 +40,11 @@ public sealed class Material
     /// </summary>
     public int DecalLevel { get; set; }
 
-    public Material Clone(string? name = null)
+    public Material Clone(string? name = null) => new(name ?? Name, Color)
     {
-        var m = new Material(name ?? Name, Color)
-        {
-            Texture = Texture, TextureOffset = TextureOffset, TextureScale = TextureScale,
-            Transparent = Transparent, SmoothShading = SmoothShading, Unlit = Unlit, IgnoreFog = IgnoreFog, SeaSurface = SeaSurface, DecalLevel = DecalLevel,
-        };
-        foreach (var kv in _floats) m._floats[kv.Key] = kv.Value;
-        foreach (var kv in _colors) m._colors[kv.Key] = kv.Value;
-        foreach (var kv in _vectors) m._vectors[kv.Key] = kv.Value;
-        foreach (var kv in _textures) m._textures[kv.Key] = kv.Value;
-        return m;
-    }
-
-    public void SetFloat(string name, float value) => _floats[name] = value;
-    public float GetFloat(string name, float fallback = 0f) => _floats.TryGetValue(name, out var v) ? v : fallback;
-    public void SetColor(string name, Color value) => _colors[name] = value;
-    public Color GetColor(string name, Color fallback) => _colors.TryGetValue(name, out var v) ? v : fallback;
-    public void SetVector(string name, Vector4 value) => _vectors[name] = value;
-    public Vector4 GetVector(string name, Vector4 fallback = default) => _vectors.TryGetValue(name, out var v) ? v : fallback;
-    public void SetTexture(string name, Texture? value)
-    {
-        if (value == null) _textures.Remove(name);
-        else _textures[name] = value;
-    }
-    public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var v) ? v : null;
-
-    public bool HasProperty(string name) =>
-        _floats.ContainsKey(name) || _colors.ContainsKey(name) || _vectors.ContainsKey(name) || _textures.ContainsKey(name);
+        Texture = Texture, TextureOffset = TextureOffset, TextureScale = TextureScale,
+        Transparent = Transparent, SmoothShading = SmoothShading, Unlit = Unlit, IgnoreFog = IgnoreFog, SeaSurface = SeaSurface, DecalLevel = DecalLevel,
+    };
 
     public override string ToString() => Name;
 }

@@ -13,9 +13,6 @@ public sealed class MeshRenderer : Component
     /// <summary>Local → world matrix of the object (row-vector convention).</summary>
     public Matrix4x4 LocalToWorld => Transform.LocalToWorld;
 
-    /// <summary>The mesh's box carried into world space (empty when there is no mesh).</summary>
-    public Bounds WorldBounds => Mesh == null ? new Bounds(Transform.Position, Vector3.Zero) : Mesh.Bounds.Transformed(LocalToWorld);
-
     private protected override void OnBecameLive() => Runtime.Render.Register(this);
     private protected override void OnBecameIdle() => Runtime.Render.Unregister(this);
 }

@@ -30,8 +30,11 @@ public sealed class RenderQueue
         CulledCount = 0;
         Vector3 eye = camera.Transform.Position;
         var frustum = camera.Frustum;
-        foreach (var r in world.Renderers)
+        // Indexed: a foreach over the read-only list would allocate an enumerator every frame.
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.Enabled || r.Mesh is not { } mesh || r.Material is not { } material || mesh.TriangleCount == 0) continue;
             Matrix4x4 m = r.LocalToWorld;
             Bounds box = mesh.Bounds.Transformed(m);

@@ -49,9 +49,7 @@ public sealed class RenderWorld
     readonly List<Billboard> _billboards = [];
     readonly List<ParticleSystem> _particleSystems = [];
     readonly Dictionary<string, Color> _globalColors = new(StringComparer.Ordinal);
-    readonly Dictionary<string, float> _globalFloats = new(StringComparer.Ordinal);
     readonly Dictionary<string, Vector4> _globalVectors = new(StringComparer.Ordinal);
-    readonly Dictionary<string, Texture> _globalTextures = new(StringComparer.Ordinal);
     readonly Dictionary<string, CubeMap> _globalCubeMaps = new(StringComparer.Ordinal);
 
     public RenderWorld() => ResetForScene();
@@ -68,7 +66,6 @@ public sealed class RenderWorld
     public SunLight Sun { get; private set; } = new();
     public SkyDome Sky { get; private set; } = new();
 
-    public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<Billboard> Billboards => _billboards;
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
@@ -102,26 +99,15 @@ public sealed class RenderWorld
         Sun = new SunLight();
         Sky = new SkyDome();
         _globalColors.Clear();
-        _globalFloats.Clear();
         _globalVectors.Clear();
-        _globalTextures.Clear();
         _globalCubeMaps.Clear();
         _globalColors[GlobalColorName] = Color.White;
     }
 
     public void SetGlobalColor(string name, Color value) => _globalColors[name] = value;
     public Color GetGlobalColor(string name, Color fallback) => _globalColors.TryGetValue(name, out var v) ? v : fallback;
-    public void SetGlobalFloat(string name, float value) => _globalFloats[name] = value;
-    public float GetGlobalFloat(string name, float fallback = 0f) => _globalFloats.TryGetValue(name, out var v) ? v : fallback;
     public void SetGlobalVector(string name, Vector4 value) => _globalVectors[name] = value;
     public Vector4 GetGlobalVector(string name, Vector4 fallback = default) => _globalVectors.TryGetValue(name, out var v) ? v : fallback;
-
-    public void SetGlobalTexture(string name, Texture? value)
-    {
-        if (value == null) _globalTextures.Remove(name);
-        else _globalTextures[name] = value;
-    }
-    public Texture? GetGlobalTexture(string name) => _globalTextures.TryGetValue(name, out var v) ? v : null;
 
     /// <summary>Sets a global cube texture such as "CubeMap" (reflections) or "FogMap" (fog colour by direction).</summary>
     public void SetGlobalCubeMap(string name, CubeMap? value)

@@ -118,7 +118,7 @@ public sealed partial class CameraControl : Behaviour
         float dt = Time.DeltaTime;
         var pt = player.Transform;
         upV = Mathx.Slerp(upV, pt.Up, 3f * dt);
-        var velocity = player.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
+        var velocity = player.Body?.Velocity ?? Vector3.Zero;
         toV = Mathx.Slerp(toV, -Mathx.Normalized(0.02f * velocity + pt.Forward + 0.3f * (1f - player.aeroFactor) * player.cross_ur), 3f * dt);
         relativeX += (player.relativeSpeed.X - relativeX) * 0.2f;
         relativeY += (player.relativeSpeed.Y - relativeY) * 0.2f;

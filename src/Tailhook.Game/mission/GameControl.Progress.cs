@@ -102,17 +102,13 @@ public sealed partial class GameControl
         return false;
     }
 
-    /// <summary>The camera watches a lost critical unit.</summary>
+    /// <summary>The death orbit that follows the failure circles the lost critical unit at its own distance.</summary>
     void FollowLoss(Target t)
     {
         if (GameCam == null) return;
-        GameCam.bomb = t.Transform;
-        GameCam.CamSet = false;
-        CriticalLost?.Invoke(t);
+        GameCam.target = t.Transform;
+        GameCam.ThirdCam.Z = t.deathCamZ;
     }
-
-    /// <summary>Raised when a critical unit is lost, before the failure; the camera turns to it.</summary>
-    public event Action<Target>? CriticalLost;
 
     static bool Alive(GameObject? o) => Exists(o) && o!.GetComponent<Target>() is { isDead: false };
 
@@ -169,8 +165,9 @@ public sealed partial class GameControl
             case 10:
                 if (o.waypoint == null || player == null) break;
                 dir = player.Transform.Position - o.waypoint.Position;
-                infoText[3] = Distance(dir.Length());
-                if (dir.Length() < o.radius && player.knots <= 0) Advance();
+                float away = dir.Length();
+                infoText[3] = Distance(away);
+                if (away < o.radius && player.knots <= 0) Advance();
                 break;
             case 11:
                 if (bossState == 1 && CountAlive(o.enemy) == 0)
@@ -210,14 +207,15 @@ public sealed partial class GameControl
         }
         var tracked = o.enemy.Count > 0 && Exists(o.enemy[0]) ? o.enemy[0]!.Transform : player.Transform;
         dir = tracked.Position - wp.Position;
-        infoText[3] = Distance(dir.Length());
+        float away = dir.Length();
+        infoText[3] = Distance(away);
         bool marker = tag is "WP" or "bombR";
         if (marker && Camera.Main(Runtime) is { } cam)
         {
             var toCamera = cam.Transform.Position - wp.Position;
             if (toCamera.LengthSquared() > 1e-6f) wp.Rotation = Mathx.LookRotation(toCamera, Vector3.UnitY);
         }
-        if (dir.Length() < o.radius)
+        if (away < o.radius)
         {
             if (marker) wp.GameObject.SetActive(false);
             bossState = 0;
@@ -245,7 +243,7 @@ public sealed partial class GameControl
         {
             var a = player;
             a.GameObject.SetActive(true);
-            if (a.GetComponent<Rigidbody>() is { } body) body.Velocity = a.knots / 1.94f * a.Transform.Forward;
+            if (a.Body is { } body) body.Velocity = a.knots / 1.94f * a.Transform.Forward;
             a.EAudio?.Play();
             a.gunOn = a.gunOnTouch = a.gunOnPC = false;
             if (a.gearState is 1 or -1) a.SetGearUp();
@@ -322,7 +320,6 @@ public sealed partial class GameControl
             GameCam.CamSet = false;
         }
         Log.Info($"mission failed: {why}");
-        MissionFailed?.Invoke(why);
     }
 
     /// <summary>After the run the aircraft flies on by autopilot from where it is, at least 1000 high, at speed 100.</summary>
@@ -333,9 +330,6 @@ public sealed partial class GameControl
         home.Position = p with { Y = MathF.Max(p.Y, 1000f) };
         home.LocalScale = home.LocalScale with { Z = 100f };
     }
-
-    /// <summary>Raised when the run has failed and its results are shown.</summary>
-    public event Action<string>? MissionFailed;
 
     /// <summary>Minutes and seconds, two digits each; "--:--" beyond an hour.</summary>
     public static string DisplayTime(float seconds)

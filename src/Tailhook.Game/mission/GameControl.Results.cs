@@ -40,7 +40,7 @@ public sealed partial class GameControl
         objectiveLine = lines[32];
         gameEndTime = Now - gameStartTime;
         textMissionTime = "00:" + DisplayTime(gameEndTime);
-        textDistance = (distance / 30_000f).ToString("#,##0.0", Numbers) + " km";
+        textDistance = (distance / DistancePerKilometre).ToString("#,##0.0", Numbers) + " km";
         controlsShown = replayControlsShown = false;
         canvasResult = panelTop = true;
 
@@ -194,7 +194,7 @@ public sealed partial class GameControl
 
     void AddDistance()
     {
-        if (!Replaying) Save.totalDistance += distance / 30_000.0;
+        if (!Replaying) Save.totalDistance += distance / (double)DistancePerKilometre;
         distance = 0;
         GameData.SaveGame();
     }

@@ -6,7 +6,6 @@ namespace Tailhook.Game;
 /// <summary>The mission engine's state of the game-scene controller: the player's choices, the run's clocks and counters.</summary>
 public sealed partial class GameControl
 {
-    public const float FixedStepsPerSecond = 30f;
     public const int FadeFrames = 60;
 
     /// <summary>Layout names: rows 0–2 per campaign mission, 3 free flight and 4 survival per map, 5 the touch-stick training.</summary>

@@ -27,6 +27,8 @@ public sealed partial class GameControl : Behaviour
     public int planeKills;
     /// <summary>Sum of the player's per-step forward speeds.</summary>
     public float distance;
+    /// <summary><see cref="distance"/> per kilometre flown: 30 steps a second times 1000 metres.</summary>
+    public const float DistancePerKilometre = 30_000f;
     public List<Objective> objectives = [];
     public int obj_index;
 

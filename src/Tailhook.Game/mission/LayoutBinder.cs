@@ -67,7 +67,8 @@ sealed class LayoutBinder(string file, LayoutObjects objects, Func<string, TextA
     {
         if (v.ValueKind == JsonValueKind.String && Enum.TryParse(type, v.GetString(), ignoreCase: false, out var named) && Enum.IsDefined(type, named!))
             return named!;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n)) return Enum.ToObject(type, n);
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && Enum.ToObject(type, n) is var numbered && Enum.IsDefined(type, numbered))
+            return numbered;
         throw Fail(objectName, path, $"expected one of {string.Join(", ", Enum.GetNames(type))}, got {Show(v)}");
     }
 

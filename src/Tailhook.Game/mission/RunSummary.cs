@@ -28,7 +28,7 @@ public static class RunSummary
             ["wave"] = game.wave,
             ["playerDead"] = game.player?.isDead ?? false,
             ["reason"] = game.reason,
-            ["distanceKm"] = Math.Round(game.distance / 30000.0, 3),
+            ["distanceKm"] = Math.Round(game.distance / (double)GameControl.DistancePerKilometre, 3),
             ["setupError"] = game.setupError,
         }, Plain);
     }

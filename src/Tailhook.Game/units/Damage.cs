@@ -66,13 +66,7 @@ public class Damage : Behaviour
             EAudio.Volume = 1f;
             EAudio.Play();
         }
-        var t = Transform;
-        if (Effects.Spawn(Runtime, smoke, t.Position) is { } s)
-        {
-            s.Transform.SetParent(t, true);
-            thisExplosion = s;
-        }
-        Effects.Spawn(Runtime, bigExp, t.Position);
+        if (Effects.SpawnWreck(Runtime, Transform, smoke, bigExp) is { } s) thisExplosion = s;
         if (type == 2) Target.TossWreck(GameObject);
         else if (type == 5 && dead != null)
         {

@@ -17,6 +17,24 @@ public static class Effects
         }
         return runtime.Spawn(template, position, Quaternion.Identity);
     }
+
+    /// <summary>
+    /// A destroyed unit's effects: the smoke that stays on the wreck, attached to it (and first
+    /// turned like it when asked), then the explosion left in place. Gives the smoke, none when
+    /// there is no smoke template.
+    /// </summary>
+    public static GameObject? SpawnWreck(Runtime runtime, Transform unit, string? smoke, string? bigExp, bool smokeTurnsWithUnit = false)
+    {
+        var at = unit.Position;
+        var s = Spawn(runtime, smoke, at);
+        if (s != null)
+        {
+            if (smokeTurnsWithUnit) s.Transform.Rotation = unit.Rotation;
+            s.Transform.SetParent(unit, true);
+        }
+        Spawn(runtime, bigExp, at);
+        return s;
+    }
 }
 
 /// <summary>The 3D emitters units and aircraft carry: linear roll-off, fully positional, not playing at first.</summary>

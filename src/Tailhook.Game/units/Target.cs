@@ -151,15 +151,9 @@ public class Target : Behaviour
     }
 
     /// <summary>The smoke attached to the wreck (kept in <see cref="thisExplosion"/>) and the explosion left in place.</summary>
-    protected void SpawnExplosionEffects()
+    protected void SpawnExplosionEffects(bool smokeTurnsWithUnit = false)
     {
-        var t = Transform;
-        if (Effects.Spawn(Runtime, smoke, t.Position) is { } s)
-        {
-            s.Transform.SetParent(t, true);
-            thisExplosion = s;
-        }
-        Effects.Spawn(Runtime, bigExp, t.Position);
+        if (Effects.SpawnWreck(Runtime, Transform, smoke, bigExp, smokeTurnsWithUnit) is { } s) thisExplosion = s;
     }
 
     /// <summary>A destroyed vehicle slides freely, jumps and tumbles.</summary>

@@ -108,9 +108,12 @@ public class TargetShip : Target
 
     protected override void FixedUpdate()
     {
-        if (!isDead) Broadside();
         if (isDead) Sink();
-        else if (!isKinematic && body != null) Steam(body);
+        else
+        {
+            Broadside();
+            if (!isKinematic && body != null) Steam(body);
+        }
     }
 
     /// <summary>Decorative muzzle flashes from the gun positions in turn; the ship fires no projectile.</summary>
@@ -180,13 +183,7 @@ public class TargetShip : Target
             XAudio.Play();
         }
         if (BAudio != null) { BAudio.Clip = B; BAudio.Play(); }
-        if (Effects.Spawn(Runtime, smoke, Transform.Position) is { } s)
-        {
-            s.Transform.Rotation = Transform.Rotation;
-            s.Transform.SetParent(Transform, true);
-            thisExplosion = s;
-        }
-        Effects.Spawn(Runtime, bigExp, Transform.Position);
+        SpawnExplosionEffects(smokeTurnsWithUnit: true);
         if (type != -1)
         {
             if (GCtrl != null) SetHealthBar(GCtrl, 0f);

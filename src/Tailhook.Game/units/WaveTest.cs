@@ -5,7 +5,9 @@ namespace Tailhook.Game;
 
 /// <summary>
 /// The wave of the wave test scene: follows its target over the water and publishes the wave
-/// function (x and z frequency, x and z amplitude) so the water shader moves with the boat's model.
+/// function (x and z frequency, x and z amplitude) as the global shader vector "_wave", for a water
+/// shader that would move with the surface the boat rides. The desktop renderer's sea does not read
+/// it: it draws its own drifting normals, so the boat and the drawn water do not move together.
 /// </summary>
 public class WaveTest : Behaviour
 {

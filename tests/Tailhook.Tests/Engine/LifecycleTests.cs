@@ -195,6 +195,27 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void LookingDownATreeAllocatesNothing()
+    {
+        var (rt, j) = Fresh();
+        var root = rt.CreateObject("root");
+        for (int k = 0; k < 3; k++)
+        {
+            var branch = rt.CreateObject("branch" + k, root.Transform);
+            AddProbe(rt.CreateObject("leaf" + k, branch.Transform), j, "leaf" + k);
+        }
+        var found = new List<Probe>(8);
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            found.Clear();
+            root.GetComponentsInChildren(found);
+            _ = root.GetComponentInChildren<Camera>();
+            root.SetLayerRecursively(3);
+        }));
+        Assert.Equal(3, found.Count);
+    }
+
+    [Fact]
     public void SceneLoadKeepsOnlyObjectsMarkedToStay()
     {
         var (rt, j) = Fresh();

@@ -15,6 +15,7 @@ public class LayoutErrorTests
         { Layout("""{ "name": "A", "template": "Fighter", "fields": { "hp": "lots" } }"""), "A", "fields.hp", "expected a number, got \"lots\"" },
         { Layout("""{ "name": "A", "template": "Fighter", "fields": { "ai_state": 1.5 } }"""), "A", "fields.ai_state", "expected a whole number" },
         { Layout("""{ "name": "A", "template": "Fighter", "fields": { "kind": "Zeppelin" } }"""), "A", "fields.kind", "expected one of Fighter, Bomber" },
+        { Layout("""{ "name": "A", "template": "Fighter", "fields": { "kind": 7 } }"""), "A", "fields.kind", "expected one of Fighter, Bomber, got 7" },
         { Layout("""{ "name": "A", "template": "Fighter", "fields": { "waypoint": ["A", "Ghost"] } }"""), "A", "fields.waypoint[1]", "no object named 'Ghost'" },
         { Layout("""{ "name": "A", "template": "Fighter", "fields": { "leader": "N" } }, { "name": "N" }"""), "A", "fields.leader", "object 'N' has no FixtureUnit" },
         { Layout("""{ "name": "T", "template": "Tower", "fields": { "hp": 1 } }"""), "T", "fields.hp", "write 'FixtureArmour.hp'" },

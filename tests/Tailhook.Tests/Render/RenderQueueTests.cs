@@ -64,6 +64,17 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void BuildingTheSameViewAgainAllocatesNothing()
+    {
+        var (rt, cam) = Scene();
+        var solid = new Material("solid");
+        var glass = new Material("glass") { Transparent = true };
+        for (int i = 0; i < 20; i++) Place(rt, "r" + i, new(i, 0, 10 + 5 * i), i % 3 == 0 ? glass : solid);
+        var q = new RenderQueue();
+        Assert.Equal(0, SteadyAllocation.Bytes(() => q.Build(rt.Render, cam)));
+    }
+
+    [Fact]
     public void BoxReachingIntoTheViewIsKept()
     {
         var (rt, cam) = Scene();

@@ -36,6 +36,17 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void CubeMapVersionFollowsItsFacesWithoutAllocating()
+    {
+        var faces = Enumerable.Range(0, CubeMap.FaceCount).Select(i => new Texture("f" + i, 2, 2)).ToArray();
+        var cube = new CubeMap("sky", faces);
+        int before = cube.Version;
+        faces[3].MarkChanged();
+        Assert.NotEqual(before, cube.Version);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => _ = cube.Version));
+    }
+
+    [Fact]
     public void RegistersFollowTheObjectsLife()
     {
         var rt = new Runtime();

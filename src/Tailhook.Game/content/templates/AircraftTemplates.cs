@@ -103,8 +103,8 @@ public static class AircraftTemplates
         a.Vator = tr.FindDeep("Vator");
         a.VatorR = tr.FindDeep("VatorR");
         a.gunCount = (int[])t.gunCount.Clone();
-        a.Gun = Numbered(tr, "Gun");
-        a.GunFire = [.. Numbered(tr, "GunFire").Select(n => n.GameObject)];
+        a.Gun = ModelInstantiator.Numbered(tr, "Gun");
+        a.GunFire = [.. ModelInstantiator.Numbered(tr, "GunFire").Select(n => n.GameObject)];
         a.BombRack = t.BombRack;
         a.RocketRack = t.RocketRack;
         a.ThirdCam = t.ThirdCam;
@@ -120,13 +120,13 @@ public static class AircraftTemplates
         a.rocket = ProjectileTemplates.Rocket;
         a.torpedo = ProjectileTemplates.Torpedo;
         a.anim = anim;
-        a.trail = [.. Numbered(tr, "Trail").Select(n => n.GameObject)];
+        a.trail = [.. ModelInstantiator.Numbered(tr, "Trail").Select(n => n.GameObject)];
         a.splash = EffectTemplates.WaterSplash;
         a.tireSmoke = EffectTemplates.TireSmoke;
         a.bigExp = EffectTemplates.BigExplosion;
         a.smoke = EffectTemplates.FireSmoke;
         a.isSeaplane = t.isSeaplane;
-        a.floats = Numbered(tr, "Float");
+        a.floats = ModelInstantiator.Numbered(tr, "Float");
         a.antiAir = [.. turrets];
         a.agilAdjust = t.agilAdjust;
         a.aeroF_1 = t.aeroF_1;
@@ -203,12 +203,5 @@ public static class AircraftTemplates
         if (root.FindDeep("Propeller") is not { } first) yield break;
         yield return first;
         for (int k = 1; root.FindDeep("Propeller" + k) is { } n; k++) yield return n;
-    }
-
-    static Transform[] Numbered(Transform root, string prefix)
-    {
-        var list = new List<Transform>();
-        for (int k = 0; root.FindDeep(prefix + k) is { } n; k++) list.Add(n);
-        return [.. list];
     }
 }

@@ -1,8 +1,6 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Geometry;
-using Tailhook.Game.Content.Ground;
 using Tailhook.Game.Content.Maps;
 
 namespace Tailhook.Game.Content.Templates;
@@ -30,8 +28,6 @@ public static class MapTemplates
     public const float Ceiling = 6000f;
 
     static readonly Lazy<MapData>[] Maps = [.. Enumerable.Range(0, MapCatalog.Count).Select(id => new Lazy<MapData>(() => MapCatalog.Build(id)))];
-
-    static readonly ConcurrentDictionary<string, Lazy<UnitModel>> BuildingModels = new(StringComparer.Ordinal);
 
     static readonly Color Foam = new(0.80f, 0.88f, 0.88f);
     static readonly Color Shallow = new(0.16f, 0.56f, 0.58f);
@@ -100,13 +96,7 @@ public static class MapTemplates
         for (int k = 0; k < solids.Triangles.Length; k++) triangles[map.Cells * map.Cells * 6 + k] = n * n + solids.Triangles[k];
         int t = 0;
         for (int j = 0; j < map.Cells; j++)
-            for (int i = 0; i < map.Cells; i++)
-            {
-                int a = j * n + i, b = a + 1, c = a + n, d = c + 1;
-                // The same split and winding as the drawn facets: (00, 11, 10) and (00, 01, 11).
-                triangles[t++] = a; triangles[t++] = d; triangles[t++] = b;
-                triangles[t++] = a; triangles[t++] = c; triangles[t++] = d;
-            }
+            for (int i = 0; i < map.Cells; i++) SplitCell(triangles, ref t, j * n + i, n);
         terrain.AddComponent(new MeshCollider()).SetMesh(corners, triangles);
 
         var full = map.BuildTerrainMesh();
@@ -129,6 +119,18 @@ public static class MapTemplates
             for (int q = 0; q < idx.Length; q++) idx[q] = q;
             AddDrawn(rt, terrain.Transform, $"{TerrainNode} {ci},{cj}", Layers.Ground, new Mesh($"{full.Name} {ci},{cj}", v, idx, col, nrm), material);
         }
+    }
+
+    /// <summary>
+    /// The two triangles of the grid cell whose first corner is <paramref name="a"/>, in rows of
+    /// <paramref name="n"/> corners: (00, 11, 10) and (00, 01, 11). It is the split and winding of
+    /// the drawn terrain facets, so the ground's collider lies exactly on the ground that is drawn.
+    /// </summary>
+    static void SplitCell(int[] tris, ref int t, int a, int n)
+    {
+        int b = a + 1, c = a + n, d = c + 1;
+        tris[t++] = a; tris[t++] = d; tris[t++] = b;
+        tris[t++] = a; tris[t++] = c; tris[t++] = d;
     }
 
     static IEnumerable<(int, int)> Chunks(MapData map)
@@ -168,12 +170,7 @@ public static class MapTemplates
             var tris = new int[ChunkCells * ChunkCells * 6];
             int t = 0;
             for (int j = 0; j < ChunkCells; j++)
-                for (int i = 0; i < ChunkCells; i++)
-                {
-                    int a = j * n + i, b = a + 1, c = a + n, d = c + 1;
-                    tris[t++] = a; tris[t++] = d; tris[t++] = b;
-                    tris[t++] = a; tris[t++] = c; tris[t++] = d;
-                }
+                for (int i = 0; i < ChunkCells; i++) SplitCell(tris, ref t, j * n + i, n);
             AddSurface(rt, sea.Transform, $"{SeaNode} {ci},{cj}", v, tris, col, material);
         }
         AddOpenSea(rt, sea.Transform, map, material);
@@ -222,9 +219,6 @@ public static class MapTemplates
         box.IsTrigger = true;
     }
 
-    static UnitModel BuildingModel(string name) =>
-        BuildingModels.GetOrAdd(name, static n => new Lazy<UnitModel>(() => UnitCatalog.Build(n))).Value;
-
     /// <summary>Copies share each model's meshes; the terrain's collider holds their boxes.</summary>
     static void AddBuildings(Runtime rt, Transform parent, MapData map)
     {
@@ -233,7 +227,7 @@ public static class MapTemplates
         var material = ModelInstantiator.Painted();
         foreach (var (name, place) in map.Buildings)
         {
-            var o = ModelInstantiator.Instantiate(rt, BuildingModel(name).Root, material, buildings.Transform, Layers.Ground);
+            var o = ModelInstantiator.Instantiate(rt, UnitTemplates.ModelOf(name).Root, material, buildings.Transform, Layers.Ground);
             o.Name = place.Name;
             o.Transform.SetPositionAndRotation(place.Position, place.Rotation);
         }
@@ -245,7 +239,7 @@ public static class MapTemplates
         var solid = new MeshBuilder();
         foreach (var (name, place) in map.Buildings)
             using (solid.With(Matrix4x4.CreateFromQuaternion(place.Rotation) * Matrix4x4.CreateTranslation(place.Position)))
-                foreach (var box in BuildingModel(name).Colliders) solid.Box(box.Center, box.Size, Color.White);
+                foreach (var box in UnitTemplates.ModelOf(name).Colliders) solid.Box(box.Center, box.Size, Color.White);
         return solid.ToMesh(BuildingsNode);
     }
 

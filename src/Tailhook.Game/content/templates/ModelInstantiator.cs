@@ -43,6 +43,14 @@ public static class ModelInstantiator
         return o;
     }
 
+    /// <summary>The nodes named <paramref name="prefix"/>0, 1, 2, … below <paramref name="root"/>, up to the first missing number.</summary>
+    public static Transform[] Numbered(Transform root, string prefix)
+    {
+        var list = new List<Transform>();
+        for (int k = 0; root.FindDeep(prefix + k) is { } n; k++) list.Add(n);
+        return [.. list];
+    }
+
     static bool HasSeeThroughColors(Mesh mesh)
     {
         foreach (var c in mesh.Colors)

@@ -66,7 +66,6 @@ public static class ProjectileTemplates
         r.Bcollider = blast;
         r.explosion = EffectTemplates.BigExplosion;
         r.waterSplash = EffectTemplates.WaterSplash;
-        r.addForce = new Vector3(0, 0, 2f);
         r.flare = rt.CreateObject("Flare", o.Transform).Transform;
         r.flare.LocalPosition = new Vector3(0, 0, -1f);
         return o;

@@ -34,8 +34,8 @@ public static class UnitTemplates
 
     static readonly ConcurrentDictionary<string, Lazy<UnitModel>> Models = new(StringComparer.Ordinal);
 
-    /// <summary>The model of a unit, built once: copies share its meshes.</summary>
-    static UnitModel ModelOf(string name) =>
+    /// <summary>The model of a unit or building, built once: copies (a map's buildings too) share its meshes.</summary>
+    internal static UnitModel ModelOf(string name) =>
         Models.GetOrAdd(name, static n => new Lazy<UnitModel>(() => UnitCatalog.Build(n))).Value;
 
     public static GameObject Build(Runtime rt, string name)
@@ -117,7 +117,7 @@ public static class UnitTemplates
         }
         else Boxes(root, model);
         ship.shadow = tr.FindDeep("Shadow");
-        ship.canons = Numbered(tr, "Canon");
+        ship.canons = ModelInstantiator.Numbered(tr, "Canon");
         ship.canonExp = EffectTemplates.MuzzleFlash;
         ship.C = Clip(model, "C");
         ship.fadeObjects = [.. model.FadeObjects.Select(n => tr.FindDeep(n)?.GameObject).OfType<GameObject>()];
@@ -167,12 +167,10 @@ public static class UnitTemplates
         bridge.splash = EffectTemplates.WaterSplash;
     }
 
-    static Target Building(GameObject root, UnitModel model)
+    static void Building(GameObject root, UnitModel model)
     {
         Boxes(root, model);
-        var unit = Explosive(root.AddComponent<Target>(), model);
-        unit.type = 5;
-        return unit;
+        Explosive(root.AddComponent<Target>(), model).type = 5;
     }
 
     /// <summary>A balloon bomb drifts where the mission puts it and is shot down like an aircraft.</summary>
@@ -211,12 +209,5 @@ public static class UnitTemplates
             gun.strength = (int)model.Value("strength");
             gun.G = Clip(model, "G");
         }
-    }
-
-    static Transform[] Numbered(Transform root, string prefix)
-    {
-        var list = new List<Transform>();
-        for (int k = 0; root.FindDeep(prefix + k) is { } n; k++) list.Add(n);
-        return [.. list];
     }
 }

@@ -157,6 +157,23 @@ public class ObjectiveTests
     }
 
     [Fact]
+    public void TheDeathOrbitWatchesTheLostCriticalUnitFromItsOwnDistance()
+    {
+        var s = new ObjectiveScene("""{ "name": "Ship", "template": "Drone", "position": [500, 0, 800] }""", """{ "type": 8 }""",
+            """ "criticals": ["Ship"], """, camera: true);
+        s.Steps(5);
+        var ship = s.Node("Ship").GetComponent<Target>()!;
+        ship.deathCamZ = -80f;
+        s.Kill("Ship");
+        s.Steps(1);
+        var cam = s.Ctrl.GameCam!;
+        Assert.Equal(4, s.Ctrl.gameState);
+        Assert.Equal(2, cam.CineCamMode);
+        Assert.Same(ship.Transform, cam.target);
+        Assert.Equal(-80f, cam.ThirdCam.Z);
+    }
+
+    [Fact]
     public void ATimeLimitOfMinusOneGoesOnWithThePreviousClock()
     {
         var s = new ObjectiveScene("""{ "name": "WP0", "tag": "WP", "position": [0, 1500, 30000] }""", """
