@@ -198,7 +198,11 @@ public static class FlightHud
         var cine = Label(rt, "Caption", root, 36, TextAnchor.MiddleCenter, Color.White);
         At(cine.Rect, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1600, 56));
         ctrl.ui_msgCine = cine;
-        var reason = Label(rt, "Reason", root, 40, TextAnchor.MiddleCenter, MarkerStyle.Amber);
+        // the reason stays on top of the end screens' shade, which would dim it
+        var over = rt.CreateObject("ReasonLayer");
+        over.AddComponent<Canvas>().SortOrder = 30;
+        UiRect.Of(over).Stretch();
+        var reason = Label(rt, "Reason", over.Transform, 40, TextAnchor.MiddleCenter, MarkerStyle.Amber);
         At(reason.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1400, 60));
         ctrl.ui_reason = reason;
     }
