@@ -14,6 +14,10 @@ public static class FlightHud
 {
     static readonly Color Panel = new(0.05f, 0.07f, 0.09f, 0.45f);
     static readonly Color Line = new(1f, 1f, 1f, 0.85f);
+    /// <summary>Width of one label and value pair of the info panel.</summary>
+    public const float InfoPairWidth = 240f;
+    /// <summary>The message box's height for one or two lines; longer messages grow it.</summary>
+    public const float MessageBoxHeight = 120f;
 
     /// <summary>Builds the HUD for <paramref name="ctrl"/>.</summary>
     public static void Build(Runtime rt, GameControl ctrl)
@@ -152,13 +156,15 @@ public static class FlightHud
 
     static void BuildMessages(Runtime rt, GameControl ctrl, Transform root, HudSprites sprites)
     {
-        var info = PanelBox(rt, "Info", ctrl.canvasControl!.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(520, 96));
+        // Each label sits above its value; the panel keeps only the pairs that say something (HudRefresh).
+        var info = PanelBox(rt, "Info", ctrl.canvasControl!.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(InfoPairWidth, 96));
         for (int k = 0; k < 4; k++)
         {
             bool value = k % 2 == 1;
-            var t = Label(rt, "Info" + k, info.Transform, value ? 34 : 24, value ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft,
+            if (!value) At(Node(rt, "InfoPair" + k / 2, info.Transform), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(InfoPairWidth * k / 2, 0), new Vector2(InfoPairWidth, 96));
+            var t = Label(rt, "Info" + k, info.Transform.GetChild(k / 2), value ? 38 : 22, TextAnchor.MiddleCenter,
                 value ? Color.White : new Color(1, 1, 1, 0.7f));
-            At(t.Rect, new Vector2(k < 2 ? 0 : 0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(228, 48));
+            At(t.Rect, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, value ? -36 : -6), new Vector2(InfoPairWidth - 16, value ? 52 : 30));
             ctrl.textInfo[k] = t;
         }
         info.GameObject.SetActive(false);
@@ -166,7 +172,8 @@ public static class FlightHud
         At(objective.Rect, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(1000, 44));
         ctrl.textObjective = objective;
 
-        var box = PanelBox(rt, "MessageBox", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(1000, 120));
+        // hangs from its top edge, so a longer message grows it downward, clear of the objective line
+        var box = PanelBox(rt, "MessageBox", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0, 320), new Vector2(1000, MessageBoxHeight));
         var msg = Label(rt, "Message", box.Transform, 34, TextAnchor.MiddleCenter, Color.White);
         msg.Wrap = true;
         msg.Rect.Stretch();
@@ -191,7 +198,11 @@ public static class FlightHud
         var cine = Label(rt, "Caption", root, 36, TextAnchor.MiddleCenter, Color.White);
         At(cine.Rect, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1600, 56));
         ctrl.ui_msgCine = cine;
-        var reason = Label(rt, "Reason", root, 40, TextAnchor.MiddleCenter, MarkerStyle.Amber);
+        // the reason stays on top of the end screens' shade, which would dim it
+        var over = rt.CreateObject("ReasonLayer");
+        over.AddComponent<Canvas>().SortOrder = 30;
+        UiRect.Of(over).Stretch();
+        var reason = Label(rt, "Reason", over.Transform, 40, TextAnchor.MiddleCenter, MarkerStyle.Amber);
         At(reason.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1400, 60));
         ctrl.ui_reason = reason;
     }

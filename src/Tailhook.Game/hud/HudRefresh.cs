@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tailhook.Engine;
 
 namespace Tailhook.Game;
@@ -39,18 +40,13 @@ public sealed class HudRefresh : Behaviour
         ctrl.UpdateBH();
     }
 
-    static void ShowMissionState(GameControl c)
+    internal static void ShowMissionState(GameControl c)
     {
-        bool info = false;
-        for (int k = 0; k < c.textInfo.Length && k < c.infoText.Length; k++)
-        {
-            Show(c.textInfo[k], c.infoText[k]);
-            info |= c.infoText[k].Length > 0;
-        }
-        // The panel behind the info texts shows only while one of them says something.
-        ShowIf(c.textInfo[0]?.Transform.Parent?.GameObject, info);
+        for (int k = 0; k < c.textInfo.Length && k < c.infoText.Length; k++) Show(c.textInfo[k], c.infoText[k]);
+        ArrangeInfo(c.textInfo);
         Show(c.textObjective, c.objectiveLine);
         Show(c.ui_msg, c.messageTextShown ? c.messageText : "");
+        FitMessageBox(c.ui_msgbox, c.ui_msg);
         // The pause screen owns the overlay and the message box while it is up.
         if (c.gameState != 10)
         {
@@ -62,6 +58,41 @@ public sealed class HudRefresh : Behaviour
         ShowIf(c.ui_letterH, c.letterbox);
         ShowIf(c.ui_letterL, c.letterbox);
         Show(c.ui_reason, c.gameState == 4 ? c.reason : "");
+    }
+
+    /// <summary>
+    /// The info panel shows only the label and value pairs that say something, side by side, and
+    /// hides while none does.
+    /// </summary>
+    static void ArrangeInfo(Text?[] info)
+    {
+        int shown = 0;
+        GameObject? panel = null;
+        for (int k = 0; k + 1 < info.Length; k += 2)
+        {
+            if (info[k]?.Transform.Parent is not { } pair) continue;
+            panel = pair.Parent?.GameObject;
+            bool on = info[k]!.Value.Length > 0 || info[k + 1]?.Value.Length > 0;
+            ShowIf(pair.GameObject, on);
+            if (!on) continue;
+            var at = new Vector2(FlightHud.InfoPairWidth * shown++, 0f);
+            var rect = UiRect.Of(pair.GameObject);
+            if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
+        }
+        if (panel == null) return;
+        ShowIf(panel, shown > 0);
+        var box = UiRect.Of(panel);
+        float width = FlightHud.InfoPairWidth * Math.Max(shown, 1);
+        if (box.SizeDelta.X != width) box.SizeDelta = new Vector2(width, box.SizeDelta.Y);
+    }
+
+    /// <summary>The message box grows to hold a message longer than two lines.</summary>
+    static void FitMessageBox(GameObject? box, Text? message)
+    {
+        if (box == null || message == null || !box.ActiveSelf) return;
+        var rect = UiRect.Of(box);
+        float height = MathF.Max(FlightHud.MessageBoxHeight, message.GetLayout().Extent.Y + 40f);
+        if (rect.SizeDelta.Y != height) rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
     }
 
     static void Show(Text? text, string value)
