@@ -25,8 +25,6 @@ public class AllocationTests
             s.Cam.TargetCamCount = 100f;
         }
         s.Frames(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Frames(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => s.Frames(300)));
     }
 }

@@ -187,9 +187,10 @@ public class TemplatePoolTests
             HeadlessRunner.RunSteps(rt, Steps(0.5f) + 1);
         }
         for (int k = 0; k < 3; k++) Burst6();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int k = 0; k < 20; k++) Burst6();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            for (int k = 0; k < 20; k++) Burst6();
+        }));
         Assert.Equal(6, rt.Pool.IdleCount(Burst));
     }
 }

@@ -235,15 +235,16 @@ public sealed class HudControlTests
         (s.Player.knots, s.Player.feet) = (150, 900);
         s.Ctrl.HudFrame();
         s.Ctrl.UpdateLock();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int n = 0; n < 20; n++)
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
         {
-            enemy.Transform.Position += new Vector3(1f, 0f, 0f);
-            s.Ctrl.HudFrame();
-            s.Ctrl.UpdateLock();
-            s.Ctrl.UpdateBH();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int n = 0; n < 20; n++)
+            {
+                enemy.Transform.Position += new Vector3(1f, 0f, 0f);
+                s.Ctrl.HudFrame();
+                s.Ctrl.UpdateLock();
+                s.Ctrl.UpdateBH();
+            }
+        }));
     }
 
     [Fact]

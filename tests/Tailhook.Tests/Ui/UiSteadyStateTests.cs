@@ -19,14 +19,15 @@ public class UiSteadyStateTests
         f.Down(f.Px(0, -200));
         for (int i = 0; i < 3; i++) { f.Frame(); items.Clear(); f.Rt.Ui.CollectDrawItems(items); }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
         {
-            f.Rt.Ui.Update(f.Rt.Input, f.Width, f.Height);
-            items.Clear();
-            f.Rt.Ui.CollectDrawItems(items);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 10; i++)
+            {
+                f.Rt.Ui.Update(f.Rt.Input, f.Width, f.Height);
+                items.Clear();
+                f.Rt.Ui.CollectDrawItems(items);
+            }
+        }));
         Assert.Equal(2, items.Count); // the panel and the label
         Assert.True(slider.IsPressed);
     }

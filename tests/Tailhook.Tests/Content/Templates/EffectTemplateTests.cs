@@ -80,9 +80,10 @@ public class EffectTemplateTests
         }
         Round();
         Round();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int k = 0; k < 4; k++) Round();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            for (int k = 0; k < 4; k++) Round();
+        }));
     }
 
     [Fact]
