@@ -35,6 +35,7 @@ public partial class Airplane
         if (cam != null) cam.shake = gunOn;
         if (ai_state == 6) BombingControl();
         else if (cam != null && cam.CameraMode == 1 || CurrentObjectiveHoldsStill(ctrl)) NeutralControl();
+        if (bot != null) ShowThrottle(ctrl);
     }
 
     static bool CurrentObjectiveHoldsStill(GameControl? ctrl) =>
@@ -156,9 +157,16 @@ public partial class Airplane
             bombdrop = r.bombdrop;
             sec_weapon = r.sec_weapon;
             if (GCtrl?.GameCam != null) GCtrl.GameCam.shake = gunOn;
+            ShowThrottle(GCtrl);
             replay_i++;
         }
         if (ai_state == 6) BombingControl();
+    }
+
+    /// <summary>The throttle slider follows a throttle set without it, by the bot or a replay.</summary>
+    void ShowThrottle(GameControl? ctrl)
+    {
+        if (ctrl?.ui_throttle is { } slider) slider.Value = Mathx.Clamp01(throttle);
     }
 
     /// <summary>Records the commands the control routine left for this step.</summary>

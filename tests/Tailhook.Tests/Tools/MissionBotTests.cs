@@ -51,6 +51,19 @@ public class MissionBotTests
         Assert.Equal(kills, ctrl.planeKills);
     }
 
+    [Fact]
+    public void TheThrottleSliderFollowsTheBotsThrottle()
+    {
+        var rt = new Runtime(seed: 7);
+        var ctrl = Launch(rt, s => GameLaunch.Mission(s, 0, 1));
+        HeadlessRunner.RunSteps(rt, Airplane.SettleSteps);
+        for (int k = 0; k < 600; k++)
+        {
+            HeadlessRunner.RunSteps(rt, 1);
+            Assert.Equal(Mathx.Clamp01(ctrl.player!.throttle), ctrl.ui_throttle!.Value);
+        }
+    }
+
     /// <summary>The first training mission, and a survival fight (the replay of a bot's run relies on this too).</summary>
     [Theory]
     [InlineData(0, 0)]
