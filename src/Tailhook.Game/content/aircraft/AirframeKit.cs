@@ -43,18 +43,27 @@ public sealed class AirframeKit
         foreach (bool left in new[] { false, true })
         {
             var frame = left ? Frames.MirrorX * Frames.At(rootLE) : Frames.At(rootLE);
-            using (fixedPart.With(frame))
-            {
-                fixedPart.Piece(plan, 0, s0, 0, 1, paint, capRoot: false);
-                fixedPart.Piece(plan, s0, s1, 0, hinge, paint);
-                fixedPart.Piece(plan, s1, S, 0, 1, paint);
-            }
             var surface = new MeshBuilder();
-            using (surface.With(frame)) surface.Piece(plan, s0, s1, hinge, 1, paint);
+            HingedSpan(fixedPart, surface, frame, plan, s0, s1, hinge, paint);
             Vector3 h0 = Vector3.Transform(plan.ChordPoint(s0, hinge), frame);
             Vector3 h1 = Vector3.Transform(plan.ChordPoint(s1, hinge), frame);
             Hinged(left ? "AroneL" : "AroneR", (h0 + h1) * 0.5f, SpanwiseHinge(h1 - h0), surface);
         }
+    }
+
+    /// <summary>
+    /// One side of a surface with a control surface between spans <paramref name="s0"/> and <paramref name="s1"/>:
+    /// the fixed part round it and ahead of the hinge, and the hinged part behind it.
+    /// </summary>
+    static void HingedSpan(MeshBuilder fixedPart, MeshBuilder surface, Matrix4x4 frame, Planform plan, float s0, float s1, float hinge, Paint paint)
+    {
+        using (fixedPart.With(frame))
+        {
+            fixedPart.Piece(plan, 0, s0, 0, 1, paint, capRoot: false);
+            fixedPart.Piece(plan, s0, s1, 0, hinge, paint);
+            fixedPart.Piece(plan, s1, plan.SemiSpan, 0, 1, paint);
+        }
+        using (surface.With(frame)) surface.Piece(plan, s0, s1, hinge, 1, paint);
     }
 
     /// <summary>A tailplane (or canard) pair; its elevators form one node "Vator".</summary>
@@ -66,13 +75,7 @@ public sealed class AirframeKit
         foreach (bool left in new[] { false, true })
         {
             var frame = left ? Frames.MirrorX * Frames.At(rootLE) : Frames.At(rootLE);
-            using (fixedPart.With(frame))
-            {
-                fixedPart.Piece(plan, 0, s0, 0, 1, paint, capRoot: false);
-                fixedPart.Piece(plan, s0, s1, 0, hinge, paint);
-                fixedPart.Piece(plan, s1, S, 0, 1, paint);
-            }
-            using (surface.With(frame)) surface.Piece(plan, s0, s1, hinge, 1, paint);
+            HingedSpan(fixedPart, surface, frame, plan, s0, s1, hinge, paint);
         }
         Vector3 h = rootLE + plan.ChordPoint(s0, hinge) with { X = 0 };
         // A canard's trailing edge rises to pitch the nose down, so its hinge axis is reversed.
@@ -86,14 +89,8 @@ public sealed class AirframeKit
         // Span along +x becomes span along +y; the section's depth lies across x.
         var frame = Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Frames.At(rootLE);
         var fixedPart = Part("Tail");
-        using (fixedPart.With(frame))
-        {
-            fixedPart.Piece(plan, 0, s0, 0, 1, paint, capRoot: false);
-            fixedPart.Piece(plan, s0, s1, 0, hinge, paint);
-            fixedPart.Piece(plan, s1, S, 0, 1, paint);
-        }
         var surface = new MeshBuilder();
-        using (surface.With(frame)) surface.Piece(plan, s0, s1, hinge, 1, paint);
+        HingedSpan(fixedPart, surface, frame, plan, s0, s1, hinge, paint);
         Vector3 h0 = Vector3.Transform(plan.ChordPoint(s0, hinge), frame);
         Vector3 h1 = Vector3.Transform(plan.ChordPoint(s1, hinge), frame);
         var axis = Vector3.Normalize(h1 - h0);
