@@ -36,33 +36,6 @@ public sealed class ReplayRunTests
     }
 
     /// <summary>
-    /// What the physics steps move, after a step, in creation order: every aircraft (shown, destroyed,
-    /// hit points), unit, bullet, bomb, rocket and torpedo, and the effects they leave, each with its
-    /// position and rotation as bits.
-    /// </summary>
-    static string Poses(Runtime rt)
-    {
-        var sb = new System.Text.StringBuilder();
-        foreach (var o in rt.Objects)
-        {
-            if (o.IsDestroyed || !Simulated(o)) continue;
-            sb.Append(o.Name).Append(o.ActiveInHierarchy ? '+' : '-');
-            if (o.GetComponent<Airplane>() is { } a) sb.Append(a.isDead ? 'x' : ' ').Append(a.blood).Append(' ');
-            Vector3 p = o.Transform.Position;
-            Quaternion q = o.Transform.Rotation;
-            sb.Append(Bits(p.X)).Append(',').Append(Bits(p.Y)).Append(',').Append(Bits(p.Z)).Append(' ')
-              .Append(Bits(q.X)).Append(',').Append(Bits(q.Y)).Append(',').Append(Bits(q.Z)).Append(',').Append(Bits(q.W)).Append(';');
-        }
-        return sb.ToString();
-    }
-
-    static bool Simulated(GameObject o) =>
-        o.GetComponent<Target>() != null || o.GetComponent<Bullet>() != null || o.GetComponent<Projectile>() != null
-        || o.GetComponent<AutoDestroy>() != null;
-
-    static string Bits(float f) => BitConverter.SingleToInt32Bits(f).ToString("x8");
-
-    /// <summary>
     /// Flies the run with the bot until it ends and at least <see cref="MinSteps"/> steps were
     /// recorded, presses replay, and compares the replay run with the flight at every step. A run
     /// still going after <paramref name="budget"/> steps ends with the player's aircraft blown up
@@ -82,7 +55,7 @@ public sealed class ReplayRunTests
                 ctrl.player!.Explode();
             }
             HeadlessRunner.RunSteps(rt, 1);
-            flown.Add(Poses(rt));
+            flown.Add(RunPoses.Describe(rt));
         }
         var player = ctrl.player!;
         int recorded = player.replay_i;
@@ -105,7 +78,7 @@ public sealed class ReplayRunTests
             if (k == blownUpAt) replay.player!.Explode();
             long before = rt.Time.FixedStepCount;
             while (rt.Time.FixedStepCount == before) rt.Frame(1f / 45f);
-            var now = Poses(rt);
+            var now = RunPoses.Describe(rt);
             if (now != flown[k]) Assert.Fail($"step {k} of {compared}: the replay left the flight\nflight {flown[k]}\nreplay {now}");
         }
         Assert.Equal((ReplayFileResult.Loaded, recorded), (replay.player!.replayLoad, replay.player.total_i));
