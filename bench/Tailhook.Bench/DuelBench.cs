@@ -1,6 +1,7 @@
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Ai;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Flight;
 
 namespace Tailhook.Bench;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Bench;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Running;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Data;
 
 namespace Tailhook.Bench;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
 using Tailhook.Game.Content.Maps;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Tools;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Bench;
 

@@ -6,7 +6,13 @@ using Tailhook.Desktop.Render;
 using Tailhook.Desktop.Showcase;
 using Tailhook.Desktop.Ui;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Hud;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Platform;
+using Tailhook.Game.Texts;
+using Tailhook.Game.Tools;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Desktop;
 
@@ -74,7 +80,7 @@ static class Program
     {
         if (options.Fly is var (map, plane))
         {
-            runtime.RegisterScene(ShowcaseScene.Index, rt => Tailhook.Game.HudDemo.Build(rt, map, plane, unattended: options.Frames > 0));
+            runtime.RegisterScene(ShowcaseScene.Index, rt => HudDemo.Build(rt, map, plane, unattended: options.Frames > 0));
             runtime.LoadSceneNow(ShowcaseScene.Index);
             return null;
         }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Units;
+using Tailhook.Game.World;
 
 namespace Tailhook.Tests;
 

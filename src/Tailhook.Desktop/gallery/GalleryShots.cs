@@ -1,11 +1,12 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
 using Tailhook.Game.Content.Aircraft;
 using Tailhook.Game.Content.Geometry;
 using Tailhook.Game.Content.Ground;
 using Tailhook.Game.Content.Maps;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Units;
+using Tailhook.Game.World;
 
 namespace Tailhook.Desktop.Gallery;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Flight;
 
 /// <summary>The stick centred and the guns safe: cinematic shots and the flight after the mission has ended.</summary>
 public partial class Airplane

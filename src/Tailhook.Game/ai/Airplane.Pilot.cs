@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Units;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Flight;
 
 /// <summary>What every AI routine shares: the sides, the player, targets that are gone, steering and the altitude rule.</summary>
 public partial class Airplane

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Flight;
 
 /// <summary>Formation flying on the leader in <see cref="enemy"/>: a slot 50 m to its left and 50 m behind.</summary>
 public partial class Airplane

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Ai;
 
 /// <summary>How a duel ended: the winner (0 the first pilot, 1 the second, −1 neither) and the steps it took.</summary>
 public readonly record struct DuelResult(int Winner, int Steps)

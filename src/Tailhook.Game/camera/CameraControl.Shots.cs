@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.World;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Cameras;
 
 /// <summary>The shots the mission engine plays: dolly, mission complete, death and bomb run.</summary>
 public sealed partial class CameraControl

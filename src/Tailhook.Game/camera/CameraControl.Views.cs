@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Units;
+using Tailhook.Game.World;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Cameras;
 
 /// <summary>The views the player chooses with the camera button.</summary>
 public sealed partial class CameraControl

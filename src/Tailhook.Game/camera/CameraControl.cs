@@ -1,7 +1,11 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Units;
+using Tailhook.Game.World;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Cameras;
 
 /// <summary>
 /// The game scene's camera. Every frame it places and aims its <see cref="Camera"/> by two selectors:

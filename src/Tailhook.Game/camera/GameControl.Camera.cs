@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>The game-scene controller's side of the camera: pointing it at the player for a run.</summary>
 public sealed partial class GameControl

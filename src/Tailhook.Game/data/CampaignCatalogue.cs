@@ -1,6 +1,6 @@
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Data;
 
 /// <summary>A campaign: its ten missions.</summary>
 public sealed class CAMPAIGNDATA

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Data;
 
 /// <summary>What a fuel clock update found: the units it added, whether the tank is now full, and the countdown to show.</summary>
 public readonly record struct FuelReading(int UnitsAdded, bool Full, string Countdown);

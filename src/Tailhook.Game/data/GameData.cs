@@ -1,6 +1,6 @@
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Data;
 
 /// <summary>
 /// The program's game data: the plane and campaign catalogues, the reward tables and the one

@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Data;
 
 /// <summary>
 /// The progress record: currencies, fuel and its clock, planes, missions, scenes and lifetime

@@ -1,6 +1,6 @@
 using System.Formats.Nrbf;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Data;
 
 /// <summary>
 /// Reads a progress record from an MS-NRBF stream in any valid encoding (inline objects or

@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Data;
 
 /// <summary>
 /// Writes the progress record as an MS-NRBF stream: header, library, the GAMESAVE object with its

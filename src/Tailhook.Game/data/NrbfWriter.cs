@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Data;
 
 /// <summary>How a class member or array element is typed in an MS-NRBF stream.</summary>
 internal readonly record struct NrbfType(byte BinaryType, byte Primitive, string? ClassName)

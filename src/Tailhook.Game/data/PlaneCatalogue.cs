@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Data;
 
 /// <summary>One aircraft type the player can own: its price, build time, specification and upgrade stages.</summary>
 public sealed class PLANEDATA

@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Data;
 
 /// <summary>How a member of the progress record's classes is stored.</summary>
 internal enum SaveWire { Int32, Int64, Single, Double, Int32Array, Int64Array, PlaneArray, CampaignArray }

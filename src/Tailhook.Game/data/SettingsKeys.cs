@@ -1,6 +1,6 @@
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Data;
 
 /// <summary>An integer key of the settings store with the value it has when absent.</summary>
 public readonly record struct IntSetting(string Key, int Default)

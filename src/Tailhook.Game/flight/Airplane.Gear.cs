@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Units;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Flight;
 
 public partial class Airplane
 {

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Tools;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Flight;
 
 public partial class Airplane
 {

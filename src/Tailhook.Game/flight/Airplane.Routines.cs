@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Flight;
 
 /// <summary>
 /// Control routines written by the AI pilots, the mission end and the replay file: each fills the

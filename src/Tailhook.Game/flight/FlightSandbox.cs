@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Cameras;
 using Tailhook.Game.Content.Maps;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Missions;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Flight;
 
 /// <summary>
 /// A flying field for free flight, tests and benchmarks: a map (its terrain, sea bed, sea volume and

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Templates;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Flight;
 
 /// <summary>
 /// The free-flight sandbox: one map under the clear noon sky, the player's aircraft of the chosen

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Flight;
 
 /// <summary>One physics step of the player's commands, as recorded for the replay.</summary>
 public struct PlaneControl

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Flight;
 
 /// <summary>
 /// A flat shadow under a model that is not an <see cref="Airplane"/>: it keeps its offset from its

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Flight;
 
 /// <summary>What became of reading a replay file.</summary>
 public enum ReplayFileResult

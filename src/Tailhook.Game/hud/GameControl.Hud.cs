@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Data;
+using Tailhook.Game.Hud;
+using Tailhook.Game.Units;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>The HUD, radar, in-flight controls and pause of the game scene.</summary>
 public sealed partial class GameControl

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Missions;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Hud;
 
 /// <summary>
 /// Free flight with the HUD over it and a few aircraft and a waypoint to mark: an enemy close

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Hud;
 
 /// <summary>The geometry of markers, lead points, the gun lock and the radar, free of widgets.</summary>
 public static class HudMath

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Hud;
 
 /// <summary>
 /// The HUD's own icons, drawn once in thin white lines (widgets tint them): markers, gun sight,

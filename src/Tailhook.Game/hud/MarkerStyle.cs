@@ -1,6 +1,6 @@
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Hud;
 
 /// <summary>How a target's tag colours its HUD marker and radar symbol: red enemies, green friends, amber waypoints and neutrals.</summary>
 public static class MarkerStyle

@@ -1,6 +1,6 @@
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Hud;
 
 /// <summary>A radio call icon that blinks through its images, one cycle every <see cref="cycle"/> seconds.</summary>
 public sealed class RadioImage : Behaviour

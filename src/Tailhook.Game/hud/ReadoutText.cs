@@ -1,6 +1,6 @@
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Hud;
 
 /// <summary>
 /// The text of one HUD readout ("1,250 ft"): set again only when its figure changes, and made once

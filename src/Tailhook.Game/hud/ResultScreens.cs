@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Missions;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Hud;
 
 /// <summary>
 /// Builds the end screens of a run over the HUD: mission complete, failure, survival result, the

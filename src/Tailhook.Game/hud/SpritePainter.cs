@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Hud;
 
 /// <summary>
 /// Draws the HUD's thin-line icons into a texture: anti-aliased strokes, rings and filled shapes,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Hud;
 
 /// <summary>
 /// The on-screen stick: a square element whose touch area reaches 60 pixels past its edges. The

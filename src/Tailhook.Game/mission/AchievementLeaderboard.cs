@@ -1,4 +1,6 @@
-namespace Tailhook.Game;
+using Tailhook.Game.Data;
+using Tailhook.Game.Platform;
+namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// Reports the player's progress to the game services when the game scene is left: campaign

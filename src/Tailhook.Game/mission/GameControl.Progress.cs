@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Units;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>Running the mission: the per-step info, message timer, failure checks and objective tests; the fade.</summary>
 public sealed partial class GameControl

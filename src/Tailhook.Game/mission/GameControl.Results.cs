@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tailhook.Engine;
+using Tailhook.Game.Data;
+using Tailhook.Game.Platform;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// The end of a run: the result screens and what they pay into the progress record, the ways out

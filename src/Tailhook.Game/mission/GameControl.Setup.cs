@@ -1,8 +1,12 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Data;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Texts;
+using Tailhook.Game.World;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>Setting up a run: the player's choices, the layout, the sky, the player's aircraft and the first objective.</summary>
 public sealed partial class GameControl

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Data;
+using Tailhook.Game.Texts;
+using Tailhook.Game.World;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>The mission engine's state of the game-scene controller: the player's choices, the run's clocks and counters.</summary>
 public sealed partial class GameControl

@@ -1,7 +1,8 @@
 using Tailhook.Engine;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Flight;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// The survival loop: a countdown objective spawns the next wave from the wave table, the wave fight

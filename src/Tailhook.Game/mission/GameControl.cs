@@ -1,6 +1,8 @@
 using Tailhook.Engine;
+using Tailhook.Game.Cameras;
+using Tailhook.Game.Flight;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>The device family the game runs on; phones and tablets steer by tilt or touch stick.</summary>
 public enum DevicePlatform { Desktop, Android, IPhone }

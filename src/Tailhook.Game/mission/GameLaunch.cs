@@ -1,6 +1,7 @@
 using Tailhook.Engine;
+using Tailhook.Game.Data;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// Writes the choices of a run into the settings store as the menu's fly button leaves them for the

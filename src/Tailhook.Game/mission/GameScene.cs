@@ -1,7 +1,11 @@
 using Tailhook.Engine;
+using Tailhook.Game.Cameras;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Hud;
+using Tailhook.Game.Texts;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// The game scene (scene 2): the game camera, the game-scene controller, which reads the choices

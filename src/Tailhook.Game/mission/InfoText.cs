@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// One HUD text rebuilt only when the figure it shows changes, so the per-step refresh of the

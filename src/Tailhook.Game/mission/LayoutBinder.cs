@@ -3,8 +3,9 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using Tailhook.Engine;
+using Tailhook.Game.Texts;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// Sets public fields from a layout's JSON values by reflection: numbers, bools, strings, enums

@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Tailhook.Engine;
+using Tailhook.Game.Texts;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>The public fields a layout may set on a class, looked up once per class.</summary>
 static class LayoutFields

@@ -1,6 +1,6 @@
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// The objects of one layout by name. A reference is an object's name, optionally followed by a

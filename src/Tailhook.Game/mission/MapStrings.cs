@@ -1,6 +1,8 @@
 using Tailhook.Engine;
+using Tailhook.Game.Data;
+using Tailhook.Game.Flight;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>A mission layout by name and the game mode it is played in.</summary>
 public readonly record struct MissionLayoutEntry(string Name, int GameMode);

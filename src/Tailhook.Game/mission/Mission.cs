@@ -1,6 +1,7 @@
 using Tailhook.Engine;
+using Tailhook.Game.Texts;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// The record a mission layout carries: its objectives, sky, secondary weapon, the units that must

@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// What is wrong with a mission layout: the file, the object (a layout object's name, "mission",

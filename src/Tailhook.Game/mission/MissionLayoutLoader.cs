@@ -2,8 +2,9 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using Tailhook.Engine;
+using Tailhook.Game.Texts;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// Builds a mission layout (content/missions/&lt;name&gt;.json) into the scene: one root object named

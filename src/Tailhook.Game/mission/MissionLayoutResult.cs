@@ -1,10 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>
-/// The outcome of loading a mission layout: the layout's root object and its <see cref="Game.Mission"/>,
+/// The outcome of loading a mission layout: the layout's root object and its <see cref="Game.Missions.Mission"/>,
 /// or the error. A failed load leaves nothing in the scene, so the caller shows
 /// <see cref="Error"/> and returns the player to where they came from.
 /// </summary>

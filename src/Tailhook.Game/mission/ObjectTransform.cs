@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// Moves a layout object every physics step: onto the player's aircraft when <see cref="linkPlayer"/>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// One step of a mission. Unit lists hold scene nodes; the objective engine looks up the unit

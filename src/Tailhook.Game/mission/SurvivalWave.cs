@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Missions;
 
 /// <summary>One wave of the survival table; every list has <see cref="enemyCount"/> entries.</summary>
 public sealed class SurvivalWave

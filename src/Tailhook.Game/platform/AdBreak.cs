@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Platform;
 
 /// <summary>
 /// The desktop's stand-in for a rewarded video: a full-screen break with a caption, a countdown

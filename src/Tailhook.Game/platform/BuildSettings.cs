@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Platform;
 
 /// <summary>
 /// Values fixed per deployment rather than chosen by the player: the identifiers of the outside

@@ -1,6 +1,6 @@
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Platform;
 
 /// <summary>
 /// Advertising on the desktop, where there are no ad services: interstitials show nothing, and a

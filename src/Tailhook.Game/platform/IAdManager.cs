@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Platform;
 
 /// <summary>
 /// The program's advertising: interstitials at a few transitions and rewarded videos whose outcome

@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Platform;
 
 /// <summary>
 /// The game-services account: sign-in of the local user, achievements and leaderboards. Every

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Platform;
 
 /// <summary>
 /// The desktop's own game services: a local profile that is always signed in, with its

@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Platform;
 
 /// <summary>
 /// The identifiers of the game-services account's achievements and leaderboards. The names are

@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Texts;
 
 /// <summary>
 /// Finds the game's content folder: $TAILHOOK_CONTENT_DIR when set, else the "content" folder next

@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Texts;
 
 /// <summary>
 /// The game's own line table ("game" under content/text/&lt;language&gt;/): failure reasons, info

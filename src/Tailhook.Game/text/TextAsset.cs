@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Texts;
 
 /// <summary>
 /// A text resource: its language-independent name (the path under a language folder, without

@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Texts;
 
 /// <summary>
 /// The four text languages by index (`lang_i`): 0 the default (English, every language not listed),

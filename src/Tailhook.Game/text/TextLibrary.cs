@@ -1,6 +1,6 @@
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Texts;
 
 /// <summary>
 /// Reads text resources from content/text/&lt;language&gt;/&lt;name&gt;.txt. A language folder or a file

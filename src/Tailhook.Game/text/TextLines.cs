@@ -1,4 +1,4 @@
-namespace Tailhook.Game;
+namespace Tailhook.Game.Texts;
 
 /// <summary>How every text table is read: lines separated by line feeds, nothing trimmed.</summary>
 public static class TextLines

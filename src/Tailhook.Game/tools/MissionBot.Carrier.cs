@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Tools;
 
 /// <summary>
 /// Landing on a carrier: where a landing point lies by a ship's arresting wire (its "hook" volume),

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Units;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Tools;
 
 /// <summary>
 /// Air combat: the bot picks the enemy aircraft that is nearest and easiest to bring onto its nose,

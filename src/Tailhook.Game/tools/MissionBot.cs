@@ -1,8 +1,11 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Units;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Tools;
 
 /// <summary>
 /// The mission bot: an autopilot that flies the player's aircraft through the current objective of

@@ -1,4 +1,5 @@
-namespace Tailhook.Game;
+using Tailhook.Game.Missions;
+namespace Tailhook.Game.Tools;
 
 /// <summary>What the mission checker found: how many layouts passed, and the first broken one.</summary>
 public sealed record MissionCheckResult(int Passed, MissionLayoutError? Error)

@@ -1,6 +1,8 @@
 using Tailhook.Engine;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Texts;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Tools;
 
 /// <summary>
 /// Checks mission layouts before they ship: each one loads (files, templates, fields and references

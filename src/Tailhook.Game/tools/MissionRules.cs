@@ -1,6 +1,7 @@
 using Tailhook.Engine;
+using Tailhook.Game.Missions;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Tools;
 
 /// <summary>The structural rules of a loaded mission that the objective engine relies on.</summary>
 public static class MissionRules

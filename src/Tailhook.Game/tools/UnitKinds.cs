@@ -1,6 +1,6 @@
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Tools;
 
 /// <summary>
 /// How the mission checker tells what a layout node carries: a destructible unit (`Target`) and,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Missions;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Units;
 
 /// <summary>
 /// An anti-aircraft gun or an aircraft's gunner: it tracks one enemy aircraft, leads it by the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Units;
 
 /// <summary>Scenery flak: bursts at random points around the emitter at irregular intervals. It damages nothing.</summary>
 public class AntiAirFlak : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Units;
 
 /// <summary>
 /// A bridge span held in place until it explodes; then it drops into the river, slows in the water

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Units;
 
 /// <summary>
 /// A carrier's arresting wire: its two middle vertices (1 and 3) follow the tail hook of the aircraft

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Units;
 
 /// <summary>A truck or convoy vehicle: drives its course (or circles and weaves without one) and explodes on a hard collision.</summary>
 public class Car : GroundVehicle

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Maps;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Units;
 
 /// <summary>Closed courses of ships and vehicles: the points are a mesh's vertices in order, and the loop wraps.</summary>
 public static class CourseLoop

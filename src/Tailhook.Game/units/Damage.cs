@@ -1,6 +1,8 @@
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Missions;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Units;
 
 /// <summary>
 /// A destructible object that is not a <see cref="Target"/>: hit points without armour, the same

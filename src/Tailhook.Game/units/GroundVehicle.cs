@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Units;
 
 /// <summary>
 /// What cars and trains share: each step they push themselves forward by <see cref="speed"/>, lose

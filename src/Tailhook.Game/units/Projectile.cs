@@ -1,6 +1,6 @@
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Units;
 
 /// <summary>What every shooter sets on the projectile it releases: its owner and the damage of a hit.</summary>
 public abstract class Projectile : Behaviour

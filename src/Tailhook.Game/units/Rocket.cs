@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Units;
 
 /// <summary>A rocket: thrust every step, a look-ahead along its axis, and a blast that hits every collider inside.</summary>
 public sealed class Rocket : Projectile

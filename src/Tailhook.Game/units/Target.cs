@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Data;
+using Tailhook.Game.Missions;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Units;
 
 /// <summary>
 /// Base of every destructible unit: hit points above an armour threshold, the explosion, and what a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Units;
 
 /// <summary>An aerial torpedo: falls like a stone, then runs along the sea surface until it touches something.</summary>
 public sealed class Torpedo : Projectile

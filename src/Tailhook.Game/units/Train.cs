@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Units;
 
 /// <summary>A locomotive or wagon: starts from rest and runs round its track; its emitter comes with the template.</summary>
 public class Train : GroundVehicle

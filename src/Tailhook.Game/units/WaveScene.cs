@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.World;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.Units;
 
 /// <summary>
 /// The wave test scene: open sea drawn by the wave shader, a boat riding that wave from the input

@@ -1,6 +1,6 @@
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.World;
 
 /// <summary>
 /// Removes its object <see cref="lifetime"/> seconds (physics clock) after it becomes active: one-shot

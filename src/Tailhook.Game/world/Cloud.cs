@@ -1,6 +1,6 @@
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.World;
 
 /// <summary>
 /// Turns every cloud sprite under its node to the same rotation, looking back along the camera's

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.World;
 
 /// <summary>
 /// A pulsing tutorial hint of the menu: with s = sin((<see cref="freq"/> × t + <see cref="phase"/>) × 6.28),

@@ -1,6 +1,6 @@
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.World;
 
 /// <summary>A flash sprite: faces the camera and fades geometrically, its vertex colours × 0.6 at once and × 0.7 every physics step.</summary>
 public sealed class Glow : Behaviour

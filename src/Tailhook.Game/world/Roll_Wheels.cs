@@ -1,6 +1,6 @@
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.World;
 
 /// <summary>
 /// Rolls every direct child (a wheel) about its own x axis by <see cref="rotationSpeed"/> divided by

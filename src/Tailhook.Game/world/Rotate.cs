@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.World;
 
 /// <summary>Spins its node about <see cref="Axis"/> (its own frame) at 1500 degrees a second, in the negative sense: propellers.</summary>
 public sealed class Rotate : Behaviour

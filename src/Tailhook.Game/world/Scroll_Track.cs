@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.World;
 
 /// <summary>Runs a track's texture along by <see cref="scrollSpeed"/> texture units a second, wrapping at 1.</summary>
 public sealed class Scroll_Track : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.World;
 
 /// <summary>
 /// Circles the sea's normal map: its texture offset runs round a circle of radius 0.1 texture units

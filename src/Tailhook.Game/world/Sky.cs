@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.World;
 
 /// <summary>
 /// The atmosphere of a mission: one record of fog, light and global shader values applied once to

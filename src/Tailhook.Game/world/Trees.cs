@@ -1,6 +1,7 @@
 using Tailhook.Engine;
+using Tailhook.Game.Cameras;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.World;
 
 /// <summary>
 /// Tree sprites under its node all turned to look back along the camera's view (world up): every

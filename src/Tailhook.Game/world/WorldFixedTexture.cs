@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 
-namespace Tailhook.Game;
+namespace Tailhook.Game.World;
 
 /// <summary>
 /// Keeps a texture laid over the ground plane fixed to the world while its node travels with the

@@ -1,4 +1,4 @@
-using Tailhook.Game;
+using Tailhook.Game.Ai;
 using Tailhook.Tests.Flight;
 
 namespace Tailhook.Tests.Ai;

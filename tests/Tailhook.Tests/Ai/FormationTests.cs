@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
 using Xunit.Abstractions;
 
 namespace Tailhook.Tests.Ai;

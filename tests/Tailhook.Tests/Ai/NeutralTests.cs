@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tailhook.Game;
+using Tailhook.Game.Missions;
 
 namespace Tailhook.Tests.Ai;
 

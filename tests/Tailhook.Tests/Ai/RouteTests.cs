@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
 
 namespace Tailhook.Tests.Ai;
 

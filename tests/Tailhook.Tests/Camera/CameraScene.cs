@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Cameras;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Missions;
 using Game = Tailhook.Game;
 
 namespace Tailhook.Tests.GameCamera;
@@ -15,7 +17,7 @@ sealed class CameraScene
     public Transform View => Cam.Transform;
 
     /// <summary>In level flight over the first runway, or parked on it (held still).</summary>
-    public CameraScene(bool parked = false, Game.Mission? mission = null)
+    public CameraScene(bool parked = false, Game.Missions.Mission? mission = null)
     {
         Log.ToStderr = false;
         Rt = new Runtime(seed: 5);

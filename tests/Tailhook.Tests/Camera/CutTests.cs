@@ -49,7 +49,7 @@ public class CutTests
     public void Fly_by_from_a_vantage_under_the_runway_rises_to_two_metres_above_it()
     {
         var s = new CameraScene(parked: true);
-        var mission = s.Rt.Build(() => s.Rt.CreateObject("Mission").AddComponent<Tailhook.Game.Mission>());
+        var mission = s.Rt.Build(() => s.Rt.CreateObject("Mission").AddComponent<Tailhook.Game.Missions.Mission>());
         mission.homeCam = s.Marker(s.Plane.Transform.Position + 60f * s.Plane.Transform.Forward - new Vector3(0, 30, 0));
         s.Field.Control.SetUpCamera(mission);
         s.Show(2);

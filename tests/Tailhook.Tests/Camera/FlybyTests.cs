@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Missions;
 using Xunit;
 
 namespace Tailhook.Tests.GameCamera;
@@ -38,7 +38,7 @@ public class FlybyTests
     public void Mission_vantage_is_used_while_the_aircraft_is_near_it()
     {
         var s0 = new CameraScene();
-        var mission = s0.Rt.Build(() => s0.Rt.CreateObject("Mission").AddComponent<Tailhook.Game.Mission>());
+        var mission = s0.Rt.Build(() => s0.Rt.CreateObject("Mission").AddComponent<Tailhook.Game.Missions.Mission>());
         var home = s0.Marker(s0.Plane.Transform.Position + 150f * s0.Plane.Transform.Forward + new Vector3(0, -40, 0));
         mission.homeCam = home;
         s0.Field.Control.SetUpCamera(mission);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Missions;
 using Xunit;
 
 namespace Tailhook.Tests.GameCamera;
@@ -35,7 +35,7 @@ public class ShotTests
     public void First_completion_shot_starts_on_the_mission_side(int dir, float side, float yawRate)
     {
         var s = new CameraScene(parked: true);
-        var mission = s.Rt.Build(() => s.Rt.CreateObject("Mission").AddComponent<Tailhook.Game.Mission>());
+        var mission = s.Rt.Build(() => s.Rt.CreateObject("Mission").AddComponent<Tailhook.Game.Missions.Mission>());
         mission.compCamDir = dir;
         s.Field.Control.SetUpCamera(mission);
         s.Frames(30);

@@ -18,9 +18,9 @@ public class AircraftModelTests
     {
         // A model that leaves a value alone must give the aircraft its own default, not a second copy that drifts.
         var tuning = new AircraftTuning();
-        var plane = new Tailhook.Game.Airplane();
+        var plane = new Tailhook.Game.Flight.Airplane();
         var shared = typeof(AircraftTuning).GetFields().Where(f => !f.IsStatic)
-            .Select(f => (Tuning: f, Plane: typeof(Tailhook.Game.Airplane).GetField(f.Name)))
+            .Select(f => (Tuning: f, Plane: typeof(Tailhook.Game.Flight.Airplane).GetField(f.Name)))
             .Where(p => p.Plane != null && p.Plane.FieldType == p.Tuning.FieldType && p.Tuning.FieldType.IsValueType).ToList();
         Assert.Contains(shared, p => p.Tuning.Name == "aeroMult");
         Assert.All(shared, p => Assert.True(Equals(p.Tuning.GetValue(tuning), p.Plane!.GetValue(plane)), p.Tuning.Name));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tailhook.Game.Content.Geometry;
 using Tailhook.Game.Content.Ground;
 using Tailhook.Game.Content.Ships;
 

@@ -1,4 +1,4 @@
-using Tailhook.Game;
+using Tailhook.Game.Data;
 
 namespace Tailhook.Tests.Data;
 

@@ -1,5 +1,5 @@
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Data;
 
 namespace Tailhook.Tests.Data;
 

@@ -1,4 +1,5 @@
-using Tailhook.Game;
+using Tailhook.Game.Data;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Tests.Data;
 

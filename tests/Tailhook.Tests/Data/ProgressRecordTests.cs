@@ -1,5 +1,5 @@
 using System.Text;
-using Tailhook.Game;
+using Tailhook.Game.Data;
 using Tailhook.Tests.Storage;
 
 namespace Tailhook.Tests.Data;

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Tailhook.Game;
+using Tailhook.Game.Data;
 
 namespace Tailhook.Tests.Data;
 

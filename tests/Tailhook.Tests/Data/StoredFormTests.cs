@@ -1,5 +1,5 @@
 using System.Text;
-using Tailhook.Game;
+using Tailhook.Game.Data;
 
 namespace Tailhook.Tests.Data;
 

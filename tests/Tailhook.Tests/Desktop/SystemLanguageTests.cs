@@ -1,5 +1,5 @@
 using Tailhook.Desktop.App;
-using Tailhook.Game;
+using Tailhook.Game.Texts;
 
 namespace Tailhook.Tests.Desktop;
 

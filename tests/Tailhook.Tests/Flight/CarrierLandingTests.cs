@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
 using Tailhook.Game.Content.Ships;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Flight;
 
 namespace Tailhook.Tests.Flight;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tailhook.Game;
 
 namespace Tailhook.Tests.Flight;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Flight;
 using Tailhook.Tests.Storage;
 
 namespace Tailhook.Tests.Flight;

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Flight;
 using Tailhook.Tests.Storage;
 
 namespace Tailhook.Tests.Flight;

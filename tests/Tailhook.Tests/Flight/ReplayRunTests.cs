@@ -1,8 +1,12 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
 using Tailhook.Game.Content.Maps;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Data;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Tools;
+using Tailhook.Game.Units;
 using Tailhook.Tests.Storage;
 
 namespace Tailhook.Tests.Flight;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Hud;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Units;
 using Xunit;
 
 namespace Tailhook.Tests.Hud;

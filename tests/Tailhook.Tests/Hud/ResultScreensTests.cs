@@ -1,5 +1,6 @@
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Hud;
+using Tailhook.Game.Missions;
 using Xunit;
 
 namespace Tailhook.Tests.Hud;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Hud;
 using Xunit;
 
 namespace Tailhook.Tests.Hud;

@@ -1,7 +1,10 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Data;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Tools;
 using Tailhook.Tests.Storage;
 
 namespace Tailhook.Tests.Kept;

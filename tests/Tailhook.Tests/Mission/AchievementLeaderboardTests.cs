@@ -1,4 +1,6 @@
-using Tailhook.Game;
+using Tailhook.Game.Data;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Platform;
 using Tailhook.Tests.Platform;
 
 namespace Tailhook.Tests.Mission;

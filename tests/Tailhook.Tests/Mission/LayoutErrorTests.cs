@@ -1,4 +1,4 @@
-using Tailhook.Game;
+using Tailhook.Game.Missions;
 
 namespace Tailhook.Tests.Mission;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Texts;
 
 namespace Tailhook.Tests.Mission;
 
@@ -30,7 +31,7 @@ public class LayoutLoaderTests
         Assert.True(result.Ok, result.Error?.ToString());
         var root = result.Root;
         Assert.Equal("Example", root.Name);
-        Assert.Same(root.GetComponent<Game.Mission>(), result.Mission);
+        Assert.Same(root.GetComponent<Game.Missions.Mission>(), result.Mission);
 
         var carrier = Child(root, "Carrier");
         var unit = carrier.GetComponent<FixtureUnit>()!;

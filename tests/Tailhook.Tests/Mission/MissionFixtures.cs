@@ -1,5 +1,7 @@
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Texts;
+using Tailhook.Game.Tools;
 using Tailhook.Tests.Storage;
 
 namespace Tailhook.Tests.Mission;

@@ -1,15 +1,16 @@
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Texts;
 using Tailhook.Tests.Storage;
 
 namespace Tailhook.Tests.Mission;
 
 public class MissionInitTests
 {
-    static Game.Mission WithSlots(string? text, params int[] slots)
+    static Game.Missions.Mission WithSlots(string? text, params int[] slots)
     {
         var rt = new Runtime();
-        var m = rt.CreateObject("layout").AddComponent<Game.Mission>();
+        var m = rt.CreateObject("layout").AddComponent<Game.Missions.Mission>();
         foreach (int n in slots)
             m.objectives.Add(new Objective { texts = "layout line", msgs = [.. Enumerable.Repeat("layout msg", n)] });
         m.failText = "layout reason";

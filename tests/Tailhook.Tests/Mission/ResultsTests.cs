@@ -1,5 +1,8 @@
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Data;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Platform;
 using Tailhook.Tests.Data;
 using Tailhook.Tests.Mission.Objectives;
 using Tailhook.Tests.Platform;

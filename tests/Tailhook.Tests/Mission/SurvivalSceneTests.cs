@@ -1,6 +1,9 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Data;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Texts;
 using Xunit.Abstractions;
 
 namespace Tailhook.Tests.Mission;

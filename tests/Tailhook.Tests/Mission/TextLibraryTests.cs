@@ -1,4 +1,5 @@
-using Tailhook.Game;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Texts;
 using Tailhook.Tests.Storage;
 
 namespace Tailhook.Tests.Mission;

@@ -1,5 +1,6 @@
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Data;
+using Tailhook.Game.Missions;
 
 namespace Tailhook.Tests.Mission;
 

@@ -1,4 +1,4 @@
-using Tailhook.Game;
+using Tailhook.Game.Platform;
 using Tailhook.Tests.Storage;
 
 namespace Tailhook.Tests.Platform;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Platform;
 
 namespace Tailhook.Tests.Platform;
 

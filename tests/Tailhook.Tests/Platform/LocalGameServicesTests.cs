@@ -1,6 +1,6 @@
 using System.Text;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Platform;
 using Tailhook.Tests.Storage;
 
 namespace Tailhook.Tests.Platform;

@@ -1,4 +1,4 @@
-using Tailhook.Game;
+using Tailhook.Game.Platform;
 
 namespace Tailhook.Tests.Platform;
 

@@ -1,9 +1,13 @@
 using System.Numerics;
 using System.Text.Json;
 using Tailhook.Engine;
-using Tailhook.Game;
 using Tailhook.Game.Content.Ships;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Data;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Tools;
+using Tailhook.Game.Units;
 using Tailhook.Tests.Flight;
 
 namespace Tailhook.Tests.Tools;

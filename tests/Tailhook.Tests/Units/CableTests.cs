@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
 using Tailhook.Game.Content.Ships;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Tests.Units;
 

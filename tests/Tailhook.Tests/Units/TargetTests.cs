@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Data;
+using Tailhook.Game.Units;
 using Tailhook.Tests.Data;
 
 namespace Tailhook.Tests.Units;

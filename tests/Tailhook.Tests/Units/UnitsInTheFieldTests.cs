@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
 using Tailhook.Game.Content.Maps;
 using Tailhook.Game.Content.Ships;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Tests.Units;
 

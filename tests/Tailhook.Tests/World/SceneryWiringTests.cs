@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
 using Tailhook.Game.Content.Aircraft;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.World;
 using Xunit;
 
 namespace Tailhook.Tests.World;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailhook.Game.Content.Geometry;
+using Tailhook.Game.Flight;
 
 namespace Tailhook.Game.Content.Aircraft;
 

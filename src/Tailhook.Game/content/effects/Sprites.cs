@@ -1,4 +1,6 @@
 using Tailhook.Engine;
+using Tailhook.Game.Units;
+using Tailhook.Game.World;
 
 namespace Tailhook.Game.Content.Effects;
 

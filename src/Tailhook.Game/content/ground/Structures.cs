@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Geometry;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Game.Content.Ground;
 

@@ -1,5 +1,6 @@
 using Tailhook.Game.Content.Geometry;
 using Tailhook.Game.Content.Ships;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Game.Content.Ground;
 

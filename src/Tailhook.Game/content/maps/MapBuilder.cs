@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Game.Content.Maps;
 

@@ -1,3 +1,4 @@
+using Tailhook.Game.Missions;
 namespace Tailhook.Game.Content.Sounds;
 
 /// <summary>

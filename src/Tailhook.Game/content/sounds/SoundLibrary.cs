@@ -1,4 +1,6 @@
 using Tailhook.Engine;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Game.Content.Sounds;
 

@@ -3,6 +3,10 @@ using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Aircraft;
 using Tailhook.Game.Content.Geometry;
+using Tailhook.Game.Data;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Units;
+using Tailhook.Game.World;
 
 namespace Tailhook.Game.Content.Templates;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Effects;
-using Tailhook.Game.Content.Sounds;
+using Tailhook.Game.World;
 
 namespace Tailhook.Game.Content.Templates;
 
@@ -272,7 +272,7 @@ public static class EffectTemplates
         var ring = rt.CreateObject("Ring", o.Transform);
         ring.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
         ring.AddComponent(new MeshRenderer { Mesh = RingMesh(), Material = new Material("ripple") { Transparent = true, SmoothShading = true } });
-        o.AddComponent(new Game.Ripple { ripple = ring.Transform });
+        o.AddComponent(new Game.World.Ripple { ripple = ring.Transform });
     }
 
     /// <summary>A flash that faces the camera and fades within a fraction of a second.</summary>
@@ -287,7 +287,7 @@ public static class EffectTemplates
         // Over-bright, so the sprite stays a light (not a dark smudge) while its colours fade toward black.
         var material = new Material("glow", new Color(2.4f, 2.1f, 1.6f)) { Texture = Sprites.Glow, Transparent = true, Unlit = true };
         o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
-        o.AddComponent(new Game.Glow());
+        o.AddComponent(new Game.World.Glow());
         return o;
     }
 

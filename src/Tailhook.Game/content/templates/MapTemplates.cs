@@ -2,6 +2,8 @@ using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Geometry;
 using Tailhook.Game.Content.Maps;
+using Tailhook.Game.Flight;
+using Tailhook.Game.World;
 
 namespace Tailhook.Game.Content.Templates;
 

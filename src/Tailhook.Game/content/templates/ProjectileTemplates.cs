@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Game.Content.Templates;
 
@@ -29,7 +31,7 @@ public static class ProjectileTemplates
     {
         var o = rt.CreateObject(Bullet);
         o.Layer = Layers.IgnoreRaycast;
-        var b = o.AddComponent<Game.Bullet>();
+        var b = o.AddComponent<Game.Units.Bullet>();
         b.explosion = EffectTemplates.BulletImpact;
         b.waterSplash = EffectTemplates.WaterSplash;
         return o;
@@ -52,7 +54,7 @@ public static class ProjectileTemplates
     static GameObject BuildBomb(Runtime rt)
     {
         var (o, _, blast) = Shell(rt, Bomb, 250f, 0.3f, 1f, sphereOn: false);
-        var b = o.AddComponent<Game.Bomb>();
+        var b = o.AddComponent<Game.Units.Bomb>();
         b.Bcollider = blast;
         b.explosion = EffectTemplates.BigExplosion;
         b.waterSplash = EffectTemplates.WaterSplash;
@@ -62,7 +64,7 @@ public static class ProjectileTemplates
     static GameObject BuildRocket(Runtime rt)
     {
         var (o, _, blast) = Shell(rt, Rocket, 60f, 0.2f, RocketBlastRadius, sphereOn: false);
-        var r = o.AddComponent<Game.Rocket>();
+        var r = o.AddComponent<Game.Units.Rocket>();
         r.Bcollider = blast;
         r.explosion = EffectTemplates.BigExplosion;
         r.waterSplash = EffectTemplates.WaterSplash;
@@ -74,7 +76,7 @@ public static class ProjectileTemplates
     static GameObject BuildTorpedo(Runtime rt)
     {
         var (o, _, sphere) = Shell(rt, Torpedo, 800f, 0.25f, 0.5f, sphereOn: true, coreLayer: AircraftLayers.Projectiles);
-        var t = o.AddComponent<Game.Torpedo>();
+        var t = o.AddComponent<Game.Units.Torpedo>();
         t.sphere = sphere;
         t.explosion = EffectTemplates.BigExplosion;
         t.splash = EffectTemplates.WaterSplash;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Effects;
+using Tailhook.Game.World;
 
 namespace Tailhook.Game.Content.Templates;
 

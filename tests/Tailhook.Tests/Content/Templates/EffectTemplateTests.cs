@@ -37,7 +37,7 @@ public class EffectTemplateTests
         var renderers = new List<MeshRenderer>();
         fx.GetComponentsInChildren(renderers);
         foreach (var r in renderers) sb.Append(r.Name).Append(" colours ").AppendJoin(",", r.Mesh!.Colors.Select(c => c.A.ToString("F4"))).Append("; ");
-        if (fx.GetComponentInChildren<Tailhook.Game.Ripple>() is { } ripple) sb.Append($"ripple {ripple.alpha:F4} {ripple.ripple!.LocalScale.X:F4}");
+        if (fx.GetComponentInChildren<Tailhook.Game.World.Ripple>() is { } ripple) sb.Append($"ripple {ripple.alpha:F4} {ripple.ripple!.LocalScale.X:F4}");
         return sb.ToString();
     }
 
@@ -205,7 +205,7 @@ public class EffectTemplateTests
     {
         var rt = NewRuntime();
         var ripple = rt.Spawn("Ripple", Vector3.Zero, Quaternion.Identity);
-        var component = ripple.GetComponent<Tailhook.Game.Ripple>()!;
+        var component = ripple.GetComponent<Tailhook.Game.World.Ripple>()!;
         HeadlessRunner.RunSteps(rt, 20);
         Assert.Equal(2f * MathF.Pow(0.95f, 20), component.alpha, 4);
         Assert.Equal(1f + 20 * 0.15f, component.ripple!.LocalScale.X, 3);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.World;
 
 namespace Tailhook.Tests.Content.Templates;
 

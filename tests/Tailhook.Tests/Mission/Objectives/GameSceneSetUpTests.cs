@@ -1,5 +1,7 @@
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Data;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Texts;
 
 namespace Tailhook.Tests.Mission.Objectives;
 

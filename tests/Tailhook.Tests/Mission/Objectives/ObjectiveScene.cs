@@ -1,6 +1,11 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Cameras;
+using Tailhook.Game.Data;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Texts;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Tests.Mission.Objectives;
 

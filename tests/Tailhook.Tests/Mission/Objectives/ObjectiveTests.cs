@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tailhook.Game;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Tools;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Tests.Mission.Objectives;
 

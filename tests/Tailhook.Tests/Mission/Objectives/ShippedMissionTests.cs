@@ -1,5 +1,9 @@
 using Tailhook.Engine;
-using Tailhook.Game;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Texts;
+using Tailhook.Game.Tools;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Tests.Mission.Objectives;
 
