@@ -22,45 +22,109 @@ public static partial class GameData
     /// <summary>The fuel clock interval in ticks: 1 before <see cref="Init"/>, 10 minutes after.</summary>
     public static long fuelTicks = 1;
 
-    public static CAMPAIGNDATA[] campaignData = [];
-    public static PLANEDATA[] planeData = [];
-    public static SCENEUNLOCK[] sceneUnlock = [];
-    public static GOLDREWARD[] goldReward = [];
+    // The catalogues: built once, by the runtime's type initialisation, before anything can read
+    // them and on whichever thread comes first; read-only afterwards but for the briefings, which
+    // the text tables replace.
+    public static readonly CAMPAIGNDATA[] campaignData = NewArray<CAMPAIGNDATA>(CampaignCount);
+    public static readonly PLANEDATA[] planeData = NewArray<PLANEDATA>(PlaneCount);
+    public static readonly SCENEUNLOCK[] sceneUnlock;
+    public static readonly GOLDREWARD[] goldReward;
+
+    static GameData()
+    {
+        for (int c = 0; c < CampaignCount; c++)
+            for (int j = 0; j < MissionCount; j++) campaignData[c].missionData[j] = DefaultMission(c, j);
+        CampaignData();
+        PlaneData();
+        sceneUnlock = [.. SceneUnlockTable.Select(r => new SCENEUNLOCK { gameMode = r.GameMode, missionID = r.MissionID })];
+        goldReward = BuildGoldReward();
+    }
+
+    /// <summary>
+    /// Where a progress record lives: the record, the clock of its instants and the directory of
+    /// its local file. The program has one; a test may give its own flow of work another.
+    /// </summary>
+    sealed class Home
+    {
+        public GAMESAVE? Save;
+        public IWallClock Clock = SystemWallClock.Instance;
+        public string? Directory;
+    }
+
+    static readonly Home ProgramHome = new();
+    static readonly AsyncLocal<Home?> FlowHome = new();
+    static Home Current => FlowHome.Value ?? ProgramHome;
+
     /// <summary>The progress record; null until the first <see cref="Init"/>.</summary>
-    public static GAMESAVE? gameSave;
+    public static GAMESAVE? gameSave
+    {
+        get => Current.Save;
+        set => Current.Save = value;
+    }
 
     /// <summary>Source of the record's instants (fuel, builds, upgrades); tests set it.</summary>
-    public static IWallClock Clock { get; set; } = SystemWallClock.Instance;
+    public static IWallClock Clock
+    {
+        get => Current.Clock;
+        set => Current.Clock = value;
+    }
 
     /// <summary>Directory of the local progress file; null means the engine's data directory.</summary>
-    public static string? StorageDirectory { get; set; }
+    public static string? StorageDirectory
+    {
+        get => Current.Directory;
+        set => Current.Directory = value;
+    }
 
     public static string SavePath => Path.Combine(StorageDirectory ?? DataDirectory.Path, SaveFileName);
 
-    /// <summary>Builds the catalogues and a fresh progress record.</summary>
+    /// <summary>Makes a fresh progress record the current one (the catalogues are already built).</summary>
     public static void Init()
     {
-        var save = new GAMESAVE { fuel = 10, coins = 20_000, wartags = 25 };
         fuelTicks = 10 * TicksPerMinute;
+        var save = new GAMESAVE { fuel = 10, coins = 20_000, wartags = 25 };
         save.fuelTime = Clock.UtcTicks + 5 * TicksPerMinute;
-        gameSave = save;
-
-        campaignData = NewArray<CAMPAIGNDATA>(CampaignCount);
-        for (int c = 0; c < CampaignCount; c++)
+        foreach (var campaign in save.campaignSave)
         {
-            for (int j = 0; j < MissionCount; j++) campaignData[c].missionData[j] = DefaultMission(c, j);
-            Array.Fill(save.campaignSave[c].missionState, CAMPAIGNSAVE.Locked);
+            Array.Fill(campaign.missionState, CAMPAIGNSAVE.Locked);
+            campaign.missionState[0] = CAMPAIGNSAVE.Open;
         }
-
-        planeData = NewArray<PLANEDATA>(PlaneCount);
         save.sceneUnlock = [1, 0, 0, 0, 0, 0];
+        gameSave = save;
+    }
 
-        CampaignData();
-        PlaneData();
+    /// <summary>
+    /// What whoever needs the record first does: when there is none yet, <see cref="Init"/> then
+    /// <see cref="LoadGame"/>, once, however many threads ask at the same time.
+    /// </summary>
+    public static void EnsureLoaded()
+    {
+        var home = Current;
+        if (home.Save != null) return;
+        lock (home)
+        {
+            if (home.Save != null) return;
+            Init();
+            LoadGame();
+        }
+    }
 
-        foreach (var campaign in save.campaignSave) campaign.missionState[0] = CAMPAIGNSAVE.Open;
-        sceneUnlock = [.. SceneUnlockTable.Select(r => new SCENEUNLOCK { gameMode = r.GameMode, missionID = r.MissionID })];
-        goldReward = BuildGoldReward();
+    /// <summary>
+    /// Gives the calling flow of work (a test) a fresh record of its own, with its own clock and
+    /// local file directory, until the handle is disposed; the program's record and every other
+    /// flow's stay as they are, so tests running in parallel never see each other's progress.
+    /// </summary>
+    public static IDisposable OwnRecord(IWallClock? clock = null, string? storageDirectory = null)
+    {
+        var previous = FlowHome.Value;
+        FlowHome.Value = new Home { Clock = clock ?? SystemWallClock.Instance, Directory = storageDirectory ?? Current.Directory };
+        Init();
+        return new RestoreHome(previous);
+    }
+
+    sealed class RestoreHome(Home? previous) : IDisposable
+    {
+        public void Dispose() => FlowHome.Value = previous;
     }
 
     /// <summary>Writes the record to the local file, whole, replacing the old file only once the new one is complete.</summary>
