@@ -49,6 +49,8 @@ public static partial class GameData
         public GAMESAVE? Save;
         public IWallClock Clock = SystemWallClock.Instance;
         public string? Directory;
+        /// <summary>Why the local file must not be replaced this run, or null.</summary>
+        public string? Protected;
     }
 
     static readonly Home ProgramHome = new();
@@ -127,19 +129,26 @@ public static partial class GameData
         public void Dispose() => FlowHome.Value = previous;
     }
 
-    /// <summary>Writes the record to the local file, whole, replacing the old file only once the new one is complete.</summary>
+    /// <summary>
+    /// Writes the record to the local file, whole, replacing the old file only once the new one is
+    /// complete. Refused (false, logged and shown to the player) while the file there holds what
+    /// could be the player's progress and could neither be read nor kept aside.
+    /// </summary>
     public static bool SaveGame()
     {
-        if (gameSave == null) { Log.Warn("SaveGame: there is no progress record yet"); return false; }
-        var problem = SaveSchema.Problem(gameSave);
+        var home = Current;
+        if (home.Save == null) { Log.Warn("SaveGame: there is no progress record yet"); return false; }
+        var path = SavePath;
+        var problem = home.Protected ?? SaveSchema.Problem(home.Save, Clock.UtcTicks);
         if (problem != null)
         {
-            Log.Warn($"SaveGame refused: the record is damaged ({problem}); the file on disk is kept");
+            Log.Warn($"SaveGame refused: {(home.Protected != null ? problem : $"the record is damaged ({problem})")}; the file on disk is kept");
+            SaveNotice.Failed(path, home.Protected != null ? problem : "the progress record is damaged");
             return false;
         }
         try
         {
-            AtomicFile.Write(SavePath, GameSaveEncoder.Encode(gameSave));
+            AtomicFile.Write(path, GameSaveEncoder.Encode(home.Save));
             Log.Info("SaveGame Saved Success ");
             return true;
         }
@@ -152,32 +161,42 @@ public static partial class GameData
 
     /// <summary>
     /// Makes the local file's record the current one. False when there is no file, or when it
-    /// cannot be read: then the current record stays and a damaged file is kept aside as ".corrupt".
+    /// cannot be used: then the current record stays, and the file is kept aside as ".corrupt"
+    /// (damaged, unreadable, or a directory in its place) so the first save cannot destroy it.
+    /// When it cannot even be moved, saving is refused for this run instead.
     /// </summary>
     public static bool LoadGame()
     {
         var path = SavePath;
         byte[]? bytes;
+        string why;
         try { bytes = AtomicFile.Read(path, MaxSaveLength); }
         catch (InvalidDataException e)
         {
-            AtomicFile.KeepAside(path, e.Message);
+            KeepAside(path, e.Message);
             return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"LoadGame: {path} could not be read ({e.Message}); keeping the current record");
+            KeepAside(path, $"{e.Message}; keeping the current record");
             return false;
         }
         if (bytes == null) return false;
-        var loaded = GameSaveDecoder.Decode(bytes, out var problem);
+        var loaded = GameSaveDecoder.Decode(bytes, Clock.UtcTicks, out why);
         if (loaded == null)
         {
-            AtomicFile.KeepAside(path, problem);
+            KeepAside(path, why);
             return false;
         }
         gameSave = loaded;
         return true;
+    }
+
+    static void KeepAside(string path, string why)
+    {
+        if (AtomicFile.KeepAside(path, why) != null) return;
+        Current.Protected = $"{path} could not be read nor moved aside ({why}); it is left as it is";
+        SaveNotice.Failed(path, "the progress file there could not be read; nothing is saved over it");
     }
 
     /// <summary>The record in its stored form, for the cloud save.</summary>

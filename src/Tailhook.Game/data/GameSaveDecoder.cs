@@ -10,7 +10,10 @@ namespace Tailhook.Game.Data;
 /// </summary>
 internal static class GameSaveDecoder
 {
-    public static GAMESAVE? Decode(byte[] bytes, out string problem)
+    /// <summary>The record of a stored form, its instants judged against the record clock's now.</summary>
+    public static GAMESAVE? Decode(byte[] bytes, out string problem) => Decode(bytes, GameData.Clock.UtcTicks, out problem);
+
+    public static GAMESAVE? Decode(byte[] bytes, long now, out string problem)
     {
         try
         {
@@ -21,7 +24,7 @@ internal static class GameSaveDecoder
             var root = NrbfDecoder.Decode(stream, leaveOpen: true);
             var save = new GAMESAVE();
             var why = root is ClassRecord c
-                ? ReadObject(c, SaveSchema.RootClass, SaveSchema.Root, save) ?? SaveSchema.Problem(save)
+                ? ReadObject(c, SaveSchema.RootClass, SaveSchema.Root, save) ?? SaveSchema.Problem(save, now)
                 : "the root is not a class";
             problem = why ?? "";
             return why == null ? save : null;
