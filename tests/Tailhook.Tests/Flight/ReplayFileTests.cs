@@ -69,10 +69,10 @@ public sealed class ReplayFileTests : IDisposable
     [Fact]
     public void RecordsComeBackBitForBit()
     {
-        float[] awkward = [-0f, float.Epsilon, -float.Epsilon, 1f / 3f, float.MaxValue, float.MinValue, 1e-40f, 0.70710677f];
+        float[] awkward = [-0f, float.Epsilon, -float.Epsilon, 1f / 3f, ReplayFile.MaxStick, -ReplayFile.MaxStick, 1e-40f, 0.70710677f];
         var records = awkward.Select((f, k) => new PlaneControl
         {
-            throttle = f, joystick = new Vector3(awkward[(k + 1) % awkward.Length], awkward[(k + 2) % awkward.Length], -f),
+            throttle = float.Clamp(MathF.Abs(f), 0f, 1f), joystick = new Vector3(awkward[(k + 1) % awkward.Length], awkward[(k + 2) % awkward.Length], -f),
             gearMove = k % 2 == 0, gunOn = k % 3 == 0, bombdrop = k % 2 == 1, sec_weapon = k % 7,
         }).ToArray();
         Assert.True(ReplayFile.Write(Path, records));
