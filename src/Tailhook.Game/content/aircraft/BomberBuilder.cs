@@ -27,7 +27,7 @@ public sealed record BomberDesign : AirframeDesign
 /// <summary>Heavy bombers: glazed nose, engines on the wing, gunners' turrets, bomb-bay doors.</summary>
 public static class BomberBuilder
 {
-    public static AircraftModel Build(AircraftType type, BomberDesign d)
+    internal static AircraftModel Build(AircraftType type, BomberDesign d)
     {
         var livery = Livery.For(type.Side, d.Accent, type.Id * 1.9f) with { Patch = 4.5f };
         var kit = new AirframeKit(type, livery);

@@ -7,7 +7,7 @@ namespace Tailhook.Game.Content.Aircraft;
 /// <summary>Turns a <see cref="FighterDesign"/> into a model: fuselage, canopy, wings, tail, engines, guns, gear.</summary>
 public static class FighterBuilder
 {
-    public static AircraftModel Build(AircraftType type, FighterDesign d)
+    internal static AircraftModel Build(AircraftType type, FighterDesign d)
     {
         var livery = Livery.For(type.Side, d.Accent, type.Id * 3.7f);
         var kit = new AirframeKit(type, livery);

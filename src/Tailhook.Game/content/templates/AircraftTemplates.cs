@@ -147,7 +147,7 @@ public static class AircraftTemplates
         return root;
     }
 
-    static void Place(Airplane a, AirframeOffsets o)
+    internal static void Place(Airplane a, AirframeOffsets o)
     {
         a.ThirdCam = o.ThirdCam;
         a.FPCam = o.FPCam;
@@ -157,7 +157,7 @@ public static class AircraftTemplates
         a.RocketRack = o.RocketRack;
     }
 
-    static void Tune(Airplane a, FlightTuning t)
+    internal static void Tune(Airplane a, FlightTuning t)
     {
         a.CoM = t.CoM;
         a.CoMLand = t.CoMLand;
