@@ -20,14 +20,13 @@ public sealed class FolderSavedGames : ISavedGames
     public const string SupersededSuffix = ".superseded";
     /// <summary>The folder's name in the data directory when no other is chosen.</summary>
     public const string DefaultFolderName = "cloud";
+    /// <summary>Settings key (text): the folder to use instead, e.g. one a sync tool shares.</summary>
+    public const string FolderKey = "CloudDir";
     const int MaxFileLength = 4 << 20;
     static readonly byte[] Magic = "THSAVED1"u8.ToArray();
     const int PrefixLength = 12; // magic, then the metadata's length
 
     public FolderSavedGames(string folder) => Folder = Path.GetFullPath(folder);
-
-    /// <summary>The folder in the data directory.</summary>
-    public static FolderSavedGames OpenDefault() => new(DataDirectory.File(DefaultFolderName));
 
     public string Folder { get; }
 

@@ -9,4 +9,5 @@ public static class PlatformServices
     public static IAdManager? Ads { get; set; }
     public static IGameServices? GameServices { get; set; }
     public static ISavedGames? SavedGames { get; set; }
+    public static IPushMessages? PushMessages { get; set; }
 }

@@ -17,7 +17,7 @@ public static class ServicesObject
     /// scene that asks) over the program's cloud and game services.
     /// </summary>
     public static JSInterface Bring(Runtime rt) =>
-        Surviving(rt) ?? Create(rt, PlatformServices.SavedGames, PlatformServices.GameServices);
+        Surviving(rt) ?? Create(rt, PlatformServices.SavedGames, PlatformServices.GameServices, PlatformServices.PushMessages);
 
     /// <summary>The instance that stays, or null when there is none yet.</summary>
     public static JSInterface? Surviving(Runtime rt)
@@ -28,7 +28,7 @@ public static class ServicesObject
     }
 
     /// <summary>A services object of its own; when one already exists this copy removes itself at creation.</summary>
-    public static JSInterface Create(Runtime rt, ISavedGames? cloud, IGameServices? gameServices) => rt.Build(() =>
+    public static JSInterface Create(Runtime rt, ISavedGames? cloud, IGameServices? gameServices, IPushMessages? push = null) => rt.Build(() =>
     {
         var o = rt.CreateObject(Name);
         o.AddComponent<Canvas>().SortOrder = 9_000;
@@ -45,6 +45,7 @@ public static class ServicesObject
         cs.msg = msg;
         cs.savedGameClient = cloud;
         cs.gameServices = gameServices;
+        o.AddComponent<PushMessages>().service = push;
         cs.screen = rt.CreateObject("SavedGamesScreen", o.Transform).AddComponent<SavedGamesScreen>();
         return js;
     });
