@@ -9,6 +9,7 @@ using Tailhook.Engine;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Platform;
 using Tailhook.Game.Texts;
 using Tailhook.Game.Tools;

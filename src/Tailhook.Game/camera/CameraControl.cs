@@ -108,7 +108,6 @@ public sealed partial class CameraControl : Behaviour
 
     protected override void Start()
     {
-        GCtrl ??= Runtime.FindObjectOfType<GameControl>();
         rotateCam ??= Runtime.CreateObject("CameraTurn").Transform;
     }
 

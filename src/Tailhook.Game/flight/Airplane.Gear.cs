@@ -234,7 +234,7 @@ public partial class Airplane
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!IsPlayer || GCtrl == null || GCtrl.gameState != 2) return;
+        if (!IsPlayer || GCtrl == null || GCtrl.Progress.gameState != 2) return;
         if (other.Tag == "Bound") GCtrl.MissionFailOut();
     }
 

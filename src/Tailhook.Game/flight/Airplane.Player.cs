@@ -17,7 +17,7 @@ public partial class Airplane
     public void PlayerControl()
     {
         var ctrl = GCtrl;
-        if (ctrl != null && ctrl.frame_i < SettleSteps)
+        if (ctrl != null && ctrl.Progress.frame_i < SettleSteps)
         {
             joystick = Vector3.Zero;
             return;
@@ -41,8 +41,8 @@ public partial class Airplane
     }
 
     static bool CurrentObjectiveHoldsStill(GameControl? ctrl) =>
-        ctrl != null && ctrl.obj_index >= 0 && ctrl.obj_index < ctrl.objectives.Count
-        && ctrl.objectives[ctrl.obj_index] is { type: 4, gearState: 10 };
+        ctrl != null && ctrl.Progress.obj_index >= 0 && ctrl.Progress.obj_index < ctrl.Progress.objectives.Count
+        && ctrl.Progress.objectives[ctrl.Progress.obj_index] is { type: 4, gearState: 10 };
 
     /// <summary>Tilt or touch stick, shaped and smoothed; the throttle slider.</summary>
     void PhoneControl(GameControl ctrl, InputState input)
@@ -174,7 +174,7 @@ public partial class Airplane
     /// <summary>Records the commands the control routine left for this step.</summary>
     void RecordStep()
     {
-        if (!IsPlayer || replay == null || GCtrl == null || GCtrl.isReplay != 0 || GCtrl.gameState > 2) return;
+        if (!IsPlayer || replay == null || GCtrl == null || GCtrl.isReplay != 0 || GCtrl.Progress.gameState > 2) return;
         if (replay_i >= ReplayMax) return;
         replay[replay_i] = new PlaneControl
         {

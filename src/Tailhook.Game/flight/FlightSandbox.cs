@@ -31,9 +31,9 @@ public sealed class FlightSandbox
         {
             MapTemplates.Build(rt, map);
             var c = rt.CreateObject("GameControl").AddComponent<GameControl>();
-            c.GameCam = rt.CreateObject("GameCamera").AddComponent<CameraControl>();
-            c.gameState = 2;
-            c.frame_i = Airplane.SettleSteps;
+            c.GameCam = new CameraDirector(c, rt.CreateObject("GameCamera").AddComponent<CameraControl>()).GameCam;
+            c.Progress.gameState = 2;
+            c.Progress.frame_i = Airplane.SettleSteps;
             return c;
         });
         return new FlightSandbox(rt, map, ctrl);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Missions;
 
 namespace Tailhook.Game.Flight;
 
@@ -28,7 +29,7 @@ public static class FreeFlight
         var cam = field.Control.GameCam!;
         cam.GameObject.Tag = Camera.MainCameraTag;
         (cam.Lens.NearClipPlane, cam.Lens.FarClipPlane, cam.Lens.BackgroundColor) = (0.5f, 14000f, rt.Render.FogColor);
-        field.Control.SetUpCamera(null);
+        field.Control.Cues.Cue(new CameraCue(CueKind.SetUp));
         return plane;
     }
 }

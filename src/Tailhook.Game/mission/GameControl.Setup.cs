@@ -20,33 +20,23 @@ public sealed partial class GameControl
             GameData.LoadGame();
         }
         ReadSettings();
-        fuelcost = FuelCost();
+        Results.fuelcost = FuelCost();
         if (!LoadMission()) return;
-        FailedOut += () => MissionFail(lines[35]);
+        FailedOut += Progress.MissionFailOut;
         ApplySky();
         CreatePlayer();
-        if (GameCam != null) GameCam.CameraMode = 0;
-        ObjInit(0);
-        ShowWeaponButtons();
-        player!.waypoint = [objectives[0].initTrans];
-        controlsShown = replayControlsShown = false;
-        gameState = 1;
+        Progress.ObjInit(0);
+        player!.waypoint = [Progress.objectives[0].initTrans];
+        Screen.HideControls();
+        Progress.gameState = 1;
         Time.TimeScale = 1f;
         Runtime.Audio.Paused = false;
-        if (UsesTouchStick) TouchInit();
     }
 
     protected override void Start()
     {
         if (mission == null) return;
-        if (GameCam != null) GameCam.CameraMode = 0;
-        controlsShown = !Replaying;
-        replayControlsShown = Replaying;
-        gameState = 2;
-        (fadeDir, fadeCount, fadeShown) = (-1, FadeFrames, true);
-        gameStartTime = Now;
-        planeKills = 0;
-        distance = 0;
+        Progress.Begin();
     }
 
     void ReadSettings()
@@ -91,8 +81,8 @@ public sealed partial class GameControl
         if (mission.texts != null && language != TextLanguage.Default && layouts != null)
             mission.texts = layouts.Texts.Localize(mission.texts, language);
         mission.Init();
-        objectives = mission.objectives;
-        survivalWaves = mission.survivalWaves;
+        var objectives = Progress.objectives = mission.objectives;
+        Survival.survivalWaves = mission.survivalWaves;
         if (objectives.Count == 0 || objectives[0].initTrans == null)
         {
             mission = null;
@@ -104,7 +94,7 @@ public sealed partial class GameControl
     bool Fail(string message)
     {
         setupError = message;
-        gameState = 0;
+        Progress.gameState = 0;
         Log.Warn(message);
         return false;
     }
@@ -124,7 +114,7 @@ public sealed partial class GameControl
 
     void CreatePlayer()
     {
-        var start = objectives[0].initTrans!;
+        var start = Progress.objectives[0].initTrans!;
         if ((uint)playerID >= (uint)GameData.PlaneCount)
         {
             Log.Warn($"plane {playerID} does not exist; plane 0 is flown");
@@ -145,6 +135,6 @@ public sealed partial class GameControl
             a.InitSpec(playerSpec[0], playerSpec[1], playerSpec[2], playerSpec[3]);
             return a;
         });
-        SetUpCamera(mission);
+        Cues.Cue(new CameraCue(CueKind.SetUp));
     }
 }

@@ -25,6 +25,7 @@ public sealed class LayeringTests
         ["Content.Templates"],
         ["Missions"],
         ["Cameras", "Hud"],
+        ["Scene"],
         ["Services"],
         ["Menu"],
         ["Tools"],

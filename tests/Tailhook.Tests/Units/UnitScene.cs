@@ -24,7 +24,7 @@ sealed class UnitScene
             var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
             c.GameCam = Rt.CreateObject("Camera").AddComponent<CameraControl>();
             c.ui_eblood = Rt.CreateObject("EnemyBlood").Transform;
-            c.gameState = 2;
+            c.Progress.gameState = 2;
             return (c, c.GameCam);
         });
         Ctrl.HitMarkShown += HitMarks.Add;

@@ -4,6 +4,7 @@ using Tailhook.Game.Cameras;
 using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Texts;
 using Tailhook.Game.Units;
 
@@ -58,7 +59,7 @@ sealed class ObjectiveScene
             var loaded = loader.LoadJson("Fixture", json);
             Assert.True(loaded.Ok, loaded.Error?.ToString());
             var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
-            if (camera) c.GameCam = Rt.CreateObject("GameCamera").AddComponent<CameraControl>();
+            if (camera) c.GameCam = new CameraDirector(c, Rt.CreateObject("GameCamera").AddComponent<CameraControl>()).GameCam;
             c.isTest = true;
             c.lines = Lines;
             return c;
