@@ -159,7 +159,7 @@ public static class FlightHud
 
     static void BuildMessages(Runtime rt, GameControl ctrl, HudPresenter hud, Transform root, HudSprites sprites)
     {
-        // Each label sits above its value; the panel keeps only the pairs that say something (HudRefresh).
+        // Each label sits above its value; the panel keeps only the pairs that say something (HudPresenter).
         var info = PanelBox(rt, "Info", hud.canvasControl!.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(InfoPairWidth, 96));
         for (int k = 0; k < 4; k++)
         {

@@ -66,10 +66,9 @@ public sealed class HudPresenter : Behaviour
 
     protected override void Start()
     {
-        if (run == null) return;
-        if (run.UsesTouchStick) TouchInit();
         // Without a mission engine the scene chose the markers itself.
-        if (run.mission == null) return;
+        if (run?.mission == null) return;
+        if (run.UsesTouchStick) TouchInit();
         run.Progress.ObjectiveStarted += _ => InitHUD();
         InitHUD();
     }

@@ -77,8 +77,8 @@ public sealed class MissionProgress(GameControl run)
         }
 
         var first = o.enemy.Count > 0 ? o.enemy[0] : null;
-        run.mark?.GameObject.SetActive(first != null && !first.IsDestroyed && run.player?.sec_weapon == 3 && !run.Replaying
-            && first.Tag != "AirR" && kind.AimsBombs);
+        run.mark?.GameObject.SetActive(ObjectiveKind.Exists(first) && run.player?.sec_weapon == 3 && !run.Replaying
+            && first!.Tag != "AirR" && kind.AimsBombs);
 
         kind.Start(run, o, index);
         ObjectiveStarted?.Invoke(index);
@@ -165,8 +165,8 @@ public sealed class MissionProgress(GameControl run)
         }
         foreach (var c in mission.criticals)
         {
-            if (c != null && !c.IsDestroyed && c.GetComponent<Target>() is { isDead: false }) continue;
-            if (c != null && !c.IsDestroyed && c.GetComponent<Target>() is { } t)
+            if (ObjectiveKind.Alive(c)) continue;
+            if (ObjectiveKind.Exists(c) && c!.GetComponent<Target>() is { } t)
                 run.Cues.Cue(new CameraCue(CueKind.Loss, t.Transform, new System.Numerics.Vector3(0, 0, t.deathCamZ)));
             return Failed(mission.failText.Length > 0 ? mission.failText : lines[3]);
         }

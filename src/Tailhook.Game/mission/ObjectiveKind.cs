@@ -61,10 +61,10 @@ public abstract class ObjectiveKind
 
     // Shared steps of the kinds' set-ups and tests.
 
-    protected static bool Exists(GameObject? o) => o != null && !o.IsDestroyed;
+    internal static bool Exists(GameObject? o) => o != null && !o.IsDestroyed;
 
     /// <summary>The entry's node exists and its unit is not dead.</summary>
-    protected static bool Alive(GameObject? o) => Exists(o) && o!.GetComponent<Target>() is { isDead: false };
+    internal static bool Alive(GameObject? o) => Exists(o) && o!.GetComponent<Target>() is { isDead: false };
 
     protected static int CountAlive(List<GameObject?> units)
     {
@@ -92,6 +92,12 @@ public abstract class ObjectiveKind
             a.enemy ??= run.player?.Transform;
             a.ai_state = 3;
         }
+    }
+
+    /// <summary>Advances once the objective's message time is over.</summary>
+    protected static void AdvanceAfterMessage(GameControl run)
+    {
+        if (run.Progress.msgCountdown == 0) run.Progress.Advance();
     }
 
     /// <summary>The objective's first enemy when it still exists, else none.</summary>

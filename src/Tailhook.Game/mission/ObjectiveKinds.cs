@@ -226,11 +226,6 @@ public sealed class UnitSwitch : ObjectiveKind
     }
 
     public override void Test(GameControl run, Objective o) => AdvanceAfterMessage(run);
-
-    internal static void AdvanceAfterMessage(GameControl run)
-    {
-        if (run.Progress.msgCountdown == 0) run.Progress.Advance();
-    }
 }
 
 /// <summary>Type 6: survival's wave fight against the wave the countdown before it spawned.</summary>
@@ -295,7 +290,7 @@ public sealed class AttackOrder : ObjectiveKind
         else if (o.gearState == -1) run.Screen.FadeIn();
     }
 
-    public override void Test(GameControl run, Objective o) => UnitSwitch.AdvanceAfterMessage(run);
+    public override void Test(GameControl run, Objective o) => AdvanceAfterMessage(run);
 }
 
 /// <summary>Type 10: land within the radius of the waypoint and come to a stop.</summary>
@@ -408,7 +403,7 @@ public sealed class Placement : ObjectiveKind
         if (index != 0) run.Screen.FadeIn();
     }
 
-    public override void Test(GameControl run, Objective o) => UnitSwitch.AdvanceAfterMessage(run);
+    public override void Test(GameControl run, Objective o) => AdvanceAfterMessage(run);
 
     static void Place(GameControl run, Objective o)
     {
