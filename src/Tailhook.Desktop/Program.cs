@@ -99,9 +99,9 @@ static class Program
         }
         // The texts follow the session's language; --lang chooses another.
         int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
-        runtime.RegisterScene(GameScene.Index, rt => GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language));
+        GameControl? game = null;
+        runtime.RegisterScene(GameScene.Index, rt => game = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language));
         runtime.LoadSceneNow(GameScene.Index);
-        var game = runtime.FindObjectOfType<GameControl>();
         if (options.Bot) game?.GameObject.AddComponent(new MissionBot());
         return game;
     }
