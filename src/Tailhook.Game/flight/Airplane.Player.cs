@@ -36,7 +36,7 @@ public partial class Airplane
         var cam = ctrl?.GameCam;
         if (cam != null) cam.shake = gunOn;
         if (ai_state == 6) BombingControl();
-        else if (cam != null && cam.CameraMode == 1 || CurrentObjectiveHoldsStill(ctrl)) NeutralControl();
+        else if (cam is { ShowsPlayersView: false } || CurrentObjectiveHoldsStill(ctrl)) NeutralControl();
         if (bot != null) ShowThrottle(ctrl);
     }
 
@@ -97,7 +97,7 @@ public partial class Airplane
         else bombkey = false;
         if (input.GetButton(InputNames.Jump))
         {
-            if (!CamKey && ctrl?.GameCam is { CameraMode: 0 }) ctrl.UICamera();
+            if (!CamKey && ctrl?.GameCam is { ShowsPlayersView: true }) ctrl.UICamera();
             CamKey = true;
         }
         else CamKey = false;

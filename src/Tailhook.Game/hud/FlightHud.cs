@@ -262,7 +262,7 @@ public static class FlightHud
         stick.Sprite = sprites.Round;
         Icon(rt, "Ring", stick.Transform, sprites.Weapons[0], new Vector2(260, 260), new Color(1, 1, 1, 0.5f));
         var nub = Icon(rt, "Nub", stick.Transform, sprites.Round, new Vector2(96, 96), new Color(1, 1, 1, 0.55f));
-        ctrl.ui_touchStick = stick.GameObject.AddComponent(new TouchStick { nub = nub.Transform });
+        ctrl.ui_touchStick = hud.touchStick = stick.GameObject.AddComponent(new TouchStick { nub = nub.Transform });
         stick.GameObject.SetActive(false);
     }
 

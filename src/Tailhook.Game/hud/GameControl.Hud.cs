@@ -1,7 +1,13 @@
+using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game.Hud;
 
 namespace Tailhook.Game.Missions;
+
+/// <summary>The on-screen stick as the player's steering reads it: each axis −0.41…0.41.</summary>
+public interface ITouchStick
+{
+    Vector2 joystick { get; }
+}
 
 /// <summary>
 /// The in-flight controls the player's aircraft reads and the HUD widgets the aircraft and units
@@ -18,7 +24,7 @@ public sealed partial class GameControl
     /// <summary>The enemy health bar: its horizontal scale is the fraction shown.</summary>
     public Transform? ui_eblood;
     public Slider? ui_throttle;
-    public TouchStick? ui_touchStick;
+    public ITouchStick? ui_touchStick;
     public Button? ui_bomb;
 
     /// <summary>Raised when a HUD hit mark is to show (index 0–5).</summary>

@@ -32,6 +32,8 @@ public sealed class HudPresenter : Behaviour
     public Text? textObjective;
     public Button? ui_gun;
     public UiRect? ui_throttle_left_pos;
+    /// <summary>The on-screen stick, shown in touch-stick steering.</summary>
+    public TouchStick? touchStick;
     /// <summary>The player's health bar: its horizontal scale is the fraction left.</summary>
     public Transform? ui_blood;
 
@@ -353,7 +355,7 @@ public sealed class HudPresenter : Behaviour
     public void TouchInit()
     {
         if (run?.ui_throttle is { } throttle && ui_throttle_left_pos != null) throttle.Rect.CopyLayoutFrom(ui_throttle_left_pos);
-        run?.ui_touchStick?.GameObject.SetActive(true);
+        touchStick?.GameObject.SetActive(true);
         panelCalib?.SetActive(false);
     }
 

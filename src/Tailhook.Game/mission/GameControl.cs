@@ -1,6 +1,7 @@
 using Tailhook.Engine;
 using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Game.Missions;
 
@@ -30,6 +31,8 @@ public sealed partial class GameControl : Behaviour
     }
 
     public Airplane? player;
+    /// <summary>The game camera as the aircraft and units may steer it; the run itself only cues it (<see cref="Cues"/>).</summary>
+    public IRunView? GameCam;
     /// <summary>Non-zero while a replay plays.</summary>
     public int isReplay;
     public int mapID;

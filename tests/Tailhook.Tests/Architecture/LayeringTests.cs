@@ -45,12 +45,9 @@ public sealed class LayeringTests
         ("Units", "Missions"),
         ("Units", "Content.Templates"),
         ("Flight", "Cameras"),
-        ("Flight", "Hud"),
         ("Flight", "Missions"),
         ("Flight", "Tools"),
         ("Flight", "Content.Templates"),
-        ("Missions", "Cameras"),
-        ("Missions", "Hud"),
     ];
 
     const string Prefix = "Tailhook.Game.";

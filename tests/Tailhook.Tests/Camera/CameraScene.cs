@@ -13,7 +13,7 @@ sealed class CameraScene
     public Runtime Rt { get; }
     public FlightSandbox Field { get; }
     public Airplane Plane { get; }
-    public CameraControl Cam => Field.Control.GameCam!;
+    public CameraControl Cam => Field.Camera;
     public Transform View => Cam.Transform;
 
     /// <summary>In level flight over the first runway, or parked on it (held still).</summary>

@@ -1,5 +1,6 @@
 using Tailhook.Engine;
 using Tailhook.Game.Data;
+using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Scene;
 
@@ -35,7 +36,7 @@ public class TouchLayoutsTests
         Assert.Null(ctrl.setupError);
         Assert.Equal(layout, ctrl.mission!.GameObject.Name);
         HeadlessRunner.RunFrames(rt, 1);
-        Assert.Equal(platform == Phone && controlMode == 1, ctrl.ui_touchStick!.GameObject.ActiveSelf);
+        Assert.Equal(platform == Phone && controlMode == 1, ((TouchStick)ctrl.ui_touchStick!).GameObject.ActiveSelf);
         if (firstLeg.Length == 0) return;
 
         var shown = new HashSet<string>();

@@ -58,12 +58,12 @@ public class ObjectiveKindTests
         s.Steps(2);
         Assert.Equal(1, s.Ctrl.Progress.obj_index);
         Assert.False(view.ShowsPlayersView);
-        Assert.Equal((0, 35f), (s.Ctrl.GameCam!.CineCamMode, s.Ctrl.GameCam.Lens.FieldOfView));
+        Assert.Equal((0, 35f), (s.Camera.CineCamMode, s.Camera.Lens.FieldOfView));
         Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 2, 60));
         Assert.True(view.ShowsPlayersView);
 
         s.Ctrl.Progress.MissionFail("lost");
         Assert.False(view.ShowsPlayersView);
-        Assert.Equal(2, s.Ctrl.GameCam.CineCamMode);
+        Assert.Equal(2, s.Camera.CineCamMode);
     }
 }

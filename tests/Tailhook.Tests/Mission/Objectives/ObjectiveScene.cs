@@ -21,6 +21,8 @@ sealed class ObjectiveScene
 
     public Runtime Rt { get; }
     public GameControl Ctrl { get; }
+    /// <summary>The game camera, when the scene was given one.</summary>
+    public CameraControl Camera => (CameraControl)Ctrl.GameCam!;
     public Airplane Player => Ctrl.player!;
 
     /// <param name="objects">extra layout objects (JSON array items)</param>

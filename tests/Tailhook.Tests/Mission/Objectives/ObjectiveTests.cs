@@ -169,7 +169,7 @@ public class ObjectiveTests
         ship.deathCamZ = -80f;
         s.Kill("Ship");
         s.Steps(1);
-        var cam = s.Ctrl.GameCam!;
+        var cam = s.Camera;
         Assert.Equal(4, s.Ctrl.Progress.gameState);
         Assert.Equal(2, cam.CineCamMode);
         Assert.Same(ship.Transform, cam.target);
@@ -278,7 +278,7 @@ public class ObjectiveTests
             { "type": 3, "gearState": 2, "countdown": 60, "initTrans": "CamPoint", "initVel": [0, 0, 30], "radius": 35, "enemy": ["D0"] },
             { "type": 8 }
             """, camera: true);
-        var cam = s.Ctrl.GameCam!;
+        var cam = s.Camera;
         Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 2, 30));
         Assert.Equal((1, 0), (cam.CameraMode, cam.CineCamMode));
         Assert.Same(s.Node("D0").Transform, cam.target);

@@ -1,4 +1,5 @@
 using Tailhook.Engine;
+using Tailhook.Game.Cameras;
 using Tailhook.Game.Missions;
 
 namespace Tailhook.Tests.Mission.Training;
@@ -37,7 +38,7 @@ public class InFlightKeyTests
         var pilot = new MissionPilot(0, 0);
         var rt = pilot.Rt;
         HeadlessRunner.RunSteps(rt, 150);
-        var cam = pilot.Ctrl.GameCam!;
+        var cam = (CameraControl)pilot.Ctrl.GameCam!;
         Assert.Equal(0, cam.UICamMode);
         Press(rt, InputNames.Jump);
         Assert.Equal(1, cam.UICamMode);
