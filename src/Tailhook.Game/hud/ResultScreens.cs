@@ -162,14 +162,14 @@ public static class ResultScreens
         var light = new Color(1f, 1f, 1f, 0.18f);
         var fuel = rt.CreateObject("buttonDialFuel", box);
         UiRect.Of(fuel).Stretch();
-        TextButton(rt, "Refill", fuel.Transform, "REFILL 5 TAGS", amber, Color.Black, new Vector2(0, 0), new Vector2(150, 28), size).Clicked += ctrl.Results.ButtonRefill;
-        TextButton(rt, "Video", fuel.Transform, "WATCH VIDEO", light, Color.White, new Vector2(0.5f, 0), new Vector2(0, 28), size).Clicked += ctrl.Results.ShowRewardedAd;
-        TextButton(rt, "Cancel", fuel.Transform, "CANCEL", light, Color.White, new Vector2(1, 0), new Vector2(-150, 28), size).Clicked += ctrl.Results.ButtonCancel;
+        TextButton(rt, "Refill", fuel.Transform, "REFILL 5 TAGS", amber, Color.Black, new Vector2(0, 0), new Vector2(150, 28), size).Clicked += ctrl.Fuel.ButtonRefill;
+        TextButton(rt, "Video", fuel.Transform, "WATCH VIDEO", light, Color.White, new Vector2(0.5f, 0), new Vector2(0, 28), size).Clicked += ctrl.Fuel.ShowRewardedAd;
+        TextButton(rt, "Cancel", fuel.Transform, "CANCEL", light, Color.White, new Vector2(1, 0), new Vector2(-150, 28), size).Clicked += ctrl.Fuel.ButtonCancel;
         p.buttonFuel = fuel;
         p.buttonFull = TextButton(rt, "buttonDialFuelFull", box, "TANK FULL", amber, Color.Black, new Vector2(0.5f, 0), new Vector2(0, 28), size).GameObject;
-        p.buttonFull.GetComponent<Button>()!.Clicked += ctrl.Results.ButtonCancel;
+        p.buttonFull.GetComponent<Button>()!.Clicked += ctrl.Fuel.ButtonCancel;
         p.buttonOK = TextButton(rt, "buttonDialOK", box, "OK", amber, Color.Black, new Vector2(0.5f, 0), new Vector2(0, 28), size).GameObject;
-        p.buttonOK.GetComponent<Button>()!.Clicked += ctrl.Results.ButtonCancel;
+        p.buttonOK.GetComponent<Button>()!.Clicked += ctrl.Fuel.ButtonCancel;
         dialog.SetActive(false);
         p.dialog = dialog;
     }
@@ -191,7 +191,7 @@ public sealed class ResultPanels : Behaviour
     /// <summary>Carries the results' flags and texts into the screens.</summary>
     public void Refresh()
     {
-        if (ctrl?.Results is not { } c) return;
+        if (ctrl is not { Results: var c, Fuel: var f }) return;
         ShowIf(result, c.canvasResult);
         Show(missionTime, c.textMissionTime);
         Show(distance, c.textDistance);
@@ -208,17 +208,17 @@ public sealed class ResultPanels : Behaviour
         Show(survivalReward, c.textSuvivalReward);
 
         ShowIf(top, c.panelTop);
-        Show(fuelTop, c.textFuelDial);
-        Show(countdownTop, c.textTimeShown ? c.textTime : "");
+        Show(fuelTop, f.textFuelDial);
+        Show(countdownTop, f.textTimeShown ? f.textTime : "");
 
-        ShowIf(dialog, c.dialog);
-        Show(dialogTitle, c.dialogTitle);
-        Show(dialogDesc, c.dialogDesc);
-        Show(fuelDialog, c.textFuelDial);
-        Show(countdownDialog, c.textTimeShown ? c.textTime : "");
-        ShowIf(buttonFuel, c.buttonDialFuel);
-        ShowIf(buttonFull, c.buttonDialFuelFull);
-        ShowIf(buttonOK, c.buttonDialOK);
+        ShowIf(dialog, f.dialog);
+        Show(dialogTitle, f.dialogTitle);
+        Show(dialogDesc, f.dialogDesc);
+        Show(fuelDialog, f.textFuelDial);
+        Show(countdownDialog, f.textTimeShown ? f.textTime : "");
+        ShowIf(buttonFuel, f.buttonDialFuel);
+        ShowIf(buttonFull, f.buttonDialFuelFull);
+        ShowIf(buttonOK, f.buttonDialOK);
     }
 
     static void Show(Text? text, string value)

@@ -13,6 +13,7 @@ public enum DevicePlatform { Desktop, Android, IPhone }
 /// player's choices and holds what the whole run shares (the choices, the player, the mission, the
 /// kill and distance counters); its parts run the rest: <see cref="Progress"/> the phase and the
 /// objectives, <see cref="Survival"/> the waves, <see cref="Results"/> the end screens and rewards,
+/// <see cref="Fuel"/> the fuel dialog,
 /// <see cref="Screen"/> what the HUD shows, <see cref="Cues"/> what the camera is asked to show.
 /// </summary>
 public sealed partial class GameControl : Behaviour
@@ -20,6 +21,7 @@ public sealed partial class GameControl : Behaviour
     public readonly MissionProgress Progress;
     public readonly SurvivalRun Survival;
     public readonly RunResults Results;
+    public readonly FuelDialog Fuel;
     public readonly RunScreen Screen = new();
     public readonly CameraCues Cues = new();
 
@@ -28,6 +30,7 @@ public sealed partial class GameControl : Behaviour
         Progress = new MissionProgress(this);
         Survival = new SurvivalRun(this);
         Results = new RunResults(this);
+        Fuel = new FuelDialog(this);
     }
 
     public Airplane? player;

@@ -183,7 +183,7 @@ public sealed class MissionProgress(GameControl run)
     public void MissionFail(string why)
     {
         SendHome();
-        run.Results.UpdateTime();
+        run.Fuel.UpdateTime();
         gameState = 4;
         gameEndTime = Now - gameStartTime;
         var screen = run.Screen;
@@ -214,13 +214,13 @@ public sealed class MissionProgress(GameControl run)
         // Escape (or a pad's start button) opens and closes the pause screen, except during cut-scenes.
         if ((gameState == 2 || gameState == 10) && CurrentKind.LetsPause && run.Runtime.Input.GetButtonDown(InputNames.Cancel)) TogglePause();
         run.Screen.UpdateFade();
-        if (frameCount == 0 && gameState > 2) run.Results.UpdateTime();
+        if (frameCount == 0 && gameState > 2) run.Fuel.UpdateTime();
     }
 
     /// <summary>The pause screen: time and sound stop.</summary>
     public void PauseGame()
     {
-        if (run.mission != null) run.Results.UpdateTime();
+        if (run.mission != null) run.Fuel.UpdateTime();
         gameState = 10;
         pauseScreenShown = true;
         StopTime(true);

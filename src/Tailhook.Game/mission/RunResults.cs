@@ -8,8 +8,8 @@ namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// The end of a run: the result screens and what they pay into the progress record, the ways out
-/// of the game scene (continue, replay, retry, quit), and the fuel dialog a retry may need.
-/// The screens copy the texts and flags below; the figures are kept as numbers too.
+/// of the game scene (continue, replay, retry, quit). The screens copy the texts and flags below;
+/// the figures are kept as numbers too. A retry without enough fuel opens the <see cref="FuelDialog"/>.
 /// </summary>
 public sealed class RunResults(GameControl run)
 {
@@ -29,16 +29,9 @@ public sealed class RunResults(GameControl run)
     public bool canvasDead, textFail, canvasSurvival;
     public string textSuvivalTime = "", textSuvivalWaves = "", textSuvivalKills = "", textSuvivalReward = "";
     public long survivalReward;
+    /// <summary>The top panel over the end, pause and dialog screens.</summary>
     public bool panelTop;
-    // The fuel dialog.
-    public bool dialog;
-    public string dialogTitle = "", dialogDesc = "";
-    public string textTime = "", textFuelDial = "";
-    public bool textTimeShown;
-    public bool buttonDialFuel, buttonDialFuelFull, buttonDialOK;
 
-    FuelClock? _fuelClock;
-    FuelClock Fuel => _fuelClock ??= FuelClock.FromGameData();
     static GAMESAVE Save => GameData.gameSave!;
 
     bool Replaying => run.Replaying;
@@ -50,7 +43,7 @@ public sealed class RunResults(GameControl run)
     /// <summary>The last objective: pays the mission, marks it passed and opens the next one.</summary>
     public void MissionComplete()
     {
-        UpdateTime();
+        run.Fuel.UpdateTime();
         var screen = run.Screen;
         var progress = run.Progress;
         screen.messageBoxShown = false;
@@ -176,7 +169,7 @@ public sealed class RunResults(GameControl run)
     {
         if (Save.fuel < fuelcost)
         {
-            OpenFuelDialog();
+            run.Fuel.Open();
             return;
         }
         Save.fuel -= fuelcost;
@@ -224,82 +217,5 @@ public sealed class RunResults(GameControl run)
         var rt = run.Runtime;
         if (rt.HasScene(index)) rt.LoadScene(index);
         else rt.Quit();
-    }
-
-    void OpenFuelDialog()
-    {
-        dialogTitle = lines[10];
-        dialogDesc = NeedFuelText();
-        UpdateTime();
-        dialog = panelTop = true;
-        DialogButton(4);
-    }
-
-    string NeedFuelText() => lines[11] + fuelcost.ToString("#,##0", Numbers) + lines[12];
-
-    /// <summary>Which of the dialog's buttons shows: 4 the refill offer, 6 OK alone.</summary>
-    public void DialogButton(int kind)
-    {
-        buttonDialFuel = buttonDialFuelFull = buttonDialOK = false;
-        if (kind == 6) buttonDialOK = true;
-        else if (kind == 4)
-        {
-            if (Save.fuel >= GameData.maxFuel) ShowTankFull();
-            else textTimeShown = buttonDialFuel = true;
-        }
-    }
-
-    void ShowTankFull()
-    {
-        dialogDesc = lines[14];
-        textTimeShown = false;
-        buttonDialFuelFull = true;
-        buttonDialFuel = false;
-    }
-
-    /// <summary>The fuel clock: adds the units that fell due and refreshes the countdown and counter.</summary>
-    public void UpdateTime()
-    {
-        // A scene without a progress record (the free-flight sandbox) has no fuel to show.
-        if (GameData.gameSave is not { } save) return;
-        var reading = Fuel.Update(save);
-        textTime = reading.Countdown;
-        if (reading.Full) ShowTankFull();
-        textFuelDial = FuelClock.DialogText(save.fuel);
-    }
-
-    /// <summary>Fills the tank for war tags, or says there are too few.</summary>
-    public void ButtonRefill()
-    {
-        if (Fuel.Refill(Save) == RefillOutcome.NotEnoughWarTags)
-        {
-            dialogTitle = lines[33];
-            dialogDesc = lines[34];
-            dialog = true;
-            DialogButton(6);
-            return;
-        }
-        ShowTankFull();
-        textFuelDial = FuelClock.DialogText(Save.fuel);
-    }
-
-    /// <summary>Asks for a rewarded video; only a completed one pays.</summary>
-    public void ShowRewardedAd() => PlatformServices.Ads?.ShowRewarded(HandleReward, DialogNoFill, DialogNoFill, DialogNoFill);
-
-    /// <summary>A watched video: one fuel unit.</summary>
-    public void HandleReward()
-    {
-        if (Fuel.RewardFuel(Save) == FuelRewardOutcome.TankFull) ShowTankFull();
-        else dialogDesc = NeedFuelText() + lines[13];
-        textFuelDial = FuelClock.DialogText(Save.fuel);
-    }
-
-    /// <summary>No video could be shown.</summary>
-    public void DialogNoFill() => dialogDesc = lines[15];
-
-    public void ButtonCancel()
-    {
-        dialog = false;
-        if (run.Progress.gameState == 10) panelTop = false;
     }
 }

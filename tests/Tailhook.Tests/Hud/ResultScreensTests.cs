@@ -62,7 +62,7 @@ public sealed class ResultScreensTests
         var c = s.Ctrl;
         (c.Results.textMissionTime, c.Results.textDistance, c.Results.textReward, c.Results.textBonus) = ("00:03:12", "14.4 km", "12,000", "5,400");
         (c.Results.textSuvivalTime, c.Results.textSuvivalWaves, c.Results.textSuvivalKills, c.Results.textSuvivalReward) = ("00:05:01", "3", "10", "7,600");
-        (c.Results.textFuelDial, c.Results.textTime, c.Results.textTimeShown) = ("<size=70>4</size><color=white>/10</color>", "00:12:30", true);
+        (c.Fuel.textFuelDial, c.Fuel.textTime, c.Fuel.textTimeShown) = ("<size=70>4</size><color=white>/10</color>", "00:12:30", true);
         s.Panels.Refresh();
         var p = s.Panels;
         Assert.Equal(["00:03:12", "14.4 km", "12,000", "5,400"], new[] { p.missionTime, p.distance, p.reward, p.bonus }.Select(t => t!.Value));
@@ -71,7 +71,7 @@ public sealed class ResultScreensTests
         Assert.Equal("00:12:30", p.countdownDialog!.Value);
 
         // a later change (the fuel clock ticks on the end screen) follows on the next frame
-        (c.Results.textTime, c.Results.textTimeShown) = ("00:12:29", false);
+        (c.Fuel.textTime, c.Fuel.textTimeShown) = ("00:12:29", false);
         s.Panels.Refresh();
         Assert.Equal("", p.countdownTop!.Value);
         Assert.Equal("", p.countdownDialog.Value);
@@ -85,8 +85,8 @@ public sealed class ResultScreensTests
     {
         var s = new Scene();
         var c = s.Ctrl;
-        (c.Results.dialog, c.Results.dialogTitle, c.Results.dialogDesc) = (true, "Not enough fuel", "A retry needs 2 fuel.");
-        (c.Results.buttonDialFuel, c.Results.buttonDialFuelFull, c.Results.buttonDialOK) = (fuel, full, ok);
+        (c.Fuel.dialog, c.Fuel.dialogTitle, c.Fuel.dialogDesc) = (true, "Not enough fuel", "A retry needs 2 fuel.");
+        (c.Fuel.buttonDialFuel, c.Fuel.buttonDialFuelFull, c.Fuel.buttonDialOK) = (fuel, full, ok);
         s.Panels.Refresh();
         var p = s.Panels;
         Assert.True(s.Shown(p.dialog));
@@ -100,7 +100,7 @@ public sealed class ResultScreensTests
     {
         var s = new Scene();
         var c = s.Ctrl;
-        (c.Progress.gameState, c.Results.canvasDead, c.Results.panelTop, c.Results.dialog, c.Results.buttonDialFuel) = (4, true, true, true, true);
+        (c.Progress.gameState, c.Results.canvasDead, c.Results.panelTop, c.Fuel.dialog, c.Fuel.buttonDialFuel) = (4, true, true, true, true);
         s.Panels.Refresh();
         s.Panels.buttonFuel!.Transform.Find("Cancel")!.GameObject.GetComponent<Button>()!.InvokeClick();
         s.Panels.Refresh();

@@ -177,17 +177,17 @@ public sealed class ResultsTests : IDisposable
         s.Ctrl.Progress.MissionFail("down");
 
         s.Ctrl.Results.UIRetry();
-        Assert.True(s.Ctrl.Results.dialog && s.Ctrl.Results.buttonDialFuel && s.Ctrl.Results.textTimeShown);
-        Assert.Equal("line10", s.Ctrl.Results.dialogTitle);
-        Assert.Equal("line113line12", s.Ctrl.Results.dialogDesc);
+        Assert.True(s.Ctrl.Fuel.dialog && s.Ctrl.Fuel.buttonDialFuel && s.Ctrl.Fuel.textTimeShown);
+        Assert.Equal("line10", s.Ctrl.Fuel.dialogTitle);
+        Assert.Equal("line113line12", s.Ctrl.Fuel.dialogDesc);
         Assert.Equal(2, Save.fuel);
         s.Steps(1);
         Assert.Equal(0, loads);
 
-        s.Ctrl.Results.ShowRewardedAd();
+        s.Ctrl.Fuel.ShowRewardedAd();
         Assert.Equal(3, Save.fuel);
-        Assert.Equal("line113line12line13", s.Ctrl.Results.dialogDesc);
-        Assert.Equal("<size=70>3</size><color=white>/10</color>", s.Ctrl.Results.textFuelDial);
+        Assert.Equal("line113line12line13", s.Ctrl.Fuel.dialogDesc);
+        Assert.Equal("<size=70>3</size><color=white>/10</color>", s.Ctrl.Fuel.textFuelDial);
 
         s.Ctrl.Results.UIRetry();
         Assert.Equal(0, Save.fuel);
@@ -201,14 +201,14 @@ public sealed class ResultsTests : IDisposable
     {
         var s = Run();
         (Save.fuel, Save.wartags) = (1, 4);
-        s.Ctrl.Results.ButtonRefill();
-        Assert.Equal(("line33", "line34"), (s.Ctrl.Results.dialogTitle, s.Ctrl.Results.dialogDesc));
-        Assert.True(s.Ctrl.Results.buttonDialOK && !s.Ctrl.Results.buttonDialFuel);
+        s.Ctrl.Fuel.ButtonRefill();
+        Assert.Equal(("line33", "line34"), (s.Ctrl.Fuel.dialogTitle, s.Ctrl.Fuel.dialogDesc));
+        Assert.True(s.Ctrl.Fuel.buttonDialOK && !s.Ctrl.Fuel.buttonDialFuel);
         Save.wartags = 5;
-        s.Ctrl.Results.ButtonRefill();
+        s.Ctrl.Fuel.ButtonRefill();
         Assert.Equal((GameData.maxFuel, 0L, 5L), (Save.fuel, Save.wartags, Save.totalGoldSpent));
-        Assert.True(s.Ctrl.Results.buttonDialFuelFull && !s.Ctrl.Results.textTimeShown);
-        Assert.Equal("line14", s.Ctrl.Results.dialogDesc);
+        Assert.True(s.Ctrl.Fuel.buttonDialFuelFull && !s.Ctrl.Fuel.textTimeShown);
+        Assert.Equal("line14", s.Ctrl.Fuel.dialogDesc);
     }
 
     [Fact]
