@@ -13,8 +13,8 @@ public enum DevicePlatform { Desktop, Android, IPhone }
 /// player's choices and holds what the whole run shares (the choices, the player, the mission, the
 /// kill and distance counters); its parts run the rest: <see cref="Progress"/> the phase and the
 /// objectives, <see cref="Survival"/> the waves, <see cref="Results"/> the end screens and rewards,
-/// <see cref="Fuel"/> the fuel dialog,
-/// <see cref="Screen"/> what the HUD shows, <see cref="Cues"/> what the camera is asked to show.
+/// <see cref="Fuel"/> the fuel dialog, <see cref="Screen"/> what the HUD shows, <see cref="Cues"/>
+/// what the camera is asked to show. Each part is handed this controller, the run's context.
 /// </summary>
 public sealed partial class GameControl : Behaviour
 {
