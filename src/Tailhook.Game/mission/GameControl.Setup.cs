@@ -69,14 +69,15 @@ public sealed partial class GameControl
     /// <summary>Builds the chosen layout and takes its mission; a layout that cannot be had ends the set-up with <see cref="setupError"/>.</summary>
     bool LoadMission()
     {
-        if (!isTest)
+        if (isTest) mission = Runtime.FindObjectOfType<Mission>();
+        else
         {
             string? name = MapStrings.Choose(mapStrings, gameMode, missionID, mapID, UsesTouchStick);
             if (name == null) return Fail($"no mission layout for game mode {gameMode}, map {mapID}, missions {string.Join(",", missionID)}");
             var loaded = layouts!.Load(name);
             if (!loaded.Ok) return Fail($"mission layout '{name}' cannot be loaded: {loaded.Error}");
+            mission = loaded.Mission;
         }
-        mission = Runtime.FindObjectOfType<Mission>();
         if (mission == null) return Fail("the scene holds no mission");
         if (mission.texts != null && language != TextLanguage.Default && layouts != null)
             mission.texts = layouts.Texts.Localize(mission.texts, language);
