@@ -51,7 +51,10 @@ public abstract class ObjectiveKind
 
     static Dictionary<int, ObjectiveKind> Build(params ObjectiveKind[] kinds) => kinds.ToDictionary(k => k.Type);
 
-    /// <summary>The kind of a layout's type number.</summary>
+    /// <summary>The type numbers that have a kind: the ones a layout may use.</summary>
+    public static readonly IReadOnlySet<int> Types = Table.Keys.ToHashSet();
+
+    /// <summary>The kind of a layout's type number; a number without one (a layout the loader refused) never advances.</summary>
     public static ObjectiveKind Of(int type) => Table.TryGetValue(type, out var k) ? k : OpenEnd;
 
     sealed class OpenEndKind : ObjectiveKind

@@ -37,12 +37,10 @@ public class ObjectiveKindTests
     [InlineData(19)]
     [InlineData(-1)]
     [InlineData(102)]
-    public void AnyOtherNumberIsAnOpenEndThatNeverAdvances(int type)
+    public void AnyOtherNumberIsAnOpenEndTheLoaderRefuses(int type)
     {
         Assert.Same(ObjectiveKind.OpenEnd, ObjectiveKind.Of(type));
-        var s = new ObjectiveScene("", $$"""{ "type": {{type}}, "countdown": 1 }, { "type": 8 }""");
-        s.Steps(120);
-        Assert.Equal((2, 1), (s.Ctrl.Progress.gameState, s.Ctrl.Progress.obj_index));
+        Assert.DoesNotContain(type, MissionRanges.ObjectiveTypes);
     }
 
     /// <summary>
