@@ -112,8 +112,7 @@ public sealed class MapBuilder
         Pad(center, heading, length + 2.5f * Spacing, width + 2.5f * Spacing, 280f);
         var r = new Runway(name, center, heading, length, width);
         _runways.Add(r);
-        _anchors.Add(new Anchor(name, center, heading));
-        _anchors.Add(r.Threshold);
+        _anchors.AddRange([r.Centre, r.Threshold, r.Touchdown, r.Camera]);
         return r;
     }
 
@@ -148,14 +147,28 @@ public sealed class MapBuilder
     /// <summary>A road or railway drawn on the ground along the line (its bed should already be laid).</summary>
     public void Path(string name, Vector3[] line, float halfWidth, PathKind kind) => _paths.Add(new GroundPath(name, line, halfWidth, kind));
 
-    /// <summary>Eight spawn points on a circle round <paramref name="center"/>, facing it.</summary>
-    public void SurvivalRing(Vector3 center, float radius, float altitude)
+    /// <summary>Survival's start height and its spawn points: radius and height of each, by compass point from north.</summary>
+    const float SurvivalHeight = 1500f;
+    static readonly float[] SpawnRadius = [3100f, 3500f, 3100f, 3500f, 3100f, 3500f, 3100f, 3500f];
+    static readonly float[] SpawnHeight = [1500f, 2000f, 2500f, 1800f, 2200f, 1600f, 2400f, 1900f];
+    /// <summary>The widest spawn radius and room to spare: the ring stays this far inside the map's edges.</summary>
+    const float SurvivalInset = 3900f;
+
+    /// <summary>
+    /// The survival arena over the point nearest <paramref name="around"/> (normally where free
+    /// flight starts) that keeps the ring inside the map: "SurvivalStart", level and facing north,
+    /// and "Survival0" … "Survival7" at the eight compass points round it, facing it.
+    /// </summary>
+    public void SurvivalRing(Vector3 around)
     {
+        float reach = Size * 0.5f - SurvivalInset;
+        var centre = new Anchor("SurvivalStart", new Vector3(Math.Clamp(around.X, -reach, reach), SurvivalHeight, Math.Clamp(around.Z, -reach, reach)), 0f);
+        _anchors.Add(centre);
         for (int k = 0; k < 8; k++)
         {
-            float a = 360f * k / 8f;
+            float a = 45f * k;
             var dir = new Vector3(MathF.Sin(a * Mathx.Deg2Rad), 0, MathF.Cos(a * Mathx.Deg2Rad));
-            Anchor("Survival" + k, center + dir * radius + new Vector3(0, altitude, 0), a + 180f);
+            Anchor("Survival" + k, (centre.Position + dir * SpawnRadius[k]) with { Y = SpawnHeight[k] }, a + 180f);
         }
     }
 

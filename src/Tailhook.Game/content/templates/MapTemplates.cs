@@ -16,6 +16,7 @@ namespace Tailhook.Game.Content.Templates;
 /// height 0, and the surface drawn in chunks, its normals drifting with a <see cref="Sea"/>), "Bound" (a trigger volume tagged "Bound" round the
 /// mission area), "Buildings" (the map's own scenery, each building named after its anchor, drawn
 /// on the ground layer) and "Anchors" (one empty object per named place of the map, named after it).
+/// The root carries the map's <see cref="MapAnchors"/>, so mission layouts can place objects at them.
 /// </summary>
 public static class MapTemplates
 {
@@ -53,6 +54,7 @@ public static class MapTemplates
     public static GameObject Build(Runtime rt, MapData map)
     {
         var root = rt.CreateObject(NameOf(map.SceneId));
+        root.AddComponent(new MapAnchors(map));
         var ground = new Material("terrain");
         AddTerrain(rt, root.Transform, map, ground);
         AddMarkings(rt, root.Transform, map);
