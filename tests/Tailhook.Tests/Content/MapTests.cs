@@ -245,6 +245,47 @@ public class MapTests
             }
     }
 
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void Trees_grow_on_dry_land_clear_of_runways_paths_buildings_and_units(int id)
+    {
+        var map = Maps[id];
+        if (id == 1) { Assert.Empty(map.Trees); return; }
+        Assert.InRange(map.Trees.Count, 300, Woodland.MostTrees);
+        var places = map.Anchors.Where(a => a.Position.Y < map.Surface(a.Position.X, a.Position.Z).Y + 5f).ToList();
+        foreach (var t in map.Trees)
+        {
+            var p = t.Foot;
+            float ground = map.HeightAt(p.X, p.Z);
+            Assert.True(ground > 0.9f, $"map {id}: a tree at {p} stands in the water");
+            Assert.Equal(ground - 0.4f, p.Y, 2);
+            foreach (var r in map.Runways)
+            {
+                float off = MathF.Abs(Vector3.Dot(p - r.Center, r.Across)) - r.Width * 0.5f;
+                float along = MathF.Abs(Vector3.Dot(p - r.Center, r.Along)) - r.Length * 0.5f;
+                Assert.False(off < 60f && along < 800f, $"map {id}: a tree at {p} stands by runway {r.Name} or on its approach");
+            }
+            foreach (var path in map.Paths)
+                for (int k = 0; k + 1 < path.Line.Length; k++)
+                    Assert.True(DistanceToSegment(p, path.Line[k], path.Line[k + 1]) > path.HalfWidth + 5f, $"map {id}: a tree at {p} stands on {path.Name}");
+            foreach (var a in places)
+                Assert.True(Vector2.Distance(new(p.X, p.Z), new(a.Position.X, a.Position.Z)) > 30f, $"map {id}: a tree at {p} stands on {a.Name}");
+        }
+        var kinds = map.Trees.Select(t => t.Kind).Distinct().Order().ToArray();
+        TreeKind[] expected = id switch { 3 => [TreeKind.Palm], 4 => [TreeKind.Conifer], _ => [TreeKind.Broadleaf, TreeKind.Conifer] };
+        Assert.Equal(expected, kinds);
+        if (id is 0 or 2 or 5)
+            Assert.True(map.Trees.Where(t => t.Kind == TreeKind.Conifer).Min(t => t.Foot.Y) > map.Trees.Where(t => t.Kind == TreeKind.Broadleaf).Max(t => t.Foot.Y) - 1f,
+                "conifers grow above the broadleaf woods");
+    }
+
+    [Fact]
+    public void The_same_trees_grow_on_every_build()
+    {
+        Assert.Equal(Maps[0].Trees, MapCatalog.Build(0).Trees);
+        Assert.NotEqual(Maps[0].Trees.Take(50), Maps[5].Trees.Take(50));
+    }
+
     /// <summary>Distance in the horizontal plane from p to the segment a–b.</summary>
     static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
     {

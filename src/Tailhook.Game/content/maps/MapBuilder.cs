@@ -15,6 +15,7 @@ public sealed class MapBuilder
     readonly List<Runway> _runways = [];
     readonly List<Scenery> _buildings = [];
     readonly Dictionary<string, Vector3[]> _courses = new(StringComparer.Ordinal);
+    readonly List<Woodland.Clearing> _clearings = [];
     readonly float[] _h;
 
     public MapBuilder(int sceneId, string name, float size, int cells, float seaBedDepth)
@@ -95,6 +96,7 @@ public sealed class MapBuilder
     /// <summary>Flattens a rotated rectangle to height y, blending out over <paramref name="blend"/> metres.</summary>
     public void Pad(Vector3 center, float heading, float length, float width, float blend)
     {
+        _clearings.Add(new Woodland.Clearing(center, heading, length + blend, width + blend));
         float c = MathF.Cos(heading * Mathx.Deg2Rad), s = MathF.Sin(heading * Mathx.Deg2Rad);
         Apply((x, z, h) =>
         {
@@ -177,5 +179,19 @@ public sealed class MapBuilder
     /// <summary>A live view of the grid as it stands (it shares the heights), for placing anchors.</summary>
     MapData Snapshot() => _snapshot ??= new MapData(SceneId, Name, Size, Cells, _h, SeaBedDepth, [], [], _courses);
 
-    public MapData Finish() => new(SceneId, Name, Size, Cells, _h, SeaBedDepth, _anchors, _runways, _courses) { Paths = _paths, Buildings = [.. _buildings] };
+    /// <summary>How the land is wooded; none leaves it bare.</summary>
+    public Woodland? Woods { get; set; }
+
+    /// <summary>The map as built; its trees are planted last, clear of every feature laid before.</summary>
+    public MapData Finish()
+    {
+        var map = new MapData(SceneId, Name, Size, Cells, _h, SeaBedDepth, _anchors, _runways, _courses) { Paths = _paths, Buildings = [.. _buildings] };
+        if (Woods == null) return map;
+        // Units and buildings stand at the anchors on the ground; those in the air (starts, rings, spawn points) clear nothing.
+        var places = _anchors.Where(a => a.Position.Y < map.Surface(a.Position.X, a.Position.Z).Y + 5f).Select(a => a.Position).ToList();
+        return new MapData(SceneId, Name, Size, Cells, _h, SeaBedDepth, _anchors, _runways, _courses)
+        {
+            Paths = _paths, Buildings = [.. _buildings], Trees = Woods.Plant(map, _runways, _paths, _clearings, places),
+        };
+    }
 }

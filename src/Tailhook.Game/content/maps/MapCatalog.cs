@@ -76,6 +76,7 @@ public static class MapCatalog
         m.Anchor("PlayerStart", new Vector3(-3000, 500, -3800), 45f);
         m.CourseLoop("DroneCourse", Course.Ellipse(new Vector3(bay.X, 0, bay.Y), 1100, 800, 16, 320f));
         m.SurvivalRing(runway.Threshold.Position);
+        m.Woods = Woodland.Temperate(160f);
         return m.Finish();
     }
 
@@ -175,6 +176,7 @@ public static class MapCatalog
         m.CourseLoop("RailCourse", Course.OutAndBack(rail));
         m.CourseLoop("RiverCourse", Course.OutAndBack(river.Where(p => MathF.Abs(p.Z) <= 3600).ToList()));
         m.SurvivalRing(strip.Threshold.Position);
+        m.Woods = Woodland.Temperate(200f);
         return m.Finish();
     }
 
@@ -216,6 +218,7 @@ public static class MapCatalog
         m.Anchor("Lagoon", Vector3.Zero);
         m.Anchor("PlayerStart", new Vector3(-5200, 600, 0), 90f);
         m.SurvivalRing(runway.Threshold.Position);
+        m.Woods = Woodland.Tropical;
         return m.Finish();
     }
 
@@ -262,6 +265,7 @@ public static class MapCatalog
         m.CourseLoop("LandingCourse", Course.OutAndBack([sea, new Vector3(0, 0, -4300), landing with { Y = 0 }]));
         m.Anchor("PlayerStart", new Vector3(0, 800, -5600), 0f);
         m.SurvivalRing(airstrip.Threshold.Position);
+        m.Woods = Woodland.Alpine;
         return m.Finish();
     }
 
@@ -296,6 +300,7 @@ public static class MapCatalog
         m.CourseLoop("ConvoyCourse", Course.Ellipse(Vector3.Zero, 5000, 800, 16, 0f));
         m.CourseLoop("LaneCourse", Course.OutAndBack([new Vector3(-6200, 0, 100), new Vector3(-2000, 0, 200), new Vector3(2000, 0, -150), new Vector3(6200, 0, 0)]));
         m.SurvivalRing(runway.Threshold.Position);
+        m.Woods = Woodland.Temperate(150f);
         return m.Finish();
     }
 }

@@ -127,6 +127,9 @@ public sealed class MapData
     /// <summary>Buildings that belong to the map itself (an airfield's hangars and tower), not to a mission.</summary>
     public IReadOnlyList<Scenery> Buildings { get; init; } = [];
 
+    /// <summary>The trees on the land, each a sprite standing at its foot.</summary>
+    public IReadOnlyList<TreeSpot> Trees { get; init; } = [];
+
     public Mesh BuildTerrainMesh() => TerrainMesh.Build(this);
 
     /// <summary>The roads, railways and runways lying just above the terrain, and their paint and rails.</summary>
