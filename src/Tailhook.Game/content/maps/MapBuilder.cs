@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game.Units;
 
 namespace Tailhook.Game.Content.Maps;
 

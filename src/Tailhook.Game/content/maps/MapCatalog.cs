@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game.Units;
 using static Tailhook.Game.Content.Maps.Relief;
 
 namespace Tailhook.Game.Content.Maps;
