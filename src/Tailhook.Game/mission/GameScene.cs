@@ -1,4 +1,5 @@
 using Tailhook.Engine;
+using Tailhook.Game.Units;
 using Tailhook.Game.Cameras;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Flight;
@@ -40,6 +41,7 @@ public static class GameScene
             var ctrl = rt.CreateObject("GameControl").AddComponent<GameControl>();
             ctrl.Platform = platform;
             ctrl.GameCam = cam.AddComponent<CameraControl>();
+            rt.Context.Set<IRun>(ctrl);
             ctrl.layouts = layouts;
             ctrl.language = language;
             ctrl.lines = GameLines.Load(layouts.Texts, language);
