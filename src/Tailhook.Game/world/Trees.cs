@@ -17,7 +17,7 @@ public sealed class Trees : Behaviour
 
     /// <summary>The stands: the node's direct children on the first frame, each with a <see cref="TreeStand"/>.</summary>
     public Transform[] trees = [];
-    /// <summary>The viewer the sprites face: handed by the scene's builder, else the scene's viewer found on the first frame.</summary>
+    /// <summary>The viewer the sprites face, which the scene's builder hands over in the scene's context.</summary>
     public IViewer? GameCam;
     public int i;
     public Quaternion toQ = Quaternion.Identity;
@@ -29,8 +29,8 @@ public sealed class Trees : Behaviour
 
     protected override void Start()
     {
-        GameCam ??= Runtime.FindObjectOfType<IViewer>();
-        // A scene with a plain camera (a still picture) has no cuts: the sprites face its camera.
+        GameCam ??= Runtime.Context.Get<IViewer>();
+        // A scene without a viewer (a still picture, the flight sandbox) has no cuts: the sprites face its main camera.
         _view = GameCam?.View ?? Camera.Main(Runtime)?.Transform;
         var tr = Transform;
         trees = new Transform[tr.ChildCount];

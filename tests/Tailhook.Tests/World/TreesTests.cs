@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Maps;
+using Tailhook.Game.Missions;
 using Tailhook.Game.World;
-using Tailhook.Tests.GameCamera;
 
 namespace Tailhook.Tests.World;
 
@@ -127,18 +127,28 @@ public class TreesTests
         });
         Assert.Equal(0, bytes);
     }
+}
 
+/// <summary>The maps' trees in a game scene: the scene hands them its camera.</summary>
+[Collection(ProgramStatics.Name)]
+public class TreesInTheGameSceneTests
+{
     [Fact]
-    public void The_maps_trees_face_the_game_camera_which_tells_them_of_its_cuts()
+    public void The_game_scene_hands_the_maps_trees_its_camera_which_tells_them_of_its_cuts()
     {
-        var s = new CameraScene();
-        s.Frames(20);
-        var trees = s.Rt.FindObjectOfType<Trees>()!;
-        Assert.Same(s.Cam, trees.GameCam);
+        Log.ToStderr = false;
+        var rt = new Runtime(seed: 5);
+        GameLaunch.Map(rt.Settings, MapStrings.FreeFlightMode, 4);
+        var ctrl = rt.Build(() => GameScene.Build(rt, MissionLayoutLoader.FromContent(rt)));
+        Assert.Null(ctrl.setupError);
+        HeadlessRunner.RunFrames(rt, 20);
+        var trees = rt.FindObjectOfType<Trees>()!;
+        Assert.Same(ctrl.GameCam, trees.GameCam);
         Assert.True(trees.trees.Length > 1);
         var stand = trees.trees[0].GameObject.GetComponent<TreeStand>()!;
         var v = stand.Mesh.Vertices;
-        var normal = Vector3.Cross(v[stand.Mesh.Triangles[1]] - v[stand.Mesh.Triangles[0]], v[stand.Mesh.Triangles[2]] - v[stand.Mesh.Triangles[0]]);
-        Assert.InRange(Mathx.Angle(normal, -s.View.Forward), 0f, Trees.LeastTurn + 0.5f);
+        var t = stand.Mesh.Triangles;
+        var normal = Vector3.Cross(v[t[1]] - v[t[0]], v[t[2]] - v[t[0]]);
+        Assert.InRange(Mathx.Angle(normal, -ctrl.GameCam!.Transform.Forward), 0f, Trees.LeastTurn + 0.5f);
     }
 }
