@@ -148,8 +148,8 @@ public sealed class MapBuilder
     /// <summary>A road or railway drawn on the ground along the line (its bed should already be laid).</summary>
     public void Path(string name, Vector3[] line, float halfWidth, PathKind kind) => _paths.Add(new GroundPath(name, line, halfWidth, kind));
 
-    /// <summary>Survival's start height and its spawn points: radius and height of each, by compass point from north.</summary>
     const float SurvivalHeight = 1500f;
+    /// <summary>Survival's spawn points: radius and height of each, by compass point clockwise from north.</summary>
     static readonly float[] SpawnRadius = [3100f, 3500f, 3100f, 3500f, 3100f, 3500f, 3100f, 3500f];
     static readonly float[] SpawnHeight = [1500f, 2000f, 2500f, 1800f, 2200f, 1600f, 2400f, 1900f];
     /// <summary>The widest spawn radius and room to spare: the ring stays this far inside the map's edges.</summary>
@@ -184,13 +184,12 @@ public sealed class MapBuilder
     /// <summary>The map as built; its trees are planted last, clear of every feature laid before.</summary>
     public MapData Finish()
     {
-        var map = new MapData(SceneId, Name, Size, Cells, _h, SeaBedDepth, _anchors, _runways, _courses) { Paths = _paths, Buildings = [.. _buildings] };
-        if (Woods == null) return map;
+        var land = Snapshot();
         // Units and buildings stand at the anchors on the ground; those in the air (starts, rings, spawn points) clear nothing.
-        var places = _anchors.Where(a => a.Position.Y < map.Surface(a.Position.X, a.Position.Z).Y + 5f).Select(a => a.Position).ToList();
+        var places = _anchors.Where(a => a.Position.Y < land.Surface(a.Position.X, a.Position.Z).Y + 5f).Select(a => a.Position).ToList();
         return new MapData(SceneId, Name, Size, Cells, _h, SeaBedDepth, _anchors, _runways, _courses)
         {
-            Paths = _paths, Buildings = [.. _buildings], Trees = Woods.Plant(map, _runways, _paths, _clearings, places),
+            Paths = _paths, Buildings = [.. _buildings], Trees = Woods?.Plant(land, _runways, _paths, _clearings, places) ?? [],
         };
     }
 }
