@@ -6,6 +6,7 @@ using Tailhook.Game.Flight;
 using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Texts;
+using Tailhook.Game.World;
 
 namespace Tailhook.Game.Scene;
 
@@ -42,8 +43,10 @@ public static class GameScene
             cam.AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.5f, FarClipPlane = 14000f });
             var ctrl = rt.CreateObject("GameControl").AddComponent<GameControl>();
             ctrl.Platform = platform;
-            ctrl.GameCam = new CameraDirector(ctrl, cam.AddComponent<CameraControl>()).GameCam;
+            var view = new CameraDirector(ctrl, cam.AddComponent<CameraControl>()).GameCam;
+            ctrl.GameCam = view;
             rt.Context.Set<IRun>(ctrl);
+            rt.Context.Set<IViewer>(view);
             ctrl.layouts = layouts;
             ctrl.language = language;
             ctrl.lines = GameLines.Load(layouts.Texts, language);

@@ -37,7 +37,6 @@ public sealed class LayeringTests
     /// </summary>
     static readonly HashSet<(string, string)> NotYetRemoved =
     [
-        ("World", "Cameras"),
         ("Units", "Cameras"),
         ("Units", "Flight"),
         ("Units", "Missions"),
