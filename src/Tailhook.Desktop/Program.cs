@@ -9,6 +9,7 @@ using Tailhook.Engine;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Platform;
 using Tailhook.Game.Services;
 using Tailhook.Game.Texts;
@@ -144,13 +145,13 @@ static class Program
         }
         // The texts follow the session's language; --lang chooses another.
         int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
+        GameControl? game = null;
         runtime.RegisterScene(GameScene.Index, rt =>
         {
-            var game = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language);
+            game = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language);
             ServicesObject.Bring(rt).LinkGame(game);
         });
         runtime.LoadSceneNow(GameScene.Index);
-        var game = runtime.FindObjectOfType<GameControl>();
         if (options.Bot) game?.GameObject.AddComponent(new MissionBot());
         return game;
     }

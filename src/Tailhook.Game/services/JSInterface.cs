@@ -68,20 +68,17 @@ public sealed class JSInterface : Behaviour, IServiceMessages
     public void jsHandleReward()
     {
         if (menuControl != null) menuControl.HandleReward();
-        else gameControl?.HandleReward();
+        else gameControl?.Fuel.HandleReward();
     }
 
     public void jsHandleNoFill()
     {
         if (menuControl != null) menuControl.DialogNoFill();
-        else gameControl?.DialogNoFill();
+        else gameControl?.Fuel.DialogNoFill();
     }
 
-    public void jsHandleFill()
-    {
-        if (menuControl != null) menuControl.DialogFill();
-        else gameControl?.DialogFill();
-    }
+    /// <summary>Only the menu's fuel dialog has a text to reset; the game scene's has none.</summary>
+    public void jsHandleFill() => menuControl?.DialogFill();
 
     /// <summary>The record becomes the block's; false (the record unchanged) when the block is not one.</summary>
     public bool jsCloudToLocal(byte[] block) => GameData.BytesToGameSave(block);
