@@ -112,3 +112,29 @@ public sealed class BridgeTests
         Assert.Equal(description, cs.Description);
     }
 }
+
+/// <summary>The bridge's callbacks reaching a real game scene's controller.</summary>
+public sealed class GameSceneLinkTests : IDisposable
+{
+    readonly GameDataScope _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [Fact]
+    public void ARewardThroughTheBridgeFillsTheRunsTankAndNoFillSaysSo()
+    {
+        var s = new Tailhook.Tests.Mission.Objectives.ObjectiveScene("", """{ "type": 8 }""");
+        s.Steps(1);
+        var js = ServicesObject.Create(s.Rt, null, null);
+        js.LinkMenu(new RecordingMenu());
+        js.LinkGame(s.Ctrl);
+        Assert.Null(js.menuControl);
+        GameData.gameSave!.fuel = 2;
+
+        ServicesObject.Send(js.GameObject, ServiceMessages.jsHandleReward);
+        Assert.Equal(3, GameData.gameSave.fuel);
+
+        js.jsHandleNoFill();
+        Assert.Equal("line15", s.Ctrl.Fuel.dialogDesc);
+    }
+}
