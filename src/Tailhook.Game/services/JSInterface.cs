@@ -20,13 +20,21 @@ public sealed class JSInterface : Behaviour, IServiceMessages
 
     readonly List<JSInterface> _found = [];
 
+    /// <summary>This copy found another already there and is going.</summary>
+    public bool IsDuplicate { get; private set; }
+
     protected override void Awake()
     {
         GameObject.KeepAcrossLoads = true;
         Runtime.FindObjectsOfType(_found);
         int count = _found.Count;
         _found.Clear();
-        if (count > 1) { Runtime.Destroy(GameObject); return; }
+        if (count > 1)
+        {
+            IsDuplicate = true;
+            Runtime.Destroy(GameObject);
+            return;
+        }
         init += 1;
     }
 

@@ -19,12 +19,15 @@ public static class ServicesObject
     public static JSInterface Bring(Runtime rt) =>
         Surviving(rt) ?? Create(rt, PlatformServices.SavedGames, PlatformServices.GameServices, PlatformServices.PushMessages);
 
-    /// <summary>The instance that stays, or null when there is none yet.</summary>
+    /// <summary>
+    /// The instance that stays, or null when there is none yet: the first one made, which is the
+    /// first found, also while a scene is still being built and its set-up has not yet run.
+    /// </summary>
     public static JSInterface? Surviving(Runtime rt)
     {
         var all = new List<JSInterface>();
         rt.FindObjectsOfType(all);
-        return all.Find(j => j.init == 1 && !j.IsDestroyed);
+        return all.Find(j => !j.IsDuplicate && !j.IsDestroyed);
     }
 
     /// <summary>A services object of its own; when one already exists this copy removes itself at creation.</summary>

@@ -47,6 +47,18 @@ public sealed class BridgeTests
         Assert.Equal(["HandleReward", "HandleReward", "DialogNoFill", "DialogFill"], menus[1].Calls);
     }
 
+    [Fact]
+    public void TwoScenePartsAskingForTheServicesObjectWhileTheSceneIsBuiltGetTheSameOne()
+    {
+        var rt = new Runtime();
+        JSInterface? a = null, b = null;
+        rt.RegisterScene(1, r => { a = ServicesObject.Bring(r); b = ServicesObject.Bring(r); });
+        rt.LoadSceneNow(1);
+        rt.Frame(1 / 60f);
+        Assert.Same(a, b);
+        Assert.Equal(1, a!.init);
+    }
+
     /// <summary>A scene's controller stand-in: at creation it takes the surviving services object and links itself.</summary>
     sealed class LinkOnAwake : Behaviour
     {
