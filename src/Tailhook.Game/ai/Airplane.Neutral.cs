@@ -8,7 +8,7 @@ public partial class Airplane
     partial void NeutralControl()
     {
         joystick = Vector3.Zero;
-        var cam = GCtrl?.GameCam;
+        var cam = Run?.View;
         if (knots <= 0)
         {
             throttle = 0f;
@@ -35,7 +35,7 @@ public partial class Airplane
     {
         gunOn = false;
         gunOnPC = false;
-        if (IsPlayer && GCtrl?.GameCam is { } cam) cam.shake = false;
+        if (IsPlayer && Run?.View is { } cam) cam.shake = false;
         bombkey = false;
         switchKey = false;
         if (knots <= 0) NeutralControl();

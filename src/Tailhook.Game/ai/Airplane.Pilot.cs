@@ -12,9 +12,25 @@ public partial class Airplane
     /// <summary>Tag of a friendly aircraft that hunts the enemy aircraft of a dogfight objective.</summary>
     public const string FriendlySideTag = "AirG";
 
-    Transform? PlayerNode => GCtrl?.player is { } p && !p.IsDestroyed ? p.Transform : null;
+    /// <summary>The commands of the step by the pilot's state.</summary>
+    void AiControl()
+    {
+        switch (ai_state)
+        {
+            case 0: WPControl(); break;
+            case 1: WingmanControl(); break;
+            case 2: PatrolControl(); break;
+            case 3: ChaseControl(); break;
+            case 4: GroundAttackControl(); break;
+            case 5: TakeoffControl(); break;
+            case 6: BombingControl(); break;
+            case 7: BreakControl(); break;
+        }
+    }
 
-    bool PlayerAlive => GCtrl?.player is { isDead: false } p && !p.IsDestroyed && p.GameObject.ActiveInHierarchy;
+    Transform? PlayerNode => Run?.player is { } p && !p.IsDestroyed ? p.Transform : null;
+
+    bool PlayerAlive => Run?.player is { isDead: false } p && !p.IsDestroyed && p.GameObject.ActiveInHierarchy;
 
     /// <summary>A scene node that is there: not missing, not removed, active (a removed object is never active).</summary>
     static bool IsPresent(Transform? node) => node != null && node.GameObject.ActiveInHierarchy;
@@ -57,12 +73,10 @@ public partial class Airplane
     /// <summary>The first enemy aircraft of a dogfight objective still in the fight, for a friendly hunter.</summary>
     Transform? HuntedAircraft()
     {
-        if (Tag != FriendlySideTag || GCtrl is not { } ctrl) return null;
-        if (ctrl.obj_index < 0 || ctrl.obj_index >= ctrl.objectives.Count) return null;
-        var obj = ctrl.objectives[ctrl.obj_index];
-        if (obj.type != 1) return null;
-        foreach (var e in obj.enemy)
+        if (Tag != FriendlySideTag || Run?.DogfightEnemies is not { } enemies) return null;
+        for (int k = 0; k < enemies.Count; k++)
         {
+            var e = enemies[k];
             if (e == null || IsGone(e.Transform)) continue;
             if (e.GetComponent<Airplane>() != null) return e.Transform;
         }

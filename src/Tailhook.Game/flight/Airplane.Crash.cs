@@ -16,7 +16,7 @@ public partial class Airplane
     {
         blood = 0;
         isDead = true;
-        if (IsPlayer) GCtrl?.mark?.GameObject.SetActive(false);
+        if (IsPlayer) Run?.mark?.GameObject.SetActive(false);
         if (XAudio != null)
         {
             XAudio.Clip = X;
@@ -27,7 +27,7 @@ public partial class Airplane
         SpawnExplosionEffects();
         if (type != -1)
         {
-            if (GCtrl != null) SetHealthBar(GCtrl, 0f);
+            if (Run != null) Run.EnemyHealth = 0f;
             ScheduleRemovalOrRespawn();
         }
         if (gearState == 1) return;
@@ -48,7 +48,7 @@ public partial class Airplane
     /// <summary>A boss comes back while its fight lasts; ordinary aircraft are removed after a while.</summary>
     void ScheduleRemovalOrRespawn()
     {
-        if (type == -2 && GCtrl != null && GCtrl.bossState == 1)
+        if (type == -2 && Run != null && Run.bossState == 1)
         {
             rebornCount = RebornSteps;
             Runtime.Destroy(thisExplosion, 10f);
@@ -59,10 +59,10 @@ public partial class Airplane
     /// <summary>Sinking past the sea bed's edge on the deep-water map: lost without an explosion.</summary>
     void DeepWaterCheck()
     {
-        if (isWater || GCtrl == null || GCtrl.mapID != DeepWaterMap || Transform.Position.Y >= DeepWaterHeight) return;
+        if (isWater || Run == null || Run.mapID != DeepWaterMap || Transform.Position.Y >= DeepWaterHeight) return;
         isWater = true;
         isDead = true;
-        if (IsPlayer) GCtrl.mark?.GameObject.SetActive(false);
+        if (IsPlayer) Run.mark?.GameObject.SetActive(false);
         SetShadowVisible(false);
         if (!string.IsNullOrEmpty(splash))
         {

@@ -27,7 +27,6 @@ public partial class Airplane
         Switch(Shape(1), false);
         SetCenterOfMass(CoM);
         if (isAI) return;
-        ShowGearIcon(0);
         Switch(Shape(2), false);
         MoveWheels(Layers.Units, Layers.IgnoreRaycast);
         touchDown = 0;
@@ -47,7 +46,6 @@ public partial class Airplane
         Switch(Shape(2), false);
         SetCenterOfMass(CoMLand);
         if (isAI) return;
-        ShowGearIcon(1);
         if (Shape(2) != null) { Switch(Shape(1), false); Switch(Shape(2), true); }
         MoveWheels(Layers.IgnoreRaycast, Layers.Units);
         touchDown = 0;
@@ -56,12 +54,6 @@ public partial class Airplane
     void SetCenterOfMass(Vector3 c)
     {
         if (body != null) body.CenterOfMass = c;
-    }
-
-    void ShowGearIcon(int index)
-    {
-        var icon = GCtrl?.ui_gear;
-        if (icon != null && index < GCtrl!.ui_gearIcon.Length) icon.Sprite = GCtrl.ui_gearIcon[index];
     }
 
     /// <summary>Moves the physics wheels between the raised and lowered layers and zeroes their suspension readings.</summary>
@@ -86,7 +78,6 @@ public partial class Airplane
             SetCenterOfMass(CoMLand);
             if (IsPlayer)
             {
-                ShowGearIcon(1);
                 if (Shape(2) != null) { Switch(Shape(1), false); Switch(Shape(2), true); }
                 MoveWheels(Layers.IgnoreRaycast, Layers.Units);
             }
@@ -102,7 +93,6 @@ public partial class Airplane
             SetCenterOfMass(CoM);
             if (IsPlayer)
             {
-                ShowGearIcon(0);
                 Switch(Shape(2), false);
                 MoveWheels(Layers.Units, Layers.IgnoreRaycast);
             }
@@ -198,13 +188,7 @@ public partial class Airplane
             if (wCollider.Length == 0 && !isMenu && knots > 20) SpawnTireSmoke();
             return;
         }
-        var cam = GCtrl?.GameCam;
-        if (isAI && cam != null && cam.CameraMode == 0)
-        {
-            cam.bomb = Transform;
-            cam.CamSet = false;
-            cam.TargetCamCount = 4;
-        }
+        if (isAI && Run?.View is { ShowsPlayersView: true } view) view.Follow(Transform, 4f);
         Explode();
         // Ramming a ship damages it with the weight of a full salvo.
         if (collision.GameObject.GetComponent<Target>() is { type: 1 } ship) ship.Hit(500 * bStrength, this);
@@ -234,8 +218,8 @@ public partial class Airplane
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!IsPlayer || GCtrl == null || GCtrl.gameState != 2) return;
-        if (other.Tag == "Bound") GCtrl.MissionFailOut();
+        if (!IsPlayer || Run == null || Run.gameState != 2) return;
+        if (other.Tag == "Bound") Run.LeftTheArea();
     }
 
     /// <summary>While hooked, the wire pulls the hook toward its anchor; it lets go when stopped or going around.</summary>

@@ -43,38 +43,6 @@ public partial class Airplane
             EAudio.Pitch = Mathx.Clamp(0.4f * EPitch + 0.1f * throttle + 0.005f * relativeSpeed.Z, 0.1f, 1f);
     }
 
-    /// <summary>Fills the commands of the step by the aircraft's role, then records the player's for the replay.</summary>
-    public void UpdateControl()
-    {
-        if (isDead) DeadControl();
-        else if (isAI)
-        {
-            switch (ai_state)
-            {
-                case 0: WPControl(); break;
-                case 1: WingmanControl(); break;
-                case 2: PatrolControl(); break;
-                case 3: ChaseControl(); break;
-                case 4: GroundAttackControl(); break;
-                case 5: TakeoffControl(); break;
-                case 6: BombingControl(); break;
-                case 7: BreakControl(); break;
-            }
-        }
-        else if (GCtrl != null && GCtrl.gameState > 2) EndControl();
-        else if (GCtrl != null && GCtrl.isReplay != 0)
-        {
-            GCtrl.distance += relativeSpeed.Z;
-            ReplayControl();
-        }
-        else
-        {
-            if (GCtrl != null) GCtrl.distance += relativeSpeed.Z;
-            PlayerControl();
-        }
-        RecordStep();
-    }
-
     /// <summary>Speeds, the aerodynamic factors, lift, thrust and side damping; tyre grip on the ground.</summary>
     void AeroForces()
     {

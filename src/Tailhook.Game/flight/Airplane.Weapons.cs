@@ -13,24 +13,23 @@ public partial class Airplane
 
     BulletPool? _bullets;
 
+    /// <summary>The release waits out a full reload (not only the short pause between rockets); the HUD dims the button and shows the reload.</summary>
+    public bool reloading;
+
+    /// <summary>The rounds the HUD's counter shows: none, the rockets left, one bomb or torpedo; none while reloading.</summary>
+    public int? RoundsShown => reloading ? 0 : sec_weapon switch { 0 or 4 => null, 1 => rocketAmmo, _ => 1 };
+
+    /// <summary>How much of the reload is left, 1 just released to 0 ready.</summary>
+    public float ReloadLeft => bombCount / (float)ReloadSteps;
+
     void AcquirePools() => _bullets = BulletPool.For(Runtime);
 
-    /// <summary>Gun phase counter, the end of a reload on the HUD, and the release cool-down.</summary>
+    /// <summary>Gun phase counter, the end of a reload, and the release cool-down.</summary>
     void AdvanceWeaponCounters()
     {
         bulletCount = bulletCount + 1 >= GunCycle ? 0 : bulletCount + 1;
-        if (IsPlayer && bombCount == 1 && GCtrl != null)
-        {
-            if (GCtrl.ui_bomb != null) GCtrl.ui_bomb.Interactable = true;
-            GCtrl.ui_circle?.GameObject.SetActive(false);
-            if (GCtrl.ui_weapon != null)
-                GCtrl.ui_weapon.Value = sec_weapon switch { 0 or 4 => "", 1 => rocketAmmo.ToString(), _ => "1" };
-        }
-        if (bombCount > 0)
-        {
-            bombCount--;
-            if (IsPlayer && GCtrl?.ui_circle != null) GCtrl.ui_circle.FillAmount = bombCount / (float)ReloadSteps;
-        }
+        if (bombCount == 1) reloading = false;
+        if (bombCount > 0) bombCount--;
     }
 
     /// <summary>Starts and stops the gun sound and flashes, and fires each gun on its phase.</summary>
@@ -72,13 +71,12 @@ public partial class Airplane
                 RocketRack.X = -RocketRack.X;
                 Launch(rocket, t.Position + RocketRack.X * t.Right + RocketRack.Y * t.Up, v - Vector3.UnitY, 100 * bStrength);
                 rocketAmmo--;
-                if (IsPlayer && GCtrl?.ui_weapon != null) GCtrl.ui_weapon.Value = rocketAmmo.ToString();
                 if (rocketAmmo > 0) bombCount = 5;
                 else
                 {
                     bombCount = ReloadSteps;
                     rocketAmmo = RocketsPerSalvo;
-                    ShowReload(null);
+                    reloading = true;
                 }
                 break;
             case 2:
@@ -86,17 +84,9 @@ public partial class Airplane
             case 5:
                 Launch(sec_weapon == 2 ? torpedo : bomb, t.Position + BombRack.Y * t.Up + BombRack.Z * t.Forward, v, 500 * bStrength);
                 bombCount = sec_weapon == 5 ? 10 : ReloadSteps;
-                ShowReload("0");
+                reloading = true;
                 break;
         }
-    }
-
-    void ShowReload(string? rounds)
-    {
-        if (!IsPlayer || GCtrl == null) return;
-        if (GCtrl.ui_bomb != null) GCtrl.ui_bomb.Interactable = false;
-        GCtrl.ui_circle?.GameObject.SetActive(true);
-        if (rounds != null && GCtrl.ui_weapon != null) GCtrl.ui_weapon.Value = rounds;
     }
 
     void Launch(string? template, Vector3 at, Vector3 velocity, int damage)
@@ -114,15 +104,12 @@ public partial class Airplane
     /// <summary>A player flying a bomber: its gunners take the nearest living enemy of a dogfight objective.</summary>
     public void SelectEnemy()
     {
-        if (isAI || !isTurret || GCtrl == null) return;
-        var ctrl = GCtrl;
-        if (ctrl.obj_index < 0 || ctrl.obj_index >= ctrl.objectives.Count) return;
-        var obj = ctrl.objectives[ctrl.obj_index];
-        if (obj.type != 1) return;
+        if (isAI || !isTurret || Run?.DogfightEnemies is not { } enemies) return;
         mag = 1000f;
         Vector3 p = Transform.Position;
-        foreach (var e in obj.enemy)
+        for (int k = 0; k < enemies.Count; k++)
         {
+            var e = enemies[k];
             if (e == null || e.GetComponent<Target>() is { isDead: true }) continue;
             float d = Vector3.Distance(e.Transform.Position, p);
             if (d < mag)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game.Missions;
 using Tailhook.Game.Units;
 
 namespace Tailhook.Game.Flight;
@@ -89,7 +88,6 @@ public partial class Airplane : Target
     public float levelDot;
     public int i, j;
     public RaycastHit hit;
-    public bool gunOnTouch;
     public bool gunOnPC;
     public AudioClip? G;
     public AudioClip? Gr;
@@ -170,8 +168,8 @@ public partial class Airplane : Target
         bStrength = (int)(40.0 * Math.Pow(spec[3], 1.2));
         if (isAI && waypoint.Count > 0 && waypoint[^1] == null)
         {
-            GCtrl = Runtime.FindObjectOfType<GameControl>();
-            if (GCtrl?.player != null) waypoint[^1] = GCtrl.player.Transform;
+            Run = Runtime.Context.Get<IRun>();
+            if (Run?.player != null) waypoint[^1] = Run.player.Transform;
         }
         if (isAI) return;
         foreach (var t in antiAir)
@@ -194,7 +192,11 @@ public partial class Airplane : Target
 
     protected override void Awake()
     {
-        if (!isMenu) GCtrl = Runtime.FindObjectOfType<GameControl>();
+        if (!isMenu)
+        {
+            Run = Runtime.Context.Get<IRun>();
+            Controls = Runtime.Context.Get<IPlayerInput>();
+        }
         body = GetComponent<Rigidbody>();
         _shadowRenderer = shadow?.GameObject.GetComponent<MeshRenderer>();
         AircraftLayers.Configure(Runtime.Physics);
@@ -233,9 +235,14 @@ public partial class Airplane : Target
         {
             foreach (var w in wCollider) { w.MotorTorque = 0.1f; w.BrakeTorque = 0f; }
             replay = new PlaneControl[ReplayMax];
-            if (GCtrl != null && GCtrl.isReplay != 0) LoadReplay();
+            if (Run != null && Run.isReplay != 0)
+            {
+                LoadReplay();
+                pilot = new ReplayPilot();
+            }
+            else pilot ??= new PlayerPilot(Runtime.Input, Controls);
         }
-        if (isAI && ai_state == 3 && enemy == null && GCtrl?.player != null) enemy = GCtrl.player.Transform;
+        if (isAI && ai_state == 3 && enemy == null && Run?.player != null) enemy = Run.player.Transform;
         EAudio?.Play();
         foreach (var t in trail) t?.SetActive(false);
     }
@@ -254,7 +261,7 @@ public partial class Airplane : Target
         TurnAbout(VatorR, 1, localE.Y);
         if (isAI) return;
         MoveImpactMarker(dt);
-        GatherWheel();
+        (pilot as PlayerPilot)?.GatherWheel();
     }
 
     /// <summary>Sets one local Euler angle of a control surface, keeping the other two.</summary>
@@ -269,7 +276,7 @@ public partial class Airplane : Target
     /// <summary>Moves the bomb-impact marker toward where a bomb released now would fall.</summary>
     void MoveImpactMarker(float dt)
     {
-        var markNode = GCtrl?.mark;
+        var markNode = Run?.mark;
         if (markNode == null || body == null) return;
         Vector3 v = body.Velocity;
         Vector3 p = Transform.Position;

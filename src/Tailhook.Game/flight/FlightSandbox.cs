@@ -4,6 +4,7 @@ using Tailhook.Game.Cameras;
 using Tailhook.Game.Content.Maps;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Game.Flight;
 
@@ -31,6 +32,8 @@ public sealed class FlightSandbox
         {
             MapTemplates.Build(rt, map);
             var c = rt.CreateObject("GameControl").AddComponent<GameControl>();
+            rt.Context.Set<IRun>(c);
+            rt.Context.Set<IPlayerInput>(c);
             c.GameCam = rt.CreateObject("GameCamera").AddComponent<CameraControl>();
             c.gameState = 2;
             c.frame_i = Airplane.SettleSteps;
@@ -77,7 +80,7 @@ public sealed class FlightSandbox
 
     void Prepare(Airplane a, bool player)
     {
-        a.GCtrl = Control;
+        a.Run = Control;
         if (player)
         {
             a.isAI = false;

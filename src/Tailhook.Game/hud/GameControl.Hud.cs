@@ -312,10 +312,10 @@ public sealed partial class GameControl
     /// <summary>The player left the mission area.</summary>
     public void MissionFailOut() => FailedOut?.Invoke();
 
-    public void UIGunDown() { if (player != null) player.gunOnTouch = true; }
-    public void UIGunUp() { if (player != null) player.gunOnTouch = false; }
-    public void UIBomb() { if (player != null) player.bombdrop = true; }
-    public void UIGear() { if (player != null) player.gearMove = true; }
+    public void UIGunDown() => HoldGun(true);
+    public void UIGunUp() => HoldGun(false);
+    public void UIBomb() => PressBomb();
+    public void UIGear() => PressGear();
     /// <summary>The aircraft reads the slider itself.</summary>
     public void UIThrottle(float value) { }
 

@@ -15,7 +15,7 @@ public static class HudDemo
     public static Airplane Build(Runtime rt, int mapId, int planeId, bool unattended)
     {
         var plane = FreeFlight.Build(rt, mapId, planeId, unattended);
-        var ctrl = plane.GCtrl!;
+        var ctrl = (GameControl)plane.Run!;
         ctrl.player ??= plane; // an unattended aircraft is still the one the HUD reads
         var t = plane.Transform;
         Vector3 Ahead(float forward, float right, float up) => t.Position + forward * t.Forward + right * t.Right + up * Vector3.UnitY;
@@ -44,7 +44,7 @@ public static class HudDemo
             var o = rt.Templates.Create(AircraftTemplates.NameOf(planeId), rt);
             var plane = o.GetComponent<Airplane>()!;
             o.Transform.SetPositionAndRotation(at, Mathx.Euler(0, heading, 0));
-            plane.GCtrl = ctrl;
+            plane.Run = ctrl;
             plane.isAI = true;
             plane.ai_state = -1;
             plane.InitSpec();

@@ -14,6 +14,7 @@ namespace Tailhook.Game.Hud;
 public sealed class HudRefresh : Behaviour
 {
     public GameControl? ctrl;
+    readonly AircraftReadouts _readouts = new();
 
     protected override void Start()
     {
@@ -30,6 +31,7 @@ public sealed class HudRefresh : Behaviour
         bool mission = ctrl.mission != null;
         if (!mission && input.GetButtonDown(InputNames.Cancel)) ctrl.TogglePause();
         if (ctrl.gameState == 2 && input.GetButtonDown(InputNames.Switch)) ctrl.UISwitch();
+        _readouts.Show(ctrl);
         ctrl.HudFrame();
         if (mission) ShowMissionState(ctrl);
     }

@@ -247,7 +247,8 @@ public sealed partial class GameControl
             a.GameObject.SetActive(true);
             if (a.Body is { } body) body.Velocity = a.knots / 1.94f * a.Transform.Forward;
             a.EAudio?.Play();
-            a.gunOn = a.gunOnTouch = a.gunOnPC = false;
+            a.gunOn = a.gunOnPC = false;
+            HoldGun(false);
             if (a.gearState is 1 or -1) a.SetGearUp();
             else a.SetGearDown();
         }

@@ -58,7 +58,7 @@ public sealed partial class GameControl
             a.waypoint = [at];
             float spec = row.planeSpec[k];
             a.InitSpec(spec, spec, spec, spec);
-            a.GCtrl = this;
+            a.Run = this;
             a.isArcade = isArcade;
             node.Tag = "AirR";
             return node;

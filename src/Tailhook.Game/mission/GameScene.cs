@@ -42,6 +42,7 @@ public static class GameScene
             ctrl.Platform = platform;
             ctrl.GameCam = cam.AddComponent<CameraControl>();
             rt.Context.Set<IRun>(ctrl);
+            rt.Context.Set<IPlayerInput>(ctrl);
             ctrl.layouts = layouts;
             ctrl.language = language;
             ctrl.lines = GameLines.Load(layouts.Texts, language);

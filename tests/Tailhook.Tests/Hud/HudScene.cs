@@ -26,6 +26,8 @@ sealed class HudScene
         (Ctrl, Player, Camera) = Rt.Build(() =>
         {
             var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
+            Rt.Context.Set<IRun>(c);
+            Rt.Context.Set<IPlayerInput>(c);
             c.gameState = 2;
             var p = Rt.CreateObject("Player").AddComponent<Airplane>();
             p.Transform.Rotation = Mathx.Euler(0, heading, 0);

@@ -53,7 +53,7 @@ public class SurvivalSceneTests(ITestOutputHelper output)
         Assert.Equal(80f, a.chaseDistance);
         Assert.All(a.spec, s => Assert.Equal(0.1f, s));
         Assert.Same(spawn, Assert.Single(a.waypoint));
-        Assert.Same(ctrl, a.GCtrl);
+        Assert.Same(ctrl, a.Run);
         Assert.Equal(ctrl.lines[4] + "1" + ctrl.lines[5], ctrl.messageText);
     }
 

@@ -51,7 +51,7 @@ public class MissionBotTests
         int steps = RunToEnd(rt, ctrl, 9000);
         Assert.True(ctrl.gameState == 3,
             $"after {steps} steps: objective {ctrl.obj_index}, state {ctrl.gameState} {ctrl.reason}, at {ctrl.player!.Transform.Position}");
-        Assert.Same(ctrl.GetComponent<MissionBot>(), ctrl.player!.bot);
+        Assert.Same(ctrl.GetComponent<MissionBot>(), ctrl.player!.pilot);
         Assert.Equal(kills, ctrl.planeKills);
     }
 

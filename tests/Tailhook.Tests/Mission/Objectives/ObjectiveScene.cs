@@ -58,6 +58,8 @@ sealed class ObjectiveScene
             var loaded = loader.LoadJson("Fixture", json);
             Assert.True(loaded.Ok, loaded.Error?.ToString());
             var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
+            Rt.Context.Set<IRun>(c);
+            Rt.Context.Set<IPlayerInput>(c);
             if (camera) c.GameCam = Rt.CreateObject("GameCamera").AddComponent<CameraControl>();
             c.isTest = true;
             c.lines = Lines;
