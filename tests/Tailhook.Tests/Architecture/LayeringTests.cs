@@ -39,10 +39,6 @@ public sealed class LayeringTests
         ("Content.Aircraft", "Flight"),
         ("Content.Sounds", "Content.Aircraft"),
         ("World", "Cameras"),
-        ("Units", "Content.Templates"),
-        ("Flight", "Cameras"),
-        ("Flight", "Missions"),
-        ("Flight", "Content.Templates"),
         ("Missions", "Cameras"),
         ("Missions", "Hud"),
     ];

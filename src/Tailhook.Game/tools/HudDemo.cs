@@ -1,10 +1,11 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Hud;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
 
-namespace Tailhook.Game.Hud;
+namespace Tailhook.Game.Tools;
 
 /// <summary>
 /// Free flight with the HUD over it and a few aircraft and a waypoint to mark: an enemy close

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
 using Tailhook.Game.Content.Templates;
 
-namespace Tailhook.Game.Flight;
+namespace Tailhook.Game.Tools;
 
 /// <summary>
 /// The free-flight sandbox: one map under the clear noon sky, the player's aircraft of the chosen

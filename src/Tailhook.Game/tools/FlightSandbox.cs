@@ -1,12 +1,13 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
 using Tailhook.Game.Cameras;
 using Tailhook.Game.Content.Maps;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Units;
 
-namespace Tailhook.Game.Flight;
+namespace Tailhook.Game.Tools;
 
 /// <summary>
 /// A flying field for free flight, tests and benchmarks: a map (its terrain, sea bed, sea volume and
