@@ -15,6 +15,9 @@ public partial class Airplane
     /// </summary>
     public IPilot? pilot;
 
+    /// <summary>The AI's flying, taken from the scene at creation: it flies the AI's aircraft and the player's bomb run and flight home.</summary>
+    public IAutopilot? autopilot;
+
     /// <summary>The player's controls beyond the keys, taken from the scene at creation; null without them.</summary>
     public IPlayerInput? Controls { get; private set; }
 
@@ -27,7 +30,7 @@ public partial class Airplane
             if (Controls.TakeGearPress()) gearMove = true;
         }
         if (isDead) DeadControl();
-        else if (isAI) AiControl();
+        else if (isAI) autopilot?.Fly(this);
         else if (Run != null && Run.gameState > 2) EndControl();
         else
         {
@@ -49,7 +52,7 @@ public partial class Airplane
         if (pilot is ReplayPilot)
         {
             pilot.Fly(this);
-            if (ai_state == 6) BombingControl();
+            if (ai_state == AiState.BombRun) autopilot?.BombRun(this);
             return;
         }
         if (run != null && run.frame_i < SettleSteps)
@@ -60,7 +63,7 @@ public partial class Airplane
         pilot?.Fly(this);
         var view = run?.View;
         if (view != null) view.shake = gunOn;
-        if (ai_state == 6) BombingControl();
+        if (ai_state == AiState.BombRun) autopilot?.BombRun(this);
         else if (view is { PlaysShot: true } || run is { HoldsStill: true }) NeutralControl();
     }
 
@@ -92,8 +95,8 @@ public partial class Airplane
     /// <summary>An aircraft attacking the ground turns on the player who hits it.</summary>
     public override void HitByPlayer()
     {
-        if (ai_state != 4 || Run?.player == null) return;
-        ai_state = 3;
+        if (ai_state != AiState.GroundAttack || Run?.player == null) return;
+        ai_state = AiState.Chase;
         enemy = Run.player.Transform;
         evadeCount = 150;
     }

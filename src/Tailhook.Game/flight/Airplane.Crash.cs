@@ -94,7 +94,7 @@ public partial class Airplane
         {
             SetGearUp();
             grounded = false;
-            ai_state = 3;
+            ai_state = AiState.Chase;
         }
         else
         {
@@ -103,7 +103,7 @@ public partial class Airplane
             t.Position += GroundOffset.Y * Vector3.UnitY;
             var e = t.EulerAngles;
             t.EulerAngles = e with { X = e.X + GroundOffset.X };
-            ai_state = 5;
+            ai_state = AiState.Takeoff;
         }
         body.Drag = 0.15f;
         body.AngularDrag = 0.05f;

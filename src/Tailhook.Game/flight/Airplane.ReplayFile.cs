@@ -19,7 +19,7 @@ public partial class Airplane
         return ReplayFile.Write(path, replay.AsSpan(0, total_i));
     }
 
-    partial void LoadReplay() => LoadReplay(ReplayFile.DefaultPath);
+    void LoadReplay() => LoadReplay(ReplayFile.DefaultPath);
 
     /// <summary>
     /// Reads a recording into the buffer and plays it from its first step. A missing or damaged

@@ -98,8 +98,8 @@ public partial class Airplane : Target
     public bool grounded;
     public int sec_weapon = 1;
     public float[] spec = [0.5f, 0.5f, 0.5f, 0.5f];
-    public int ai_state;
-    public int next_state;
+    public AiState ai_state;
+    public AiState next_state;
     public int sub_state;
     public float ai_strenthR = 0.25f;
     public float ai_strenthP = 0.05f;
@@ -196,6 +196,7 @@ public partial class Airplane : Target
         {
             Run = Runtime.Context.Get<IRun>();
             Controls = Runtime.Context.Get<IPlayerInput>();
+            autopilot = Runtime.Context.Get<IAutopilot>();
         }
         body = GetComponent<Rigidbody>();
         _shadowRenderer = shadow?.GameObject.GetComponent<MeshRenderer>();
@@ -242,7 +243,7 @@ public partial class Airplane : Target
             }
             else pilot ??= new PlayerPilot(Runtime.Input, Controls);
         }
-        if (isAI && ai_state == 3 && enemy == null && Run?.player != null) enemy = Run.player.Transform;
+        if (isAI && ai_state == AiState.Chase && enemy == null && Run?.player != null) enemy = Run.player.Transform;
         EAudio?.Play();
         foreach (var t in trail) t?.SetActive(false);
     }

@@ -97,7 +97,7 @@ public sealed partial class GameControl
                 objectiveLine = lines[28];
                 SetFriendliesChasing(o);
                 foreach (var e in o.enemy)
-                    if (Exists(e) && e!.GetComponent<Airplane>() is { } a) a.ai_state = 4;
+                    if (Exists(e) && e!.GetComponent<Airplane>() is { } a) a.ai_state = AiState.GroundAttack;
                 if (o.gearState == 1) FadeOut();
                 else if (o.gearState == -1) FadeIn();
                 break;
@@ -158,7 +158,7 @@ public sealed partial class GameControl
         {
             if (!Exists(f) || f!.GetComponent<Airplane>() is not { } a) continue;
             a.enemy ??= player?.Transform;
-            a.ai_state = 3;
+            a.ai_state = AiState.Chase;
         }
     }
 
@@ -204,7 +204,7 @@ public sealed partial class GameControl
             if (subject != null) (cam.target, cam.ThirdCam) = (subject.Transform, subject.ThirdCam);
             cam.CamSet = false;
         }
-        if (subject != null) subject.ai_state = 6;
+        if (subject != null) subject.ai_state = AiState.BombRun;
         controlsShown = replayControlsShown = false;
         letterbox = true;
     }

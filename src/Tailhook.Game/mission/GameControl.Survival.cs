@@ -45,12 +45,12 @@ public sealed partial class GameControl
             float s = row.ai_strenth[k];
             if (s == 0f || s == -1f)
             {
-                a.ai_state = 2;
+                a.ai_state = AiState.Patrol;
                 a.isTurret = s == -1f;
             }
             else
             {
-                a.ai_state = 3;
+                a.ai_state = AiState.Chase;
                 a.ai_strenthR = s;
                 a.ai_strenthP = 0.7f * s;
             }

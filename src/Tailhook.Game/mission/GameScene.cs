@@ -1,4 +1,5 @@
 using Tailhook.Engine;
+using Tailhook.Game.Ai;
 using Tailhook.Game.Units;
 using Tailhook.Game.Cameras;
 using Tailhook.Game.Content.Templates;
@@ -43,6 +44,7 @@ public static class GameScene
             ctrl.GameCam = cam.AddComponent<CameraControl>();
             rt.Context.Set<IRun>(ctrl);
             rt.Context.Set<IPlayerInput>(ctrl);
+            rt.Context.Set<IAutopilot>(new AiPilot());
             ctrl.layouts = layouts;
             ctrl.language = language;
             ctrl.lines = GameLines.Load(layouts.Texts, language);

@@ -68,7 +68,7 @@ public static class Duel
             return o.Transform;
         });
         var p = field.InFlight(planeId, at, heading, Speed, player: false);
-        p.ai_state = 3;
+        p.ai_state = AiState.Chase;
         p.ai_strenthR = strength;
         p.ai_strenthP = 0.7f * strength;
         p.chaseDistance = ChaseDistance;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Ai;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Cameras;
 using Tailhook.Game.Content.Maps;
@@ -35,6 +36,7 @@ public sealed class FlightSandbox
             var c = rt.CreateObject("GameControl").AddComponent<GameControl>();
             rt.Context.Set<IRun>(c);
             rt.Context.Set<IPlayerInput>(c);
+            rt.Context.Set<IAutopilot>(new AiPilot());
             c.GameCam = rt.CreateObject("GameCamera").AddComponent<CameraControl>();
             c.gameState = 2;
             c.frame_i = Airplane.SettleSteps;
@@ -93,7 +95,7 @@ public sealed class FlightSandbox
         else
         {
             a.isAI = true;
-            a.ai_state = -1;
+            a.ai_state = AiState.None;
         }
         a.InitSpec();
     }

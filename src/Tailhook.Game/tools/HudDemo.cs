@@ -47,7 +47,7 @@ public static class HudDemo
             o.Transform.SetPositionAndRotation(at, Mathx.Euler(0, heading, 0));
             plane.Run = ctrl;
             plane.isAI = true;
-            plane.ai_state = -1;
+            plane.ai_state = AiState.None;
             plane.InitSpec();
             plane.ai_initSpeed = 80f;
             o.GetComponent<Rigidbody>()!.Velocity = 80f * o.Transform.Forward;

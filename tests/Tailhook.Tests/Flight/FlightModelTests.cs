@@ -175,7 +175,7 @@ public sealed class FlightModelTests
         _s.Steps(1);
         a.isArcade = false;
         a.joystick = new Vector3(0.5f, 0.5f, 0.5f);
-        a.ai_state = -1;
+        a.ai_state = AiState.None;
         HeadlessRunner.RunFrames(_s.Rt, 30);
         Assert.InRange(a.localE.X, 29f, 30.01f);
         Assert.Equal(a.localE.X, Angle(a.AroneL!.LocalEulerAngles.Y), 1);

@@ -47,7 +47,7 @@ public class SurvivalSceneTests(ITestOutputHelper output)
         Assert.True(a.isAI);
         Assert.Equal("AirR", a.GameObject.Tag);
         Assert.Equal(spawn.Position, a.Transform.Position);
-        Assert.Equal(3, a.ai_state);
+        Assert.Equal(AiState.Chase, a.ai_state);
         Assert.Equal(0.35f, a.ai_strenthR);
         Assert.Equal(0.245f, a.ai_strenthP, 1e-6f);
         Assert.Equal(80f, a.chaseDistance);

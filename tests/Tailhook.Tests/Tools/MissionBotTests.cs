@@ -157,7 +157,7 @@ public class MissionBotTests
         var player = field.InFlight(plane, new Vector3(0, 900, -3000), 0f, 80f);
         var foe = field.InFlight(0, new Vector3(600, 900, -1000), 180f, 70f, player: false);
         foe.throttle = 0.8f;
-        foe.ai_state = aiState;
+        foe.ai_state = (AiState)aiState;
         foe.enemy = player.Transform;
         scene.Ctrl.objectives.Add(new Objective { type = 1, enemy = [foe.GameObject] });
         scene.Ctrl.GameObject.AddComponent(new MissionBot());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Ai;
 using Tailhook.Game.Cameras;
 using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
@@ -60,6 +61,7 @@ sealed class ObjectiveScene
             var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
             Rt.Context.Set<IRun>(c);
             Rt.Context.Set<IPlayerInput>(c);
+            Rt.Context.Set<IAutopilot>(new AiPilot());
             if (camera) c.GameCam = Rt.CreateObject("GameCamera").AddComponent<CameraControl>();
             c.isTest = true;
             c.lines = Lines;

@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Tailhook.Game.Flight;
 
-/// <summary>The stick centred and the guns safe: cinematic shots and the flight after the mission has ended.</summary>
+/// <summary>The stick centred and the guns safe: cut-scenes, held stops and the flight after the mission has ended.</summary>
 public partial class Airplane
 {
-    partial void NeutralControl()
+    public void NeutralControl()
     {
         joystick = Vector3.Zero;
         var cam = Run?.View;
@@ -31,7 +31,7 @@ public partial class Airplane
     }
 
     /// <summary>The player's aircraft once the mission is over: it flies itself to the holding point.</summary>
-    partial void EndControl()
+    public void EndControl()
     {
         gunOn = false;
         gunOnPC = false;
@@ -39,6 +39,6 @@ public partial class Airplane
         bombkey = false;
         switchKey = false;
         if (knots <= 0) NeutralControl();
-        else PatrolControl();
+        else autopilot?.Patrol(this);
     }
 }
