@@ -32,14 +32,7 @@ public partial class Airplane
         }
         if (gearState == 1) return;
         // A wreck on its wheels is tossed up and set spinning.
-        Switch(Shape(0), true);
-        Switch(Shape(1), false);
-        if (IsPlayer)
-        {
-            Switch(Shape(2), false);
-            MoveWheels(Layers.Units, Layers.IgnoreRaycast);
-        }
-        SetCenterOfMass(CoM);
+        Gear.Collapse(IsPlayer);
         if (body == null) return;
         body.Velocity += new Vector3(0, 4, 0);
         body.AngularVelocity += 0.5f * Transform.Forward;

@@ -21,8 +21,8 @@ public partial class Airplane
             joystick = Vector3.Zero;
             if (isWater) { body.Drag = 10f; body.AngularDrag = 0.5f; }
         }
-        if (IsPlayer && wCollider.Length > 0) WheelContact();
-        GearCommand();
+        if (IsPlayer && Gear.wCollider.Length > 0) Gear.WheelContact();
+        Gear.Command(IsPlayer);
         RespawnCountdown();
         AdvanceWeaponCounters();
         AeroForces();
@@ -33,9 +33,9 @@ public partial class Airplane
         DampingAndGroundTorque();
         body.AddRelativeForce(addForce, ForceMode.VelocityChange);
         body.AddTorque(addTorq * aeroMult * body.Mass, ForceMode.Force);
-        HookPull();
+        Gear.HookPull(relativeSpeed.Z);
         DeepWaterCheck();
-        GearTimer();
+        Gear.Timer(Time.FixedTime);
         FireGuns();
         ReleaseSecondary();
         bombdrop = false;

@@ -11,7 +11,6 @@ namespace Tailhook.Game.Flight;
 /// </summary>
 public partial class Airplane : Target
 {
-    public Collider?[] collisions = [];
     public Transform? AroneL, AroneR;
     public Transform? Rudder, RudderR;
     public Transform? Vator, VatorR;
@@ -23,19 +22,13 @@ public partial class Airplane : Target
     public Vector3 ThirdCam = new(0, 3.5f, -15);
     public Vector3 FPCam = new(0, 1, -1);
     public Vector3 GroundOffset = new(-10, 1.5f, 1);
-    public Vector3 tireOffset = new(0, -2, 1);
-    public Vector3 CoM = Vector3.Zero;
-    public Vector3 CoMLand = new(0, -1, 0);
-    public Transform? Hook;
     public Transform? shadow;
     public string? bullet;
     public Bullet? iBullet;
     public int bStrength = 10;
     public string? bomb, rocket, torpedo;
-    public GearAnimator? anim;
     public GameObject?[] trail = [];
     public string? splash;
-    public string? tireSmoke;
     public bool isWater;
     public bool isSeaplane;
     public Transform[] floats = [];
@@ -64,7 +57,6 @@ public partial class Airplane : Target
     public bool gearMove;
     public float[] calibrate = [-0.7071f, -0.7071f];
     public Vector3 relativeSpeed;
-    public int gearState = 1;
     public float aeroFactor;
     public float aeroFactorTorq;
     public float waterFactor;
@@ -76,8 +68,6 @@ public partial class Airplane : Target
     public int bulletCount;
     public int bombCount;
     public int rocketAmmo = 4;
-    public bool isHooked;
-    public Vector3 hookPos;
     public bool isArcade = true;
     public bool isAI;
     public bool isMenu;
@@ -95,7 +85,6 @@ public partial class Airplane : Target
     public AudioClip? E;
     public AudioSource? EAudio;
     public float EPitch = 0.7f;
-    public bool grounded;
     public int sec_weapon = 1;
     public float[] spec = [0.5f, 0.5f, 0.5f, 0.5f];
     public AiState ai_state;
@@ -124,21 +113,13 @@ public partial class Airplane : Target
     public int replay_i;
     public int total_i;
     public int ReplayMax = 108000;
-    public Transform[] wheel = [];
-    public WheelCollider[] wCollider = [];
-    public float[] susPosition = [];
-    public float susSum;
-    public Vector3 susAxis = new(1, 0, 0);
-    public int touchDown;
-    public Vector3 wPos;
-    public Quaternion wQuat;
-    public float wRadius;
     public Vector3 localE;
-    public float GearChangeTime;
 
     /// <summary>The aircraft's rigid body, looked up at creation.</summary>
     protected Rigidbody? body;
     MeshRenderer? _shadowRenderer;
+
+    public Airplane() => Gear = new Undercarriage(this);
     bool IsPlayer => !isAI && !isMenu;
 
     public Rigidbody? Body => body;
@@ -202,8 +183,7 @@ public partial class Airplane : Target
         _shadowRenderer = shadow?.GameObject.GetComponent<MeshRenderer>();
         AircraftLayers.Configure(Runtime.Physics);
         InitSound();
-        if (wCollider.Length > 0) wRadius = wCollider[0].Radius;
-        if (susPosition.Length != wCollider.Length) susPosition = new float[wCollider.Length];
+        Gear.Measure();
         AcquirePools();
     }
 
