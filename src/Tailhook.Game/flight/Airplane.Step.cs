@@ -24,7 +24,7 @@ public partial class Airplane
         if (IsPlayer && Gear.wCollider.Length > 0) Gear.WheelContact();
         Gear.Command(IsPlayer);
         RespawnCountdown();
-        AdvanceWeaponCounters();
+        Arms.AdvanceCounters();
         AeroForces();
         if (isSeaplane && !isDead) WaterForces();
         joystick.X = Mathx.Clamp(joystick.X, -0.5f, 0.5f);
@@ -36,8 +36,8 @@ public partial class Airplane
         Gear.HookPull(relativeSpeed.Z);
         DeepWaterCheck();
         Gear.Timer(Time.FixedTime);
-        FireGuns();
-        ReleaseSecondary();
+        Arms.FireGuns();
+        Arms.ReleaseSecondary();
         bombdrop = false;
         if (EAudio != null && EAudio.IsPlaying && EAudio.Clip == E)
             EAudio.Pitch = Mathx.Clamp(0.4f * EPitch + 0.1f * throttle + 0.005f * relativeSpeed.Z, 0.1f, 1f);

@@ -14,25 +14,15 @@ public partial class Airplane : Target
     public Transform? AroneL, AroneR;
     public Transform? Rudder, RudderR;
     public Transform? Vator, VatorR;
-    public int[] gunCount = [];
-    public Transform[] Gun = [];
-    public GameObject[] GunFire = [];
-    public Vector3 BombRack = new(0, -1.5f, 0);
-    public Vector3 RocketRack = new(3, -1, 0);
     public Vector3 ThirdCam = new(0, 3.5f, -15);
     public Vector3 FPCam = new(0, 1, -1);
     public Vector3 GroundOffset = new(-10, 1.5f, 1);
     public Transform? shadow;
-    public string? bullet;
-    public Bullet? iBullet;
-    public int bStrength = 10;
-    public string? bomb, rocket, torpedo;
     public GameObject?[] trail = [];
     public string? splash;
     public bool isWater;
     public bool isSeaplane;
     public Transform[] floats = [];
-    public AntiAir[] antiAir = [];
     public float agilAdjust = 1f;
     public float aeroF_1 = 0.01f;
     public float aeroF_2 = 15f;
@@ -52,7 +42,6 @@ public partial class Airplane : Target
     public float throttle;
     public Vector3 joystick;
     public bool gunOn;
-    public bool gunOnLast;
     public bool bombdrop;
     public bool gearMove;
     public float[] calibrate = [-0.7071f, -0.7071f];
@@ -65,9 +54,6 @@ public partial class Airplane : Target
     public float height;
     public Vector3 addForce;
     public Vector3 addTorq;
-    public int bulletCount;
-    public int bombCount;
-    public int rocketAmmo = 4;
     public bool isArcade = true;
     public bool isAI;
     public bool isMenu;
@@ -79,9 +65,7 @@ public partial class Airplane : Target
     public int i, j;
     public RaycastHit hit;
     public bool gunOnPC;
-    public AudioClip? G;
     public AudioClip? Gr;
-    public AudioSource? GAudio;
     public AudioClip? E;
     public AudioSource? EAudio;
     public float EPitch = 0.7f;
@@ -119,7 +103,11 @@ public partial class Airplane : Target
     protected Rigidbody? body;
     MeshRenderer? _shadowRenderer;
 
-    public Airplane() => Gear = new Undercarriage(this);
+    public Airplane()
+    {
+        Gear = new Undercarriage(this);
+        Arms = new Armament(this);
+    }
     bool IsPlayer => !isAI && !isMenu;
 
     public Rigidbody? Body => body;
@@ -153,13 +141,7 @@ public partial class Airplane : Target
             if (Run?.player != null) waypoint[^1] = Run.player.Transform;
         }
         if (isAI) return;
-        foreach (var t in antiAir)
-        {
-            t.range = 300f;
-            t.accuracy = 0.9f;
-            t.aimSpeed = 0.5f;
-            t.strength = 3;
-        }
+        Arms.ManTurretsForThePlayer();
     }
 
     /// <summary>The effect, engine and gun emitters.</summary>
@@ -184,7 +166,7 @@ public partial class Airplane : Target
         AircraftLayers.Configure(Runtime.Physics);
         InitSound();
         Gear.Measure();
-        AcquirePools();
+        Arms.AcquirePools(Runtime);
     }
 
     protected override void Start()

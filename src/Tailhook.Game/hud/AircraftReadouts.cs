@@ -39,14 +39,14 @@ public sealed class AircraftReadouts
     {
         if (ctrl.ui_weapon is { } counter)
         {
-            string text = a.RoundsShown is { } n ? (uint)n < (uint)Counts.Length ? Counts[n] : n.ToString() : "";
+            string text = a.Arms.RoundsShown is { } n ? (uint)n < (uint)Counts.Length ? Counts[n] : n.ToString() : "";
             if (counter.Value != text) counter.Value = text;
         }
-        if (ctrl.ui_bomb is { } button && button.Interactable == a.reloading) button.Interactable = !a.reloading;
+        if (ctrl.ui_bomb is { } button && button.Interactable == a.Arms.reloading) button.Interactable = !a.Arms.reloading;
         if (ctrl.ui_circle is { } ring)
         {
-            if (ring.GameObject.ActiveSelf != a.reloading) ring.GameObject.SetActive(a.reloading);
-            ring.FillAmount = a.ReloadLeft;
+            if (ring.GameObject.ActiveSelf != a.Arms.reloading) ring.GameObject.SetActive(a.Arms.reloading);
+            ring.FillAmount = a.Arms.ReloadLeft;
         }
     }
 

@@ -108,7 +108,7 @@ public sealed class BombRunTests
         var drops = new List<int>();
         for (int step = 0; step < 200 && a.ai_state == AiState.BombRun; step++)
         {
-            a.bulletCount = step % Airplane.GunCycle;
+            a.bulletCount = step % Armament.GunCycle;
             int before = a.sec_weapon;
             AiScene.Think(a);
             if (a.sec_weapon == 5 && before != 5) opened = step;
@@ -118,7 +118,7 @@ public sealed class BombRunTests
             Assert.Equal((Vector3.Zero, 0.8f), (a.joystick, a.throttle));
         }
         Assert.Equal((30, 150), (opened, closed));
-        Assert.Equal(Enumerable.Range(61, 59).Where(k => k % Airplane.GunCycle == 0), drops);
+        Assert.Equal(Enumerable.Range(61, 59).Where(k => k % Armament.GunCycle == 0), drops);
         Assert.Equal((AiState.Patrol, 4, 0), (a.ai_state, a.sec_weapon, a.bombingCount));
     }
 }
