@@ -21,46 +21,16 @@ public partial class Airplane : Target
     public GameObject?[] trail = [];
     public string? splash;
     public bool isWater;
-    public bool isSeaplane;
-    public Transform[] floats = [];
-    public float agilAdjust = 1f;
-    public float aeroF_1 = 0.01f;
-    public float aeroF_2 = 15f;
-    public float aeroF_3 = 0.3f;
-    public float aeroPower = 1f;
-    public float aeroFlap = 0.4f;
-    public float aeroNoFlap = 0.2f;
-    public float aeroRow = 4f;
-    public float aeroYaw = 2f;
-    public float aeroPitch = 3f;
-    public float aeroLevelR = 1.2f;
-    public float aeroLevelP = 1.5f;
-    public float aeroDrag = 1f;
-    public float aeroDead = 0.5f;
-    public float aeroTaxiLean = 0.1f;
-    public float aeroMult = 30f;
     public float throttle;
     public Vector3 joystick;
     public bool gunOn;
     public bool bombdrop;
     public bool gearMove;
     public float[] calibrate = [-0.7071f, -0.7071f];
-    public Vector3 relativeSpeed;
-    public float aeroFactor;
-    public float aeroFactorTorq;
-    public float waterFactor;
-    public int knots;
-    public int feet;
     public float height;
-    public Vector3 addForce;
-    public Vector3 addTorq;
-    public bool isArcade = true;
     public bool isAI;
     public bool isMenu;
-    public Vector3 cross_uu;
-    public Vector3 cross_ur, cross_ff, cross_fu, cross_rr;
     public Vector3 temp_acc;
-    public float groundAV;
     public float levelDot;
     public int i, j;
     public RaycastHit hit;
@@ -105,6 +75,7 @@ public partial class Airplane : Target
 
     public Airplane()
     {
+        Aero = new FlightModel(this);
         Gear = new Undercarriage(this);
         Arms = new Armament(this);
     }
@@ -125,14 +96,7 @@ public partial class Airplane : Target
     /// <summary>Derives thrust, handling, hit points and gun damage from <see cref="spec"/>.</summary>
     public void InitSpec()
     {
-        aeroPower = spec[0] + 0.4f;
-        float a = agilAdjust * 2f * (0.8f * spec[1] + 0.1f);
-        aeroRow = 8f * a;
-        aeroYaw = 2f * a;
-        aeroPitch = 4f * a;
-        aeroDrag = 3f;
-        aeroLevelR = (isAI ? 2.4f : 2f) * a;
-        aeroLevelP = 0.2f * a;
+        Aero.Tune(spec[0], spec[1], isAI);
         fullblood = blood = (int)(1200.0 * Math.Pow(spec[2], 1.5));
         bStrength = (int)(40.0 * Math.Pow(spec[3], 1.2));
         if (isAI && waypoint.Count > 0 && waypoint[^1] == null)

@@ -19,11 +19,13 @@ public class AircraftModelTests
         // A model that leaves a value alone must give the aircraft its own default, not a second copy that drifts.
         var tuning = new AircraftTuning();
         var plane = new Tailhook.Game.Flight.Airplane();
-        var shared = typeof(AircraftTuning).GetFields().Where(f => !f.IsStatic)
-            .Select(f => (Tuning: f, Plane: typeof(Tailhook.Game.Flight.Airplane).GetField(f.Name)))
-            .Where(p => p.Plane != null && p.Plane.FieldType == p.Tuning.FieldType && p.Tuning.FieldType.IsValueType).ToList();
+        // The aircraft's values live in its parts: the flight model, the undercarriage, the armament.
+        object[] owners = [plane, plane.Aero, plane.Gear, plane.Arms];
+        var shared = typeof(AircraftTuning).GetFields().Where(f => !f.IsStatic && f.FieldType.IsValueType)
+            .Select(f => (Tuning: f, Owner: owners.FirstOrDefault(o => o.GetType().GetField(f.Name)?.FieldType == f.FieldType)))
+            .Where(p => p.Owner != null).ToList();
         Assert.Contains(shared, p => p.Tuning.Name == "aeroMult");
-        Assert.All(shared, p => Assert.True(Equals(p.Tuning.GetValue(tuning), p.Plane!.GetValue(plane)), p.Tuning.Name));
+        Assert.All(shared, p => Assert.True(Equals(p.Tuning.GetValue(tuning), p.Owner!.GetType().GetField(p.Tuning.Name)!.GetValue(p.Owner)), p.Tuning.Name));
     }
 
     [Theory]
