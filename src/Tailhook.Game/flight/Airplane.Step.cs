@@ -19,11 +19,11 @@ public partial class Airplane
         }
         if (IsPlayer && Gear.wCollider.Length > 0) Gear.WheelContact();
         Gear.Command(IsPlayer);
-        RespawnCountdown();
+        Wreck.RespawnCountdown();
         Arms.AdvanceCounters();
         Aero.Step(body);
         Gear.HookPull(Aero.relativeSpeed.Z);
-        DeepWaterCheck();
+        Wreck.DeepWaterCheck();
         Gear.Timer(Time.FixedTime);
         Arms.FireGuns();
         Arms.ReleaseSecondary();

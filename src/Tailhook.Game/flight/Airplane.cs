@@ -19,8 +19,6 @@ public partial class Airplane : Target
     public Vector3 GroundOffset = new(-10, 1.5f, 1);
     public Transform? shadow;
     public GameObject?[] trail = [];
-    public string? splash;
-    public bool isWater;
     public float throttle;
     public Vector3 joystick;
     public bool gunOn;
@@ -50,7 +48,6 @@ public partial class Airplane : Target
     public bool kamikaze;
     public Transform? enemy;
     public List<Transform?> waypoint = [];
-    public Transform? rebornPoint;
     public int wp_i;
     public Transform? leader;
     public float chaseDistance = 100f;
@@ -59,7 +56,6 @@ public partial class Airplane : Target
     public int takeoffDelay;
     public int bombingCount;
     public int evadeCount;
-    public int rebornCount;
     public bool bombkey, CamKey, switchKey;
     public Vector3 wpv;
     public float mag;
@@ -78,8 +74,9 @@ public partial class Airplane : Target
         Aero = new FlightModel(this);
         Gear = new Undercarriage(this);
         Arms = new Armament(this);
+        Wreck = new Crash(this);
     }
-    bool IsPlayer => !isAI && !isMenu;
+    internal bool IsPlayer => !isAI && !isMenu;
 
     public Rigidbody? Body => body;
 
@@ -230,7 +227,7 @@ public partial class Airplane : Target
         else if (height > 1f) SetShadowVisible(true);
     }
 
-    void SetShadowVisible(bool visible)
+    internal void SetShadowVisible(bool visible)
     {
         if (_shadowRenderer != null) _shadowRenderer.Enabled = visible;
         else shadow?.GameObject.SetActive(visible);
