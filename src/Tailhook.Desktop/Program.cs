@@ -9,6 +9,7 @@ using Tailhook.Engine;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Platform;
 using Tailhook.Game.Texts;
 using Tailhook.Game.Tools;
@@ -128,9 +129,9 @@ static class Program
         }
         // The texts follow the session's language; --lang chooses another.
         int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
-        runtime.RegisterScene(GameScene.Index, rt => GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language));
+        GameControl? game = null;
+        runtime.RegisterScene(GameScene.Index, rt => game = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language));
         runtime.LoadSceneNow(GameScene.Index);
-        var game = runtime.FindObjectOfType<GameControl>();
         if (options.Bot) game?.GameObject.AddComponent(new MissionBot());
         return game;
     }

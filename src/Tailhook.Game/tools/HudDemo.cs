@@ -30,9 +30,10 @@ public static class HudDemo
         };
         rt.Build(() =>
         {
-            FlightHud.Build(rt, ctrl);
-            ctrl.GameObject.AddComponent(new HudRefresh { ctrl = ctrl });
-            ctrl.InitHUD(targets);
+            var hud = new HudPresenter();
+            FlightHud.Build(rt, ctrl, hud);
+            ctrl.GameObject.AddComponent(hud);
+            hud.InitHUD(targets);
             return ctrl;
         });
         return plane;

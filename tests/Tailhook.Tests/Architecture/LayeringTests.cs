@@ -25,6 +25,7 @@ public sealed class LayeringTests
         ["Content.Templates"],
         ["Missions"],
         ["Cameras", "Hud"],
+        ["Scene"],
         ["Services"],
         ["Menu"],
         ["Tools"],
@@ -36,9 +37,6 @@ public sealed class LayeringTests
     /// </summary>
     static readonly HashSet<(string, string)> NotYetRemoved =
     [
-        ("World", "Cameras"),
-        ("Missions", "Cameras"),
-        ("Missions", "Hud"),
     ];
 
     const string Prefix = "Tailhook.Game.";
