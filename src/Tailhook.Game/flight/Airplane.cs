@@ -5,9 +5,13 @@ using Tailhook.Game.Units;
 namespace Tailhook.Game.Flight;
 
 /// <summary>
-/// Every aircraft: the player's, the AI's and the hangar model. Fields carry the flight model's
-/// coefficients, the control commands of the step and the aircraft's state; the partial files
-/// hold the physics step, the undercarriage, the player's controls, the weapons and the crash.
+/// Every aircraft: the player's, the AI's and the hangar model. It is made of parts that own their
+/// fields (the flight model <see cref="Aero"/>, the undercarriage <see cref="Gear"/>, the armament
+/// <see cref="Arms"/>, the crash and respawn <see cref="Wreck"/>) and holds the step's control commands,
+/// which one driver writes: its <see cref="pilot"/> (the player's input, the replay or the mission
+/// bot) or, for the AI, the <see cref="autopilot"/> by <see cref="ai_state"/>. It keeps the pilot's
+/// memory between steps, the control surfaces, the views and the sounds, and forwards the parts'
+/// names its templates, layouts, the mission and the camera use.
 /// </summary>
 public partial class Airplane : Target
 {
