@@ -15,13 +15,14 @@ enum PadButton { South, East, West, North, LeftShoulder, RightShoulder, LeftTrig
 sealed record AxisBinding(string Axis, Key[] Negative, Key[] Positive, PadAxis? Stick = null, bool InvertStick = false,
     PadButton? PadNegative = null, PadButton? PadPositive = null, bool Wheel = false);
 
-/// <summary>A named button: held while any of its keys or pad buttons is.</summary>
-sealed record ButtonBinding(string Button, Key[] Keys, PadButton[] Pad);
+/// <summary>A named button: held while any of its keys or pad buttons is, or its mouse button while the game holds the pointer.</summary>
+sealed record ButtonBinding(string Button, Key[] Keys, PadButton[] Pad, int? Mouse = null);
 
 /// <summary>
 /// The flight controls. Stick forward (up arrow, W, left stick up) is +1 on "Vertical", which the
 /// flight model reads as nose down, as on a real control column; "Throttle" is a rate: +1 opens the
-/// throttle, −1 closes it. The README's "Controls" section lists the same table.
+/// throttle, −1 closes it. The mouse buttons fire only while the game holds the pointer (in flight);
+/// otherwise they press widgets. The README's "Controls" section lists the same table.
 /// </summary>
 static class InputBindings
 {
@@ -35,8 +36,8 @@ static class InputBindings
 
     public static readonly ButtonBinding[] Buttons =
     [
-        new(InputNames.Fire1, [Key.Space, Key.LeftControl, Key.RightControl], [PadButton.RightTrigger, PadButton.South]),
-        new(InputNames.Fire2, [Key.B], [PadButton.LeftTrigger, PadButton.West]),
+        new(InputNames.Fire1, [Key.Space, Key.LeftControl, Key.RightControl], [PadButton.RightTrigger, PadButton.South], Mouse: 0),
+        new(InputNames.Fire2, [Key.B], [PadButton.LeftTrigger, PadButton.West], Mouse: 1),
         new(InputNames.Fire3, [Key.G], [PadButton.North]),
         new(InputNames.Jump, [Key.C], [PadButton.East]),
         new(InputNames.Switch, [Key.Tab], [PadButton.Back]),

@@ -16,12 +16,15 @@ interface IInputDevices
     bool IsMouseButtonDown(int button);
     /// <summary>Wheel notches turned since the last frame, positive away from the user.</summary>
     float WheelMove { get; }
+    /// <summary>Hides the pointer and keeps it in the window, its movement unbounded (on), or gives it back (off).</summary>
+    void CapturePointer(bool on);
 }
 
 /// <summary>
 /// Feeds the game's input state from the devices once per frame, before the widgets look: every key,
 /// the named axes and buttons through <see cref="InputBindings"/>, the pointer (y flipped to point
-/// up), and the left mouse button as one touch. Key-driven axes glide to their ends and back, so a
+/// up), and the left mouse button as one touch — or, while the game holds the pointer, the pointer's
+/// movement alone and the mouse buttons as fire buttons. Key-driven axes glide to their ends and back, so a
 /// tap is a small stick movement rather than a full one; sticks are read with a dead zone.
 /// </summary>
 sealed class InputFeeder
@@ -38,12 +41,23 @@ sealed class InputFeeder
 
     readonly float[] _keyAxes = new float[InputBindings.Axes.Length];
     readonly float[] _wheelHold = new float[InputBindings.Axes.Length];
+    /// <summary>Frames left in which the pointer's position is taken without a movement: holding or letting go of it jumps it.</summary>
+    const int WarpFrames = 2;
+
     bool _mouseTouch;
+    bool _captured;
+    int _warp;
 
     /// <summary>One frame of input; a wheel turned over a scrolling list (<paramref name="wheelScrollsWidgets"/>) leaves the throttle alone.</summary>
     public void Feed(IInputDevices devices, InputState input, int width, int height, float dt, bool wheelScrollsWidgets = false)
     {
         input.SetScreen(width, height);
+        if (input.PointerCaptured != _captured)
+        {
+            _captured = input.PointerCaptured;
+            devices.CapturePointer(_captured);
+            _warp = WarpFrames;
+        }
         foreach (var k in AllKeys) input.SetKey(k, devices.IsKeyDown(k));
 
         var axes = InputBindings.Axes;
@@ -71,14 +85,16 @@ sealed class InputFeeder
         {
             bool held = AnyKey(devices, b.Keys);
             foreach (var p in b.Pad) held |= devices.IsPadButtonDown(p);
+            if (_captured && b.Mouse is { } m) held |= devices.IsMouseButtonDown(m);
             input.SetButton(b.Button, held);
         }
 
         var pointer = PointerOf(devices, height);
-        input.SetPointer(pointer);
+        if (_warp > 0) { _warp--; input.WarpPointer(pointer); }
+        else input.SetPointer(pointer);
         for (int i = 0; i < InputState.PointerButtonCount; i++) input.SetPointerButton(i, devices.IsMouseButtonDown(i));
         if (wheel != 0f) input.AddPointerWheel(wheel);
-        bool left = devices.IsMouseButtonDown(0);
+        bool left = !_captured && devices.IsMouseButtonDown(0);
         if (left) input.SetTouch(MouseTouchId, pointer);
         else if (_mouseTouch) input.ReleaseTouch(MouseTouchId);
         _mouseTouch = left;

@@ -35,6 +35,12 @@ sealed class RaylibDevices : IInputDevices
     public Vector2 MousePosition => Raylib.GetMousePosition();
     public bool IsMouseButtonDown(int button) => Raylib.IsMouseButtonDown((MouseButton)button);
     public float WheelMove => Raylib.GetMouseWheelMove();
+
+    public void CapturePointer(bool on)
+    {
+        if (on) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
 }
 
 /// <summary>The game's keys and pad controls under raylib's names.</summary>

@@ -36,6 +36,7 @@ public sealed class InputState
     readonly HashSet<int> _endPending = [];
     readonly HashSet<string> _warned = [];
     Vector2 _pointerAtFrameStart;
+    bool _captureAsked;
     bool _safeAreaSet;
     Rect2 _safeArea;
 
@@ -69,6 +70,14 @@ public sealed class InputState
     public bool GetPointerButtonDown(int button) => _pointerButtons[button].Down(_time);
     public bool GetPointerButtonUp(int button) => _pointerButtons[button].Up(_time);
 
+    /// <summary>
+    /// The game holds the pointer: the program hides it and keeps it in the window, reporting only its
+    /// movement (the mouse flies the aircraft). Asked for frame by frame, it lapses in a frame nobody asks.
+    /// </summary>
+    public bool PointerCaptured { get; private set; }
+    /// <summary>Holds the pointer from the next frame on, for as long as every frame asks.</summary>
+    public void CapturePointer() => _captureAsked = true;
+
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;
     public Touch GetTouch(int index) => _touches[index];
@@ -99,6 +108,8 @@ public sealed class InputState
     public void SetKey(Key key, bool held) => _keys[(int)key].Set(held, _time);
 
     public void SetPointer(Vector2 position) => PointerPosition = position;
+    /// <summary>The pointer was moved by the system (held or let go): the new position, without a movement.</summary>
+    public void WarpPointer(Vector2 position) => PointerPosition = _pointerAtFrameStart = position;
     public void SetPointerButton(int button, bool held) => _pointerButtons[button].Set(held, _time);
     public void AddPointerWheel(float notches) => PointerWheel += notches;
 
@@ -137,6 +148,8 @@ public sealed class InputState
     {
         _pointerAtFrameStart = PointerPosition;
         PointerWheel = 0f;
+        PointerCaptured = _captureAsked;
+        _captureAsked = false;
         for (int i = _touches.Count - 1; i >= 0; i--)
         {
             var t = _touches[i];

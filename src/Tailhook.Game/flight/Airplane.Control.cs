@@ -48,7 +48,7 @@ public partial class Airplane
     void FlyPilot()
     {
         var run = Run;
-        pilot ??= new PlayerPilot(Runtime.Input, Controls);
+        pilot ??= new PlayerPilot(Runtime.Input, Controls, Runtime.Context.Get<MouseFlight>());
         if (pilot is ReplayPilot)
         {
             pilot.Fly(this);

@@ -168,7 +168,7 @@ public partial class Airplane : Target
                 LoadReplay();
                 pilot = new ReplayPilot();
             }
-            else pilot ??= new PlayerPilot(Runtime.Input, Controls);
+            else pilot ??= new PlayerPilot(Runtime.Input, Controls, Runtime.Context.Get<MouseFlight>());
         }
         if (isAI && ai_state == AiState.Chase && enemy == null && Run?.player != null) enemy = Run.player.Transform;
         EAudio?.Play();
@@ -189,7 +189,7 @@ public partial class Airplane : Target
         TurnAbout(VatorR, 1, localE.Y);
         if (isAI) return;
         MoveImpactMarker(dt);
-        (pilot as PlayerPilot)?.GatherWheel();
+        (pilot as PlayerPilot)?.GatherFrame(this);
     }
 
     /// <summary>Sets one local Euler angle of a control surface, keeping the other two.</summary>

@@ -5,9 +5,10 @@ namespace Tailhook.Game.Flight;
 
 /// <summary>
 /// The player's input as the aircraft's commands: keyboard and gamepad axes and buttons on the
-/// desktop, tilt or touch stick on a phone, the on-screen buttons and the throttle lever.
+/// desktop (and the mouse, when the scene hands one over), tilt or touch stick on a phone, the
+/// on-screen buttons and the throttle lever.
 /// </summary>
-public sealed class PlayerPilot(InputState input, IPlayerInput? controls) : IPilot
+public sealed class PlayerPilot(InputState input, IPlayerInput? controls, MouseFlight? mouse = null) : IPilot
 {
     /// <summary>The gear key is held: it has asked for its change.</summary>
     bool _gearKey;
@@ -22,8 +23,15 @@ public sealed class PlayerPilot(InputState input, IPlayerInput? controls) : IPil
         a.gunOn = ((controls?.GunHeld ?? false) || a.gunOnPC) && a.sec_weapon != 4;
     }
 
-    /// <summary>The wheel turns per frame; the throttle takes what the frames gathered, once.</summary>
-    public void GatherWheel() => _wheelNotches += input.PointerWheel;
+    /// <summary>
+    /// The wheel turns per frame, and the throttle takes what the frames gathered, once; the mouse
+    /// moves the aim per frame while the run is being played.
+    /// </summary>
+    public void GatherFrame(Airplane a)
+    {
+        _wheelNotches += input.PointerWheel;
+        if (mouse != null && a.Run is null or { gameState: 2, isReplay: 0 } && !a.isDead) mouse.Frame(input, a.Transform);
+    }
 
     /// <summary>Tilt or touch stick, shaped and smoothed; the throttle lever.</summary>
     void PhoneControl(Airplane a, IPlayerInput c)
@@ -54,13 +62,13 @@ public sealed class PlayerPilot(InputState input, IPlayerInput? controls) : IPil
     /// <summary>Stick shaping: gentle near the centre, strong at the edges.</summary>
     internal static float Shape(float v) => MathF.Sign(v) * MathF.Pow(MathF.Abs(v), 1.4f) * 1.8f;
 
-    /// <summary>Keyboard and gamepad axes and buttons; the throttle from its lever, axis or the mouse wheel.</summary>
+    /// <summary>Keyboard and gamepad axes and buttons, or the mouse's when they rest; the throttle from its lever, axis or the mouse wheel.</summary>
     void DesktopControl(Airplane a)
     {
-        a.temp_acc = new Vector3(
-            input.GetAxis(InputNames.Horizontal) * 0.7f,
-            input.GetAxis(InputNames.Vertical) * 0.7f,
-            input.GetAxis(InputNames.Rudder) * 0.35f);
+        var axes = new Vector3(input.GetAxis(InputNames.Horizontal), input.GetAxis(InputNames.Vertical), input.GetAxis(InputNames.Rudder));
+        if (axes == Vector3.Zero && mouse is { Engaged: true } && a.Body != null)
+            axes = mouse.Axes(a.Transform, a.Transform.InverseTransformDirection(a.Body.AngularVelocity));
+        a.temp_acc = new Vector3(axes.X * 0.7f, axes.Y * 0.7f, axes.Z * 0.35f);
         a.joystick += (a.temp_acc - a.joystick) * 0.3f;
         // One gear change per press: a held key would lower the gear and raise it again.
         if (input.GetButton(InputNames.Fire3))

@@ -49,6 +49,7 @@ public static class GameScene
             rt.Context.Set<IRun>(ctrl);
             rt.Context.Set<IPlayerInput>(ctrl);
             rt.Context.Set<IAutopilot>(new AiPilot());
+            if (platform == DevicePlatform.Desktop) rt.Context.Set(MouseFlight.FromSettings(rt.Settings));
             rt.Context.Set<IViewer>(view);
             ctrl.layouts = layouts;
             ctrl.language = language;

@@ -19,6 +19,8 @@ sealed class FakeDevices : IInputDevices
     public bool IsPadButtonDown(PadButton button) => PadButtons.Contains(button);
     public float PadAxis(PadAxis axis) => Sticks.GetValueOrDefault(axis);
     public bool IsMouseButtonDown(int button) => Mouse[button];
+    public bool Captured { get; private set; }
+    public void CapturePointer(bool on) => Captured = on;
 }
 
 public class InputFeederTests
@@ -147,6 +149,36 @@ public class InputFeederTests
         _dev.Keys.Clear(); _dev.PadButtons.Clear();
         Frames(1);
         Assert.False(_rt.Input.GetButton(button));
+    }
+
+    [Fact]
+    public void WhileTheGameHoldsThePointerItsMovementFliesAndTheButtonsFire()
+    {
+        _dev.MousePosition = new Vector2(100, 100);
+        Frames(1);
+        _rt.Input.CapturePointer();
+        _rt.Frame(Dt);
+        Assert.True(_rt.Input.PointerCaptured);
+        _dev.MousePosition = new Vector2(640, 360); // holding the pointer puts it in the middle
+        _dev.Mouse[0] = _dev.Mouse[1] = true;
+        _feeder.Feed(_dev, _rt.Input, 1280, 720, Dt);
+        Assert.True(_dev.Captured);
+        Assert.Equal(Vector2.Zero, _rt.Input.PointerDelta);
+        Assert.True(_rt.Input.GetButton(InputNames.Fire1) && _rt.Input.GetButton(InputNames.Fire2));
+        Assert.Equal(0, _rt.Input.TouchCount);
+        _rt.Input.CapturePointer();
+        _rt.Frame(Dt);
+        _rt.Input.CapturePointer();
+        Frames(1);
+        _dev.MousePosition = new Vector2(650, 350);
+        _rt.Input.CapturePointer();
+        _feeder.Feed(_dev, _rt.Input, 1280, 720, Dt);
+        Assert.Equal(new Vector2(10, 10), _rt.Input.PointerDelta);
+        _rt.Frame(Dt);
+        Frames(2); // a frame that does not ask lets the pointer go
+        Assert.False(_dev.Captured);
+        Assert.False(_rt.Input.GetButton(InputNames.Fire1));
+        Assert.Equal(1, _rt.Input.TouchCount); // the left button presses widgets again
     }
 
     [Fact]
