@@ -20,11 +20,28 @@ public sealed partial class CameraControl
     public void ThirdPCamera(bool init)
     {
         if (init) Lens.FieldOfView = 55f;
+        if (_mouse is { Aiming: true } m && target == Player?.Transform) { AimChase(m.Aim); return; }
         newTargetPosition = target!.Position;
         Transform.Position = newTargetPosition + 0.8f * ThirdCam.Y * upV - ThirdCam.Z * toV;
         newTargetPosition += 0.8f * ThirdCam.Y * upV - 0.1f * (relativeX * Transform.Right + relativeY * Transform.Up);
         Transform.LookAt(newTargetPosition, upV);
     }
+
+    /// <summary>
+    /// The chase view with mouse aim: behind the aircraft along the aim and level with the horizon,
+    /// looking along the aim. It rides higher than the plain chase view, so the aircraft sits low on
+    /// the screen and a target just below the aim point stays in sight above it.
+    /// </summary>
+    void AimChase(Vector3 aim)
+    {
+        var up = Mathx.Normalized(Vector3.UnitY - Vector3.Dot(Vector3.UnitY, aim) * aim);
+        newTargetPosition = target!.Position;
+        Transform.Position = newTargetPosition + AimChaseLift * ThirdCam.Y * up - ThirdCam.Z * toV;
+        Transform.LookAt(Transform.Position + aim, up);
+    }
+
+    /// <summary>Height of the aiming chase view, in units of the chase offset's height.</summary>
+    const float AimChaseLift = 1.25f;
 
     /// <summary>Frames the player against the followed object, <see cref="bomb"/>.</summary>
     public void TargetCamera(bool init)

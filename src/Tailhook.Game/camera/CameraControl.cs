@@ -105,11 +105,17 @@ public sealed partial class CameraControl : Behaviour, IViewer
     /// <summary>The lens this controller drives: the object's camera, added when it has none.</summary>
     public Camera Lens => _cam ??= GetComponent<Camera>() ?? GameObject.AddComponent(new Camera());
 
+    /// <summary>The mouse's aim when the desktop flies by it; the chase view then looks along it.</summary>
+    MouseFlight? _mouse;
+    /// <summary>How fast the chase view swings behind the aim (per second).</summary>
+    const float AimFollow = 8f;
+
     Airplane? Player => GCtrl?.player is { IsDestroyed: false } p ? p : null;
 
     protected override void Awake()
     {
         Lens.LayerCullDistances[Layers.FarCulled] = FarLayerCull;
+        _mouse = Runtime.Context.Get<MouseFlight>();
     }
 
     protected override void Start()
@@ -128,7 +134,10 @@ public sealed partial class CameraControl : Behaviour, IViewer
         var pt = player.Transform;
         upV = Mathx.Slerp(upV, pt.Up, 3f * dt);
         var velocity = player.Body?.Velocity ?? Vector3.Zero;
-        toV = Mathx.Slerp(toV, -Mathx.Normalized(0.02f * velocity + pt.Forward + 0.3f * (1f - player.aeroFactor) * player.cross_ur), 3f * dt);
+        // With mouse aim the camera swings round behind the aim, faster than behind the nose: the
+        // player looks where he points and the aircraft turns after.
+        if (_mouse is { Aiming: true } m) toV = Mathx.Slerp(toV, -m.Aim, AimFollow * dt);
+        else toV = Mathx.Slerp(toV, -Mathx.Normalized(0.02f * velocity + pt.Forward + 0.3f * (1f - player.aeroFactor) * player.cross_ur), 3f * dt);
         relativeX += (player.relativeSpeed.X - relativeX) * 0.2f;
         relativeY += (player.relativeSpeed.Y - relativeY) * 0.2f;
 

@@ -43,6 +43,8 @@ public static class FlightHud
         hud.hudFrame = frame;
         hud.hud_target_pb = parent => Marker(rt, parent, sprites);
         hud.GUI_cross = Icon(rt, "Cross", frame.Transform, sprites.GunCross, new Vector2(40, 40), Color.White);
+        hud.ui_aim = Icon(rt, "AimPoint", frame.Transform, sprites.AimPoint, new Vector2(34, 34), new Color(1f, 1f, 1f, 0.8f));
+        hud.ui_aim.GameObject.SetActive(false);
 
         BuildRadar(rt, ctrl, hud, control.Transform, sprites);
         BuildReadouts(rt, ctrl, hud, control.Transform, sprites);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Units;
 
@@ -18,6 +19,8 @@ public sealed class HudPresenter : Behaviour
     public GameControl? run;
 
     public Image? GUI_cross;
+    /// <summary>Where the mouse aims, shown while it flies the aircraft.</summary>
+    public Image? ui_aim;
     public Text? ui_speed, ui_alt, ui_throttleText;
     /// <summary>Secondary-weapon button images by weapon.</summary>
     public Sprite?[] ui_icon = [];
@@ -66,9 +69,11 @@ public sealed class HudPresenter : Behaviour
     int _shownWeapon = -1;
     readonly AircraftReadouts _aircraft = new();
     bool _paused;
+    MouseFlight? _mouse;
 
     protected override void Start()
     {
+        _mouse = Runtime.Context.Get<MouseFlight>();
         // Without a mission engine the scene chose the markers itself.
         if (run?.mission == null) return;
         if (run.UsesTouchStick) TouchInit();
@@ -142,6 +147,7 @@ public sealed class HudPresenter : Behaviour
         if (radar != null && player != null)
             radar.LocalRotation = HudMath.ZRotation(HudMath.Yaw(player.Transform.LocalRotation));
         PlaceCross();
+        PlaceAim();
         if (run != null) _aircraft.Show(run);
         UpdateReadouts();
         if (player != null && player.sec_weapon != _shownWeapon) ShowWeaponButtons();
@@ -293,6 +299,21 @@ public sealed class HudPresenter : Behaviour
             if (v.Z > 0f) p = HudMath.ViewportToHud(v, hudFrame.Size);
         }
         GUI_cross.Transform.LocalPosition = new Vector3(p, 0f);
+    }
+
+    /// <summary>The aim point far out along the mouse's aim, while the mouse flies and the player's own view shows.</summary>
+    void PlaceAim()
+    {
+        if (ui_aim == null || hudFrame == null) return;
+        bool show = _mouse is { Aiming: true } && run is { isReplay: 0 } && hudCamera != null && ((IRun)run).View is null or { ShowsPlayersView: true };
+        Vector3 v = default;
+        if (show)
+        {
+            v = hudCamera!.WorldToViewportPoint(hudCamera.Transform.Position + 1000f * _mouse!.Aim);
+            show = v.Z > 0f;
+        }
+        if (ui_aim.GameObject.ActiveSelf != show) ui_aim.GameObject.SetActive(show);
+        if (show) ui_aim.Transform.LocalPosition = new Vector3(HudMath.ViewportToHud(v, hudFrame.Size), 0f);
     }
 
     /// <summary>Speed, altitude, throttle and health; the stall warning with its 60–70 knot hysteresis.</summary>

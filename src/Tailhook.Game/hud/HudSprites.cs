@@ -18,6 +18,8 @@ public sealed class HudSprites
     public Sprite[] RadarSymbols { get; }
     public Sprite LeadPoint { get; }
     public Sprite GunCross { get; }
+    /// <summary>The mouse's aim point: a ring the nose is steered into.</summary>
+    public Sprite AimPoint { get; }
     public Sprite RadarDisc { get; }
     /// <summary>A filled circle for round panels.</summary>
     public Sprite Round { get; }
@@ -38,6 +40,7 @@ public sealed class HudSprites
         Markers = [EdgeArrow(), NearFrame(), Square("hud.far", 3f, false), Square("hud.wp", 3f, true)];
         RadarSymbols = [Square("radar.wp", 6f, true, 14f), LandingSymbol(), AircraftSymbol(), ShipSymbol(), Make("radar.unit", p => p.Disc(C, 9f))];
         LeadPoint = Make("hud.lead", p => p.Ring(C, 12f, 3f).Disc(C, 3f));
+        AimPoint = Make("hud.aim", p => p.Ring(C, 20f, 3f).Ring(C, 6f, 2f));
         GunCross = Make("hud.cross", p => p
             .Line(new(4, 32), new(24, 32), 2.5f).Line(new(40, 32), new(60, 32), 2.5f)
             .Line(new(32, 4), new(32, 24), 2.5f).Line(new(32, 40), new(32, 60), 2.5f)
