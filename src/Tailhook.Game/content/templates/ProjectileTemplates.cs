@@ -34,8 +34,32 @@ public static class ProjectileTemplates
         var b = o.AddComponent<Game.Units.Bullet>();
         b.explosion = EffectTemplates.BulletImpact;
         b.waterSplash = EffectTemplates.WaterSplash;
+        var tracer = rt.CreateObject("Tracer", o.Transform);
+        tracer.AddComponent(new MeshRenderer { Mesh = TracerMesh.Value, Material = TracerMaterial.Value });
         return o;
     }
+
+    /// <summary>Length and width of a bullet's tracer streak (m): about the way it flies in one step, wide enough to see at a few hundred metres.</summary>
+    const float TracerLength = 30f, TracerWidth = 0.6f;
+
+    /// <summary>
+    /// The tracer: two crossed strips along the bullet's way ahead, seen from any side, glowing and
+    /// unfogged; its head (the front) brightest. Shared by every bullet.
+    /// </summary>
+    static readonly Lazy<Mesh> TracerMesh = new(() =>
+    {
+        const float h = TracerWidth / 2f, l = TracerLength;
+        var head = new Color(1f, 0.95f, 0.7f);
+        var tail = new Color(1f, 0.55f, 0.15f);
+        Vector3[] v = [new(-h, 0, 0), new(h, 0, 0), new(h, 0, l), new(-h, 0, l), new(0, -h, 0), new(0, h, 0), new(0, h, l), new(0, -h, l)];
+        Color[] c = [tail, tail, head, head, tail, tail, head, head];
+        Vector3[] n = [.. Enumerable.Repeat(Vector3.UnitY, 4), .. Enumerable.Repeat(Vector3.UnitX, 4)];
+        Vector2[] uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1), new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+        int[] tris = [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2, 4, 5, 6, 4, 6, 7, 4, 6, 5, 4, 7, 6];
+        return new Mesh("tracer", v, tris, c, n, uv);
+    });
+
+    static readonly Lazy<Material> TracerMaterial = new(() => new Material("tracer", Color.White) { Unlit = true, IgnoreFog = true });
 
     /// <summary>A rigid body with a small solid core (on the ignore layer unless it must feel the sea) and a trigger sphere on a child.</summary>
     static (GameObject Root, Rigidbody Body, SphereCollider Sphere) Shell(Runtime rt, string name, float mass, float coreRadius, float sphereRadius, bool sphereOn, int coreLayer = Layers.IgnoreRaycast)
