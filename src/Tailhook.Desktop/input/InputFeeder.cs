@@ -41,12 +41,14 @@ sealed class InputFeeder
 
     readonly float[] _keyAxes = new float[InputBindings.Axes.Length];
     readonly float[] _wheelHold = new float[InputBindings.Axes.Length];
-    /// <summary>Frames left in which the pointer's position is taken without a movement: holding or letting go of it jumps it.</summary>
-    const int WarpFrames = 2;
-
     bool _mouseTouch;
     bool _captured;
-    int _warp;
+    /// <summary>
+    /// Holding or letting go of the pointer jumps its position, at once or with its first movement
+    /// after: until the position has changed once, it is taken without a movement.
+    /// </summary>
+    bool _warping;
+    Vector2 _warpFrom;
 
     /// <summary>One frame of input; a wheel turned over a scrolling list (<paramref name="wheelScrollsWidgets"/>) leaves the throttle alone.</summary>
     public void Feed(IInputDevices devices, InputState input, int width, int height, float dt, bool wheelScrollsWidgets = false)
@@ -56,7 +58,8 @@ sealed class InputFeeder
         {
             _captured = input.PointerCaptured;
             devices.CapturePointer(_captured);
-            _warp = WarpFrames;
+            _warping = true;
+            _warpFrom = devices.MousePosition;
         }
         foreach (var k in AllKeys) input.SetKey(k, devices.IsKeyDown(k));
 
@@ -90,7 +93,11 @@ sealed class InputFeeder
         }
 
         var pointer = PointerOf(devices, height);
-        if (_warp > 0) { _warp--; input.WarpPointer(pointer); }
+        if (_warping)
+        {
+            input.WarpPointer(pointer);
+            _warping = devices.MousePosition == _warpFrom;
+        }
         else input.SetPointer(pointer);
         for (int i = 0; i < InputState.PointerButtonCount; i++) input.SetPointerButton(i, devices.IsMouseButtonDown(i));
         if (wheel != 0f) input.AddPointerWheel(wheel);

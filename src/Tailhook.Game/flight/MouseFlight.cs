@@ -44,7 +44,8 @@ public sealed class MouseFlight(DesktopControl mode, bool invert, float sensitiv
         if (Mode is not (DesktopControl.MouseAim or DesktopControl.MouseStick)) return;
         input.CapturePointer();
         if (KeysFly(input)) { Release(plane); return; }
-        var move = input.PointerDelta * _scale;
+        // Until the program holds the pointer its movement is a free cursor's, not the player flying.
+        var move = input.PointerCaptured ? input.PointerDelta * _scale : Vector2.Zero;
         if (input.GetPointerButtonDown(2)) Stick = Vector2.Zero;
         if (move == Vector2.Zero)
         {

@@ -159,7 +159,7 @@ public class InputFeederTests
         _rt.Input.CapturePointer();
         _rt.Frame(Dt);
         Assert.True(_rt.Input.PointerCaptured);
-        _dev.MousePosition = new Vector2(640, 360); // holding the pointer puts it in the middle
+        _dev.MousePosition = new Vector2(640, 360); // holding the pointer may put it in the middle
         _dev.Mouse[0] = _dev.Mouse[1] = true;
         _feeder.Feed(_dev, _rt.Input, 1280, 720, Dt);
         Assert.True(_dev.Captured);
@@ -169,8 +169,12 @@ public class InputFeederTests
         _rt.Input.CapturePointer();
         _rt.Frame(Dt);
         _rt.Input.CapturePointer();
+        _dev.MousePosition = new Vector2(2000, -900); // the first movement after may jump as well
         Frames(1);
-        _dev.MousePosition = new Vector2(650, 350);
+        Assert.Equal(Vector2.Zero, _rt.Input.PointerDelta);
+        _rt.Input.CapturePointer();
+        Frames(1);
+        _dev.MousePosition = new Vector2(2010, -910);
         _rt.Input.CapturePointer();
         _feeder.Feed(_dev, _rt.Input, 1280, 720, Dt);
         Assert.Equal(new Vector2(10, 10), _rt.Input.PointerDelta);
