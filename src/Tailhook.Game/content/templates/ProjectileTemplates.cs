@@ -39,8 +39,12 @@ public static class ProjectileTemplates
         return o;
     }
 
-    /// <summary>Length and width of a bullet's tracer streak (m): about the way it flies in one step, wide enough to see at a few hundred metres.</summary>
-    const float TracerLength = 30f, TracerWidth = 0.6f;
+    /// <summary>
+    /// The tracer streak (m): it starts a little ahead of the bullet, so a bullet still at the muzzle
+    /// draws no blade over the wing, and ends about where the next step takes it; wide enough to see
+    /// at a few hundred metres.
+    /// </summary>
+    const float TracerStart = 8f, TracerEnd = 32f, TracerWidth = 0.35f;
 
     /// <summary>
     /// The tracer: two crossed strips along the bullet's way ahead, seen from any side, glowing and
@@ -48,10 +52,10 @@ public static class ProjectileTemplates
     /// </summary>
     static readonly Lazy<Mesh> TracerMesh = new(() =>
     {
-        const float h = TracerWidth / 2f, l = TracerLength;
+        const float h = TracerWidth / 2f, s = TracerStart, l = TracerEnd;
         var head = new Color(1f, 0.95f, 0.7f);
         var tail = new Color(1f, 0.55f, 0.15f);
-        Vector3[] v = [new(-h, 0, 0), new(h, 0, 0), new(h, 0, l), new(-h, 0, l), new(0, -h, 0), new(0, h, 0), new(0, h, l), new(0, -h, l)];
+        Vector3[] v = [new(-h, 0, s), new(h, 0, s), new(h, 0, l), new(-h, 0, l), new(0, -h, s), new(0, h, s), new(0, h, l), new(0, -h, l)];
         Color[] c = [tail, tail, head, head, tail, tail, head, head];
         Vector3[] n = [.. Enumerable.Repeat(Vector3.UnitY, 4), .. Enumerable.Repeat(Vector3.UnitX, 4)];
         Vector2[] uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1), new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
