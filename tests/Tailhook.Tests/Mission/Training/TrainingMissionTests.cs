@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
 
@@ -22,6 +23,34 @@ public class TrainingMissionTests
         });
         Assert.True(done, $"objective {p.Ctrl.Progress.obj_index}, state {p.Ctrl.Progress.gameState} {p.Ctrl.Screen.reason}, at {p.Plane.Transform.Position}");
         Assert.Equal(2, p.Ctrl.Progress.gameState);
+    }
+
+    [Fact]
+    public void BasicTrainingIsFlownWithTheMouseAloneThroughEveryRingAndOverTheAirfield()
+    {
+        var p = new MissionPilot(0, 0);
+        var mouse = p.Rt.Context.Get<MouseFlight>()!;
+        Assert.Equal(DesktopControl.MouseAim, mouse.Mode);
+        bool done = p.Until(() => p.Ctrl.Progress.obj_index >= 6, 9000, () =>
+        {
+            if (p.CurrentWaypoint is { } wp) AimAt(p, mouse, wp);
+            p.Step();
+        });
+        Assert.True(done, $"objective {p.Ctrl.Progress.obj_index}, state {p.Ctrl.Progress.gameState} {p.Ctrl.Screen.reason}, at {p.Plane.Transform.Position}");
+        Assert.True(mouse.Engaged);
+        Assert.Equal(Vector3.Zero, new Vector3(p.Rt.Input.GetAxis(InputNames.Horizontal), p.Rt.Input.GetAxis(InputNames.Vertical), p.Rt.Input.GetAxis(InputNames.Rudder)));
+    }
+
+    /// <summary>Slides the mouse, a hand's speed at most, to swing the aim onto a point, never steeper than 15°.</summary>
+    static void AimAt(MissionPilot p, MouseFlight mouse, Vector3 point)
+    {
+        var to = point - p.Plane.Transform.Position;
+        float heading = MathF.Atan2(to.X, to.Z), aimHeading = MathF.Atan2(mouse.Aim.X, mouse.Aim.Z);
+        float turn = MathF.IEEERemainder(heading - aimHeading, 2f * MathF.PI);
+        float elevation = Math.Clamp(MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()), -0.26f, 0.26f);
+        float lift = elevation - MathF.Asin(Math.Clamp(mouse.Aim.Y, -1f, 1f));
+        var move = Vector2.Clamp(new Vector2(turn, lift) / MouseFlight.AimPerPixel, new Vector2(-40f), new Vector2(40f));
+        p.Rt.Input.SetPointer(p.Rt.Input.PointerPosition + move);
     }
 
     [Fact]
