@@ -13,6 +13,8 @@ public sealed class PlayerPilot(InputState input, IPlayerInput? controls, MouseF
     /// <summary>The gear key is held: it has asked for its change.</summary>
     bool _gearKey;
 
+    readonly BankHold _bankHold = new();
+
     /// <summary>Mouse-wheel notches gathered by the frames since the last physics step.</summary>
     float _wheelNotches;
 
@@ -66,8 +68,12 @@ public sealed class PlayerPilot(InputState input, IPlayerInput? controls, MouseF
     void DesktopControl(Airplane a)
     {
         var axes = new Vector3(input.GetAxis(InputNames.Horizontal), input.GetAxis(InputNames.Vertical), input.GetAxis(InputNames.Rudder));
-        if (axes == Vector3.Zero && mouse is { Engaged: true } && a.Body != null)
-            axes = mouse.Axes(a.Transform, a.Transform.InverseTransformDirection(a.Body.AngularVelocity));
+        if (a.Body != null)
+        {
+            var rate = a.Transform.InverseTransformDirection(a.Body.AngularVelocity);
+            if (axes == Vector3.Zero && mouse is { Engaged: true }) axes = mouse.Axes(a.Transform, rate);
+            else axes.X = _bankHold.Axis(axes.X, a.Transform.Rotation, rate);
+        }
         a.temp_acc = new Vector3(axes.X * 0.7f, axes.Y * 0.7f, axes.Z * 0.35f);
         a.joystick += (a.temp_acc - a.joystick) * 0.3f;
         // One gear change per press: a held key would lower the gear and raise it again.
