@@ -80,7 +80,7 @@ public sealed partial class AiPilot
     /// <summary>Throttle to hold <see cref="Airplane.chaseDistance"/> behind the target, and the stick toward the lead point.</summary>
     void Pursue(Airplane a, float aim, float facing, float targetSpeed, Vector3 side)
     {
-        a.throttle += 0.002f * (targetSpeed - a.relativeSpeed.Z) + 0.002f * (a.mag - a.chaseDistance);
+        a.throttle += 0.002f * (targetSpeed - a.Aero.relativeSpeed.Z) + 0.002f * (a.mag - a.chaseDistance);
         MeasureLevel(a);
         if (aim > 0f)
         {

@@ -46,7 +46,7 @@ public sealed partial class AiPilot
             }
             else
             {
-                a.wpv = a.cross_ur + 0.01f * a.cross_fu;
+                a.wpv = a.Aero.cross_ur + 0.01f * a.Aero.cross_fu;
                 if (a.height < 300f) a.wpv.Y = 0.25f;
                 else if (a.height > 400f) a.wpv.Y = -0.25f;
             }
@@ -117,7 +117,7 @@ public sealed partial class AiPilot
             a.sub_state = ClimbAway;
             return true;
         }
-        if (AircraftOf(a.enemy) is { grounded: false })
+        if (AircraftOf(a.enemy) is { Gear.grounded: false })
         {
             a.sub_state = Approach;
             a.ai_state = AiState.Chase;
@@ -141,7 +141,7 @@ public sealed partial class AiPilot
         a.throttle = 0.8f;
         if (a.bombingCount == BayCloseStep)
         {
-            a.anim?.Play(GearAnimator.Close);
+            a.Gear.anim?.Play(GearAnimator.Close);
             a.ai_state = AiState.Patrol;
             a.sec_weapon = 4;
             a.bombingCount = 0;
@@ -149,10 +149,10 @@ public sealed partial class AiPilot
         }
         if (a.bombingCount == BayOpenStep)
         {
-            a.anim?.Play(GearAnimator.Open);
+            a.Gear.anim?.Play(GearAnimator.Open);
             a.sec_weapon = 5;
         }
-        if (a.bombingCount > FirstDropStep - 1 && a.bombingCount < LastDropStep + 1 && a.bulletCount == 0) a.bombdrop = true;
+        if (a.bombingCount > FirstDropStep - 1 && a.bombingCount < LastDropStep + 1 && a.Arms.bulletCount == 0) a.bombdrop = true;
         a.bombingCount++;
     }
 }

@@ -18,7 +18,7 @@ public sealed partial class AiPilot
 
     void Route(Airplane a)
     {
-        if (a.isHooked || a.wp_i >= a.waypoint.Count)
+        if (a.Gear.isHooked || a.wp_i >= a.waypoint.Count)
         {
             a.throttle = 0f;
             a.joystick.X = a.joystick.Y = 0f;
@@ -26,7 +26,7 @@ public sealed partial class AiPilot
         }
         var point = a.waypoint[a.wp_i];
         if (point == null) return;
-        a.throttle = Mathx.Clamp(a.throttle + 0.001f * (point.LocalScale.Z - a.relativeSpeed.Z), 0.2f, 1f);
+        a.throttle = Mathx.Clamp(a.throttle + 0.001f * (point.LocalScale.Z - a.Aero.relativeSpeed.Z), 0.2f, 1f);
         Vector3 d = point.Position - a.Transform.Position;
         if (d.Length() >= RoutePointReached)
         {
@@ -42,7 +42,7 @@ public sealed partial class AiPilot
         if (a.wp_i >= a.waypoint.Count) return;
         a.gearMove = false;
         float gear = a.waypoint[a.wp_i]?.LocalScale.Y ?? 0f;
-        if (gear == 2f && a.gearState == 1 || gear == 1f && a.gearState == 2) a.gearMove = true;
+        if (gear == 2f && a.Gear.gearState == 1 || gear == 1f && a.Gear.gearState == 2) a.gearMove = true;
     }
 
     public void Patrol(Airplane a)
@@ -56,7 +56,7 @@ public sealed partial class AiPilot
         var point = RoutePoint(a, out bool last);
         if (point != null)
         {
-            a.throttle = Mathx.Clamp(a.throttle + 0.001f * (point.LocalScale.Z - a.relativeSpeed.Z), 0.5f, 1f);
+            a.throttle = Mathx.Clamp(a.throttle + 0.001f * (point.LocalScale.Z - a.Aero.relativeSpeed.Z), 0.5f, 1f);
             var t = a.Transform;
             Vector3 d = point.Position - t.Position;
             a.wpv = d;
@@ -90,11 +90,11 @@ public sealed partial class AiPilot
             a.joystick.X = a.joystick.Z = 0f;
             a.throttle += 0.1f * (0.9f - a.throttle);
             float l = -Vector3.Dot(a.Transform.Forward, Vector3.UnitY);
-            float target = a.knots < 90 ? -2f * l : -2f * (l + 0.2f);
+            float target = a.Aero.knots < 90 ? -2f * l : -2f * (l + 0.2f);
             a.joystick.Y += 0.1f * (target - a.joystick.Y);
             return;
         }
-        if (a.gearState == 2) a.gearMove = true;
+        if (a.Gear.gearState == 2) a.gearMove = true;
         if (a.sec_weapon == 6) a.ai_state = AiState.Route;
         else if (a.Tag == FriendlySideTag || a.sec_weapon == 4) a.ai_state = AiState.Patrol;
         else

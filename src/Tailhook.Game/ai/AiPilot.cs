@@ -46,7 +46,7 @@ public sealed partial class AiPilot : IAutopilot
     /// <summary>The aircraft on a node, if the node carries one.</summary>
     static Airplane? AircraftOf(Transform? node) => node?.GameObject.GetComponent<Airplane>();
 
-    static bool IsGroundedAircraft(Transform? node) => AircraftOf(node) is { grounded: true };
+    static bool IsGroundedAircraft(Transform? node) => AircraftOf(node) is { Gear.grounded: true };
 
     Vector3 Velocity(Airplane a) => a.Body?.Velocity ?? Vector3.Zero;
 

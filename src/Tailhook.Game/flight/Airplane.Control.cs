@@ -34,7 +34,7 @@ public partial class Airplane
         else if (Run != null && Run.gameState > 2) EndControl();
         else
         {
-            Run?.AddDistance(relativeSpeed.Z);
+            Run?.AddDistance(Aero.relativeSpeed.Z);
             FlyPilot();
         }
         RecordStep();

@@ -9,7 +9,7 @@ public partial class Airplane
     {
         joystick = Vector3.Zero;
         var cam = Run?.View;
-        if (knots <= 0)
+        if (Aero.knots <= 0)
         {
             throttle = 0f;
             gunOn = false;
@@ -38,7 +38,7 @@ public partial class Airplane
         if (IsPlayer && Run?.View is { } cam) cam.shake = false;
         bombkey = false;
         switchKey = false;
-        if (knots <= 0) NeutralControl();
+        if (Aero.knots <= 0) NeutralControl();
         else autopilot?.Patrol(this);
     }
 }

@@ -15,7 +15,7 @@ public partial class Airplane
         {
             throttle = 0f;
             joystick = Vector3.Zero;
-            if (isWater) { body.Drag = 10f; body.AngularDrag = 0.5f; }
+            if (Wreck.isWater) { body.Drag = 10f; body.AngularDrag = 0.5f; }
         }
         if (IsPlayer && Gear.wCollider.Length > 0) Gear.WheelContact();
         Gear.Command(IsPlayer);

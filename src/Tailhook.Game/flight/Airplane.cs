@@ -10,8 +10,7 @@ namespace Tailhook.Game.Flight;
 /// <see cref="Arms"/>, the crash and respawn <see cref="Wreck"/>) and holds the step's control commands,
 /// which one driver writes: its <see cref="pilot"/> (the player's input, the replay or the mission
 /// bot) or, for the AI, the <see cref="autopilot"/> by <see cref="ai_state"/>. It keeps the pilot's
-/// memory between steps, the control surfaces, the views and the sounds, and forwards the parts'
-/// names its templates, layouts, the mission and the camera use.
+/// memory between steps, the control surfaces, the views and the sounds.
 /// </summary>
 public partial class Airplane : Target
 {
@@ -73,6 +72,15 @@ public partial class Airplane : Target
     protected Rigidbody? body;
     MeshRenderer? _shadowRenderer;
 
+    /// <summary>The flight model: coefficients, speeds and the physics step's forces.</summary>
+    public FlightModel Aero { get; }
+    /// <summary>The gear, the wheels, the hook and the ground contact.</summary>
+    public Undercarriage Gear { get; }
+    /// <summary>The guns, the secondary weapon and a bomber's gunners.</summary>
+    public Armament Arms { get; }
+    /// <summary>What becomes of the aircraft once destroyed: removal, a boss's respawn, sinking.</summary>
+    public Crash Wreck { get; }
+
     public Airplane()
     {
         Aero = new FlightModel(this);
@@ -99,7 +107,7 @@ public partial class Airplane : Target
     {
         Aero.Tune(spec[0], spec[1], isAI);
         fullblood = blood = (int)(1200.0 * Math.Pow(spec[2], 1.5));
-        bStrength = (int)(40.0 * Math.Pow(spec[3], 1.2));
+        Arms.bStrength = (int)(40.0 * Math.Pow(spec[3], 1.2));
         if (isAI && waypoint.Count > 0 && waypoint[^1] == null)
         {
             Run = Runtime.Context.Get<IRun>();
@@ -115,7 +123,7 @@ public partial class Airplane : Target
         XAudio = Emitters.Add(GameObject, H, volume: 0.4f, maxDistance: 500f, loop: false);
         EAudio = Emitters.Add(GameObject, E, volume: IsPlayer ? 0.4f : 0.3f, maxDistance: 500f, loop: true);
         EAudio.Pitch = 0.1f;
-        GAudio = Emitters.Add(GameObject, G, volume: 0.5f, maxDistance: 500f, loop: true);
+        Arms.GAudio = Emitters.Add(GameObject, Arms.G, volume: 0.5f, maxDistance: 500f, loop: true);
     }
 
     protected override void Awake()
@@ -140,28 +148,28 @@ public partial class Airplane : Target
         UpdateShadow();
         if (isMenu)
         {
-            foreach (var w in wCollider) w.Enabled = false;
-            SetGearDown();
-            grounded = true;
+            foreach (var w in Gear.wCollider) w.Enabled = false;
+            Gear.SetGearDown();
+            Gear.grounded = true;
             return;
         }
         if (isAI)
         {
-            foreach (var w in wCollider) w.Enabled = false;
-            if (grounded)
+            foreach (var w in Gear.wCollider) w.Enabled = false;
+            if (Gear.grounded)
             {
-                SetGearDown();
+                Gear.SetGearDown();
                 if (body != null) body.Velocity = Vector3.Zero;
             }
             else
             {
-                SetGearUp();
+                Gear.SetGearUp();
                 if (body != null) body.Velocity = ai_initSpeed * Transform.Forward;
             }
         }
         else
         {
-            foreach (var w in wCollider) { w.MotorTorque = 0.1f; w.BrakeTorque = 0f; }
+            foreach (var w in Gear.wCollider) { w.MotorTorque = 0.1f; w.BrakeTorque = 0f; }
             replay = new PlaneControl[ReplayMax];
             if (Run != null && Run.isReplay != 0)
             {

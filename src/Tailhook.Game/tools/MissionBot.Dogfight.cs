@@ -269,7 +269,7 @@ public sealed partial class MissionBot
     static Vector3 NoSteeperThanPullOut(Airplane a, Vector3 direction)
     {
         // The radius of a full pull at this speed: speed over the steady pitch rate.
-        float radius = MathF.Max(a.relativeSpeed.Z, 30f) * a.aeroDrag / MathF.Max(0.5f * a.aeroPitch, 0.01f);
+        float radius = MathF.Max(a.Aero.relativeSpeed.Z, 30f) * a.Aero.aeroDrag / MathF.Max(0.5f * a.Aero.aeroPitch, 0.01f);
         float spare = Clearance(a) - DeckClearance - 20f;
         float minY = spare <= 0f ? 0.05f : -MathF.Sqrt(1f - MathF.Pow(Mathx.Clamp01(1f - spare / radius), 2f));
         if (direction.Y >= minY) return direction;
@@ -301,12 +301,12 @@ public sealed partial class MissionBot
         {
             // The pitch rate the direction's own turn asks for (positive: nose down), rad/s, as stick.
             float follow = t.InverseTransformDirection(turn).X;
-            float authority = follow > 0f ? 0.75f * a.aeroPitch : a.aeroPitch;
+            float authority = follow > 0f ? 0.75f * a.Aero.aeroPitch : a.Aero.aeroPitch;
             // Lean into the plane of the pull (or the push) in proportion to how far off the nose the direction is.
             float lean = MathF.Atan2(local.X * MathF.Sign(local.Y + 1e-6f), MathF.Abs(local.Y)) * Mathx.Rad2Deg;
             stick = new Vector3(
                 Mathx.Clamp(LeanGain * lean * Mathx.Clamp01(off / LeanFull) + 4f * local.X + 0.01f * w.Z, -0.5f, 0.5f),
-                Mathx.Clamp(a.aeroDrag * follow / MathF.Max(authority, 0.01f) - 6f * local.Y - 0.02f * w.X, -0.5f, 0.5f), 0f);
+                Mathx.Clamp(a.Aero.aeroDrag * follow / MathF.Max(authority, 0.01f) - 6f * local.Y - 0.02f * w.X, -0.5f, 0.5f), 0f);
         }
         else
         {

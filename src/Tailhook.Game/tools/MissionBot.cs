@@ -54,10 +54,10 @@ public sealed partial class MissionBot : Behaviour, IPilot
         a.gearMove = false;
         var o = CurrentObjective(a);
         if (o != null) Remember(o.enemy);
-        if (a.grounded && !(o is { type: 10 } && NearLanding(a, o))) TakeOff(a);
+        if (a.Gear.grounded && !(o is { type: 10 } && NearLanding(a, o))) TakeOff(a);
         else if (o is not { type: 10 } && AvoidCollision(a)) a.throttle = 1f;
         else if (LeavingArea(a, out var inside)) FlyToward(a, inside, 10f, 15f, bankLimit: 60f);
-        else if (a.gearState == 2 && a.height > 60f && o is not { type: 10 }) { a.gearMove = true; Cruise(a); }
+        else if (a.Gear.gearState == 2 && a.height > 60f && o is not { type: 10 }) { a.gearMove = true; Cruise(a); }
         else if (o == null) Cruise(a);
         else
         {
@@ -105,7 +105,7 @@ public sealed partial class MissionBot : Behaviour, IPilot
     void TakeOff(Airplane a)
     {
         a.throttle = 1f;
-        Hold(a, a.knots > 95 ? 10f : 0f, 0f);
+        Hold(a, a.Aero.knots > 95 ? 10f : 0f, 0f);
     }
 
     void FlyToWaypoint(Airplane a, Objective o)
@@ -127,7 +127,7 @@ public sealed partial class MissionBot : Behaviour, IPilot
         }
         var p = a.Transform.Position;
         float dist = Flat(point - p).Length();
-        if (a.grounded)
+        if (a.Gear.grounded)
         {
             a.throttle = 0f;
             Hold(a, 0f, 0f, dist > radius ? point : null);
@@ -139,8 +139,8 @@ public sealed partial class MissionBot : Behaviour, IPilot
             FlyToward(a, point + new Vector3(0, 300f, 0), 10f, 10f);
             return;
         }
-        if (a.gearState == 1) a.gearMove = true;
-        a.throttle = a.height < 8f ? 0f : Mathx.Clamp(0.4f + 0.05f * (45f - a.relativeSpeed.Z), 0f, 1f);
+        if (a.Gear.gearState == 1) a.gearMove = true;
+        a.throttle = a.height < 8f ? 0f : Mathx.Clamp(0.4f + 0.05f * (45f - a.Aero.relativeSpeed.Z), 0f, 1f);
         // Aiming a little under a 6 % slope to the point draws the aircraft down onto it and flattens out at the end.
         float slope = point.Y + 2f + 0.06f * (dist - 200f);
         FlyToward(a, new Vector3(point.X, slope, point.Z), 8f, 8f, landing: true);
@@ -155,7 +155,7 @@ public sealed partial class MissionBot : Behaviour, IPilot
             Cruise(a);
             return;
         }
-        if (prey.GetComponent<Airplane>() is { grounded: false }) Dogfight(a, o.enemy);
+        if (prey.GetComponent<Airplane>() is { Gear.grounded: false }) Dogfight(a, o.enemy);
         else Attack(a, prey.Transform);
     }
 
@@ -266,13 +266,13 @@ public sealed partial class MissionBot : Behaviour, IPilot
     void Hold(Airplane a, float pitch, float bank, Vector3? steerOnGround = null, bool landing = false)
     {
         var t = a.Transform;
-        if (!landing && !a.grounded) SafeAttitude(a, ref pitch, ref bank);
+        if (!landing && !a.Gear.grounded) SafeAttitude(a, ref pitch, ref bank);
         var w = t.InverseTransformDirection(a.Body!.AngularVelocity) * Mathx.Rad2Deg;
         var stick = new Vector3(
             0.7f * Mathx.Clamp((bank - Bank(t)) * 0.04f + w.Z * 0.01f, -1f, 1f),
             0.7f * Mathx.Clamp(-(pitch - Pitch(t)) * 0.1f - w.X * 0.03f, -1f, 1f),
             0f);
-        if (a.grounded && steerOnGround is { } p)
+        if (a.Gear.grounded && steerOnGround is { } p)
         {
             var to = Flat(p - t.Position);
             float err = (MathF.Atan2(to.X, to.Z) - MathF.Atan2(t.Forward.X, t.Forward.Z)) * Mathx.Rad2Deg;

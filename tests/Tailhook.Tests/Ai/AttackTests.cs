@@ -80,7 +80,7 @@ public sealed class GroundAttackTests
         a.UpdateControl();
         (a.sub_state, a.height) = (2, height);
         a.UpdateControl();
-        var level = Mathx.Normalized((a.cross_ur + 0.01f * a.cross_fu) with { Y = climb });
+        var level = Mathx.Normalized((a.Aero.cross_ur + 0.01f * a.Aero.cross_fu) with { Y = climb });
         Assert.Equal(level.Y, a.wpv.Y, 3);
     }
 
@@ -108,7 +108,7 @@ public sealed class BombRunTests
         var drops = new List<int>();
         for (int step = 0; step < 200 && a.ai_state == AiState.BombRun; step++)
         {
-            a.bulletCount = step % Armament.GunCycle;
+            a.Arms.bulletCount = step % Armament.GunCycle;
             int before = a.sec_weapon;
             AiScene.Think(a);
             if (a.sec_weapon == 5 && before != 5) opened = step;

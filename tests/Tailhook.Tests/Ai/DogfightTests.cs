@@ -77,7 +77,7 @@ public sealed class TargetChoiceTests
         var prey = s.Ai(home + new Vector3(0, 0, 600), 0f, state: -1);
         var hunter = s.Ai(home, 0f, state: 3);
         hunter.enemy = prey.Transform;
-        prey.grounded = true;
+        prey.Gear.grounded = true;
         AiScene.Think(hunter);
         Assert.Equal((AiState.GroundAttack, 2), (hunter.ai_state, hunter.sub_state));
     }

@@ -17,7 +17,7 @@ public sealed class RouteTests
     {
         var s = new AiScene();
         var a = s.Ai(Home, 0f, state: 0);
-        a.gearState = gearState;
+        a.Gear.gearState = gearState;
         a.waypoint = [s.Point(Home + new Vector3(0, 0, range)), s.Point(Home + new Vector3(0, 0, 3000), gear: gear)];
         AiScene.Think(a);
         Assert.Equal(range < 50f ? 1 : 0, a.wp_i);
@@ -30,10 +30,10 @@ public sealed class RouteTests
         var s = new AiScene();
         var a = s.Ai(Home, 0f, state: 0);
         a.waypoint = [s.Point(Home + new Vector3(0, 0, 3000))];
-        (a.throttle, a.joystick, a.isHooked) = (0.8f, new Vector3(0.2f, 0.1f, 0f), true);
+        (a.throttle, a.joystick, a.Gear.isHooked) = (0.8f, new Vector3(0.2f, 0.1f, 0f), true);
         AiScene.Think(a);
         Assert.Equal((0f, 0f, 0f), (a.throttle, a.joystick.X, a.joystick.Y));
-        (a.throttle, a.isHooked, a.wp_i) = (0.8f, false, 1);
+        (a.throttle, a.Gear.isHooked, a.wp_i) = (0.8f, false, 1);
         AiScene.Think(a);
         Assert.Equal(0f, a.throttle);
     }
@@ -105,7 +105,7 @@ public sealed class TakeoffTests
         Assert.True(steps > 0, "never handed over");
         Assert.True(a.height > 200f);
         Assert.Equal((AiState.Chase, player.Transform), (a.ai_state, a.enemy));
-        Assert.True(a.gearMove || a.gearState != 2, "the gear stays down");
+        Assert.True(a.gearMove || a.Gear.gearState != 2, "the gear stays down");
     }
 
     [Theory]
@@ -118,7 +118,7 @@ public sealed class TakeoffTests
         var s = new AiScene();
         var a = s.Ai(new Vector3(0, AiScene.Altitude, 0), 0f, state: 5, tag: tag);
         a.sec_weapon = secWeapon;
-        a.gearState = 2;
+        a.Gear.gearState = 2;
         AiScene.Think(a);
         Assert.Equal((AiState)state, a.ai_state);
         Assert.True(a.gearMove);

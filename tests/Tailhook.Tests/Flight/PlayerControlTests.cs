@@ -24,7 +24,7 @@ public sealed class PlayerControlTests
         Input.SetAxis(InputNames.Horizontal, 1f);
         Input.SetAxis(InputNames.Vertical, -1f);
         Input.SetAxis(InputNames.Rudder, 1f);
-        _a.isArcade = false;
+        _a.Aero.isArcade = false;
         _s.Steps(1);
         Assert.Equal(new Vector3(0.21f, -0.21f, 0.105f), _a.joystick, new Vector3Comparer(1e-5f));
         Assert.Equal(new Vector3(0.7f, -0.7f, 0.35f), _a.temp_acc, new Vector3Comparer(1e-5f));
@@ -36,17 +36,17 @@ public sealed class PlayerControlTests
         _a.sec_weapon = 3;
         int released = 0;
         _s.Rt.Templates.Register("Counted", rt => { released++; return rt.CreateObject("Counted"); });
-        _a.bomb = "Counted";
-        _a.bombCount = 0;
+        _a.Arms.bomb = "Counted";
+        _a.Arms.bombCount = 0;
         Input.SetButton(InputNames.Fire2, true);
         _s.Steps(1);
         Assert.True(_a.bombkey);
-        _a.bombCount = 0;
+        _a.Arms.bombCount = 0;
         _s.Steps(5);
         Assert.Equal(1, released);
         Input.SetButton(InputNames.Fire2, false);
         _s.Steps(1);
-        _a.bombCount = 0;
+        _a.Arms.bombCount = 0;
         Input.SetButton(InputNames.Fire2, true);
         _s.Steps(1);
         Assert.Equal(2, released);
@@ -69,7 +69,7 @@ public sealed class PlayerControlTests
         Assert.False(_s.Cam.shake);
         Input.SetButton(InputNames.Fire3, true);
         _s.Steps(1);
-        Assert.Equal(-2, _a.gearState);
+        Assert.Equal(-2, _a.Gear.gearState);
     }
 
     [Fact]

@@ -112,7 +112,7 @@ public sealed class ReplayFilePlaybackTests : IDisposable
     readonly record struct Pose(Vector3 Position, Quaternion Rotation, bool GunOn, int RocketAmmo, int BombCount, int GearState, AiState AiState, int BombingCount)
     {
         public static Pose Of(Airplane a) =>
-            new(a.Transform.Position, a.Transform.Rotation, a.gunOn, a.rocketAmmo, a.bombCount, a.gearState, a.ai_state, a.bombingCount);
+            new(a.Transform.Position, a.Transform.Rotation, a.gunOn, a.Arms.rocketAmmo, a.Arms.bombCount, a.Gear.gearState, a.ai_state, a.bombingCount);
 
         /// <summary>The floats as bits, so that -0 and 0 differ and nothing is compared within a tolerance.</summary>
         public ((int, int, int), (int, int, int, int), bool, int, int, int, AiState, int) Bits =>

@@ -27,8 +27,8 @@ public sealed class WeaponTests
         });
         var a = _s.Field.InFlight(0, new Vector3(0, 1500, 0), 90f, 80f, player: false);
         _s.Steps(1);
-        a.bullet = "CountedBullet";
-        a.rocket = a.bomb = a.torpedo = "CountedStore";
+        a.Arms.bullet = "CountedBullet";
+        a.Arms.rocket = a.Arms.bomb = a.Arms.torpedo = "CountedStore";
         return a;
     }
 
@@ -36,17 +36,17 @@ public sealed class WeaponTests
     public void GunsRippleOnTheirPhasesFromTheStartOfABurst()
     {
         var a = Drone();
-        a.gunCount = [0, 2];
-        a.Gun = [a.Gun[0], a.Gun[0]];
+        a.Arms.gunCount = [0, 2];
+        a.Arms.Gun = [a.Arms.Gun[0], a.Arms.Gun[0]];
         _s.Steps(3);
         a.gunOn = true;
         long s = _s.Rt.Time.FixedStepCount;
         _s.Steps(11);
         Assert.Equal([s, s + 2, s + 5, s + 7, s + 10], _released.Select(r => r.Step));
-        Assert.All(a.GunFire, f => Assert.True(f.ActiveSelf));
+        Assert.All(a.Arms.GunFire, f => Assert.True(f.ActiveSelf));
         a.gunOn = false;
         _s.Steps(1);
-        Assert.All(a.GunFire, f => Assert.False(f.ActiveSelf));
+        Assert.All(a.Arms.GunFire, f => Assert.False(f.ActiveSelf));
     }
 
     [Fact]
@@ -58,10 +58,10 @@ public sealed class WeaponTests
         _s.Rt.Templates.Register("SideStore", rt =>
         {
             _released.Add((rt.Time.FixedStepCount, default));
-            sides.Add(a.RocketRack.X);
+            sides.Add(a.Arms.RocketRack.X);
             return rt.CreateObject("SideStore");
         });
-        a.rocket = "SideStore";
+        a.Arms.rocket = "SideStore";
         long s = _s.Rt.Time.FixedStepCount;
         for (int k = 0; k < 316; k++)
         {
@@ -70,7 +70,7 @@ public sealed class WeaponTests
         }
         Assert.Equal([s, s + 5, s + 10, s + 15, s + 15 + 300], _released.Select(r => r.Step));
         Assert.Equal([-3f, 3f, -3f, 3f, -3f], sides.Select(x => MathF.Sign(x) * 3f));
-        Assert.Equal(3, a.rocketAmmo);
+        Assert.Equal(3, a.Arms.rocketAmmo);
     }
 
     [Fact]

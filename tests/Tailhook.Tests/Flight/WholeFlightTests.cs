@@ -30,16 +30,16 @@ public sealed class WholeFlightTests(ITestOutputHelper output)
         float run = 0f;
         while (offTheGround < StepsPerSecond && roll < 60 * StepsPerSecond)
         {
-            pilot.Step(a.knots > 90 ? 10f : pilot.Pitch);
+            pilot.Step(a.Aero.knots > 90 ? 10f : pilot.Pitch);
             roll++;
-            bool rolling = a.wCollider.Any(w => w.IsGrounded) || a.height < parked + 1f;
+            bool rolling = a.Gear.wCollider.Any(w => w.IsGrounded) || a.height < parked + 1f;
             if (rolling) offTheGround = 0;
             else if (offTheGround++ == 0)
             {
-                liftOff = a.knots;
+                liftOff = a.Aero.knots;
                 run = Vector3.Distance(start with { Y = 0 }, a.Transform.Position with { Y = 0 });
             }
-            Assert.False(a.isDead, $"crashed on the take-off run at {a.knots} knots");
+            Assert.False(a.isDead, $"crashed on the take-off run at {a.Aero.knots} knots");
         }
         roll -= offTheGround;
         Assert.True(offTheGround >= StepsPerSecond, "never left the runway");
@@ -73,7 +73,7 @@ public sealed class WholeFlightTests(ITestOutputHelper output)
         Assert.True(drift < 40f, $"level flight wandered {drift:0} m");
         Assert.True(pilot.Shake < 0.003f, $"level flight shakes: {pilot.Shake:0.0000} rad/s from step to step");
         float levelShake = pilot.Shake;
-        float cruise = a.knots;
+        float cruise = a.Aero.knots;
 
         pilot.ResetShake();
         float turned = 0f, last = pilot.Heading;
@@ -117,8 +117,8 @@ public sealed class WholeFlightTests(ITestOutputHelper output)
         {
             var p = a.Transform.Position;
             float along = Vector3.Dot(p - threshold, r.Along);
-            bool onWheels = a.wCollider.Any(w => w.IsGrounded);
-            if (onWheels && touchdown == 0) { touchdown = steps; touchdownKnots = a.knots; }
+            bool onWheels = a.Gear.wCollider.Any(w => w.IsGrounded);
+            if (onWheels && touchdown == 0) { touchdown = steps; touchdownKnots = a.Aero.knots; }
             if (touchdown > 0)
             {
                 a.throttle = 0f;
@@ -132,7 +132,7 @@ public sealed class WholeFlightTests(ITestOutputHelper output)
                 if (flare > 0f) { a.throttle = 0f; pilot.Step(flare); }
                 else pilot.HoldAltitude(ground.Point.Y + MathF.Max(-along, 0f) * glide + 2f);
             }
-            Assert.False(a.isDead, $"crashed {(touchdown > 0 ? "on the landing roll" : "on the approach")} at {a.knots} knots");
+            Assert.False(a.isDead, $"crashed {(touchdown > 0 ? "on the landing roll" : "on the approach")} at {a.Aero.knots} knots");
         }
         Assert.True(down, "never came to a stop on its wheels");
         float side = MathF.Abs(Vector3.Dot(stopAt - r.Center, r.Across));

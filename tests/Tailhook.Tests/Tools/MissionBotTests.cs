@@ -107,7 +107,7 @@ public class MissionBotTests
         }
         Assert.Equal(2, ctrl.Progress.gameState);
         Assert.True(lowest > 80f, $"lowest clearance once airborne {lowest} m");
-        Assert.Equal(1, plane.gearState);
+        Assert.Equal(1, plane.Gear.gearState);
     }
 
     /// <summary>Survival over map 1: the first waves are fought down, and the summary tells the waves, the kills and how long the run lasted.</summary>
@@ -188,11 +188,11 @@ public class MissionBotTests
         bool hooked = false;
         int steps = scene.StepsUntil(() =>
         {
-            hooked |= player.isHooked;
-            return player.isDead || hooked && player.knots <= 0;
+            hooked |= player.Gear.isHooked;
+            return player.isDead || hooked && player.Aero.knots <= 0;
         }, 9000);
         var p = player.Transform.Position;
-        Assert.True(steps >= 0 && !player.isDead, $"after {steps} steps: dead {player.isDead}, hooked {hooked}, at {p}, {player.knots} kn");
+        Assert.True(steps >= 0 && !player.isDead, $"after {steps} steps: dead {player.isDead}, hooked {hooked}, at {p}, {player.Aero.knots} kn");
         Assert.True(hooked, "the hook never caught the wire");
         Assert.True(Vector3.Distance(p, landing.Position) < 150f, $"stopped at {p}, {Vector3.Distance(p, landing.Position):0} m from the wire");
         Assert.InRange(p.Y, Carrier.DeckHeight - 0.5f, Carrier.DeckHeight + 4f);
@@ -219,7 +219,7 @@ public class MissionBotTests
         bool released = false;
         int steps = scene.StepsUntil(() =>
         {
-            released |= player.bombCount > 0;
+            released |= player.Arms.bombCount > 0;
             return ship.isDead || player.isDead;
         }, 6000);
         Assert.True(ship.isDead, $"after {steps} steps: player dead {player.isDead} at {player.Transform.Position}");

@@ -259,8 +259,8 @@ public class ObjectiveTests
         Assert.True(s.Ctrl.Screen.letterbox);
         Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 3, 60));
         Assert.True(s.Player.GameObject.ActiveSelf);
-        Assert.Equal(1, s.Player.gearState);
-        Assert.True(s.Player.Body!.Velocity.Length() > 20f, $"knots {s.Player.knots} v {s.Player.Body!.Velocity}");
+        Assert.Equal(1, s.Player.Gear.gearState);
+        Assert.True(s.Player.Body!.Velocity.Length() > 20f, $"knots {s.Player.Aero.knots} v {s.Player.Body!.Velocity}");
     }
 
     /// <summary>

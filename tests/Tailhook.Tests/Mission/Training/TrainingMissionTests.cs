@@ -28,10 +28,10 @@ public class TrainingMissionTests
     public void TakeOffTrainingLeavesTheRunwayAndReachesTheClimbMarker()
     {
         var p = new MissionPilot(0, 1);
-        Assert.Equal(2, p.Plane.gearState);
+        Assert.Equal(2, p.Plane.Gear.gearState);
         p.SetThrottle(1f);
-        Assert.True(p.Until(() => p.Plane.knots > 95, 1500, () => p.Hold(0f, 0f)), $"knots {p.Plane.knots}");
-        Assert.True(p.Until(() => p.Plane.feet > 200, 900, () => p.Hold(8f, 0f)), $"feet {p.Plane.feet}");
+        Assert.True(p.Until(() => p.Plane.Aero.knots > 95, 1500, () => p.Hold(0f, 0f)), $"knots {p.Plane.Aero.knots}");
+        Assert.True(p.Until(() => p.Plane.Aero.feet > 200, 900, () => p.Hold(8f, 0f)), $"feet {p.Plane.Aero.feet}");
         p.Press(InputNames.Fire3);
         int leg = p.Ctrl.Progress.objectives.FindIndex(o => o.type == 0);
         var climb = p.Ctrl.Progress.objectives[leg].waypoint!;
