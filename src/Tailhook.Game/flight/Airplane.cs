@@ -7,7 +7,7 @@ namespace Tailhook.Game.Flight;
 /// <summary>
 /// Every aircraft: the player's, the AI's and the hangar model. It is made of parts that own their
 /// fields (the flight model <see cref="Aero"/>, the undercarriage <see cref="Gear"/>, the armament
-/// <see cref="Arms"/>, the crash and respawn <see cref="Wreck"/>) and holds the step's control commands,
+/// <see cref="Arms"/>, the crash and respawn <see cref="Wreck"/>) and holds the step's <see cref="command"/>,
 /// which one driver writes: its <see cref="pilot"/> (the player's input, the replay or the mission
 /// bot) or, for the AI, the <see cref="autopilot"/> by <see cref="ai_state"/>. It keeps the pilot's
 /// memory between steps, the control surfaces, the views and the sounds.
@@ -22,25 +22,22 @@ public partial class Airplane : Target
     public Vector3 GroundOffset = new(-10, 1.5f, 1);
     public Transform? shadow;
     public GameObject?[] trail = [];
-    public float throttle;
-    public Vector3 joystick;
-    public bool gunOn;
-    public bool bombdrop;
-    public bool gearMove;
+    /// <summary>
+    /// This step's control commands, written by the aircraft's one driver (its <see cref="pilot"/> or
+    /// the <see cref="autopilot"/>) and read by its parts; the replay records them as they are.
+    /// </summary>
+    public PlaneControl command = new() { sec_weapon = 1 };
     public float[] calibrate = [-0.7071f, -0.7071f];
     public float height;
     public bool isAI;
     public bool isMenu;
-    public Vector3 temp_acc;
     public float levelDot;
     public int i, j;
     public RaycastHit hit;
-    public bool gunOnPC;
     public AudioClip? Gr;
     public AudioClip? E;
     public AudioSource? EAudio;
     public float EPitch = 0.7f;
-    public int sec_weapon = 1;
     public float[] spec = [0.5f, 0.5f, 0.5f, 0.5f];
     public AiState ai_state;
     public AiState next_state;
@@ -59,7 +56,6 @@ public partial class Airplane : Target
     public int takeoffDelay;
     public int bombingCount;
     public int evadeCount;
-    public bool bombkey, CamKey, switchKey;
     public Vector3 wpv;
     public float mag;
     public PlaneControl[]? replay;
@@ -188,7 +184,7 @@ public partial class Airplane : Target
         UpdateShadow();
         if (isMenu) return;
         float dt = Time.DeltaTime;
-        localE += (60f * joystick - localE) * 20f * dt;
+        localE += (60f * command.joystick - localE) * 20f * dt;
         TurnAbout(AroneL, 1, localE.X);
         TurnAbout(AroneR, 1, -localE.X);
         TurnAbout(Rudder, 2, -localE.Z);

@@ -118,7 +118,7 @@ public sealed class Undercarriage(Airplane a)
     /// <summary>The gear command: starts lowering or raising; ignored while the gear is moving.</summary>
     internal void Command(bool player)
     {
-        if (!a.gearMove) return;
+        if (!a.command.gearMove) return;
         if (gearState == 1)
         {
             PlayGearSound();
@@ -148,7 +148,7 @@ public sealed class Undercarriage(Airplane a)
                 MoveWheels(Layers.Units, Layers.IgnoreRaycast);
             }
         }
-        a.gearMove = false;
+        a.command.gearMove = false;
     }
 
     void PlayGearSound()

@@ -144,7 +144,7 @@ public sealed class HudPresenter : Behaviour
         PlaceCross();
         if (run != null) _aircraft.Show(run);
         UpdateReadouts();
-        if (player != null && player.sec_weapon != _shownWeapon) ShowWeaponButtons();
+        if (player != null && player.command.sec_weapon != _shownWeapon) ShowWeaponButtons();
     }
 
     /// <summary>Marker sizes and distances are set for a screen 600 units high: the frame fills the overlay at that scale.</summary>
@@ -301,7 +301,7 @@ public sealed class HudPresenter : Behaviour
         if (run?.player is not { } player) return;
         _knotsText.Show(ui_speed, player.Aero.knots);
         _feetText.Show(ui_alt, player.Aero.feet);
-        _throttleText.Show(ui_throttleText, (int)MathF.Round(100f * player.throttle));
+        _throttleText.Show(ui_throttleText, (int)MathF.Round(100f * player.command.throttle));
         if (ui_blood is { } blood)
         {
             var s = blood.LocalScale;
@@ -343,7 +343,7 @@ public sealed class HudPresenter : Behaviour
     public void ShowWeaponButtons()
     {
         if (run?.player is not { } player) return;
-        int w = _shownWeapon = player.sec_weapon;
+        int w = _shownWeapon = player.command.sec_weapon;
         if (run.ui_bomb is { } bomb)
         {
             bomb.GameObject.SetActive(w is not (0 or 4));

@@ -163,7 +163,7 @@ public sealed class CutScene : ObjectiveKind
             a.GameObject.SetActive(true);
             if (a.Body is { } body) body.Velocity = a.Aero.knots / 1.94f * a.Transform.Forward;
             a.EAudio?.Play();
-            a.gunOn = a.gunOnPC = false;
+            a.command.gunOn = false;
             run.HoldGun(false);
             if (a.Gear.gearState is 1 or -1) a.Gear.SetGearUp();
             else a.Gear.SetGearDown();
@@ -417,7 +417,7 @@ public sealed class Placement : ObjectiveKind
             body.Velocity = o.initVel.Z * t.Forward;
             body.AngularVelocity = Vector3.Zero;
         }
-        player.throttle = o.throttle;
+        player.command.throttle = o.throttle;
         if (run.ui_throttle != null) run.ui_throttle.Value = o.throttle;
         if (o.gearState == 2)
         {

@@ -54,14 +54,14 @@ public sealed partial class MissionBot
     /// </summary>
     void Dogfight(Airplane a, List<GameObject?> enemies)
     {
-        a.throttle = 1f;
+        a.command.throttle = 1f;
         var prey = ChoosePrey(a, enemies);
         var threat = Threat(a, enemies);
         bool sniping = threat != null && threat == prey && AimMiss(a, prey, out float r) < FireMiss && r > BeamRange;
         if (threat != null && !sniping) Beam(a, threat);
         else if (prey != null) Steer(a, Mathx.Normalized(ApproachPoint(a, prey) - a.Transform.Position));
         else Cruise(a);
-        a.gunOn = a.sec_weapon != 4 && InSight(a, enemies);
+        a.command.gunOn = a.command.sec_weapon != 4 && InSight(a, enemies);
         if (prey != null) _preyVelocity = prey.Body!.Velocity;
     }
 
@@ -82,7 +82,7 @@ public sealed partial class MissionBot
     /// <summary>Between waves: down to the deck, circling near the middle of the area.</summary>
     void WaitLow(Airplane a)
     {
-        a.throttle = 1f;
+        a.command.throttle = 1f;
         var p = a.Transform.Position;
         Vector3 middle = _area != null ? _area.Transform.Position + _area.Center : p;
         float deck = Deck(a);
@@ -165,7 +165,7 @@ public sealed partial class MissionBot
         float goal = bank >= 0f ? BreakBank : -BreakBank;
         var w = t.InverseTransformDirection(a.Body!.AngularVelocity) * Mathx.Rad2Deg;
         var stick = new Vector3(Mathx.Clamp((goal - bank) * 0.03f + 0.01f * w.Z, -0.5f, 0.5f), -0.5f, 0f);
-        a.joystick += (stick - a.joystick) * 0.6f;
+        a.command.joystick += (stick - a.command.joystick) * 0.6f;
     }
 
     /// <summary>The enemy that is nearest counting the turn needed to face it; the current prey keeps the guns unless another is clearly better.</summary>
@@ -262,7 +262,7 @@ public sealed partial class MissionBot
         if (GroundAhead(a)) return;
         if (Clearance(a) < SwerveFloor) pull = -0.5f;
         var stick = new Vector3(Mathx.Clamp(side, -0.3f, 0.3f), pull, 0f);
-        a.joystick += (stick - a.joystick) * 0.6f;
+        a.command.joystick += (stick - a.command.joystick) * 0.6f;
     }
 
     /// <summary>A direction no steeper down than the aircraft can still pull out of above the deck.</summary>
@@ -317,6 +317,6 @@ public sealed partial class MissionBot
                 Mathx.Clamp(0.03f * roll + 0.01f * w.Z, -0.5f, 0.5f),
                 -0.5f * pull, 0f);
         }
-        a.joystick += (stick - a.joystick) * 0.6f;
+        a.command.joystick += (stick - a.command.joystick) * 0.6f;
     }
 }

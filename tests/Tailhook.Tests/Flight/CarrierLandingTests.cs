@@ -32,7 +32,7 @@ public class CarrierLandingTests
         var plane = field.InFlight(planeId, new Vector3(0, Carrier.DeckHeight + 3f, Carrier.WireZ - 60f), 0f, 32f);
         Assert.NotNull(plane.Gear.Hook);
         plane.Gear.SetGearDown();
-        plane.throttle = 0f;
+        plane.command.throttle = 0f;
 
         bool hooked = false;
         for (int step = 0; step < 600 && !(hooked && plane.GetComponent<Rigidbody>()!.Velocity.Length() < 0.5f); step++)

@@ -90,11 +90,11 @@ public sealed class CrashTests
         var s = new FlightScene();
         var a = s.Field.InFlight(0, new Vector3(0, 2500, 0), 90f, 90f, player: false);
         s.Steps(1);
-        a.throttle = 1f;
-        a.gunOn = true;
+        a.command.throttle = 1f;
+        a.command.gunOn = true;
         a.Explode();
         s.Steps(60);
-        Assert.Equal((0f, Vector3.Zero, false), (a.throttle, a.joystick, a.gunOn));
+        Assert.Equal((0f, Vector3.Zero, false), (a.command.throttle, a.command.joystick, a.command.gunOn));
         Assert.True(a.Body!.Velocity.Y < -5f);
     }
 }

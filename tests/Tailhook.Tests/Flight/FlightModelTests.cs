@@ -83,9 +83,9 @@ public sealed class FlightModelTests
     {
         var a = Flying(80f);
         _s.Steps(1);
-        a.joystick = new Vector3(0.8f, -0.8f, 0f);
+        a.command.joystick = new Vector3(0.8f, -0.8f, 0f);
         _s.Steps(1);
-        Assert.Equal(new Vector3(0.5f, -0.5f, 0.25f), a.joystick);
+        Assert.Equal(new Vector3(0.5f, -0.5f, 0.25f), a.command.joystick);
     }
 
     [Fact]
@@ -94,13 +94,13 @@ public sealed class FlightModelTests
         var up = Flying(80f);
         up.Aero.isArcade = false;
         _s.Steps(1);
-        up.joystick = new Vector3(0, -0.4f, 0);
+        up.command.joystick = new Vector3(0, -0.4f, 0);
         _s.Steps(1);
         float nosingUp = Vector3.Dot(up.Body!.AngularVelocity, up.Transform.Right);
         var down = Flying(80f, 900f);
         down.Aero.isArcade = false;
         _s.Steps(1);
-        down.joystick = new Vector3(0, 0.4f, 0);
+        down.command.joystick = new Vector3(0, 0.4f, 0);
         _s.Steps(1);
         float nosingDown = Vector3.Dot(down.Body!.AngularVelocity, down.Transform.Right);
         Assert.True(nosingUp < 0 && nosingDown > 0);
@@ -113,7 +113,7 @@ public sealed class FlightModelTests
     public void AMovingGearAlreadyCountsAsItsNewState(int gearState, bool flapsAndDrag)
     {
         var a = Flying(115f);
-        a.throttle = 1f;
+        a.command.throttle = 1f;
         _s.Steps(1);
         a.Gear.gearState = gearState;
         a.Gear.GearChangeTime = float.MaxValue;
@@ -174,7 +174,7 @@ public sealed class FlightModelTests
         var a = Flying(80f);
         _s.Steps(1);
         a.Aero.isArcade = false;
-        a.joystick = new Vector3(0.5f, 0.5f, 0.5f);
+        a.command.joystick = new Vector3(0.5f, 0.5f, 0.5f);
         a.ai_state = AiState.None;
         HeadlessRunner.RunFrames(_s.Rt, 30);
         Assert.InRange(a.localE.X, 29f, 30.01f);

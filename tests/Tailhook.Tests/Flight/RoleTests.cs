@@ -53,7 +53,7 @@ public sealed class RoleTests
             var plane = o.GetComponent<Airplane>()!;
             plane.isAI = true;
             plane.isMenu = true;
-            plane.throttle = 1f;
+            plane.command.throttle = 1f;
             return plane;
         });
         _s.Steps(3);
@@ -112,7 +112,7 @@ public sealed class RoleTests
         Assert.True(gear.grounded);
         Assert.True(a.Gear.wheel[0].LocalPosition.X < -0.05f);
         Assert.Equal(gear.susPosition[0], a.Gear.wheel[0].LocalPosition.X);
-        a.gearMove = true;
+        a.command.gearMove = true;
         _s.Steps(2);
         Assert.Equal(0f, a.Gear.wheel[0].LocalPosition.X);
         Assert.All(a.Gear.wCollider, w => Assert.Equal(Layers.IgnoreRaycast, w.GameObject.Layer));

@@ -22,17 +22,17 @@ public sealed class UndercarriageTests
     {
         var a = Drone(new Vector3(0, 800, 0));
         _s.Steps(100);
-        a.gearMove = true;
+        a.command.gearMove = true;
         _s.Steps(1);
         Assert.Equal(2, a.Gear.gearState);
         float completed = a.Gear.GearChangeTime;
-        a.gearMove = true;
+        a.command.gearMove = true;
         _s.Steps(1);
         Assert.Equal(-1, a.Gear.gearState);
         int waited = _s.StepsUntil(() => a.Gear.gearState == 1, 200);
         Assert.InRange(_s.Rt.Time.FixedTime - completed, 3f, 3.1f);
         Assert.InRange(waited, 85, 91);
-        a.gearMove = true;
+        a.command.gearMove = true;
         _s.Steps(1);
         Assert.Equal(-2, a.Gear.gearState);
     }
@@ -43,9 +43,9 @@ public sealed class UndercarriageTests
         var a = Drone(new Vector3(0, 800, 0));
         a.Gear.gearState = -2;
         a.Gear.GearChangeTime = 1e6f;
-        a.gearMove = true;
+        a.command.gearMove = true;
         _s.Steps(1);
-        Assert.Equal((-2, false), (a.Gear.gearState, a.gearMove));
+        Assert.Equal((-2, false), (a.Gear.gearState, a.command.gearMove));
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public sealed class WholeFlightTests(ITestOutputHelper output)
         s.Steps(30);
         var start = a.Transform.Position;
         float ground = start.Y - a.height;
-        a.throttle = 1f;
+        a.command.throttle = 1f;
 
         // Airborne: no wheel on the ground for a second, with the climb begun.
         float parked = a.height;
@@ -121,15 +121,15 @@ public sealed class WholeFlightTests(ITestOutputHelper output)
             if (onWheels && touchdown == 0) { touchdown = steps; touchdownKnots = a.Aero.knots; }
             if (touchdown > 0)
             {
-                a.throttle = 0f;
+                a.command.throttle = 0f;
                 pilot.Step(pilot.Pitch);
                 if (a.Body!.Velocity.Length() < 0.3f && onWheels) { down = true; stopAt = p; break; }
             }
             else
             {
                 float flare = a.height < 8f ? 4f : 0f;
-                a.throttle = Mathx.Clamp01(0.35f + (52f - a.Body!.Velocity.Length()) * 0.05f);
-                if (flare > 0f) { a.throttle = 0f; pilot.Step(flare); }
+                a.command.throttle = Mathx.Clamp01(0.35f + (52f - a.Body!.Velocity.Length()) * 0.05f);
+                if (flare > 0f) { a.command.throttle = 0f; pilot.Step(flare); }
                 else pilot.HoldAltitude(ground.Point.Y + MathF.Max(-along, 0f) * glide + 2f);
             }
             Assert.False(a.isDead, $"crashed {(touchdown > 0 ? "on the landing roll" : "on the approach")} at {a.Aero.knots} knots");

@@ -24,7 +24,7 @@ public sealed class AircraftReadoutsTests
     {
         var a = _s.Player;
         var c = _s.Ctrl;
-        (a.sec_weapon, a.Arms.rocketAmmo) = (weapon, rockets);
+        (a.command.sec_weapon, a.Arms.rocketAmmo) = (weapon, rockets);
         Show();
         Assert.Equal((ready, true, false), (c.ui_weapon!.Value, c.ui_bomb!.Interactable, c.ui_circle!.GameObject.ActiveSelf));
 
@@ -56,7 +56,7 @@ public sealed class AircraftReadoutsTests
         var a = _s.Player;
         var lever = _s.Ctrl.ui_throttle!;
         lever.Value = 0.2f;
-        (a.pilot, a.throttle) = (new PlayerPilot(_s.Rt.Input, _s.Ctrl), 0.9f);
+        (a.pilot, a.command.throttle) = (new PlayerPilot(_s.Rt.Input, _s.Ctrl), 0.9f);
         Show();
         Assert.Equal(0.2f, lever.Value);
         a.pilot = new ReplayPilot();

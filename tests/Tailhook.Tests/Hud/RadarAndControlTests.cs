@@ -203,7 +203,7 @@ public sealed class HudControlTests
         {
             for (int ft = 400; ft < 1600; ft += 7)
             {
-                (p.Aero.knots, p.Aero.feet, p.throttle) = (180 + ft % 40, ft, ft % 100 / 100f);
+                (p.Aero.knots, p.Aero.feet, p.command.throttle) = (180 + ft % 40, ft, ft % 100 / 100f);
                 s.Hud.UpdateReadouts();
             }
         }
@@ -260,13 +260,13 @@ public sealed class HudControlTests
     {
         var s = new HudScene();
         var c = s.Ctrl;
-        s.Player.sec_weapon = 0;
+        s.Player.command.sec_weapon = 0;
         var seen = new List<(int, bool, bool, string)>();
         for (int n = 0; n < 5; n++)
         {
             c.UISwitch();
             s.Hud.HudFrame();
-            seen.Add((s.Player.sec_weapon, c.ui_bomb!.GameObject.ActiveSelf, s.Hud.ui_gun!.GameObject.ActiveSelf, c.ui_weapon!.Value));
+            seen.Add((s.Player.command.sec_weapon, c.ui_bomb!.GameObject.ActiveSelf, s.Hud.ui_gun!.GameObject.ActiveSelf, c.ui_weapon!.Value));
         }
         Assert.Equal([(1, true, true, "4"), (2, true, true, "1"), (3, true, true, "1"), (4, false, false, ""), (0, false, true, "")], seen);
     }
@@ -284,7 +284,7 @@ public sealed class HudControlTests
         mark.SetActive(false);
         s.Ctrl.mark = mark.Transform;
         s.Ctrl.Progress.objectives = [new Objective { type = type, enemy = [s.Node(enemyTag, Vector3.UnitZ)] }];
-        s.Player.sec_weapon = weapon - 1;
+        s.Player.command.sec_weapon = weapon - 1;
         s.Ctrl.UISwitch();
         Assert.Equal(shown, mark.ActiveSelf);
 

@@ -65,7 +65,7 @@ public class MissionBotTests
         for (int k = 0; k < 600; k++)
         {
             HeadlessRunner.RunSteps(rt, 1);
-            Assert.Equal(Mathx.Clamp01(ctrl.player!.throttle), ctrl.ui_throttle!.Value);
+            Assert.Equal(Mathx.Clamp01(ctrl.player!.command.throttle), ctrl.ui_throttle!.Value);
         }
     }
 
@@ -138,7 +138,7 @@ public class MissionBotTests
         var field = scene.Field;
         field.InFlight(0, new Vector3(0, 900, -3000), 0f, 80f);
         var drone = field.InFlight(0, new Vector3(600, 800, -1500), 90f, 55f, player: false);
-        drone.throttle = 0.5f;
+        drone.command.throttle = 0.5f;
         scene.Ctrl.Progress.objectives.Add(new Objective { type = 1, enemy = [drone.GameObject] });
         scene.Ctrl.GameObject.AddComponent(new MissionBot());
         int steps = scene.StepsUntil(() => drone.isDead, 3000);
@@ -157,7 +157,7 @@ public class MissionBotTests
         var field = scene.Field;
         var player = field.InFlight(plane, new Vector3(0, 900, -3000), 0f, 80f);
         var foe = field.InFlight(0, new Vector3(600, 900, -1000), 180f, 70f, player: false);
-        foe.throttle = 0.8f;
+        foe.command.throttle = 0.8f;
         foe.ai_state = (AiState)aiState;
         foe.enemy = player.Transform;
         scene.Ctrl.Progress.objectives.Add(new Objective { type = 1, enemy = [foe.GameObject] });
@@ -207,7 +207,7 @@ public class MissionBotTests
         UnitTemplates.Register(scene.Rt.Templates);
         var field = scene.Field;
         var player = field.InFlight(0, new Vector3(0, 700, -4000), 0f, 80f);
-        player.sec_weapon = weapon;
+        player.command.sec_weapon = weapon;
         var ship = scene.Rt.Build(() =>
         {
             var o = scene.Rt.Templates.Create("Freighter", scene.Rt);

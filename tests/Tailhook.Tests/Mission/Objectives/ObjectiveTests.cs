@@ -309,11 +309,11 @@ public class ObjectiveTests
         s.Ctrl.GameObject.AddComponent(new MissionBot());
         Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 1 && s.Ctrl.Progress.frame_i > Airplane.SettleSteps, 120));
         s.Steps(5);
-        Assert.NotEqual(Vector3.Zero, s.Player.joystick); // the bot circles while it waits for a task
+        Assert.NotEqual(Vector3.Zero, s.Player.command.joystick); // the bot circles while it waits for a task
         Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 2, 120));
         s.Steps(2);
-        Assert.Equal(Vector3.Zero, s.Player.joystick);
-        Assert.False(s.Player.gunOn);
+        Assert.Equal(Vector3.Zero, s.Player.command.joystick);
+        Assert.False(s.Player.command.gunOn);
     }
 
     [Fact]

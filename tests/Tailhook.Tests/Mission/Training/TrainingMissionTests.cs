@@ -46,7 +46,9 @@ public class TrainingMissionTests
         var p = new MissionPilot(0, 2);
         var drones = p.Ctrl.Progress.objectives[2].enemy.Select(d => d!.GetComponent<Airplane>()!).ToArray();
         Assert.All(drones, d => Assert.False(d.GameObject.ActiveSelf));
-        Assert.Equal(0, p.Plane.sec_weapon);
+        // The layout's "throttle" of an aircraft is the throttle its first command starts from.
+        Assert.All(drones, d => Assert.Equal(0.5f, d.command.throttle));
+        Assert.Equal(0, p.Plane.command.sec_weapon);
         Assert.True(p.Until(() => p.Ctrl.Progress.obj_index >= 2, 600, () => p.Hold(0f, 0f)));
         Assert.All(drones, d => Assert.True(d.GameObject.ActiveSelf && d.isAI));
         var view = p.Plane.Transform;
@@ -76,7 +78,7 @@ public class TrainingMissionTests
             foreach (var d in drones)
             {
                 Assert.False(d.isDead, $"{d.GameObject.Name} fell after {k} steps at {d.Transform.Position}");
-                Assert.False(d.gunOn);
+                Assert.False(d.command.gunOn);
                 lowest = MathF.Min(lowest, d.height);
                 foreach (var e in drones)
                     if (e != d) closest = MathF.Min(closest, Vector3.Distance(d.Transform.Position, e.Transform.Position));
