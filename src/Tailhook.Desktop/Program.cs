@@ -8,6 +8,7 @@ using Tailhook.Desktop.Ui;
 using Tailhook.Engine;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Hud;
+using Tailhook.Game.Menu;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Platform;
 using Tailhook.Game.Texts;
@@ -42,6 +43,7 @@ static class Program
         // The outside services live for the whole program, so they are made before any scene.
         PlatformServices.Ads = new DesktopAdManager(runtime);
         PlatformServices.GameServices = LocalGameServices.OpenDefault();
+        PlatformServices.Browser = new SystemBrowser();
         var game = OpenFirstScene(runtime, options);
         if (game?.setupError is { } problem)
         {
@@ -56,6 +58,7 @@ static class Program
         var (width, height, fullscreen) = WindowSettings.Choose(options, runtime.Settings);
         using var app = DesktopApp.Open(runtime, width, height, fullscreen, TargetFps);
         if (app == null) return 1;
+        PlatformServices.Display = new DesktopDisplay(app.Window);
         using var fonts = FontSet.Load();
         runtime.Ui.TextMeasurer = fonts;
         using var painter = new UiPainter(fonts);
@@ -75,7 +78,7 @@ static class Program
         return 0;
     }
 
-    /// <summary>Opens the showcase, the free-flight sandbox, or (by default) the game scene; the game's controller when it is the game.</summary>
+    /// <summary>Opens the showcase, the free-flight sandbox, a chosen run, or (by default) the splash and menu; the game's controller when a run is opened directly.</summary>
     static GameControl? OpenFirstScene(Runtime runtime, Options options)
     {
         if (options.Fly is var (map, plane))
@@ -90,14 +93,20 @@ static class Program
             runtime.LoadSceneNow(ShowcaseScene.Index);
             return null;
         }
+        // The texts follow the session's language; --lang chooses another.
+        int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
+        if (options.Mission == null && options.Map == null)
+        {
+            SceneFlow.Register(runtime, language, game => { if (options.Bot) game.GameObject.AddComponent(new MissionBot()); });
+            runtime.LoadSceneNow(Splash.Index);
+            return null;
+        }
         if (options.Mission is var (campaign, mission)) GameLaunch.Mission(runtime.Settings, campaign, mission, options.Plane);
         else
         {
             var (mode, mapId) = options.Map ?? (MapStrings.FreeFlightMode, 0);
             GameLaunch.Map(runtime.Settings, mode, mapId, options.Plane ?? 0);
         }
-        // The texts follow the session's language; --lang chooses another.
-        int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
         runtime.RegisterScene(GameScene.Index, rt => GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language));
         runtime.LoadSceneNow(GameScene.Index);
         var game = runtime.FindObjectOfType<GameControl>();

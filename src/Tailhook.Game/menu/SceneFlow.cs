@@ -1,0 +1,48 @@
+using Tailhook.Engine;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Texts;
+
+namespace Tailhook.Game.Menu;
+
+/// <summary>
+/// The game's three scenes as the program opens them: splash (0) → menu (1) → game scene (2), and
+/// every end of a run back to the menu. A run whose layout cannot be loaded returns to the menu,
+/// which says why. The sound volume the settings keep applies to every scene.
+/// </summary>
+public static class SceneFlow
+{
+    /// <summary>Registers the three scenes; <paramref name="gameStarted"/> sees each game scene once built (the bot joins there).</summary>
+    public static void Register(Runtime runtime, int language, Action<GameControl>? gameStarted = null)
+    {
+        var texts = TextLibrary.FromContent();
+        var lines = MenuLines.Load(texts, language);
+        string? problem = null;
+        runtime.RegisterScene(Splash.Index, rt =>
+        {
+            ApplyVolume(rt);
+            Splash.Build(rt, lines);
+        });
+        runtime.RegisterScene(MenuScene.Index, rt =>
+        {
+            ApplyVolume(rt);
+            var menu = MenuScene.Build(rt, lines);
+            menu.notice = problem;
+            problem = null;
+        });
+        runtime.RegisterScene(GameScene.Index, rt =>
+        {
+            ApplyVolume(rt);
+            var game = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language);
+            if (game.setupError is { } error)
+            {
+                Log.Error($"the run cannot start: {error}; back to the menu");
+                problem = error;
+                rt.LoadScene(MenuScene.Index);
+                return;
+            }
+            gameStarted?.Invoke(game);
+        });
+    }
+
+    static void ApplyVolume(Runtime rt) => rt.Audio.MasterVolume = MenuControl.VolumeSound.Read(rt.Settings);
+}
