@@ -9,7 +9,7 @@ public sealed partial class MenuControl
     /// <summary>Every 30 physics steps and after several actions: the fuel clock, then builds and upgrades.</summary>
     public void UpdateTime()
     {
-        var reading = fuelClock.Update(Save);
+        var reading = Fuel.Update(Save);
         SetText(dialog.textTime, reading.Countdown);
         if (reading.UnitsAdded > 0 && reading.Full && dialogKind == 4)
         {
@@ -27,7 +27,7 @@ public sealed partial class MenuControl
 
     public void ButtonRefill()
     {
-        switch (fuelClock.Refill(Save))
+        switch (Fuel.Refill(Save))
         {
             case RefillOutcome.NotEnoughWarTags:
                 PlaySound(1);
@@ -52,7 +52,7 @@ public sealed partial class MenuControl
 
     public void HandleReward()
     {
-        bool full = fuelClock.RewardFuel(Save) == FuelRewardOutcome.TankFull;
+        bool full = Fuel.RewardFuel(Save) == FuelRewardOutcome.TankFull;
         SetText(dialog.dialogDesc, lines[full ? 20 : 21]);
         if (full) ShowTankFull(true);
     }
@@ -65,7 +65,7 @@ public sealed partial class MenuControl
 
     public void HandleReward1()
     {
-        var paid = fuelClock.RewardCurrency(Save);
+        var paid = Fuel.RewardCurrency(Save);
         PlaySound(0);
         string text = lines[45].Replace("GG", paid.WarTags.ToString("#,##0", CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("CC", paid.Coins.ToString("#,##0", CultureInfo.InvariantCulture), StringComparison.Ordinal);

@@ -180,7 +180,7 @@ public sealed partial class MenuControl
     {
         PlaySound(0);
         CloseDialog();
-        if (workshop.BuyPlane(Save, planeID) != Purchase.Done) return;
+        if (Shop.BuyPlane(Save, planeID) != Purchase.Done) return;
         ShowPanels();
         UpdateTime();
         UpdateHanger();
@@ -188,7 +188,7 @@ public sealed partial class MenuControl
 
     public void ButtonBuyFin()
     {
-        if (Refused(workshop.FinishBuild(Save, planeID))) return;
+        if (Refused(Shop.FinishBuild(Save, planeID))) return;
         PlaySound(0);
         SetText(hangar.textFinishTime, "");
         ShowPanels();
@@ -214,21 +214,21 @@ public sealed partial class MenuControl
 
     public void ButtonBuyUpgrade(int sID)
     {
-        if (Refused(workshop.BuyUpgrade(Save, planeID, sID))) return;
+        if (Refused(Shop.BuyUpgrade(Save, planeID, sID))) return;
         PlaySound(0);
         ButtonSpecs();
     }
 
     public void ButtonBuyUpgradeGold(int sID)
     {
-        if (Refused(workshop.BuyUpgradeGold(Save, planeID, sID))) return;
+        if (Refused(Shop.BuyUpgradeGold(Save, planeID, sID))) return;
         PlaySound(0);
         ButtonSpecs();
     }
 
     public void ButtonUpgradeFin(int sID)
     {
-        if (Refused(workshop.FinishUpgrade(Save, planeID, sID))) return;
+        if (Refused(Shop.FinishUpgrade(Save, planeID, sID))) return;
         PlaySound(0);
         ButtonSpecs();
     }
@@ -257,7 +257,7 @@ public sealed partial class MenuControl
     /// <summary>The build and upgrade half of the periodic update: completions, then the shown plane's times and prices.</summary>
     void UpdateWorkshop()
     {
-        var progress = workshop.Advance(Save, planeID);
+        var progress = Shop.Advance(Save, planeID);
         if (progress.PlanesBuilt + progress.UpgradesDone > 0)
         {
             if (MenuPages.IsHangar(menuID)) UpdateHanger();
@@ -271,17 +271,17 @@ public sealed partial class MenuControl
         var ps = Save.planeSave[planeID];
         if (ps.state == PLANESAVE.Building)
         {
-            SetText(hangar.textFinishTime, lines[16] + workshop.TimeLeft(ps.finishTime));
-            finishBD = workshop.BuildPrice(Save, planeID);
+            SetText(hangar.textFinishTime, lines[16] + Shop.TimeLeft(ps.finishTime));
+            finishBD = Shop.BuildPrice(Save, planeID);
             SetText(hangar.textBFPrice, finishBD.ToString("#,##0", Numbers));
         }
         for (int i = 0; i < GameData.SpecCount; i++)
         {
             if (ps.upgradeState[i] != PLANESAVE.Upgrading) continue;
-            upgradeFinishPrice[i] = workshop.UpgradePrice(Save, planeID, i);
+            upgradeFinishPrice[i] = Shop.UpgradePrice(Save, planeID, i);
             var row = Row(hangar.upgrades, i);
             if (row == null) continue;
-            SetText(row.time, lines[18] + workshop.TimeLeft(ps.upgradeTime[i]));
+            SetText(row.time, lines[18] + Shop.TimeLeft(ps.upgradeTime[i]));
             if (row.finish != null) SetText(MenuKit.LabelOf(row.finish), "<b>" + lines[MenuLabel.FinishNow] + "  " + upgradeFinishPrice[i].ToString("#,##0", Numbers) + "</b>");
         }
     }

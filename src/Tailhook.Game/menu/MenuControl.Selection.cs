@@ -326,7 +326,6 @@ public sealed partial class MenuControl : IRewardStage
     void IRewardStage.Finished(bool backToCampaigns)
     {
         foreach (var w in missions.rewardWidgets) MenuKit.Show(w, true);
-        ((IRewardStage)this).ClearMissionPassed();
         if (!backToCampaigns) return;
         HideAllMenu();
         ButtonCampaigns();

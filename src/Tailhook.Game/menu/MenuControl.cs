@@ -23,8 +23,9 @@ public sealed partial class MenuControl : Behaviour
 
     // Handed in by the scene builder.
     public MenuLines lines = new([], [], [], [], []);
-    public Workshop workshop = Workshop.FromGameData();
-    public FuelClock fuelClock = FuelClock.FromGameData();
+    /// <summary>The rules over the record's clock; made once the game data exists unless handed in.</summary>
+    public Workshop? workshop;
+    public FuelClock? fuelClock;
     public string dataDir = DataDirectory.Path;
     public PlaneView? planeView;
     public MenuAudio? audio;
@@ -70,6 +71,8 @@ public sealed partial class MenuControl : Behaviour
     bool _rolling, _fuelRising;
 
     public static GAMESAVE Save => GameData.gameSave!;
+    Workshop Shop => workshop!;
+    FuelClock Fuel => fuelClock!;
     SettingsStore Settings => Runtime.Settings;
     bool SaveRecord() => GameData.SaveGame();
 
@@ -80,6 +83,8 @@ public sealed partial class MenuControl : Behaviour
             GameData.Init();
             GameData.LoadGame();
         }
+        workshop ??= Workshop.FromGameData();
+        fuelClock ??= FuelClock.FromGameData();
         lines.ApplyBriefings();
         if (Save.missionStarts == 0)
         {

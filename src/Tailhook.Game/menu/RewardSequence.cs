@@ -13,9 +13,9 @@ public interface IRewardStage
     void ShowRateDialog();
     /// <summary>The mission list turns to the next mission.</summary>
     void NextMission();
-    /// <summary>The sequence is over: the widgets it hid come back; the passed flag is cleared.</summary>
+    /// <summary>The sequence is over: the widgets it hid come back.</summary>
     void Finished(bool backToCampaigns);
-    /// <summary>The passed flag is cleared as soon as a reward is paid.</summary>
+    /// <summary>The passed flag is cleared: when a reward is paid and when the sequence ends.</summary>
     void ClearMissionPassed();
 }
 
@@ -70,6 +70,7 @@ public sealed class RewardSequence
                 break;
             case Closing when Count >= 46:
                 Go(Idle);
+                stage.ClearMissionPassed();
                 stage.Finished(Campaign == 0 && MissionsPassed == GameData.MissionCount);
                 break;
             case RewardDialog when Count > 30:
