@@ -34,15 +34,15 @@ public static class MenuScene
             var sky = rt.Spawn(SkyTemplates.NameOf(0), Vector3.Zero, Quaternion.Identity).GetComponent<Sky>();
             sky?.Apply(rt.Render, cam);
 
-            var orbit = rt.CreateObject("Orbit");
-            orbit.Transform.Position = new Vector3(0, Altitude, 0);
+            // The pivot's own height follows the plane's ground offset, over a stage high above the sea.
+            var stage = rt.CreateObject("Stage");
+            stage.Transform.Position = new Vector3(0, Altitude, 0);
+            var orbit = rt.CreateObject("Orbit", stage.Transform);
             var models = rt.CreateObject("Models", orbit.Transform);
             models.Transform.LocalPosition = Vector3.Zero;
             var camPos = rt.CreateObject("camPos", orbit.Transform);
             var host = rt.CreateObject("MenuControl");
             var view = host.AddComponent(new PlaneView { Orbit = orbit.Transform, camPos = camPos.Transform, menuCam = cam });
-            // The models hang below the pivot's height, which follows each plane's ground offset.
-            models.Transform.LocalPosition = Vector3.Zero;
 
             var ctrl = new MenuControl
             {
