@@ -315,7 +315,12 @@ public sealed partial class MenuControl : IRewardStage
         PlaySound(0);
     }
 
-    void IRewardStage.NextMission() => ButtonMissionR();
+    /// <summary>The list turns on to the next mission; the stamp stays with the one that was passed.</summary>
+    void IRewardStage.NextMission()
+    {
+        MenuKit.Show(missions.stamp, false);
+        ButtonMissionR();
+    }
 
     void IRewardStage.ClearMissionPassed()
     {

@@ -10,7 +10,7 @@ namespace Tailhook.Game.Menu;
 public static class MenuKit
 {
     public static readonly Color PanelFill = new(0.04f, 0.06f, 0.09f, 0.78f);
-    public static readonly Color PanelLight = new(0.10f, 0.13f, 0.17f, 0.86f);
+    public static readonly Color PanelLight = new(0.10f, 0.13f, 0.17f, 0.96f);
     public static readonly Color Rim = new(1f, 1f, 1f, 0.10f);
     public static readonly Color Amber = new(1f, 0.76f, 0.22f);
     public static readonly Color AmberButton = new(1f, 0.72f, 0.16f, 0.95f);

@@ -126,7 +126,7 @@ public static class MenuScene
                 Label(rt, "BackText0", back.Transform, "<b>" + L(MenuLabel.BackMain) + "</b>", 32, Center, Vector2.Zero, new Vector2(220, 76)),
                 Label(rt, "BackText1", back.Transform, "<b>‹  " + L(MenuLabel.Back) + "</b>", 32, Center, Vector2.Zero, new Vector2(220, 76)),
             ];
-            c.top.title = Label(rt, "Title", bar.Transform, "", 52, Center, Vector2.Zero, new Vector2(900, 90), color: Color.White);
+            c.top.title = Label(rt, "Title", bar.Transform, "", 50, Left, new Vector2(300, 0), new Vector2(640, 90), TextAnchor.MiddleLeft, Color.White);
             c.top.title.Bold = true;
 
             var counters = Node(rt, "Counters", bar.Transform, Right, new Vector2(-30, 0), new Vector2(900, 90), Right);
@@ -196,16 +196,16 @@ public static class MenuScene
             c.uiTutorial[0] = Hint(main, L(MenuLabel.Hint0), TopLeft, new Vector2(660, -352));
             c.uiTutorial[1] = Hint(c.canvases[PageRoot.Campaign].Transform, L(MenuLabel.Hint1), Bottom, new Vector2(0, 120));
             var missions = c.canvases[PageRoot.Mission].Transform;
-            c.uiTutorial[2] = Hint(missions, L(MenuLabel.Hint2), Bottom, new Vector2(0, 40));
-            c.uiTutorial[3] = Hint(missions, L(MenuLabel.Hint3), Top, new Vector2(0, -150));
+            c.uiTutorial[2] = Hint(missions, L(MenuLabel.Hint2), Bottom, new Vector2(0, 16));
+            c.uiTutorial[3] = Hint(missions, L(MenuLabel.Hint3), Top, new Vector2(150, -112), 700);
             foreach (var h in c.uiTutorial) Show(h, false);
         }
 
-        GameObject Hint(Transform parent, string text, Vector2 anchor, Vector2 at)
+        GameObject Hint(Transform parent, string text, Vector2 anchor, Vector2 at, float width = 760)
         {
-            var p = Panel(rt, "Hint", parent, anchor, at, new Vector2(760, 64), fill: new Color(1f, 0.72f, 0.16f, 0.92f));
+            var p = Panel(rt, "Hint", parent, anchor, at, new Vector2(width, 64), fill: new Color(1f, 0.72f, 0.16f, 0.92f));
             p.RaycastTarget = false;
-            Label(rt, "Text", p.Transform, text, 28, Center, Vector2.Zero, new Vector2(740, 60), color: Ink);
+            Label(rt, "Text", p.Transform, text, 28, Center, Vector2.Zero, new Vector2(width - 20, 60), color: Ink);
             return p.GameObject;
         }
 
@@ -230,7 +230,7 @@ public static class MenuScene
         void BuildMissions()
         {
             var page = Page(PageRoot.Mission, "canvasMission");
-            var frame = Panel(rt, "Card", page.Transform, Center, new Vector2(0, 10), new Vector2(1240, 640));
+            var frame = Panel(rt, "Card", page.Transform, Center, new Vector2(0, 40), new Vector2(1240, 640));
             var clip = Fill(rt, "Clip", frame.Transform);
             UiRect.Of(clip).ClipChildren = true;
             var swipe = clip.AddComponent<PointerEvents>();
@@ -238,10 +238,10 @@ public static class MenuScene
             swipe.DragEnded += p => c.MissionDragEnd(p.Position);
             for (int k = 0; k < 2; k++) c.missions.faces[k] = Face(clip.Transform, k);
 
-            c.missions.percent = Label(rt, "Percent", page.Transform, "", 30, Top, new Vector2(-470, -140), new Vector2(300, 50), TextAnchor.MiddleLeft, Amber);
-            var left = Button(rt, "ButtonMissionL", page.Transform, "‹", Center, new Vector2(-700, 10), new Vector2(100, 140), c.ButtonMissionL, fontSize: 80);
-            var right = Button(rt, "ButtonMissionR", page.Transform, "›", Center, new Vector2(700, 10), new Vector2(100, 140), c.ButtonMissionR, fontSize: 80);
-            c.missions.dots = Node(rt, "Dots", page.Transform, Center, new Vector2(0, -345), new Vector2(600, 30)).Transform;
+            c.missions.percent = Label(rt, "Percent", page.Transform, "", 32, Top, new Vector2(-490, -140), new Vector2(260, 50), TextAnchor.MiddleLeft, Amber);
+            var left = Button(rt, "ButtonMissionL", page.Transform, "‹", Center, new Vector2(-700, 40), new Vector2(100, 140), c.ButtonMissionL, fontSize: 80);
+            var right = Button(rt, "ButtonMissionR", page.Transform, "›", Center, new Vector2(700, 40), new Vector2(100, 140), c.ButtonMissionR, fontSize: 80);
+            c.missions.dots = Node(rt, "Dots", page.Transform, Center, new Vector2(0, -306), new Vector2(600, 30)).Transform;
 
             var unlocked = Node(rt, "Unlocked", page.Transform, Bottom, new Vector2(0, 110), new Vector2(600, 96));
             Button(rt, "ButtonMission", unlocked.Transform, L(MenuLabel.ToHangar), Center, Vector2.Zero, new Vector2(480, 92), c.ButtonMission, true, 38);
@@ -253,9 +253,9 @@ public static class MenuScene
             tag.Sprite = MenuArt.WarTag;
             c.missions.lockedPanel = locked;
 
-            var stamp = Panel(rt, "Stamp", page.Transform, Center, new Vector2(360, 170), new Vector2(380, 110), fill: new Color(0.75f, 0.12f, 0.1f, 0.88f));
+            var stamp = Panel(rt, "Stamp", page.Transform, Center, new Vector2(-330, 230), new Vector2(380, 110), fill: new Color(0.75f, 0.12f, 0.1f, 0.88f));
             stamp.RaycastTarget = false;
-            stamp.Transform.LocalRotation = Mathx.Euler(0, 0, 12f);
+            stamp.Transform.LocalRotation = Mathx.Euler(0, 0, 10f);
             Label(rt, "Text", stamp.Transform, "<b>" + L(MenuLabel.Completed) + "</b>", 54, Center, Vector2.Zero, new Vector2(370, 100));
             c.missions.stamp = stamp.GameObject;
             Show(stamp, false);
