@@ -387,10 +387,10 @@ public static class MenuScene
             tag.Sprite = MenuArt.WarTag;
             h.buildPanel = building;
 
-            var arrows = Node(rt, "Arrows", plane.Transform, Bottom, new Vector2(-330, 40), new Vector2(700, 110));
+            var arrows = Node(rt, "Arrows", plane.Transform, Bottom, new Vector2(-300, 40), new Vector2(860, 110));
             Button(rt, "ButtonLeft", arrows.Transform, "‹", Left, Vector2.Zero, new Vector2(110, 104), c.ButtonLeft, fontSize: 80, pivot: Left);
             Button(rt, "ButtonRight", arrows.Transform, "›", Right, Vector2.Zero, new Vector2(110, 104), c.ButtonRight, fontSize: 80, pivot: Right);
-            h.dots = Node(rt, "Dots", arrows.Transform, Center, Vector2.Zero, new Vector2(420, 30)).Transform;
+            h.dots = Node(rt, "Dots", arrows.Transform, Center, Vector2.Zero, new Vector2(600, 30)).Transform;
             h.arrows = arrows;
 
             var free = Toggle(rt, "FreeView", plane.Transform, L(MenuLabel.FreeView), TopLeft, new Vector2(60, -160), 300, on => view.freeView = on);

@@ -33,15 +33,30 @@ public static class SceneFlow
         {
             ApplyVolume(rt);
             var game = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language);
-            if (game.setupError is { } error)
+            rt.CreateObject("SetupCheck").AddComponent(new SetupCheck
             {
-                Log.Error($"the run cannot start: {error}; back to the menu");
-                problem = error;
-                rt.LoadScene(MenuScene.Index);
-                return;
-            }
+                game = game,
+                failed = error =>
+                {
+                    Log.Error($"the run cannot start: {error}; back to the menu");
+                    problem = error;
+                    rt.LoadScene(MenuScene.Index);
+                },
+            });
             gameStarted?.Invoke(game);
         });
+    }
+
+    /// <summary>Looks at the game scene's set-up once it has run (after the scene's build) and reports a failed one.</summary>
+    sealed class SetupCheck : Behaviour
+    {
+        public GameControl? game;
+        public Action<string>? failed;
+
+        protected override void Start()
+        {
+            if (game?.setupError is { } error) failed?.Invoke(error);
+        }
     }
 
     static void ApplyVolume(Runtime rt) => rt.Audio.MasterVolume = MenuControl.VolumeSound.Read(rt.Settings);
