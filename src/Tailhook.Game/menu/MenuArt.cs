@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Maps;
+using Tailhook.Game.Content.Templates;
 
 namespace Tailhook.Game.Menu;
 
@@ -44,7 +45,7 @@ public static class MenuArt
 
     /// <summary>Scene <paramref name="sceneId"/>'s map seen from above.</summary>
     public static Sprite Scene(int sceneId) =>
-        Scenes.GetOrAdd(sceneId, static id => new Lazy<Sprite>(() => new Sprite(DrawMap(MapCatalog.Build(id)), name: "scene" + id))).Value;
+        Scenes.GetOrAdd(sceneId, static id => new Lazy<Sprite>(() => new Sprite(DrawMap(MapTemplates.Data(id)), name: "scene" + id))).Value;
 
     static Texture DrawMap(MapData map)
     {

@@ -8,6 +8,10 @@ public sealed class MenuAudio : Component
 {
     /// <summary>The sound list by number: click, refusal, stamp, gain.</summary>
     static readonly string[] SoundNames = ["click", "refusal", "stamp", "gain"];
+    const string Music = "music.menu", TickName = "tick";
+
+    /// <summary>Every clip the menu plays, for making them ahead of time.</summary>
+    public static IEnumerable<string> Clips => SoundNames.Append(Music).Append(TickName);
 
     public AudioSource? menu_music, menu_sound, menu_sound2;
     public AudioClip[] sound_clips = [];
@@ -15,9 +19,9 @@ public sealed class MenuAudio : Component
     public static MenuAudio Add(GameObject host)
     {
         var a = host.AddComponent<MenuAudio>();
-        a.menu_music = host.AddComponent(new AudioSource { Clip = ClipCache.Get("music.menu"), Loop = true, SpatialBlend = 0f });
+        a.menu_music = host.AddComponent(new AudioSource { Clip = ClipCache.Get(Music), Loop = true, SpatialBlend = 0f });
         a.menu_sound = host.AddComponent(new AudioSource { SpatialBlend = 0f, Volume = 0.8f });
-        a.menu_sound2 = host.AddComponent(new AudioSource { Clip = ClipCache.Get("tick"), Loop = true, SpatialBlend = 0f, Volume = 0.5f });
+        a.menu_sound2 = host.AddComponent(new AudioSource { Clip = ClipCache.Get(TickName), Loop = true, SpatialBlend = 0f, Volume = 0.5f });
         a.sound_clips = [.. SoundNames.Select(ClipCache.Get)];
         return a;
     }

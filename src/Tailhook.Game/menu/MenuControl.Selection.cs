@@ -268,8 +268,12 @@ public sealed partial class MenuControl : IRewardStage
                 return;
         }
         PlaySound(0);
+        LaunchPressed = System.Diagnostics.Stopwatch.GetTimestamp();
         BeginLaunchFade();
     }
+
+    /// <summary>When the fly button last started a run (a stopwatch reading), for the start-up figures in the log.</summary>
+    internal static long LaunchPressed;
 
     /// <summary>Replays the last flight from its mission file; nothing is charged. Without a file nothing happens.</summary>
     public void LoadMission()

@@ -15,8 +15,12 @@ namespace Tailhook.Game.Menu;
 public sealed partial class MenuControl : Behaviour
 {
     public const int FadeFrames = 60;
-    /// <summary>Frames the loading screen holds (black at 60) before the game scene is built.</summary>
-    public const int LoadingHoldFrames = 20;
+    /// <summary>
+    /// The fade into a run goes three times as fast as the fade in, and the loading screen holds
+    /// only a few frames before the game scene is built (the screen stays on while it builds), so a
+    /// run starts within two seconds of the fly button.
+    /// </summary>
+    public const int LaunchFadeStep = 3, LoadingHoldFrames = 12;
     public const int StepsPerUpdate = 30;
 
     static readonly CultureInfo Numbers = CultureInfo.InvariantCulture;
@@ -313,7 +317,7 @@ public sealed partial class MenuControl : Behaviour
     public void UpdateFade()
     {
         if (fadeDir == 0) return;
-        fadeCount += fadeDir >= 1 ? 1 : -1;
+        fadeCount += fadeDir == 1 ? LaunchFadeStep : fadeDir >= 1 ? 1 : -1;
         if (fadeImage != null) fadeImage.Alpha = Mathx.Clamp01(fadeCount / (float)FadeFrames);
         switch (fadeDir)
         {
@@ -324,7 +328,7 @@ public sealed partial class MenuControl : Behaviour
             case 1 when fadeCount == FadeFrames:
                 ShowLoadingScreen();
                 break;
-            case 1 when fadeCount >= FadeFrames + LoadingHoldFrames:
+            case 1 when fadeCount >= FadeFrames + LaunchFadeStep * LoadingHoldFrames:
                 fadeDir = 0;
                 Runtime.LoadScene(GameScene.Index);
                 break;

@@ -19,6 +19,16 @@ public static class MenuScene
     /// <summary>The plane idles this high over the sea.</summary>
     const float Altitude = 260f;
 
+    /// <summary>
+    /// Makes the menu's pictures and sounds on a worker thread while the splash shows, so the menu
+    /// opens without a pause. Only shared, immutable content is made here; the scene is built later.
+    /// </summary>
+    public static Task Prepare() => Task.Run(() =>
+    {
+        for (int id = 0; id < GameData.SceneCount; id++) MenuArt.Scene(id);
+        foreach (var clip in MenuAudio.Clips) ClipCache.Get(clip);
+    });
+
     public static MenuControl Build(Runtime rt, MenuLines lines)
     {
         AircraftTemplates.Register(rt.Templates);

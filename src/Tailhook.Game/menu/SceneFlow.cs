@@ -55,7 +55,11 @@ public static class SceneFlow
 
         protected override void Start()
         {
-            if (game?.setupError is { } error) failed?.Invoke(error);
+            if (game?.setupError is { } error) { failed?.Invoke(error); return; }
+            if (MenuControl.LaunchPressed == 0) return;
+            var since = System.Diagnostics.Stopwatch.GetElapsedTime(MenuControl.LaunchPressed);
+            MenuControl.LaunchPressed = 0;
+            Log.Info($"first game-scene frame {since.TotalMilliseconds:0} ms after the fly button");
         }
     }
 

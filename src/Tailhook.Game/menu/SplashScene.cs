@@ -34,10 +34,19 @@ public sealed class Splash : Behaviour
         if (loadingImage != null) loadingImage.FillAmount = 0f;
         // A desktop has no app-open advertisement: the timeline starts at once.
         startCount = true;
+        _ = MenuScene.Prepare();
     }
+
+    bool _measured;
 
     protected override void Update()
     {
+        if (!_measured)
+        {
+            _measured = true;
+            var started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+            Log.Info($"first splash frame {(DateTime.UtcNow - started).TotalMilliseconds:0} ms after the process started");
+        }
         if (!startCount) return;
         var input = Runtime.Input;
         if (splash_count > FadeInAt && (input.GetPointerButtonDown(0) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Escape)))
