@@ -14,7 +14,7 @@ namespace Tailhook.Game.Cameras;
 /// dolly, mission complete, death orbit, bomb-run orbit). Others steer it through its fields: the
 /// mission set-up, the camera button, crashing aircraft, released bombs and struck units.
 /// </summary>
-public sealed partial class CameraControl : Behaviour
+public sealed partial class CameraControl : Behaviour, IViewer
 {
     /// <summary>Beyond this distance objects on the far-culled layer are not drawn.</summary>
     public const float FarLayerCull = 8000f;
@@ -95,6 +95,10 @@ public sealed partial class CameraControl : Behaviour
     readonly GameRandom _random = new(0x43414d);
     View _lastView;
     bool _started;
+
+    // The scenery that faces the viewer (the maps' trees) turns to this camera, at once on a cut.
+    Transform IViewer.View => Transform;
+    bool IViewer.Cut => CamChange;
 
     /// <summary>The lens this controller drives: the object's camera, added when it has none.</summary>
     public Camera Lens => _cam ??= GetComponent<Camera>() ?? GameObject.AddComponent(new Camera());

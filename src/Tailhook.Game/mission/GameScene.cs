@@ -5,6 +5,7 @@ using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Hud;
 using Tailhook.Game.Texts;
+using Tailhook.Game.World;
 
 namespace Tailhook.Game.Missions;
 
@@ -42,6 +43,7 @@ public static class GameScene
             ctrl.Platform = platform;
             ctrl.GameCam = cam.AddComponent<CameraControl>();
             rt.Context.Set<IRun>(ctrl);
+            rt.Context.Set<IViewer>(ctrl.GameCam);
             ctrl.layouts = layouts;
             ctrl.language = language;
             ctrl.lines = GameLines.Load(layouts.Texts, language);
