@@ -263,7 +263,7 @@ public static class MenuScene
             tag.Sprite = MenuArt.WarTag;
             c.missions.lockedPanel = locked;
 
-            var stamp = Panel(rt, "Stamp", page.Transform, Center, new Vector2(-330, 230), new Vector2(380, 110), fill: new Color(0.75f, 0.12f, 0.1f, 0.88f));
+            var stamp = Panel(rt, "Stamp", page.Transform, Center, new Vector2(-330, 40), new Vector2(380, 110), fill: new Color(0.75f, 0.12f, 0.1f, 0.88f));
             stamp.RaycastTarget = false;
             stamp.Transform.LocalRotation = Mathx.Euler(0, 0, 10f);
             Label(rt, "Text", stamp.Transform, "<b>" + L(MenuLabel.Completed) + "</b>", 54, Center, Vector2.Zero, new Vector2(370, 100));
@@ -332,14 +332,14 @@ public static class MenuScene
             Button(rt, "SceneR", page.Transform, "›", Center, new Vector2(630, 60), new Vector2(100, 140), c.ButtonSceneRight, fontSize: 80);
             c.scenes.dots = Node(rt, "Dots", page.Transform, Center, new Vector2(0, -270), new Vector2(400, 30)).Transform;
 
-            var skies = Panel(rt, "Skies", page.Transform, Bottom, new Vector2(-250, 40), new Vector2(1000, 110));
+            var skies = Panel(rt, "Skies", page.Transform, Bottom, new Vector2(-300, 40), new Vector2(1130, 110));
             Label(rt, "Label", skies.Transform, L(MenuLabel.Sky), 30, Left, new Vector2(24, 0), new Vector2(90, 60), TextAnchor.MiddleLeft, Dim);
             var group = skies.GameObject.AddComponent<ToggleGroup>();
             c.scenes.skies = new Toggle[MenuControl.SkyCount];
             for (int k = 0; k < MenuControl.SkyCount; k++)
             {
                 int sky = k;
-                c.scenes.skies[k] = Toggle(rt, "Sky" + k, skies.Transform, L(MenuLabel.Sky0 + k), Left, new Vector2(120 + 176 * k, 0), 170, on => { if (on) c.ToggleSky(sky); }, group);
+                c.scenes.skies[k] = Toggle(rt, "Sky" + k, skies.Transform, L(MenuLabel.Sky0 + k), Left, new Vector2(120 + 200 * k, 0), 196, on => { if (on) c.ToggleSky(sky); }, group);
             }
             var choose = Button(rt, "ButtonChoose", page.Transform, L(MenuLabel.ToHangar), Bottom, new Vector2(560, 48), new Vector2(420, 96), c.ButtonChooseScene, true, 36);
             c.scenes.chooseButton = choose.GameObject;
@@ -486,7 +486,7 @@ public static class MenuScene
             for (int k = 0; k < tabs.Length; k++)
             {
                 int tab = k;
-                s.tabs[k] = Toggle(rt, "TabButton" + k, panel.Transform, L(tabs[k]), TopLeft, new Vector2(150 + 290 * k, -60), 270, on => c.ToggleTab(tab, on), tabGroup);
+                s.tabs[k] = Toggle(rt, "TabButton" + k, panel.Transform, L(tabs[k]), TopLeft, new Vector2(60 + 280 * k, -40), 260, on => c.ToggleTab(tab, on), tabGroup);
             }
 
             var controls = s.panels[0].Transform;
