@@ -124,18 +124,29 @@ public sealed partial class MenuControl
         ShowAchievements();
     }
 
+    /// <summary>The local profile's unlocked achievements by their names in the menu's tables.</summary>
     void ShowAchievements()
     {
-        var list = services?.Achievements.Where(a => a.Value >= 100).Select(a => "• " + a.Key.Replace("achievement_", "").Replace('_', ' ')) ?? [];
-        OpenDialog(lines[MenuLabel.Achievements], string.Join("\n", list), 6);
+        var names = Platform.ServiceIds.Names;
+        var earned = new List<string>();
+        for (int i = 0; i < names.Count && i < lines.ServiceLines.Count; i++)
+            if (names[i].StartsWith("achievement_", StringComparison.Ordinal) && services!.Achievements.TryGetValue(build.ServiceIds[names[i]], out double p) && p >= 100)
+                earned.Add("• " + lines.ServiceLines[i]);
+        string none = lines.ServiceLines.Count > names.Count ? lines.ServiceLines[names.Count] : "";
+        OpenDialog(lines[MenuLabel.Achievements], earned.Count > 0 ? string.Join("\n", earned) : none, 6);
     }
 
+    /// <summary>The local profile's best scores.</summary>
     public void ButtonLeaderboard()
     {
         PlaySound(0);
         if (services == null) return;
-        var list = services.Scores.Select(s => "• " + s.Key.Replace("leaderboard_", "").Replace('_', ' ') + ":  " + s.Value.ToString("#,##0", Numbers));
-        OpenDialog(lines[MenuLabel.Leaderboards], string.Join("\n", list), 6);
+        var names = Platform.ServiceIds.Names;
+        var rows = new List<string>();
+        for (int i = 0; i < names.Count && i < lines.ServiceLines.Count; i++)
+            if (names[i].StartsWith("leaderboard_", StringComparison.Ordinal))
+                rows.Add(lines.ServiceLines[i] + ":  " + (services.Scores.TryGetValue(build.ServiceIds[names[i]], out long v) ? v : 0).ToString("#,##0", Numbers));
+        OpenDialog(lines[MenuLabel.Leaderboards], string.Join("\n", rows), 6);
     }
 
     public void ButtonCredit() { PlaySound(0); OpenWebPage(lines[MenuLabel.Privacy], build.PrivacyUrl); }

@@ -10,12 +10,14 @@ namespace Tailhook.Game.Menu;
 /// </summary>
 public sealed class MenuLines
 {
-    public const string Dynamic = "menu", Static = "menu_static", Tips = "menu_tips", Models = "menu_models", Missions = "menu_missions";
+    public const string Dynamic = "menu", Static = "menu_static", Tips = "menu_tips", Models = "menu_models", Missions = "menu_missions",
+        Services = "menu_services";
 
     readonly string[] _dynamic, _static, _models;
 
-    public MenuLines(string[] dynamicLines, string[] staticLines, string[] tips, string[] models, string[] missions)
+    public MenuLines(string[] dynamicLines, string[] staticLines, string[] tips, string[] models, string[] missions, string[]? services = null)
     {
+        ServiceLines = services ?? [];
         _dynamic = [.. dynamicLines.Select(TextLines.Breaks)];
         _static = [.. staticLines.Select(TextLines.Breaks)];
         TipLines = [.. tips.Where(t => t.Length > 0).Select(TextLines.Breaks)];
@@ -25,7 +27,7 @@ public sealed class MenuLines
 
     public static MenuLines Load(TextLibrary library, int language) => new(
         library.Lines(language, Dynamic) ?? [], library.Lines(language, Static) ?? [], library.Lines(language, Tips) ?? [],
-        library.Lines(language, Models) ?? [], library.Lines(language, Missions) ?? []);
+        library.Lines(language, Models) ?? [], library.Lines(language, Missions) ?? [], library.Lines(language, Services));
 
     /// <summary>Dynamic line <paramref name="n"/>.</summary>
     public string this[int n] => (uint)n < (uint)_dynamic.Length ? _dynamic[n] : "";
@@ -34,6 +36,8 @@ public sealed class MenuLines
 
     public IReadOnlyList<string> TipLines { get; }
     public IReadOnlyList<string> MissionLines { get; }
+    /// <summary>The achievements' and leaderboards' names in the order the game services list them, then the line for none earned.</summary>
+    public IReadOnlyList<string> ServiceLines { get; }
 
     /// <summary>The plane's name as written (a backslash-n stays as it is).</summary>
     public string Model(int planeId) => (uint)planeId < (uint)_models.Length ? _models[planeId] : "";

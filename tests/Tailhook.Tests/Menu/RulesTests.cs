@@ -61,3 +61,29 @@ public sealed class RulesTests
         Assert.Equal([8, 9, 10], new[] { 1, 2 }.Select(c => MenuPages.TitleLine(MenuPage.Missions, c)).Append(MenuPages.TitleLine(MenuPage.HangarUpgrade, 0)));
     }
 }
+
+/// <summary>The menu's English tables hold every line the menu shows.</summary>
+public sealed class MenuTextTests
+{
+    static readonly MenuLines Lines = MenuLines.Load(Tailhook.Game.Texts.TextLibrary.FromContent(), Tailhook.Game.Texts.TextLanguage.Default);
+
+    [Fact]
+    public void EveryLabelAndEveryDynamicLineInUseHasItsText()
+    {
+        var missing = Enum.GetValues<MenuLabel>().Where(l => Lines[l].Length == 0).ToList();
+        Assert.True(missing.Count == 0, "labels without text: " + string.Join(", ", missing));
+        int[] used = [.. Enumerable.Range(0, 6), .. Enumerable.Range(7, 4), .. Enumerable.Range(12, 27), 41, 45, .. Enumerable.Range(48, 14)];
+        Assert.DoesNotContain(used, n => Lines[n].Length == 0);
+        Assert.Contains("GG", Lines[45]);
+        Assert.Contains("CC", Lines[45]);
+    }
+
+    [Fact]
+    public void TheOtherTablesCoverEveryPlaneMissionAndService()
+    {
+        Assert.All(Enumerable.Range(0, GameData.PlaneCount), p => Assert.NotEmpty(Lines.Model(p)));
+        Assert.Equal(GameData.CampaignCount * GameData.MissionCount, Lines.MissionLines.Count);
+        Assert.Equal(Tailhook.Game.Platform.ServiceIds.Names.Count + 1, Lines.ServiceLines.Count);
+        Assert.NotEmpty(Lines.TipLines);
+    }
+}
