@@ -35,6 +35,18 @@ public sealed partial class MenuControl
         foreach (var row in hangar.upgrades) if (row.preview != null) MenuKit.SetBar(row.preview, 0);
     }
 
+    /// <summary>Free view: the bars and panels make way and a drag turns the plane; off, they come back and the view is reset.</summary>
+    public void ToggleView(bool isOn)
+    {
+        PlaySound(0);
+        if (planeView != null) planeView.freeView = isOn;
+        MenuKit.Show(top.root, !isOn);
+        bool upgrade = MenuPages.IsUpgrade(menuID);
+        MenuKit.Show(hangar.planePanel, !isOn && !upgrade);
+        MenuKit.Show(hangar.upgradePanel, !isOn && upgrade);
+        if (!isOn) planeView?.Reset(5f, 150f, -30f, 0, 2f);
+    }
+
     public void InitPlane(int pID)
     {
         planeID = pID;

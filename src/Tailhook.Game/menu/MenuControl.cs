@@ -161,6 +161,7 @@ public sealed partial class MenuControl : Behaviour
     /// <summary>Shows a page's root panel, title and back label; the page becomes current.</summary>
     void OpenPage(MenuPage page)
     {
+        if (hangar.freeViewToggle?.GetComponent<Toggle>() is { IsOn: true } free) free.IsOn = false;
         foreach (var (root, panel) in canvases) MenuKit.Show(panel, root == MenuPages.Root(page));
         menuID = page;
         int title = MenuPages.TitleLine(page, gameMode);

@@ -403,7 +403,7 @@ public static class MenuScene
             h.dots = Node(rt, "Dots", arrows.Transform, Center, Vector2.Zero, new Vector2(600, 30)).Transform;
             h.arrows = arrows;
 
-            var free = Toggle(rt, "FreeView", plane.Transform, L(MenuLabel.FreeView), TopLeft, new Vector2(60, -160), 300, on => view.freeView = on);
+            var free = Toggle(rt, "FreeView", page.Transform, L(MenuLabel.FreeView), TopLeft, new Vector2(60, -160), 300, c.ToggleView);
             free.GameObject.GetComponent<UiRect>()!.Pivot = TopLeft;
             h.freeViewToggle = free.GameObject;
 

@@ -183,4 +183,20 @@ public sealed class MenuControlTests : IDisposable
         _m.Frames(10);
         Assert.Equal(0.4f + 0.6f * 0f, MenuControl.FuelGauge(4));
     }
+
+    [Fact]
+    public void FreeViewClearsThePanelsUntilItIsSwitchedOffOrThePageChanges()
+    {
+        Menu.ButtonHanger();
+        var free = Menu.hangar.freeViewToggle!.GetComponent<Toggle>()!;
+        free.IsOn = true;
+        Assert.False(Menu.top.root!.ActiveSelf);
+        Assert.False(Menu.hangar.planePanel!.ActiveSelf);
+        Assert.True(Menu.planeView!.freeView);
+        _m.Tap(Key.Escape);
+        Assert.Equal(MenuPage.Main, Menu.menuID);
+        Assert.False(free.IsOn);
+        Assert.True(Menu.top.root.ActiveSelf);
+        Assert.False(Menu.planeView.freeView);
+    }
 }
