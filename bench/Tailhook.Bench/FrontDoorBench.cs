@@ -3,6 +3,7 @@ using Tailhook.Engine;
 using Tailhook.Game.Data;
 using Tailhook.Game.Menu;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Texts;
 
 namespace Tailhook.Bench;

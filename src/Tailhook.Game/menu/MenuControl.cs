@@ -3,6 +3,7 @@ using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Data;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Platform;
 
 namespace Tailhook.Game.Menu;

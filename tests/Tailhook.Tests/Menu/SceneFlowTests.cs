@@ -2,6 +2,7 @@ using Tailhook.Engine;
 using Tailhook.Game.Data;
 using Tailhook.Game.Menu;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Texts;
 using Tailhook.Tests.Data;
 
@@ -61,7 +62,7 @@ public sealed class SceneFlowTests : IDisposable
         var game = _rt.FindObjectOfType<GameControl>()!;
         Assert.Null(game.setupError);
         Frames(120);
-        game.AbortGame();
+        game.Results.AbortGame();
         Frames(2);
         Assert.Equal(MenuScene.Index, _rt.SceneIndex);
         Assert.True(Save.totalDistance > 0);
