@@ -1,5 +1,6 @@
 using Tailhook.Engine;
 using Tailhook.Game.Data;
+using Tailhook.Game.Services;
 
 namespace Tailhook.Game.Menu;
 
@@ -106,14 +107,39 @@ public sealed partial class MenuControl
         s.Save();
     }
 
-    /// <summary>A desktop has no cloud account: the page says where the progress is kept instead.</summary>
-    public void ButtonCloudSave()
+    /// <summary>Saves the record to the cloud through the bridge; without a signed-in user the sign-in starts and nothing else happens.</summary>
+    public void ButtonCloudSave() => CloudOperation(save: true);
+
+    /// <summary>Loads the record from the cloud; a loaded record replaces the current one.</summary>
+    public void ButtonCloudLoad() => CloudOperation(save: false);
+
+    void CloudOperation(bool save)
     {
         PlaySound(0);
-        SetText(settingsUi.cloudStatus, lines[61]);
+        if (bridge == null) { SetText(settingsUi.cloudStatus, lines[61]); return; }
+        if (services is { IsSignedIn: false }) { services.SignIn(); return; }
+        SetCloudButtons(false);
+        SetText(settingsUi.cloudStatus, lines[50]);
+        if (save) bridge.jsSaveGame();
+        else bridge.jsLoadGame();
     }
 
-    public void ButtonCloudLoad() => ButtonCloudSave();
+    void SetCloudButtons(bool interactable)
+    {
+        if (settingsUi.cloudSave != null) settingsUi.cloudSave.Interactable = interactable;
+        if (settingsUi.cloudLoad != null) settingsUi.cloudLoad.Interactable = interactable;
+    }
+
+    /// <summary>The bridge's answer: the buttons work again and the status says how it went; a loaded record shows at once.</summary>
+    public void CloudButtons(CloudState state)
+    {
+        SetCloudButtons(true);
+        int line = state switch { CloudState.Loaded => 53, CloudState.SaveFailed => 54, CloudState.LoadFailed => 55, CloudState.Saved => 52, _ => -1 };
+        if (line >= 0) SetText(settingsUi.cloudStatus, lines[line]);
+        if (state != CloudState.Loaded) return;
+        ComputePercentages(total: true);
+        if (planeID < GameData.PlaneCount) InitPlane(planeID);
+    }
 
     /// <summary>Achievements and leaderboards: the local profile's are shown in a dialog.</summary>
     public void ButtonAchievement()

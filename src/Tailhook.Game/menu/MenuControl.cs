@@ -5,6 +5,7 @@ using Tailhook.Game.Data;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Scene;
 using Tailhook.Game.Platform;
+using Tailhook.Game.Services;
 
 namespace Tailhook.Game.Menu;
 
@@ -13,7 +14,7 @@ namespace Tailhook.Game.Menu;
 /// dialog, the fade and loading screen before a run, the menu sounds, the rolling counters, and
 /// the pages' operations (hangar, selection, fuel, statistics and settings in the other parts).
 /// </summary>
-public sealed partial class MenuControl : Behaviour
+public sealed partial class MenuControl : Behaviour, IMenuLink
 {
     public const int FadeFrames = 60;
     /// <summary>
@@ -39,6 +40,8 @@ public sealed partial class MenuControl : Behaviour
     public IWebBrowser? browser;
     public IDisplay? display;
     public BuildSettings build = new();
+    /// <summary>The services object's game end, for the cloud save; none in a scene without it.</summary>
+    public JSInterface? bridge;
 
     // Widgets.
     public readonly TopBar top = new();

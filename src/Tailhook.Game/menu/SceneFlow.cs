@@ -1,6 +1,7 @@
 using Tailhook.Engine;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Scene;
+using Tailhook.Game.Services;
 using Tailhook.Game.Texts;
 
 namespace Tailhook.Game.Menu;
@@ -27,6 +28,8 @@ public static class SceneFlow
         {
             ApplyVolume(rt);
             var menu = MenuScene.Build(rt, lines);
+            menu.bridge = ServicesObject.Bring(rt);
+            menu.bridge.LinkMenu(menu);
             menu.notice = problem;
             problem = null;
         });
@@ -34,6 +37,7 @@ public static class SceneFlow
         {
             ApplyVolume(rt);
             var game = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language);
+            ServicesObject.Bring(rt).LinkGame(game);
             rt.CreateObject("SetupCheck").AddComponent(new SetupCheck
             {
                 game = game,

@@ -104,5 +104,28 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(MenuPage.Main, menu.menuID);
     }
 
+    [Fact]
+    public void TheCloudButtonsSaveAndLoadTheRecordThroughTheServicesObject()
+    {
+        using var cloud = new Storage.TempDirectory();
+        Tailhook.Game.Platform.PlatformServices.SavedGames = new Tailhook.Game.Platform.FolderSavedGames(cloud.Path);
+        try
+        {
+            var menu = OpenMenu();
+            Save.coins = 12_345;
+            menu.ButtonSettings();
+            menu.ButtonCloudSave();
+            Frames(30);
+            Assert.Equal(menu.lines[52], menu.settingsUi.cloudStatus!.Value);
+            Assert.True(menu.settingsUi.cloudSave!.Interactable);
+            Save.coins = 1;
+            menu.ButtonCloudLoad();
+            Frames(30);
+            Assert.Equal(menu.lines[53], menu.settingsUi.cloudStatus.Value);
+            Assert.Equal(12_345, Save.coins);
+        }
+        finally { Tailhook.Game.Platform.PlatformServices.SavedGames = null; }
+    }
+
     static GAMESAVE Save => GameData.gameSave!;
 }
