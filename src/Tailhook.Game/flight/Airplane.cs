@@ -32,8 +32,6 @@ public partial class Airplane : Target
     public bool isAI;
     public bool isMenu;
     public float levelDot;
-    public int i, j;
-    public RaycastHit hit;
     public AudioClip? Gr;
     public AudioClip? E;
     public AudioSource? EAudio;
@@ -221,14 +219,14 @@ public partial class Airplane : Target
     /// <summary>Measures <see cref="height"/>, the clearance above ground or water.</summary>
     public void UpdateClearance()
     {
-        if (!CastDown(Transform.Position, out hit)) return;
+        if (!CastDown(Transform.Position, out var hit)) return;
         height = MathF.Max(Transform.Position.Y - hit.Point.Y, 1f);
     }
 
     /// <summary>Lays the shadow on the ground under the aircraft; hidden when it is far below.</summary>
     public void UpdateShadow()
     {
-        if (shadow == null || !CastDown(Transform.Position, out hit)) return;
+        if (shadow == null || !CastDown(Transform.Position, out var hit)) return;
         Vector3 p = Transform.Position;
         shadow.SetPositionAndRotation(new Vector3(p.X, hit.Point.Y + 0.05f, p.Z), Mathx.LookRotation(hit.Normal, Transform.Forward));
         if (height > 200f) SetShadowVisible(false);
