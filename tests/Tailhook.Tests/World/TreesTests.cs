@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Cameras;
 using Tailhook.Game.Content.Maps;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.World;
 
 namespace Tailhook.Tests.World;
@@ -149,6 +151,6 @@ public class TreesInTheGameSceneTests
         var v = stand.Mesh.Vertices;
         var t = stand.Mesh.Triangles;
         var normal = Vector3.Cross(v[t[1]] - v[t[0]], v[t[2]] - v[t[0]]);
-        Assert.InRange(Mathx.Angle(normal, -ctrl.GameCam!.Transform.Forward), 0f, Trees.LeastTurn + 0.5f);
+        Assert.InRange(Mathx.Angle(normal, -((CameraControl)ctrl.GameCam!).Transform.Forward), 0f, Trees.LeastTurn + 0.5f);
     }
 }
