@@ -2,6 +2,7 @@ using System.Globalization;
 using Tailhook.Engine;
 using Tailhook.Game.Data;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 
 namespace Tailhook.Game.Tools;
 
@@ -49,14 +50,15 @@ public static class MissionRunner
         if (ctrl.setupError is { } problem) return new MissionRun(campaign, mission, 0, 0, 0, 0, problem);
         ctrl.GameObject.AddComponent(new MissionBot { Passive = passive });
         long run = 0;
-        while (run < budget && ctrl.gameState is not (3 or 4))
+        var progress = ctrl.Progress;
+        while (run < budget && progress.gameState is not (3 or 4))
         {
             HeadlessRunner.RunSteps(rt, Stride);
             run += Stride;
         }
-        float played = ctrl.gameState is 3 or 4 ? ctrl.gameEndTime : rt.Time.FixedTime - ctrl.gameStartTime;
+        float played = progress.gameState is 3 or 4 ? progress.gameEndTime : rt.Time.FixedTime - progress.gameStartTime;
         var p = ctrl.player;
-        return new MissionRun(campaign, mission, ctrl.gameState, (long)MathF.Round(MathF.Max(played, 0f) / GameTime.FixedStep),
-            ctrl.planeKills, p == null || p.isDead ? 0 : p.blood, ctrl.reason ?? "");
+        return new MissionRun(campaign, mission, progress.gameState, (long)MathF.Round(MathF.Max(played, 0f) / GameTime.FixedStep),
+            ctrl.planeKills, p == null || p.isDead ? 0 : p.blood, ctrl.Screen.reason);
     }
 }

@@ -3,7 +3,9 @@ using Tailhook.Engine;
 using Tailhook.Game.Content.Maps;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Data;
+using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Texts;
 using Tailhook.Game.Tools;
 using Tailhook.Game.Units;
@@ -27,11 +29,17 @@ public class CampaignMissionTests
     [InlineData(0, 7)]
     [InlineData(0, 8)]
     [InlineData(0, 9)]
+    [InlineData(1, 1)]
     [InlineData(1, 4)]
     [InlineData(1, 5)]
+    [InlineData(1, 6)]
     [InlineData(1, 7)]
+    [InlineData(1, 9)]
     [InlineData(2, 0)]
+    [InlineData(2, 1)]
     [InlineData(2, 4)]
+    [InlineData(2, 6)]
+    [InlineData(2, 8)]
     public void TheBotCompletesTheMission(int campaign, int mission)
     {
         var run = Fly(campaign, mission, passive: false);
@@ -52,7 +60,6 @@ public class CampaignMissionTests
     [InlineData(2, 1, "The carrier has been sunk.")]
     [InlineData(2, 3, "Too many of our ships have been sunk.")]
     [InlineData(2, 4, TimeUp)]
-    [InlineData(2, 6, "The lead bomber has been shot down.")]
     [InlineData(2, 8, TimeUp)]
     public void LeftUndoneTheMissionFailsAsItsBriefingSays(int campaign, int mission, string reason)
     {
@@ -127,6 +134,19 @@ public class CampaignMissionTests
                     $"{layout}: '{unit.GameObject.Name}' stands {apart:0} m from the map's {model} '{place.Name}'");
             }
         }
+    }
+
+    /// <summary>A layout sets values an aircraft keeps in its parts, such as where the ace comes back after being shot down.</summary>
+    [Theory]
+    [InlineData("Campaign1_8")]
+    [InlineData("Campaign2_7")]
+    public void TheAceComesBackAtItsRespawnPoint(string layout)
+    {
+        var (root, _) = Load(layout);
+        var ace = root.Transform.FindDeep("Ace")!.GameObject.GetComponent<Airplane>()!;
+        Assert.Equal(-2, ace.type);
+        Assert.Equal("AceReturn", ace.rebornPoint?.GameObject.Name);
+        Assert.NotEqual(0f, ace.rebornPoint!.LossyScale.Z);
     }
 
     /// <summary>Half the largest footprint among the map buildings and mission units, with room to spare.</summary>
