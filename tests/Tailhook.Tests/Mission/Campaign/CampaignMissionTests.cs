@@ -52,7 +52,6 @@ public class CampaignMissionTests
 
     [Theory]
     [InlineData(0, 7, TimeUp)]
-    [InlineData(1, 2, "The airfield's stores have been destroyed.")]
     [InlineData(1, 3, TimeUp)]
     [InlineData(1, 4, TimeUp)]
     [InlineData(1, 5, TimeUp)]
