@@ -8,6 +8,7 @@ using Tailhook.Desktop.Ui;
 using Tailhook.Engine;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Hud;
+using Tailhook.Game.Menu;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Scene;
 using Tailhook.Game.Platform;
@@ -57,11 +58,13 @@ static class Program
         }
 
         if (options.CheckMissions) return CheckMissions();
+        if (options.RunCampaigns) return RunCampaigns(options);
 
         var runtime = new Runtime { Settings = SettingsStore.LoadDefault() };
         // The outside services live for the whole program, so they are made before any scene.
         PlatformServices.Ads = AdsManager.Create(runtime, new DesktopMobileAds(runtime), notifications: new DesktopNotifications());
         PlatformServices.GameServices = LocalGameServices.OpenDefault();
+        PlatformServices.Browser = new SystemBrowser();
         PlatformServices.SavedGames = new FolderSavedGames(CloudFolder(options, runtime.Settings));
         PlatformServices.PushMessages = new DesktopPushMessages();
         if (options.SimDevice != SimDevice.None)
@@ -83,6 +86,7 @@ static class Program
         var (width, height, fullscreen) = WindowSettings.Choose(options, runtime.Settings);
         using var app = DesktopApp.Open(runtime, width, height, fullscreen, TargetFps);
         if (app == null) return 1;
+        PlatformServices.Display = new DesktopDisplay(app.Window);
         // The size the window got (fitted to the monitor) replaces an impossible stored one at once.
         var (openedWidth, openedHeight) = app.Window.WindowedSize;
         WindowSettings.Remember(runtime.Settings, openedWidth, openedHeight, app.Window.Fullscreen);
@@ -122,7 +126,7 @@ static class Program
         return 4;
     }
 
-    /// <summary>Opens the showcase, the free-flight sandbox, or (by default) the game scene; the game's controller when it is the game.</summary>
+    /// <summary>Opens the showcase, the free-flight sandbox, a chosen run, or (by default) the splash and menu; the game's controller when a run is opened directly.</summary>
     static GameControl? OpenFirstScene(Runtime runtime, Options options)
     {
         if (options.Fly is var (map, plane))
@@ -137,14 +141,20 @@ static class Program
             runtime.LoadSceneNow(ShowcaseScene.Index);
             return null;
         }
+        // The texts follow the session's language; --lang chooses another.
+        int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
+        if (options.Mission == null && options.Map == null)
+        {
+            SceneFlow.Register(runtime, language, game => { if (options.Bot) game.GameObject.AddComponent(new MissionBot()); });
+            runtime.LoadSceneNow(Splash.Index);
+            return null;
+        }
         if (options.Mission is var (campaign, mission)) GameLaunch.Mission(runtime.Settings, campaign, mission, options.Plane);
         else
         {
             var (mode, mapId) = options.Map ?? (MapStrings.FreeFlightMode, 0);
             GameLaunch.Map(runtime.Settings, mode, mapId, options.Plane ?? 0);
         }
-        // The texts follow the session's language; --lang chooses another.
-        int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
         GameControl? game = null;
         runtime.RegisterScene(GameScene.Index, rt =>
         {
@@ -170,6 +180,22 @@ static class Program
         if (missing.Count > 0)
             Console.WriteLine($"mission check: {missing.Count} layouts not shipped yet (the game cannot start them): {string.Join(", ", missing.Select(m => m.Name))}");
         return result.ExitCode;
+    }
+
+    /// <summary>The bot flies the campaign missions one after another; exit code 1 when one it should complete does not.</summary>
+    static int RunCampaigns(Options options)
+    {
+        var missions = options.Mission is var (c, m) ? [(c, m)] : MissionRunner.Campaigns()
+            .Where(x => Path.Exists(Path.Combine(ContentPaths.Missions, MapStrings.Create()[x.Campaign].names[x.Mission] + ".json"))).ToList();
+        long budget = options.Steps > 0 ? options.Steps : MissionRunner.DefaultBudget;
+        int unfinished = 0;
+        foreach (var (campaign, mission) in missions)
+        {
+            var run = MissionRunner.Fly(campaign, mission, options.Passive, budget);
+            if (!run.Completed) unfinished++;
+            Console.WriteLine(run.ToString());
+        }
+        return options.Passive || unfinished == 0 ? 0 : 1;
     }
 
     static int RunHeadless(Runtime runtime, Options options, GameControl? game)

@@ -137,9 +137,9 @@ public sealed partial class CameraControl : Behaviour, IViewer
         // With mouse aim the camera swings round behind the aim, faster than behind the nose: the
         // player looks where he points and the aircraft turns after.
         if (_mouse is { Aiming: true } m) toV = Mathx.Slerp(toV, -m.Aim, AimFollow * dt);
-        else toV = Mathx.Slerp(toV, -Mathx.Normalized(0.02f * velocity + pt.Forward + 0.3f * (1f - player.aeroFactor) * player.cross_ur), 3f * dt);
-        relativeX += (player.relativeSpeed.X - relativeX) * 0.2f;
-        relativeY += (player.relativeSpeed.Y - relativeY) * 0.2f;
+        else toV = Mathx.Slerp(toV, -Mathx.Normalized(0.02f * velocity + pt.Forward + 0.3f * (1f - player.Aero.aeroFactor) * player.Aero.cross_ur), 3f * dt);
+        relativeX += (player.Aero.relativeSpeed.X - relativeX) * 0.2f;
+        relativeY += (player.Aero.relativeSpeed.Y - relativeY) * 0.2f;
 
         var view = Choose(player);
         // A different routine taking over (the fly-by after the target view, the completion shots
@@ -211,7 +211,7 @@ public sealed partial class CameraControl : Behaviour, IViewer
             return CineCamMode switch
             {
                 0 => View.Dolly,
-                1 => player.knots <= 0 ? View.Complete : View.Flyby,
+                1 => player.Aero.knots <= 0 ? View.Complete : View.Flyby,
                 2 => View.Death,
                 3 => View.BombRun,
                 _ => View.None,

@@ -13,7 +13,7 @@ public sealed class BankHoldTests
         var s = new FlightScene();
         var a = s.Field.InFlight(0, new Vector3(0, 1500, 0), 0f, 90f, player: true);
         s.Steps(2);
-        a.throttle = 1f;
+        a.command.throttle = 1f;
         var pilot = new TestPilot(s, a);
         s.Rt.Input.SetAxis(InputNames.Horizontal, 1f);
         Assert.True(s.StepsUntil(() => pilot.Bank >= rollTo, 300) >= 0);
@@ -28,7 +28,7 @@ public sealed class BankHoldTests
         var s = new FlightScene();
         var a = s.Field.InFlight(0, new Vector3(0, 1500, 0), 0f, 90f, player: true);
         s.Steps(2);
-        a.throttle = 1f;
+        a.command.throttle = 1f;
         var pilot = new TestPilot(s, a);
         s.Rt.Input.SetAxis(InputNames.Horizontal, 1f);
         s.StepsUntil(() => pilot.Bank >= 60f, 300);

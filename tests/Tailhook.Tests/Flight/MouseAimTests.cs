@@ -53,7 +53,7 @@ public sealed class MouseAimTests
         Assert.True(Mathx.Angle(a.Transform.Forward, mouse.Aim) < 2f, $"off the aim by {Mathx.Angle(a.Transform.Forward, mouse.Aim)}°");
         Assert.InRange(pilot.Bank, -15f, 15f);
         Assert.True(slowest > 60f, $"slowed to {slowest} m/s");
-        Assert.True(MathF.Abs(a.joystick.X) < 0.1f && MathF.Abs(a.joystick.Y) < 0.1f, $"stick {a.joystick}");
+        Assert.True(MathF.Abs(a.command.joystick.X) < 0.1f && MathF.Abs(a.command.joystick.Y) < 0.1f, $"stick {a.command.joystick}");
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class MouseAimTests
         s.Rt.Input.SetAxis(InputNames.Horizontal, -1f);
         s.Steps(1);
         Assert.False(mouse.Engaged);
-        Assert.True(a.temp_acc.X < -0.69f, "the key flies");
+        Assert.True(((PlayerPilot)a.pilot!).temp_acc.X < -0.69f, "the key flies");
         s.Rt.Input.SetAxis(InputNames.Horizontal, 0f);
         s.Steps(10);
         Assert.False(mouse.Engaged);
@@ -84,7 +84,7 @@ public sealed class MouseAimTests
         s.Rt.Input.SetPointer(p + new Vector2(150f, 600f));
         s.Steps(2);
         Assert.Equal(new Vector2(0.5f, 1f), mouse.Stick);
-        Assert.Equal(new Vector3(0.35f, -0.7f, 0f), a.temp_acc, new Tailhook.Tests.Physics.Vector3Comparer(1e-5f));
+        Assert.Equal(new Vector3(0.35f, -0.7f, 0f), ((PlayerPilot)a.pilot!).temp_acc, new Tailhook.Tests.Physics.Vector3Comparer(1e-5f));
         s.Rt.Input.SetPointerButton(2, true);
         s.Steps(1);
         Assert.Equal(Vector2.Zero, mouse.Stick);
@@ -98,7 +98,7 @@ public sealed class MouseAimTests
         s.Steps(30);
         Assert.False(mouse.Engaged);
         Assert.False(s.Rt.Input.PointerCaptured);
-        Assert.Equal(Vector3.Zero, a.temp_acc);
+        Assert.Equal(Vector3.Zero, ((PlayerPilot)a.pilot!).temp_acc);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public sealed class MouseAimTests
         s.Rt.Context.Set(mouse);
         var a = s.Field.InFlight(0, new Vector3(0, 1500, 0), 0f, 90f, player: true);
         s.Steps(2);
-        a.throttle = 1f;
+        a.command.throttle = 1f;
         return (s, a, mouse);
     }
 
