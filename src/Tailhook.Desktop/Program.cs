@@ -42,7 +42,13 @@ static class Program
         // The outside services live for the whole program, so they are made before any scene.
         PlatformServices.Ads = new DesktopAdManager(runtime);
         PlatformServices.GameServices = LocalGameServices.OpenDefault();
-        var game = OpenFirstScene(runtime, options);
+        // The texts follow the session's language; --lang chooses another. On screen, a CJK language
+        // needs its font: without one the texts are English.
+        int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
+        var systemFonts = new SystemFonts();
+        FontMatch? cjkFont = null;
+        if (!options.Headless) (language, cjkFont) = LanguageFont.Choose(language, systemFonts.Match);
+        var game = OpenFirstScene(runtime, options, language);
         if (game?.setupError is { } problem)
         {
             // Without a menu to return to, a run that cannot start ends the program.
@@ -56,7 +62,7 @@ static class Program
         var (width, height, fullscreen) = WindowSettings.Choose(options, runtime.Settings);
         using var app = DesktopApp.Open(runtime, width, height, fullscreen, TargetFps);
         if (app == null) return 1;
-        using var fonts = FontSet.Load();
+        using var fonts = FontSet.Load(systemFonts, cjkFont);
         runtime.Ui.TextMeasurer = fonts;
         using var painter = new UiPainter(fonts);
         using var audio = AudioOutput.Open();
@@ -76,7 +82,7 @@ static class Program
     }
 
     /// <summary>Opens the showcase, the free-flight sandbox, or (by default) the game scene; the game's controller when it is the game.</summary>
-    static GameControl? OpenFirstScene(Runtime runtime, Options options)
+    static GameControl? OpenFirstScene(Runtime runtime, Options options, int language)
     {
         if (options.Fly is var (map, plane))
         {
@@ -96,8 +102,6 @@ static class Program
             var (mode, mapId) = options.Map ?? (MapStrings.FreeFlightMode, 0);
             GameLaunch.Map(runtime.Settings, mode, mapId, options.Plane ?? 0);
         }
-        // The texts follow the session's language; --lang chooses another.
-        int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
         runtime.RegisterScene(GameScene.Index, rt => GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language));
         runtime.LoadSceneNow(GameScene.Index);
         var game = runtime.FindObjectOfType<GameControl>();

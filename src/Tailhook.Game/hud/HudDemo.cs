@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Texts;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
@@ -29,6 +30,7 @@ public static class HudDemo
         };
         rt.Build(() =>
         {
+            ctrl.text = GameText.Load(TextLibrary.FromContent(), TextLanguage.Default);
             FlightHud.Build(rt, ctrl);
             ctrl.GameObject.AddComponent(new HudRefresh { ctrl = ctrl });
             ctrl.InitHUD(targets);

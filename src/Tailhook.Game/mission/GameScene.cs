@@ -43,8 +43,8 @@ public static class GameScene
             ctrl.GameCam = cam.AddComponent<CameraControl>();
             rt.Context.Set<IRun>(ctrl);
             ctrl.layouts = layouts;
-            ctrl.language = language;
-            ctrl.lines = GameLines.Load(layouts.Texts, language);
+            ctrl.text = GameText.Load(layouts.Texts, language);
+            ctrl.lines = ctrl.text.Lines;
             FlightHud.Build(rt, ctrl);
             ResultScreens.Build(rt, ctrl);
             rt.CreateObject("HudRefresh").AddComponent(new HudRefresh { ctrl = ctrl });
