@@ -62,7 +62,7 @@ static class Program
         var (width, height, fullscreen) = WindowSettings.Choose(options, runtime.Settings);
         using var app = DesktopApp.Open(runtime, width, height, fullscreen, TargetFps);
         if (app == null) return 1;
-        using var fonts = FontSet.Load(systemFonts, cjkFont);
+        using var fonts = FontSet.Load(systemFonts, language, cjkFont);
         runtime.Ui.TextMeasurer = fonts;
         using var painter = new UiPainter(fonts);
         using var audio = AudioOutput.Open();

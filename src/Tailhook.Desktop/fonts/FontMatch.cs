@@ -17,6 +17,7 @@ sealed record FontMatch(string File, int Index, int Weight, IReadOnlySet<string>
 
     /// <summary>The request for a CJK face in a text language's own glyph forms (one font collection holds a face per region).</summary>
     public static string SansCjkFor(int langIndex) => "sans-serif:lang=" + CjkLanguage(langIndex);
+    public static string SansCjkBoldFor(int langIndex) => "sans-serif:weight=bold:lang=" + CjkLanguage(langIndex);
 
     /// <summary>fontconfig's language tag of a text language: simplified Chinese, Japanese, Korean; the default language asks for Chinese.</summary>
     public static string CjkLanguage(int langIndex) => langIndex switch { 2 => "ja", 3 => "ko", _ => "zh-cn" };

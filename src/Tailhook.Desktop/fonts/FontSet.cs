@@ -21,19 +21,23 @@ sealed class FontSet : ITextMeasurer, IDisposable
 
     readonly IFontFace _regular;
     readonly IFontFace? _bold;
-    readonly Lazy<IFontFace?> _cjk;
+    readonly Lazy<IFontFace?> _cjk, _cjkBold;
     readonly IFontFace _builtIn;
+    readonly bool _cjkFirst;
     readonly Dictionary<int, GlyphChoice> _choices = [];
     readonly Dictionary<IFontFace, float> _digitAdvance = new(ReferenceEqualityComparer.Instance);
     bool _warnedMissing;
 
-    internal FontSet(GlyphAtlas atlas, IFontFace regular, IFontFace? bold, IFontFace? cjk, IFontFace builtIn)
-        : this(atlas, regular, bold, () => cjk, builtIn) { }
+    internal FontSet(GlyphAtlas atlas, IFontFace regular, IFontFace? bold, IFontFace? cjk, IFontFace builtIn, bool cjkFirst = false, IFontFace? cjkBold = null)
+        : this(atlas, regular, bold, () => cjk, builtIn, cjkFirst, () => cjkBold) { }
 
-    FontSet(GlyphAtlas atlas, IFontFace regular, IFontFace? bold, Func<IFontFace?> cjk, IFontFace builtIn)
+    FontSet(GlyphAtlas atlas, IFontFace regular, IFontFace? bold, Func<IFontFace?> cjk, IFontFace builtIn, bool cjkFirst, Func<IFontFace?> cjkBold)
     {
         Atlas = atlas;
-        _regular = regular; _bold = bold; _cjk = new(cjk, LazyThreadSafetyMode.None); _builtIn = builtIn;
+        _regular = regular; _bold = bold; _builtIn = builtIn;
+        _cjk = new(cjk, LazyThreadSafetyMode.None);
+        _cjkBold = new(cjkBold, LazyThreadSafetyMode.None);
+        _cjkFirst = cjkFirst;
     }
 
     public GlyphAtlas Atlas { get; }
@@ -43,9 +47,12 @@ sealed class FontSet : ITextMeasurer, IDisposable
     /// <summary>
     /// Finds the system fonts (needs the window's graphics context). <paramref name="cjk"/> is the CJK
     /// font already chosen for a CJK text language; without one, the first CJK character asks
-    /// fontconfig for a Chinese face. Each missing piece is logged and replaced.
+    /// fontconfig for a Chinese face. With a CJK language's font, that face draws every character it
+    /// has, so digits and Latin letters inside the texts match the characters around them, and its
+    /// bold face (read the first time bold text needs it) draws the bold ones. Each missing piece is
+    /// logged and replaced.
     /// </summary>
-    public static FontSet Load(SystemFonts system, FontMatch? cjk)
+    public static FontSet Load(SystemFonts system, int langIndex, FontMatch? cjk)
     {
         var atlas = new GlyphAtlas();
         var builtIn = new BuiltInFace();
@@ -58,7 +65,8 @@ sealed class FontSet : ITextMeasurer, IDisposable
         if (boldMatch != null && boldMatch.IsBold && boldMatch.File != regularMatch?.File) bold = FontFace.Load(boldMatch, atlas, 'A');
         if (bold == null && regular != null) Log.Warn("fonts: no bold sans-serif font found; bold text is drawn by overprinting the regular face");
 
-        var set = new FontSet(atlas, regular ?? builtIn, bold, () => LoadCjk(system, cjk, atlas), builtIn);
+        var set = new FontSet(atlas, regular ?? builtIn, bold, () => LoadCjk(system, cjk, atlas), builtIn, cjkFirst: cjk != null,
+            () => cjk == null ? null : LoadCjkBold(system, langIndex, cjk, atlas));
         Log.Info($"fonts: regular {set._regular.Name}, bold {bold?.Name ?? "overprinted"}, CJK {cjk?.File ?? "when needed"}");
         return set;
     }
@@ -72,11 +80,22 @@ sealed class FontSet : ITextMeasurer, IDisposable
         return face;
     }
 
+    static FontFace? LoadCjkBold(SystemFonts system, int langIndex, FontMatch regular, GlyphAtlas atlas)
+    {
+        var match = system.Match(FontMatch.SansCjkBoldFor(langIndex));
+        var face = match != null && match.IsBold && match.File != regular.File && match.Covers(FontMatch.CjkLanguage(langIndex))
+            ? FontFace.Load(match, atlas, '中') : null;
+        Log.Info(face == null ? "fonts: no bold CJK face; bold CJK text is overprinted" : $"fonts: bold CJK {face.Name}");
+        return face;
+    }
+
     public GlyphChoice Choose(int codepoint, bool bold)
     {
         int key = bold ? codepoint | int.MinValue : codepoint;
         if (_choices.TryGetValue(key, out var c)) return c;
-        c = bold && _bold != null && _bold.TryAdvance(codepoint, out float em) ? new GlyphChoice(_bold, codepoint, em, false)
+        c = _cjkFirst && bold && _cjkBold.Value is { } firstBold && firstBold.TryAdvance(codepoint, out float em) ? new GlyphChoice(firstBold, codepoint, em, false)
+            : _cjkFirst && _cjk.Value is { } first && first.TryAdvance(codepoint, out em) ? new GlyphChoice(first, codepoint, em, bold)
+            : bold && _bold != null && _bold.TryAdvance(codepoint, out em) ? new GlyphChoice(_bold, codepoint, em, false)
             : _regular.TryAdvance(codepoint, out em) ? new GlyphChoice(_regular, codepoint, em, bold)
             : _cjk.Value is { } cjk && cjk.TryAdvance(codepoint, out em) ? new GlyphChoice(cjk, codepoint, em, bold)
             : _builtIn.TryAdvance(codepoint, out em) ? new GlyphChoice(_builtIn, codepoint, em, bold)
