@@ -36,8 +36,6 @@ public sealed class LayeringTests
     /// </summary>
     static readonly HashSet<(string, string)> NotYetRemoved =
     [
-        ("Content.Aircraft", "Flight"),
-        ("Content.Sounds", "Content.Aircraft"),
         ("World", "Cameras"),
         ("Units", "Cameras"),
         ("Units", "Flight"),
