@@ -50,7 +50,9 @@ public partial class TextContentTests
     [MemberData(nameof(Translations))]
     public void No_line_is_left_in_English_unless_it_is_a_name_or_a_number(int lang) // nor written without the language's characters
     {
-        var names = File.Exists(Path.Combine(Folder(0), MenuText.ModelsName + ".txt")) ? Lines(0, MenuText.ModelsName).ToHashSet() : [];
+        // the game's own name and the planes' model names stay as they are in every language
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { "Tailhook" };
+        if (File.Exists(Path.Combine(Folder(0), MenuText.ModelsName + ".txt"))) names.UnionWith(Lines(0, MenuText.ModelsName));
         var problems = new List<string>();
         foreach (var name in EnglishTables())
         {
