@@ -51,6 +51,6 @@ public sealed class GameText
         if (LangIndex == TextLanguage.Default) return resource;
         if (_library == null || resource.Language != TextLanguage.Folder(TextLanguage.Default)
             || !_library.Exists(TextLanguage.Default, resource.Name)) return null;
-        return _library.Load(LangIndex, resource.Name);
+        return _library.Localize(resource, LangIndex);
     }
 }
