@@ -7,9 +7,10 @@ using Tailhook.Game.Texts;
 namespace Tailhook.Tests.Texts;
 
 /// <summary>
-/// The fixed words of the HUD, the pause screen, the end screens and the fuel dialog fit their boxes
-/// in every translation. Chinese, Japanese and Korean characters are one font size wide in CJK fonts,
-/// so the measure is close to the drawn width; Latin letters and digits are taken generously.
+/// The translations fit the boxes that show them: the fixed words of the HUD, the pause screen, the
+/// end screens and the fuel dialog, the game lines and the mission lines. A Chinese, Japanese or
+/// Korean character is taken as a whole font size wide, more than Noto Sans CJK draws (about 0.7),
+/// so the texts fit with any CJK font; Latin letters and digits are taken generously too.
 /// </summary>
 public class TextFitTests
 {
