@@ -14,11 +14,7 @@ public sealed partial class GameControl
     protected override void Awake()
     {
         if (layouts == null && !isTest) return;
-        if (GameData.gameSave == null)
-        {
-            GameData.Init();
-            GameData.LoadGame();
-        }
+        GameData.EnsureLoaded();
         ReadSettings();
         fuelcost = FuelCost();
         if (!LoadMission()) return;

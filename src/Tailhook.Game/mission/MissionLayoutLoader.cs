@@ -18,6 +18,8 @@ public sealed class MissionLayoutLoader(Runtime runtime, TextLibrary texts, stri
     static readonly JsonDocumentOptions JsonOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     static readonly HashSet<string> ObjectKeys = ["name", "template", "tag", "layer", "position", "rotation", "scale", "active", "parent", "fields"];
     static readonly HashSet<string> LayoutKeys = ["objects", "mission"];
+    /// <summary>The largest layout file read: the shipped ones are a few kilobytes.</summary>
+    public const int MaxLayoutLength = 16 << 20;
 
     /// <summary>The loader over the game's own content folder.</summary>
     public static MissionLayoutLoader FromContent(Runtime runtime) => new(runtime, TextLibrary.FromContent(), ContentPaths.Missions);
@@ -31,12 +33,13 @@ public sealed class MissionLayoutLoader(Runtime runtime, TextLibrary texts, stri
     {
         string file = layoutName + ".json";
         string path = PathOf(layoutName);
-        string json;
-        try { json = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        string? json;
+        try { json = AtomicFile.ReadText(path, MaxLayoutLength); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return Failed(new MissionLayoutError(file, "", "", $"cannot read the layout ({path}): {e.Message}"));
         }
+        if (json == null) return Failed(new MissionLayoutError(file, "", "", $"cannot read the layout ({path}): there is no such file"));
         return LoadJson(layoutName, json);
     }
 
@@ -78,6 +81,7 @@ public sealed class MissionLayoutLoader(Runtime runtime, TextLibrary texts, stri
 
             if (!layout.TryGetProperty("mission", out var missionJson)) throw binder.Fail("mission", "", "the layout has no \"mission\" record");
             binder.BindRecord(mission, missionJson, "mission", "");
+            if (MissionRanges.Check(mission) is var (field, message)) throw binder.Fail("mission", field, message);
 
             for (int i = 0; i < entries.Count; i++)
                 if (entries[i].Json.TryGetProperty("active", out var active)) built[i].SetActive((bool)binder.Convert(active, typeof(bool), entries[i].Name, "active")!);

@@ -9,14 +9,17 @@ using Xunit.Abstractions;
 namespace Tailhook.Tests.Mission;
 
 /// <summary>The survival loop on the shipped survival layouts: placement, then countdown (7) and wave fight (6).</summary>
-public class SurvivalSceneTests(ITestOutputHelper output)
+public sealed class SurvivalSceneTests(ITestOutputHelper output) : IDisposable
 {
     const int Countdown = 1, Fight = 2;
+
+    // These tests run beside others: each gets a progress record of its own for the kills it counts.
+    readonly IDisposable _record = GameData.OwnRecord();
+    public void Dispose() => _record.Dispose();
 
     static (Runtime Rt, GameControl Ctrl) Survival(int map)
     {
         Log.ToStderr = false;
-        if (GameData.gameSave == null) GameData.Init();
         var rt = new Runtime(seed: 5);
         rt.Settings.SetInt("GameMode", MapStrings.SurvivalMode);
         rt.Settings.SetInt("MapID", map);
