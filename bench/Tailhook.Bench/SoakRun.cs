@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Tailhook.Engine;
 using Tailhook.Game.Data;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Tools;
 
 namespace Tailhook.Bench;
@@ -48,12 +49,12 @@ static class SoakRun
                 runs++;
             }
             HeadlessRunner.RunSteps(rt, 1);
-            if (ctrl is { gameState: 3 or 4 } ended && ended != retried)
+            if (ctrl is { Progress.gameState: 3 or 4 } ended && ended != retried)
             {
                 retried = ended;
                 var save = GameData.gameSave!;
                 if (save.fuel < GameData.maxFuel) save.fuel = GameData.maxFuel;
-                ended.UIRetry();
+                ended.Results.UIRetry();
                 retries++;
             }
             if ((step + 1) % SampleEvery == 0)

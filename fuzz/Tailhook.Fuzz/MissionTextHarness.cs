@@ -1,5 +1,6 @@
 using Tailhook.Engine;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Texts;
 
 namespace Tailhook.Fuzz;

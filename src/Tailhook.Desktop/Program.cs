@@ -9,6 +9,7 @@ using Tailhook.Engine;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Platform;
 using Tailhook.Game.Texts;
 using Tailhook.Game.Tools;
@@ -132,9 +133,9 @@ static class Program
             var (mode, mapId) = options.Map ?? (MapStrings.FreeFlightMode, 0);
             GameLaunch.Map(runtime.Settings, mode, mapId, options.Plane ?? 0);
         }
-        runtime.RegisterScene(GameScene.Index, rt => GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language));
+        GameControl? game = null;
+        runtime.RegisterScene(GameScene.Index, rt => game = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language));
         runtime.LoadSceneNow(GameScene.Index);
-        var game = runtime.FindObjectOfType<GameControl>();
         if (options.Bot) game?.GameObject.AddComponent(new MissionBot());
         return game;
     }

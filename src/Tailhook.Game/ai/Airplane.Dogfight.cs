@@ -104,7 +104,7 @@ public partial class Airplane
         if (point == null || toPoint.Length() <= WeaveRouteRange)
         {
             sub_state = 6;
-            float f = GCtrl?.frame_i ?? 0;
+            float f = GCtrl?.Progress.frame_i ?? 0;
             float phase = 30f * EPitch;
             joystick.X = 5f * MathF.Sin(0.015f * f + phase);
             joystick.Y = MathF.Sin(0.019f * f + phase) - 5f * levelDot;

@@ -58,8 +58,8 @@ public partial class Airplane
     Transform? HuntedAircraft()
     {
         if (Tag != FriendlySideTag || GCtrl is not { } ctrl) return null;
-        if (ctrl.obj_index < 0 || ctrl.obj_index >= ctrl.objectives.Count) return null;
-        var obj = ctrl.objectives[ctrl.obj_index];
+        if (ctrl.Progress.obj_index < 0 || ctrl.Progress.obj_index >= ctrl.Progress.objectives.Count) return null;
+        var obj = ctrl.Progress.objectives[ctrl.Progress.obj_index];
         if (obj.type != 1) return null;
         foreach (var e in obj.enemy)
         {

@@ -48,7 +48,7 @@ public partial class Airplane
     /// <summary>A boss comes back while its fight lasts; ordinary aircraft are removed after a while.</summary>
     void ScheduleRemovalOrRespawn()
     {
-        if (type == -2 && GCtrl != null && GCtrl.bossState == 1)
+        if (type == -2 && GCtrl != null && GCtrl.Progress.bossState == 1)
         {
             rebornCount = RebornSteps;
             Runtime.Destroy(thisExplosion, 10f);

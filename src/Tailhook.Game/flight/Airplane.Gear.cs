@@ -199,12 +199,7 @@ public partial class Airplane
             return;
         }
         var cam = GCtrl?.GameCam;
-        if (isAI && cam != null && cam.CameraMode == 0)
-        {
-            cam.bomb = Transform;
-            cam.CamSet = false;
-            cam.TargetCamCount = 4;
-        }
+        if (isAI && cam is { ShowsPlayersView: true }) cam.Follow(Transform, 4);
         Explode();
         // Ramming a ship damages it with the weight of a full salvo.
         if (collision.GameObject.GetComponent<Target>() is { type: 1 } ship) ship.Hit(500 * bStrength, this);
@@ -234,7 +229,7 @@ public partial class Airplane
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!IsPlayer || GCtrl == null || GCtrl.gameState != 2) return;
+        if (!IsPlayer || GCtrl == null || GCtrl.Progress.gameState != 2) return;
         if (other.Tag == "Bound") GCtrl.MissionFailOut();
     }
 

@@ -17,7 +17,7 @@ public partial class Airplane
     public void PlayerControl()
     {
         var ctrl = GCtrl;
-        if (ctrl != null && ctrl.frame_i < SettleSteps)
+        if (ctrl != null && ctrl.Progress.frame_i < SettleSteps)
         {
             joystick = Vector3.Zero;
             return;
@@ -36,13 +36,13 @@ public partial class Airplane
         var cam = ctrl?.GameCam;
         if (cam != null) cam.shake = gunOn;
         if (ai_state == 6) BombingControl();
-        else if (cam != null && cam.CameraMode == 1 || CurrentObjectiveHoldsStill(ctrl)) NeutralControl();
+        else if (cam is { ShowsPlayersView: false } || CurrentObjectiveHoldsStill(ctrl)) NeutralControl();
         if (bot != null) ShowThrottle(ctrl);
     }
 
     static bool CurrentObjectiveHoldsStill(GameControl? ctrl) =>
-        ctrl != null && ctrl.obj_index >= 0 && ctrl.obj_index < ctrl.objectives.Count
-        && ctrl.objectives[ctrl.obj_index] is { type: 4, gearState: 10 };
+        ctrl != null && ctrl.Progress.obj_index >= 0 && ctrl.Progress.obj_index < ctrl.Progress.objectives.Count
+        && ctrl.Progress.objectives[ctrl.Progress.obj_index] is { type: 4, gearState: 10 };
 
     /// <summary>Tilt or touch stick, shaped and smoothed; the throttle slider.</summary>
     void PhoneControl(GameControl ctrl, InputState input)
@@ -97,7 +97,7 @@ public partial class Airplane
         else bombkey = false;
         if (input.GetButton(InputNames.Jump))
         {
-            if (!CamKey && ctrl?.GameCam is { CameraMode: 0 }) ctrl.UICamera();
+            if (!CamKey && ctrl?.GameCam is { ShowsPlayersView: true }) ctrl.UICamera();
             CamKey = true;
         }
         else CamKey = false;
@@ -174,7 +174,7 @@ public partial class Airplane
     /// <summary>Records the commands the control routine left for this step.</summary>
     void RecordStep()
     {
-        if (!IsPlayer || replay == null || GCtrl == null || GCtrl.isReplay != 0 || GCtrl.gameState > 2) return;
+        if (!IsPlayer || replay == null || GCtrl == null || GCtrl.isReplay != 0 || GCtrl.Progress.gameState > 2) return;
         if (replay_i >= ReplayMax) return;
         replay[replay_i] = new PlaneControl
         {

@@ -61,7 +61,7 @@ public partial class Airplane
                 case 7: BreakControl(); break;
             }
         }
-        else if (GCtrl != null && GCtrl.gameState > 2) EndControl();
+        else if (GCtrl != null && GCtrl.Progress.gameState > 2) EndControl();
         else if (GCtrl != null && GCtrl.isReplay != 0)
         {
             GCtrl.distance += relativeSpeed.Z;

@@ -116,8 +116,8 @@ public partial class Airplane
     {
         if (isAI || !isTurret || GCtrl == null) return;
         var ctrl = GCtrl;
-        if (ctrl.obj_index < 0 || ctrl.obj_index >= ctrl.objectives.Count) return;
-        var obj = ctrl.objectives[ctrl.obj_index];
+        if (ctrl.Progress.obj_index < 0 || ctrl.Progress.obj_index >= ctrl.Progress.objectives.Count) return;
+        var obj = ctrl.Progress.objectives[ctrl.Progress.obj_index];
         if (obj.type != 1) return;
         mag = 1000f;
         Vector3 p = Transform.Position;

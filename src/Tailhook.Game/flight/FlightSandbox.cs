@@ -17,8 +17,11 @@ public sealed class FlightSandbox
     public Runtime Runtime { get; }
     public MapData Map { get; }
     public GameControl Control { get; }
+    /// <summary>The game camera, pointed at the aircraft the controller calls the player.</summary>
+    public CameraControl Camera { get; }
 
-    FlightSandbox(Runtime runtime, MapData map, GameControl control) => (Runtime, Map, Control) = (runtime, map, control);
+    FlightSandbox(Runtime runtime, MapData map, GameControl control, CameraControl camera) =>
+        (Runtime, Map, Control, Camera) = (runtime, map, control, camera);
 
     /// <summary>Builds the field of map <paramref name="mapId"/> into the runtime and registers the aircraft templates.</summary>
     public static FlightSandbox Build(Runtime rt, int mapId) => Build(rt, MapTemplates.Data(mapId));
@@ -27,16 +30,17 @@ public sealed class FlightSandbox
     {
         if (!rt.Templates.Contains(AircraftTemplates.NameOf(0))) AircraftTemplates.Register(rt.Templates);
         AircraftLayers.Configure(rt.Physics);
-        var ctrl = rt.Build(() =>
+        var (ctrl, cam) = rt.Build(() =>
         {
             MapTemplates.Build(rt, map);
             var c = rt.CreateObject("GameControl").AddComponent<GameControl>();
-            c.GameCam = rt.CreateObject("GameCamera").AddComponent<CameraControl>();
-            c.gameState = 2;
-            c.frame_i = Airplane.SettleSteps;
-            return c;
+            var cam = new CameraDirector(c, rt.CreateObject("GameCamera").AddComponent<CameraControl>()).GameCam;
+            c.GameCam = cam;
+            c.Progress.gameState = 2;
+            c.Progress.frame_i = Airplane.SettleSteps;
+            return (c, cam);
         });
-        return new FlightSandbox(rt, map, ctrl);
+        return new FlightSandbox(rt, map, ctrl, cam);
     }
 
     /// <summary>Parks an aircraft at the start of a runway, gear down, on its wheels.</summary>

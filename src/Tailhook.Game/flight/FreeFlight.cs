@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Missions;
 
 namespace Tailhook.Game.Flight;
 
@@ -25,10 +26,10 @@ public static class FreeFlight
         if (unattended) (plane.joystick, plane.gunOn) = (new Vector3(0.2f, -0.08f, 0f), true);
         // Unattended, the aircraft is still the one the camera follows.
         field.Control.player ??= plane;
-        var cam = field.Control.GameCam!;
+        var cam = field.Camera;
         cam.GameObject.Tag = Camera.MainCameraTag;
         (cam.Lens.NearClipPlane, cam.Lens.FarClipPlane, cam.Lens.BackgroundColor) = (0.5f, 14000f, rt.Render.FogColor);
-        field.Control.SetUpCamera(null);
+        field.Control.Cues.Cue(new CameraCue(CueKind.SetUp));
         return plane;
     }
 }

@@ -31,9 +31,10 @@ public static class HudDemo
         rt.Build(() =>
         {
             ctrl.text = GameText.Load(TextLibrary.FromContent(), TextLanguage.Default);
-            FlightHud.Build(rt, ctrl);
-            ctrl.GameObject.AddComponent(new HudRefresh { ctrl = ctrl });
-            ctrl.InitHUD(targets);
+            var hud = new HudPresenter();
+            FlightHud.Build(rt, ctrl, hud);
+            ctrl.GameObject.AddComponent(hud);
+            hud.InitHUD(targets);
             return ctrl;
         });
         return plane;

@@ -7,19 +7,19 @@ namespace Tailhook.Game.Missions;
 public sealed partial class GameControl : IRun
 {
     Target? IRun.player => player;
-    int IRun.gameState => gameState;
+    int IRun.gameState => Progress.gameState;
     int IRun.isReplay => isReplay;
-    int IRun.frame_i => frame_i;
+    int IRun.frame_i => Progress.frame_i;
     int IRun.mapID => mapID;
-    int IRun.bossState => bossState;
+    int IRun.bossState => Progress.bossState;
     Transform? IRun.mark => mark;
     IRunView? IRun.View => GameCam;
 
     IReadOnlyList<GameObject?>? IRun.DogfightEnemies =>
-        obj_index >= 0 && obj_index < objectives.Count && objectives[obj_index] is { type: 1 } o ? o.enemy : null;
+        Progress is { obj_index: >= 0 } p && p.obj_index < p.objectives.Count && p.objectives[p.obj_index] is { type: 1 } o ? o.enemy : null;
 
     bool IRun.HoldsStill =>
-        obj_index >= 0 && obj_index < objectives.Count && objectives[obj_index] is { type: 4, gearState: 10 };
+        Progress is { obj_index: >= 0 } p && p.obj_index < p.objectives.Count && p.objectives[p.obj_index] is { type: 4, gearState: 10 };
 
     void IRun.AddDistance(float forwardSpeed) => distance += forwardSpeed;
     void IRun.CountPlaneKill() => planeKills++;

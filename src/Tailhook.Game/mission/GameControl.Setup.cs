@@ -16,33 +16,23 @@ public sealed partial class GameControl
         if (layouts == null && !isTest) return;
         GameData.EnsureLoaded();
         ReadSettings();
-        fuelcost = FuelCost();
+        Results.fuelcost = FuelCost();
         if (!LoadMission()) return;
-        FailedOut += () => MissionFail(lines[35]);
+        FailedOut += Progress.MissionFailOut;
         ApplySky();
         CreatePlayer();
-        if (GameCam != null) GameCam.CameraMode = 0;
-        ObjInit(0);
-        ShowWeaponButtons();
-        player!.waypoint = [objectives[0].initTrans];
-        controlsShown = replayControlsShown = false;
-        gameState = 1;
+        Progress.ObjInit(0);
+        player!.waypoint = [Progress.objectives[0].initTrans];
+        Screen.HideControls();
+        Progress.gameState = 1;
         Time.TimeScale = 1f;
         Runtime.Audio.Paused = false;
-        if (UsesTouchStick) TouchInit();
     }
 
     protected override void Start()
     {
         if (mission == null) return;
-        if (GameCam != null) GameCam.CameraMode = 0;
-        controlsShown = !Replaying;
-        replayControlsShown = Replaying;
-        gameState = 2;
-        (fadeDir, fadeCount, fadeShown) = (-1, FadeFrames, true);
-        gameStartTime = Now;
-        planeKills = 0;
-        distance = 0;
+        Progress.Begin();
     }
 
     void ReadSettings()
@@ -75,19 +65,20 @@ public sealed partial class GameControl
     /// <summary>Builds the chosen layout and takes its mission; a layout that cannot be had ends the set-up with <see cref="setupError"/>.</summary>
     bool LoadMission()
     {
-        if (!isTest)
+        if (isTest) mission = Runtime.FindObjectOfType<Mission>();
+        else
         {
             string? name = MapStrings.Choose(mapStrings, gameMode, missionID, mapID, UsesTouchStick);
             if (name == null) return Fail($"no mission layout for game mode {gameMode}, map {mapID}, missions {string.Join(",", missionID)}");
             var loaded = layouts!.Load(name);
             if (!loaded.Ok) return Fail($"mission layout '{name}' cannot be loaded: {loaded.Error}");
+            mission = loaded.Mission;
         }
-        mission = Runtime.FindObjectOfType<Mission>();
         if (mission == null) return Fail("the scene holds no mission");
         if (mission.texts != null) mission.texts = text.FindText(mission.texts);
         mission.Init();
-        objectives = mission.objectives;
-        survivalWaves = mission.survivalWaves;
+        var objectives = Progress.objectives = mission.objectives;
+        Survival.survivalWaves = mission.survivalWaves;
         if (objectives.Count == 0 || objectives[0].initTrans == null)
         {
             mission = null;
@@ -99,7 +90,7 @@ public sealed partial class GameControl
     bool Fail(string message)
     {
         setupError = message;
-        gameState = 0;
+        Progress.gameState = 0;
         Log.Warn(message);
         return false;
     }
@@ -119,7 +110,7 @@ public sealed partial class GameControl
 
     void CreatePlayer()
     {
-        var start = objectives[0].initTrans!;
+        var start = Progress.objectives[0].initTrans!;
         if ((uint)playerID >= (uint)GameData.PlaneCount)
         {
             Log.Warn($"plane {playerID} does not exist; plane 0 is flown");
@@ -140,6 +131,6 @@ public sealed partial class GameControl
             a.InitSpec(playerSpec[0], playerSpec[1], playerSpec[2], playerSpec[3]);
             return a;
         });
-        SetUpCamera(mission);
+        Cues.Cue(new CameraCue(CueKind.SetUp));
     }
 }

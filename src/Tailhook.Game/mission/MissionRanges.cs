@@ -11,8 +11,8 @@ namespace Tailhook.Game.Missions;
 /// </summary>
 public static class MissionRanges
 {
-    /// <summary>The objective types the objective engine runs.</summary>
-    public static readonly IReadOnlySet<int> ObjectiveTypes = new HashSet<int> { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 13, 20, 100, 101 };
+    /// <summary>The objective types the objective engine runs: those with a kind.</summary>
+    public static IReadOnlySet<int> ObjectiveTypes => ObjectiveKind.Types;
     /// <summary>Fastest start an aircraft (or a cut-scene's camera) can be given, m/s.</summary>
     public const float MaxStartSpeed = 1000f;
     /// <summary>Widest arrival radius (or cut-scene field of view), metres.</summary>

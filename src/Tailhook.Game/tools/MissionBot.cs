@@ -75,8 +75,8 @@ public sealed partial class MissionBot : Behaviour
     Objective? CurrentObjective(Airplane a)
     {
         var c = a.GCtrl ?? _ctrl;
-        if (c == null || c.obj_index < 0 || c.obj_index >= c.objectives.Count) return null;
-        return c.objectives[c.obj_index];
+        if (c == null || c.Progress.obj_index < 0 || c.Progress.obj_index >= c.Progress.objectives.Count) return null;
+        return c.Progress.objectives[c.Progress.obj_index];
     }
 
     /// <summary>Whether the path ahead leaves the mission area; <paramref name="inside"/> is its middle at the aircraft's height.</summary>

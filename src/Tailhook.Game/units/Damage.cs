@@ -44,7 +44,7 @@ public class Damage : Behaviour
             if (GCtrl != null)
             {
                 Target.SetHealthBar(GCtrl, fullblood > 0 ? blood / (float)fullblood : 0f);
-                if (GCtrl.GameCam != null) GCtrl.GameCam.bomb = Transform;
+                GCtrl.GameCam?.Follow(Transform, null);
             }
         }
         else GCtrl?.InitBH(hitcount);

@@ -34,8 +34,6 @@ public abstract class Projectile : Behaviour
     {
         var ctrl = self?.GCtrl;
         if (ctrl?.GameCam == null || self != ctrl.player) return;
-        ctrl.GameCam.bomb = Transform;
-        ctrl.GameCam.CamSet = false;
-        ctrl.GameCam.TargetCamCount = 8;
+        ctrl.GameCam.Follow(Transform, 8);
     }
 }

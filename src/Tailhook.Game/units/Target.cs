@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Data;
+using Tailhook.Game.Cameras;
 using Tailhook.Game.Missions;
 
 namespace Tailhook.Game.Units;
@@ -71,7 +72,7 @@ public class Target : Behaviour
     {
         var ctrl = GCtrl;
         if (ctrl == null) return;
-        var cam = ctrl.GameCam;
+        var cam = ctrl.GameCam as CameraControl;
         if (host != null && host == ctrl.player)
         {
             HitByPlayer();

@@ -59,12 +59,12 @@ public sealed class TargetChoiceTests
         patrol.waypoint = [s.Point(home + new Vector3(0, 0, 5000))];
         dead.Explode();
         var ctrl = s.S.Ctrl;
-        ctrl.objectives = [new Objective { type = 2, enemy = [dead.GameObject, live.GameObject] }];
+        ctrl.Progress.objectives = [new Objective { type = 2, enemy = [dead.GameObject, live.GameObject] }];
 
         AiScene.Think(patrol);
         Assert.Equal(2, patrol.ai_state);
 
-        ctrl.objectives[0].type = 1;
+        ctrl.Progress.objectives[0].type = 1;
         AiScene.Think(patrol);
         Assert.Equal((3, live.Transform), (patrol.ai_state, patrol.enemy));
     }
@@ -184,7 +184,7 @@ public sealed class ChaseTests
         if (sub == 5) Assert.Equal(a.ai_strenthR, a.joystick.X);
         else
         {
-            float f = s.S.Ctrl.frame_i, p = 30f * a.EPitch;
+            float f = s.S.Ctrl.Progress.frame_i, p = 30f * a.EPitch;
             Assert.Equal(Mathx.Clamp(5f * MathF.Sin(0.015f * f + p), -a.ai_strenthR, a.ai_strenthR), a.joystick.X, 4);
         }
     }

@@ -25,6 +25,7 @@ public sealed class LayeringTests
         ["Content.Templates"],
         ["Missions"],
         ["Cameras", "Hud"],
+        ["Scene"],
         ["Services"],
         ["Menu"],
         ["Tools"],
@@ -36,18 +37,14 @@ public sealed class LayeringTests
     /// </summary>
     static readonly HashSet<(string, string)> NotYetRemoved =
     [
-        ("World", "Cameras"),
         ("Units", "Cameras"),
         ("Units", "Flight"),
         ("Units", "Missions"),
         ("Units", "Content.Templates"),
         ("Flight", "Cameras"),
-        ("Flight", "Hud"),
         ("Flight", "Missions"),
         ("Flight", "Tools"),
         ("Flight", "Content.Templates"),
-        ("Missions", "Cameras"),
-        ("Missions", "Hud"),
     ];
 
     const string Prefix = "Tailhook.Game.";

@@ -25,7 +25,7 @@ public sealed class CrashTests
     public void ABossComesBackAtItsRespawnPointWhileTheFightLasts()
     {
         var s = new FlightScene();
-        s.Ctrl.bossState = 1;
+        s.Ctrl.Progress.bossState = 1;
         var point = s.Rt.CreateObject("Respawn").Transform;
         point.Position = new Vector3(500, 900, 500);
         point.LocalScale = new Vector3(1, 1, 70);

@@ -90,7 +90,7 @@ public sealed class PlayerControlTests
     [Fact]
     public void TheStickIsIgnoredDuringTheFirstNinetySteps()
     {
-        _s.Ctrl.frame_i = 10;
+        _s.Ctrl.Progress.frame_i = 10;
         _a.throttle = 0.7f;
         Input.SetAxis(InputNames.Horizontal, 1f);
         _s.Steps(5);
@@ -172,7 +172,7 @@ public sealed class ReplayRecordTests
         s.Steps(3);
         Assert.Equal(before + 3, a.replay_i);
         Assert.True(a.replay![a.replay_i - 1].gunOn);
-        s.Ctrl.gameState = 3;
+        s.Ctrl.Progress.gameState = 3;
         s.Steps(3);
         Assert.Equal(before + 3, a.replay_i);
     }

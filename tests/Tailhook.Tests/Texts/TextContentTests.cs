@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Tailhook.Game.Data;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Texts;
 using Tailhook.Game.Tools;
 using Tailhook.Game.Flight;

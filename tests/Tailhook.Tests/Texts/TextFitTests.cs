@@ -2,6 +2,7 @@ using System.Text;
 using Tailhook.Engine;
 using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Texts;
 
 namespace Tailhook.Tests.Texts;
@@ -34,6 +35,7 @@ public class TextFitTests
     {
         public readonly Runtime Rt = new(seed: 1);
         public readonly GameControl Ctrl;
+        public readonly HudPresenter Hud = new();
         public readonly ResultPanels Panels;
         readonly List<string> _problems = [];
 
@@ -45,7 +47,7 @@ public class TextFitTests
             {
                 var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
                 c.text = GameText.Load(TextLibrary.FromContent(), lang);
-                FlightHud.Build(Rt, c);
+                FlightHud.Build(Rt, c, Hud);
                 return (c, ResultScreens.Build(Rt, c));
             });
         }
@@ -81,9 +83,9 @@ public class TextFitTests
     {
         var s = new Screens(lang);
         var lines = s.Ctrl.text.Lines;
-        foreach (int n in new[] { 0, 1, 2, 3, 35 }) s.Check(s.Ctrl.ui_reason, lines[n], $"game line {n}");
-        for (int n = 16; n <= 23; n++) s.Check(s.Ctrl.textInfo[0], lines[n], $"game line {n}");
-        for (int n = 24; n <= 32; n++) s.Check(s.Ctrl.textObjective, lines[n], $"game line {n}");
+        foreach (int n in new[] { 0, 1, 2, 3, 35 }) s.Check(s.Hud.ui_reason, lines[n], $"game line {n}");
+        for (int n = 16; n <= 23; n++) s.Check(s.Hud.textInfo[0], lines[n], $"game line {n}");
+        for (int n = 24; n <= 32; n++) s.Check(s.Hud.textObjective, lines[n], $"game line {n}");
         foreach (int n in new[] { 10, 33 }) s.Check(s.Panels.dialogTitle, lines[n], $"game line {n}");
         foreach (var (n, desc) in new[] { (11, lines[11] + "3" + lines[12] + lines[13]), (14, lines[14]), (15, lines[15]), (34, lines[34]) })
             s.Check(s.Panels.dialogDesc, desc, $"game line {n}");
@@ -109,11 +111,11 @@ public class TextFitTests
             foreach (var o in mission.objectives)
             {
                 // a waypoint, destroy, defend, landing or boss objective names itself by its first message
-                if (o.type is 0 or 1 or 2 or 10 or 11 && o.msgs.Count > 0) s.Check(s.Ctrl.textObjective, TextLines.Breaks(o.msgs[0]), layout.Name);
-                if (o.type == 3) s.Check(s.Ctrl.ui_msgCine, TextLines.Breaks(o.texts), layout.Name);
-                if (o.type == 2 && o.msgs.Count > 1) s.Check(s.Ctrl.ui_reason, o.msgs[1], layout.Name);
+                if (o.type is 0 or 1 or 2 or 10 or 11 && o.msgs.Count > 0) s.Check(s.Hud.textObjective, TextLines.Breaks(o.msgs[0]), layout.Name);
+                if (o.type == 3) s.Check(s.Hud.ui_msgCine, TextLines.Breaks(o.texts), layout.Name);
+                if (o.type == 2 && o.msgs.Count > 1) s.Check(s.Hud.ui_reason, o.msgs[1], layout.Name);
             }
-            s.Check(s.Ctrl.ui_reason, mission.failText, layout.Name);
+            s.Check(s.Hud.ui_reason, mission.failText, layout.Name);
         }
         Assert.True(s.Problems.Count == 0, $"{TextLanguage.Folder(lang)}:\n" + string.Join("\n", s.Problems));
     }

@@ -22,10 +22,11 @@ sealed class UnitScene
         (Ctrl, Cam) = Rt.Build(() =>
         {
             var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
-            c.GameCam = Rt.CreateObject("Camera").AddComponent<CameraControl>();
+            var cam = Rt.CreateObject("Camera").AddComponent<CameraControl>();
+            c.GameCam = cam;
             c.ui_eblood = Rt.CreateObject("EnemyBlood").Transform;
-            c.gameState = 2;
-            return (c, c.GameCam);
+            c.Progress.gameState = 2;
+            return (c, cam);
         });
         Ctrl.HitMarkShown += HitMarks.Add;
     }

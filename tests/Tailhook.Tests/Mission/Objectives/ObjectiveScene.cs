@@ -4,6 +4,7 @@ using Tailhook.Game.Cameras;
 using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Texts;
 using Tailhook.Game.Units;
 
@@ -20,6 +21,8 @@ sealed class ObjectiveScene
 
     public Runtime Rt { get; }
     public GameControl Ctrl { get; }
+    /// <summary>The game camera, when the scene was given one.</summary>
+    public CameraControl Camera => (CameraControl)Ctrl.GameCam!;
     public Airplane Player => Ctrl.player!;
 
     /// <param name="objects">extra layout objects (JSON array items)</param>
@@ -58,7 +61,7 @@ sealed class ObjectiveScene
             var loaded = loader.LoadJson("Fixture", json);
             Assert.True(loaded.Ok, loaded.Error?.ToString());
             var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
-            if (camera) c.GameCam = Rt.CreateObject("GameCamera").AddComponent<CameraControl>();
+            if (camera) c.GameCam = new CameraDirector(c, Rt.CreateObject("GameCamera").AddComponent<CameraControl>()).GameCam;
             c.isTest = true;
             c.lines = Lines;
             return c;

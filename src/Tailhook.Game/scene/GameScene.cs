@@ -4,17 +4,20 @@ using Tailhook.Game.Cameras;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Hud;
+using Tailhook.Game.Missions;
 using Tailhook.Game.Texts;
+using Tailhook.Game.World;
 
-namespace Tailhook.Game.Missions;
+namespace Tailhook.Game.Scene;
 
 /// <summary>
-/// The game scene (scene 2): the game camera, the game-scene controller, which reads the choices
-/// the menu left in the settings store and builds the chosen mission, and the HUD over it.
+/// The game scene (scene 2): the game camera and its director, the game-scene controller, which
+/// reads the choices the menu left in the settings store and builds the chosen mission, and the HUD
+/// and end screens over it, which read the run.
 /// </summary>
 public static class GameScene
 {
-    public const int Index = 2;
+    public const int Index = RunResults.GameSceneIndex;
 
     /// <summary>Every template a mission layout can name: aircraft and projectiles, maps, skies, effects, units, the survival wave table.</summary>
     public static void RegisterTemplates(TemplateRegistry registry)
@@ -40,14 +43,17 @@ public static class GameScene
             cam.AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.5f, FarClipPlane = 14000f });
             var ctrl = rt.CreateObject("GameControl").AddComponent<GameControl>();
             ctrl.Platform = platform;
-            ctrl.GameCam = cam.AddComponent<CameraControl>();
+            var view = new CameraDirector(ctrl, cam.AddComponent<CameraControl>()).GameCam;
+            ctrl.GameCam = view;
             rt.Context.Set<IRun>(ctrl);
+            rt.Context.Set<IViewer>(view);
             ctrl.layouts = layouts;
             ctrl.text = GameText.Load(layouts.Texts, language);
             ctrl.lines = ctrl.text.Lines;
-            FlightHud.Build(rt, ctrl);
+            var hud = new HudPresenter();
+            FlightHud.Build(rt, ctrl, hud);
             ResultScreens.Build(rt, ctrl);
-            rt.CreateObject("HudRefresh").AddComponent(new HudRefresh { ctrl = ctrl });
+            rt.CreateObject("HudPresenter").AddComponent(hud);
             return ctrl;
         });
     }

@@ -6,17 +6,23 @@ namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// The survival loop: a countdown objective spawns the next wave from the wave table, the wave fight
-/// after it waits for the wave to be destroyed and then steps back to the countdown.
+/// after it waits for the wave to be destroyed and then steps back to the countdown. Counts the
+/// waves cleared.
 /// </summary>
-public sealed partial class GameControl
+public sealed class SurvivalRun(GameControl run)
 {
     /// <summary>Chase distance of a wave's first aircraft; each further one keeps 40 m more.</summary>
     const float FirstChaseDistance = 80f, ChaseDistanceStep = 40f;
 
+    /// <summary>The wave table, the mission's own list (its <see cref="SurvivalWaves"/> fills it in place).</summary>
+    public List<SurvivalWave> survivalWaves = [];
+    /// <summary>Waves cleared; the table row of the next wave.</summary>
+    public int wave, waveClamp;
+
     /// <summary>Announces the next wave and spawns its aircraft, switched off until the fight starts.</summary>
-    void SpawnWave(Objective o)
+    public void SpawnWave(Objective o)
     {
-        messageText = lines[4] + (wave + 1) + lines[5];
+        run.Screen.messageText = run.lines[4] + (wave + 1) + run.lines[5];
         o.enemy = [];
         if ((uint)waveClamp >= (uint)survivalWaves.Count)
         {
@@ -29,7 +35,7 @@ public sealed partial class GameControl
 
     GameObject? SpawnWaveAircraft(SurvivalWave row, int k)
     {
-        var spawns = mission!.enemyTrans;
+        var spawns = run.mission!.enemyTrans;
         int trans = row.transID[k];
         var at = (uint)trans < (uint)spawns.Count ? spawns[trans] : null;
         if (at == null)
@@ -37,9 +43,10 @@ public sealed partial class GameControl
             Log.Warn($"survival spawn point {trans} does not exist; aircraft {k} of wave {wave + 1} is left out");
             return null;
         }
-        return Runtime.Build(() =>
+        var rt = run.Runtime;
+        return rt.Build(() =>
         {
-            var node = Runtime.Spawn(AircraftTemplates.NameOf(row.planeID[k]), at.Position, at.Rotation, active: false);
+            var node = rt.Spawn(AircraftTemplates.NameOf(row.planeID[k]), at.Position, at.Rotation, active: false);
             var a = node.GetComponent<Airplane>()!;
             a.isAI = true;
             float s = row.ai_strenth[k];
@@ -58,19 +65,20 @@ public sealed partial class GameControl
             a.waypoint = [at];
             float spec = row.planeSpec[k];
             a.InitSpec(spec, spec, spec, spec);
-            a.GCtrl = this;
-            a.isArcade = isArcade;
+            a.GCtrl = run;
+            a.isArcade = run.isArcade;
             node.Tag = "AirR";
             return node;
         });
     }
 
     /// <summary>The wave is destroyed: count it, pick the next row and run the countdown again.</summary>
-    void NextWave()
+    public void NextWave()
     {
         wave++;
-        waveClamp = SurvivalWaves.RowOf(wave, survivalWaves.Count, Math.Max(1, mission!.waveRepeat));
-        obj_index--;
-        ObjInit(obj_index);
+        waveClamp = SurvivalWaves.RowOf(wave, survivalWaves.Count, Math.Max(1, run.mission!.waveRepeat));
+        var progress = run.Progress;
+        progress.obj_index--;
+        progress.ObjInit(progress.obj_index);
     }
 }

@@ -2,17 +2,24 @@ using System.Globalization;
 using Tailhook.Engine;
 using Tailhook.Game.Data;
 using Tailhook.Game.Platform;
+using Tailhook.Game.Texts;
 
 namespace Tailhook.Game.Missions;
 
 /// <summary>
 /// The end of a run: the result screens and what they pay into the progress record, the ways out
-/// of the game scene (continue, replay, retry, quit), and the fuel dialog a retry may need.
-/// The screens copy the texts and flags below; the figures are kept as numbers too.
+/// of the game scene (continue, replay, retry, quit). The screens copy the texts and flags below;
+/// the figures are kept as numbers too. A retry without enough fuel opens the <see cref="FuelDialog"/>.
 /// </summary>
-public sealed partial class GameControl
+public sealed class RunResults(GameControl run)
 {
-    public const int MenuSceneIndex = 1;
+    public const int MenuSceneIndex = 1, GameSceneIndex = 2;
+    static readonly CultureInfo Numbers = CultureInfo.InvariantCulture;
+
+    /// <summary>Fuel units a retry costs.</summary>
+    public int fuelcost;
+    /// <summary>Physics steps until the result chime.</summary>
+    public int resultCount;
 
     // Mission complete.
     public bool canvasResult;
@@ -22,46 +29,48 @@ public sealed partial class GameControl
     public bool canvasDead, textFail, canvasSurvival;
     public string textSuvivalTime = "", textSuvivalWaves = "", textSuvivalKills = "", textSuvivalReward = "";
     public long survivalReward;
+    /// <summary>The top panel over the end, pause and dialog screens.</summary>
     public bool panelTop;
-    // The fuel dialog.
-    public bool dialog;
-    public string dialogTitle = "", dialogDesc = "";
-    public string textTime = "", textFuelDial = "";
-    public bool textTimeShown;
-    public bool buttonDialFuel, buttonDialFuelFull, buttonDialOK;
 
-    FuelClock? _fuelClock;
-    FuelClock Fuel => _fuelClock ??= FuelClock.FromGameData();
     static GAMESAVE Save => GameData.gameSave!;
 
+    bool Replaying => run.Replaying;
+    int gameMode => run.gameMode;
+    int[] missionID => run.missionID;
+    GameLines lines => run.lines;
+    float gameEndTime => run.Progress.gameEndTime;
+
     /// <summary>The last objective: pays the mission, marks it passed and opens the next one.</summary>
-    void MissionComplete()
+    public void MissionComplete()
     {
-        UpdateTime();
-        messageBoxShown = false;
-        objectiveLine = lines[32];
-        gameEndTime = Now - gameStartTime;
-        textMissionTime = "00:" + DisplayTime(gameEndTime);
-        textDistance = (distance / DistancePerKilometre).ToString("#,##0.0", Numbers) + " km";
-        controlsShown = replayControlsShown = false;
+        run.Fuel.UpdateTime();
+        var screen = run.Screen;
+        var progress = run.Progress;
+        screen.messageBoxShown = false;
+        screen.objectiveLine = lines[32];
+        progress.gameEndTime = run.Time.FixedTime - progress.gameStartTime;
+        textMissionTime = "00:" + RunScreen.DisplayTime(gameEndTime);
+        textDistance = (run.distance / GameControl.DistancePerKilometre).ToString("#,##0.0", Numbers) + " km";
+        screen.HideControls();
         canvasResult = panelTop = true;
 
         var row = CurrentMissionData();
         resultReward = row?.rewardFund ?? 0;
-        resultBonus = row == null || player is not { fullblood: > 0 } p ? 0 : (long)(row.bonusMul * resultReward * Math.Max(p.blood, 0) / p.fullblood);
+        resultBonus = row == null || run.player is not { fullblood: > 0 } p ? 0 : (long)(row.bonusMul * resultReward * Math.Max(p.blood, 0) / p.fullblood);
         textReward = resultReward.ToString("#,##0", Numbers);
         textBonus = resultBonus.ToString("#,##0", Numbers);
         if (!Replaying) PayCompletion(resultReward + resultBonus);
 
-        if (GameCam != null)
-        {
-            GameCam.CameraMode = 1;
-            GameCam.CineCamMode = 1;
-            GameCam.CamSet = false;
-        }
-        gameState = 3;
-        SendHome();
+        run.Cues.Cue(new CameraCue(CueKind.Complete));
+        progress.gameState = 3;
+        progress.SendHome();
         resultCount = 90;
+    }
+
+    /// <summary>A physics step on the completion screen: the chime's countdown.</summary>
+    public void CountDownChime()
+    {
+        if (resultCount > 0) resultCount--;
     }
 
     MISSIONDATA? CurrentMissionData()
@@ -82,7 +91,7 @@ public sealed partial class GameControl
             if ((uint)id < (uint)state.Length && state[id] != CAMPAIGNSAVE.Passed)
             {
                 state[id] = CAMPAIGNSAVE.Passed;
-                SettingsKeys.MissionPassed.Write(Runtime.Settings, 1);
+                SettingsKeys.MissionPassed.Write(run.Runtime.Settings, 1);
                 if (id < state.Length - 1 && state[id + 1] == CAMPAIGNSAVE.Locked) state[id + 1] = CAMPAIGNSAVE.Open;
                 int unlock = Array.FindIndex(GameData.sceneUnlock, u => u.gameMode == gameMode && u.missionID == id);
                 if (unlock >= 0 && unlock < save.sceneUnlock.Length) save.sceneUnlock[unlock] = 1;
@@ -103,14 +112,15 @@ public sealed partial class GameControl
     }
 
     /// <summary>The failure or survival screen and the record's update, once the run has failed.</summary>
-    void FailResults()
+    public void FailResults()
     {
         bool survival = gameMode == MapStrings.SurvivalMode;
+        int planeKills = run.planeKills, wave = run.Survival.wave;
         survivalReward = survival ? SurvivalReward(planeKills) : 0;
         if (survival)
         {
             canvasSurvival = true;
-            textSuvivalTime = "00:" + DisplayTime(gameEndTime);
+            textSuvivalTime = "00:" + RunScreen.DisplayTime(gameEndTime);
             textSuvivalWaves = wave.ToString("#,##0", Numbers);
             textSuvivalKills = planeKills.ToString("#,##0", Numbers);
             textSuvivalReward = survivalReward.ToString("#,##0", Numbers);
@@ -135,23 +145,23 @@ public sealed partial class GameControl
             save.totalSurvivalWaves += wave;
             save.totalSurvivalKills += planeKills;
         }
-        if (player == null || player.isDead) save.totalDeath++;
+        if (run.player is not { isDead: false }) save.totalDeath++;
         GameData.SaveGame();
     }
 
     /// <summary>Continue: back to the menu's main page.</summary>
     public void UIFinish()
     {
-        SettingsKeys.Replay.Write(Runtime.Settings, 0);
-        Leave(() => SettingsKeys.MenuID.Write(Runtime.Settings, 0), MenuSceneIndex);
+        SettingsKeys.Replay.Write(run.Runtime.Settings, 0);
+        Leave(() => SettingsKeys.MenuID.Write(run.Runtime.Settings, 0), MenuSceneIndex);
     }
 
     /// <summary>Replay: keeps this run's controls and plays them back in a fresh game scene.</summary>
     public void UIReplay()
     {
-        if (!Replaying) player?.SaveReplay();
-        SettingsKeys.Replay.Write(Runtime.Settings, 1);
-        Leave(null, GameScene.Index);
+        if (!Replaying) run.player?.SaveReplay();
+        SettingsKeys.Replay.Write(run.Runtime.Settings, 1);
+        Leave(null, GameSceneIndex);
     }
 
     /// <summary>Retry: costs the mission's fuel; without enough the fuel dialog opens instead.</summary>
@@ -159,23 +169,23 @@ public sealed partial class GameControl
     {
         if (Save.fuel < fuelcost)
         {
-            OpenFuelDialog();
+            run.Fuel.Open();
             return;
         }
         Save.fuel -= fuelcost;
         AddDistance();
-        Time.TimeScale = 1f;
-        SettingsKeys.Replay.Write(Runtime.Settings, 0);
+        run.Time.TimeScale = 1f;
+        SettingsKeys.Replay.Write(run.Runtime.Settings, 0);
         ShowLeaving();
         AchievementLeaderboard.Report(Save, Replaying, PlatformServices.GameServices, BuildSettings.Current.ServiceIds);
-        LoadScene(GameScene.Index);
+        LoadScene(GameSceneIndex);
     }
 
     /// <summary>Quit from the pause screen: neither a failure nor a completion, but the distance counts.</summary>
     public void AbortGame()
     {
-        Time.TimeScale = 1f;
-        Leave(() => SettingsKeys.MenuID.Write(Runtime.Settings, 0), MenuSceneIndex);
+        run.Time.TimeScale = 1f;
+        Leave(() => SettingsKeys.MenuID.Write(run.Runtime.Settings, 0), MenuSceneIndex);
     }
 
     /// <summary>The way out common to continue, replay and quit: fade, interstitial, distance, reports, then the scene.</summary>
@@ -190,103 +200,22 @@ public sealed partial class GameControl
 
     void ShowLeaving()
     {
-        (fadeShown, fadeDir, fadeCount, fadeAlpha) = (true, 0, FadeFrames, 1f);
+        run.Screen.Blackout();
         PlatformServices.Ads?.Showinterstitial();
     }
 
     void AddDistance()
     {
-        if (!Replaying) Save.totalDistance += distance / (double)DistancePerKilometre;
-        distance = 0;
+        if (!Replaying) Save.totalDistance += run.distance / (double)GameControl.DistancePerKilometre;
+        run.distance = 0;
         GameData.SaveGame();
     }
 
     /// <summary>A scene the program does not have (no menu yet) ends the program instead.</summary>
     void LoadScene(int index)
     {
-        if (Runtime.HasScene(index)) Runtime.LoadScene(index);
-        else Runtime.Quit();
-    }
-
-    void OpenFuelDialog()
-    {
-        dialogTitle = lines[10];
-        dialogDesc = NeedFuelText();
-        UpdateTime();
-        dialog = panelTop = true;
-        DialogButton(4);
-    }
-
-    string NeedFuelText() => lines[11] + fuelcost.ToString("#,##0", Numbers) + lines[12];
-
-    /// <summary>Which of the dialog's buttons shows: 4 the refill offer, 6 OK alone.</summary>
-    public void DialogButton(int kind)
-    {
-        buttonDialFuel = buttonDialFuelFull = buttonDialOK = false;
-        if (kind == 6) buttonDialOK = true;
-        else if (kind == 4)
-        {
-            if (Save.fuel >= GameData.maxFuel) ShowTankFull();
-            else textTimeShown = buttonDialFuel = true;
-        }
-    }
-
-    void ShowTankFull()
-    {
-        dialogDesc = lines[14];
-        textTimeShown = false;
-        buttonDialFuelFull = true;
-        buttonDialFuel = false;
-    }
-
-    /// <summary>The fuel clock: adds the units that fell due and refreshes the countdown and counter.</summary>
-    public void UpdateTime()
-    {
-        // A scene without a progress record (the free-flight sandbox) has no fuel to show.
-        if (GameData.gameSave is not { } save) return;
-        var reading = Fuel.Update(save);
-        textTime = reading.Countdown;
-        if (reading.Full) ShowTankFull();
-        textFuelDial = FuelClock.DialogText(save.fuel);
-    }
-
-    /// <summary>The fuel catch-up alone: no display, no save.</summary>
-    public void UpdateFuel() => Fuel.CatchUp(Save);
-
-    /// <summary>Fills the tank for war tags, or says there are too few.</summary>
-    public void ButtonRefill()
-    {
-        if (Fuel.Refill(Save) == RefillOutcome.NotEnoughWarTags)
-        {
-            dialogTitle = lines[33];
-            dialogDesc = lines[34];
-            dialog = true;
-            DialogButton(6);
-            return;
-        }
-        ShowTankFull();
-        textFuelDial = FuelClock.DialogText(Save.fuel);
-    }
-
-    /// <summary>Asks for a rewarded video; only a completed one pays.</summary>
-    public void ShowRewardedAd() => PlatformServices.Ads?.ShowRewarded(HandleReward, DialogNoFill, DialogNoFill, DialogNoFill);
-
-    /// <summary>A watched video: one fuel unit.</summary>
-    public void HandleReward()
-    {
-        if (Fuel.RewardFuel(Save) == FuelRewardOutcome.TankFull) ShowTankFull();
-        else dialogDesc = NeedFuelText() + lines[13];
-        textFuelDial = FuelClock.DialogText(Save.fuel);
-    }
-
-    /// <summary>No video could be shown.</summary>
-    public void DialogNoFill() => dialogDesc = lines[15];
-
-    public void DialogFill() => dialogDesc = NeedFuelText();
-
-    public void ButtonCancel()
-    {
-        dialog = false;
-        if (gameState == 10) panelTop = false;
+        var rt = run.Runtime;
+        if (rt.HasScene(index)) rt.LoadScene(index);
+        else rt.Quit();
     }
 }
