@@ -33,10 +33,10 @@ public sealed partial class GameControl
     /// <summary>The player's aircraft was hit: hit flash <paramref name="index"/> shows.</summary>
     public void InitBH(int index) => HitMarkShown?.Invoke(index);
 
-    public void UIGunDown() { if (player != null) player.gunOnTouch = true; }
-    public void UIGunUp() { if (player != null) player.gunOnTouch = false; }
-    public void UIBomb() { if (player != null) player.bombdrop = true; }
-    public void UIGear() { if (player != null) player.gearMove = true; }
+    public void UIGunDown() => HoldGun(true);
+    public void UIGunUp() => HoldGun(false);
+    public void UIBomb() => PressBomb();
+    public void UIGear() => PressGear();
     /// <summary>The aircraft reads the slider itself.</summary>
     public void UIThrottle(float value) { }
 }

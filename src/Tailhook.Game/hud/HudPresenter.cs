@@ -64,6 +64,7 @@ public sealed class HudPresenter : Behaviour
 
     readonly ReadoutText _knotsText = new(" kt"), _feetText = new(" ft"), _throttleText = new(" %");
     int _shownWeapon = -1;
+    readonly AircraftReadouts _aircraft = new();
     bool _paused;
 
     protected override void Start()
@@ -141,6 +142,7 @@ public sealed class HudPresenter : Behaviour
         if (radar != null && player != null)
             radar.LocalRotation = HudMath.ZRotation(HudMath.Yaw(player.Transform.LocalRotation));
         PlaceCross();
+        if (run != null) _aircraft.Show(run);
         UpdateReadouts();
         if (player != null && player.sec_weapon != _shownWeapon) ShowWeaponButtons();
     }

@@ -120,7 +120,7 @@ public sealed partial class GameControl
         {
             var o = Runtime.Spawn(AircraftTemplates.NameOf(playerID), start.Position, start.Rotation);
             var a = o.GetComponent<Airplane>()!;
-            a.GCtrl = this;
+            a.Run = this;
             a.isAI = false;
             a.type = -1;
             o.SetLayerRecursively(Layers.Default);

@@ -93,7 +93,7 @@ public abstract class ObjectiveKind
         {
             if (!Exists(f) || f!.GetComponent<Airplane>() is not { } a) continue;
             a.enemy ??= run.player?.Transform;
-            a.ai_state = 3;
+            a.ai_state = AiState.Chase;
         }
     }
 

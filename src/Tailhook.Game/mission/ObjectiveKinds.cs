@@ -163,7 +163,8 @@ public sealed class CutScene : ObjectiveKind
             a.GameObject.SetActive(true);
             if (a.Body is { } body) body.Velocity = a.knots / 1.94f * a.Transform.Forward;
             a.EAudio?.Play();
-            a.gunOn = a.gunOnTouch = a.gunOnPC = false;
+            a.gunOn = a.gunOnPC = false;
+            run.HoldGun(false);
             if (a.gearState is 1 or -1) a.SetGearUp();
             else a.SetGearDown();
         }
@@ -285,7 +286,7 @@ public sealed class AttackOrder : ObjectiveKind
         run.Screen.objectiveLine = run.lines[28];
         SetFriendliesChasing(run, o);
         foreach (var e in o.enemy)
-            if (Exists(e) && e!.GetComponent<Airplane>() is { } a) a.ai_state = 4;
+            if (Exists(e) && e!.GetComponent<Airplane>() is { } a) a.ai_state = AiState.GroundAttack;
         if (o.gearState == 1) run.Screen.FadeOut();
         else if (o.gearState == -1) run.Screen.FadeIn();
     }
@@ -358,7 +359,7 @@ public sealed class BombingShot : ObjectiveKind
         var enemy = FirstEnemy(o);
         var subject = enemy != null ? enemy.GetComponent<Airplane>() : run.player;
         run.Cues.Cue(new CameraCue(CueKind.BombRun, subject?.Transform, subject?.ThirdCam ?? default));
-        if (subject != null) subject.ai_state = 6;
+        if (subject != null) subject.ai_state = AiState.BombRun;
         run.Screen.HideControls();
         run.Screen.letterbox = true;
     }

@@ -52,12 +52,12 @@ public sealed class SurvivalRun(GameControl run)
             float s = row.ai_strenth[k];
             if (s == 0f || s == -1f)
             {
-                a.ai_state = 2;
+                a.ai_state = AiState.Patrol;
                 a.isTurret = s == -1f;
             }
             else
             {
-                a.ai_state = 3;
+                a.ai_state = AiState.Chase;
                 a.ai_strenthR = s;
                 a.ai_strenthP = 0.7f * s;
             }
@@ -65,7 +65,7 @@ public sealed class SurvivalRun(GameControl run)
             a.waypoint = [at];
             float spec = row.planeSpec[k];
             a.InitSpec(spec, spec, spec, spec);
-            a.GCtrl = run;
+            a.Run = run;
             a.isArcade = run.isArcade;
             node.Tag = "AirR";
             return node;

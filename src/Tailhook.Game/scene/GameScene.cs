@@ -1,4 +1,5 @@
 using Tailhook.Engine;
+using Tailhook.Game.Ai;
 using Tailhook.Game.Units;
 using Tailhook.Game.Cameras;
 using Tailhook.Game.Content.Templates;
@@ -46,6 +47,8 @@ public static class GameScene
             var view = new CameraDirector(ctrl, cam.AddComponent<CameraControl>()).GameCam;
             ctrl.GameCam = view;
             rt.Context.Set<IRun>(ctrl);
+            rt.Context.Set<IPlayerInput>(ctrl);
+            rt.Context.Set<IAutopilot>(new AiPilot());
             rt.Context.Set<IViewer>(view);
             ctrl.layouts = layouts;
             ctrl.text = GameText.Load(layouts.Texts, language);

@@ -5,8 +5,9 @@ namespace Tailhook.Game.Units;
 /// <summary>
 /// The run's context as the aircraft and units in it see it: the run's phase and clock, the
 /// player, the current objective's enemies, and the few things they tell the run (a kill, the
-/// distance flown, leaving the area). The game scene's builder hands it to the scene before any
-/// object is made (<see cref="SceneContext"/>); a test scene may have none.
+/// distance flown, leaving the area, the health of the enemy the player struck). The game scene's
+/// builder hands it to the scene before any object is made (<see cref="SceneContext"/>); a test
+/// scene may have none.
 /// </summary>
 public interface IRun
 {
@@ -37,6 +38,11 @@ public interface IRun
     void LeftTheArea();
     /// <summary>The player asked for the next camera view.</summary>
     void SwitchView();
+    /// <summary>
+    /// The share of its hit points left to the enemy the player last struck (0 once a unit other
+    /// than the player's is destroyed); the HUD's enemy bar shows it.
+    /// </summary>
+    float EnemyHealth { get; set; }
 }
 
 /// <summary>What the aircraft and units may ask of the run's camera.</summary>
@@ -44,6 +50,8 @@ public interface IRunView
 {
     /// <summary>The view is the one the player chose (not a cut-scene or a shot of its own).</summary>
     bool ShowsPlayersView { get; }
+    /// <summary>The camera plays a shot of the mission's own (a cut-scene): the player's stick rests.</summary>
+    bool PlaysShot { get; }
     /// <summary>The camera shakes while the player's guns fire.</summary>
     bool shake { set; }
     /// <summary>
@@ -51,4 +59,8 @@ public interface IRunView
     /// <paramref name="seconds"/>, or for as long as the current cut lasts when null.
     /// </summary>
     void Follow(Transform subject, float? seconds);
+    /// <summary>The player struck <paramref name="unit"/>: a hard hit or a kill holds the view on it longer.</summary>
+    void PlayerStruck(Transform unit, int strength, bool destroyed);
+    /// <summary>The player's aircraft was hit, by <paramref name="shooter"/> when known: the view turns to it.</summary>
+    void PlayerHit(Transform? shooter);
 }

@@ -16,7 +16,7 @@ public sealed class NeutralTests
         var a = s.Player(Home, 0f);
         s.S.Ctrl.Progress.objectives = [new Objective { type = 4, gearState = 10 }];
         (a.joystick, a.throttle, a.knots, a.switchKey, s.S.Cam.shake) = (Vector3.One, 0.4f, knots, true, true);
-        a.PlayerControl();
+        a.UpdateControl();
         Assert.Equal((Vector3.Zero, throttle, false, false), (a.joystick, a.throttle, a.gunOn, a.switchKey));
         Assert.False(s.S.Cam.shake);
     }

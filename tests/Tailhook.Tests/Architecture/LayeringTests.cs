@@ -37,14 +37,6 @@ public sealed class LayeringTests
     /// </summary>
     static readonly HashSet<(string, string)> NotYetRemoved =
     [
-        ("Units", "Cameras"),
-        ("Units", "Flight"),
-        ("Units", "Missions"),
-        ("Units", "Content.Templates"),
-        ("Flight", "Cameras"),
-        ("Flight", "Missions"),
-        ("Flight", "Tools"),
-        ("Flight", "Content.Templates"),
     ];
 
     const string Prefix = "Tailhook.Game.";

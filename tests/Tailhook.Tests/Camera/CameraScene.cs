@@ -4,6 +4,7 @@ using Tailhook.Game.Cameras;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
 using Game = Tailhook.Game;
+using Tailhook.Game.Tools;
 
 namespace Tailhook.Tests.GameCamera;
 

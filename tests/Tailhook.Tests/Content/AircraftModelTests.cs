@@ -20,10 +20,13 @@ public class AircraftModelTests
         // be the aircraft's own defaults, and every value must land on the aircraft field of its name.
         var tuning = new FlightTuning { Mass = 1f };
         var plane = new Tailhook.Game.Flight.Airplane();
+        // The aircraft's values live in its parts: the flight model, the undercarriage, the armament.
+        object[] owners = [plane, plane.Aero, plane.Gear, plane.Arms];
         var pairs = typeof(FlightTuning).GetProperties()
-            .Select(p => (Tuning: p, Plane: typeof(Tailhook.Game.Flight.Airplane).GetField(p.Name))).ToList();
-        Assert.Equal(["Mass", "InertiaPerMass", "Inertia"], pairs.Where(p => p.Plane == null).Select(p => p.Tuning.Name));
-        Assert.All(pairs.Where(p => p.Plane != null), p => Assert.True(Equals(p.Tuning.GetValue(tuning), p.Plane!.GetValue(plane)), p.Tuning.Name));
+            .Select(p => (Tuning: p, Owner: owners.FirstOrDefault(o => o.GetType().GetField(p.Name) != null))).ToList();
+        Assert.Equal(["Mass", "InertiaPerMass", "Inertia"], pairs.Where(p => p.Owner == null).Select(p => p.Tuning.Name));
+        Assert.All(pairs.Where(p => p.Owner != null), p =>
+            Assert.True(Equals(p.Tuning.GetValue(tuning), p.Owner!.GetType().GetField(p.Tuning.Name)!.GetValue(p.Owner)), p.Tuning.Name));
     }
 
     [Theory]

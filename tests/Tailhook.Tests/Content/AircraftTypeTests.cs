@@ -29,9 +29,13 @@ public sealed class AircraftTypeTests : IDisposable
 
     static IEnumerable<(string Name, object? Type, object? Plane)> SameNamed(object values, Airplane a) =>
         values.GetType().GetProperties()
-            .Select(p => (p, f: typeof(Airplane).GetField(p.Name)))
-            .Where(x => x.f != null)
-            .Select(x => (x.p.Name, x.p.GetValue(values), x.f!.GetValue(a)));
+            .Select(p => (p, get: ValueOn(p.Name)))
+            .Where(x => x.get != null)
+            .Select(x => (x.p.Name, x.p.GetValue(values), x.get!(a)));
+
+    /// <summary>The aircraft's value of that name: its own field, or the one of its parts it forwards.</summary>
+    static Func<object?, object?>? ValueOn(string name) =>
+        typeof(Airplane).GetField(name) is { } f ? f.GetValue : typeof(Airplane).GetProperty(name) is { } p ? p.GetValue : null;
 
     /// <summary><paramref name="values"/> with every writable float and vector moved off its value.</summary>
     static T Shifted<T>(T values)

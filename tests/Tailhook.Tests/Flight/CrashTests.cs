@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tailhook.Game.Flight;
 
 namespace Tailhook.Tests.Flight;
 
@@ -39,7 +40,7 @@ public sealed class CrashTests
         Assert.True(a.isDead);
         s.Steps(1);
         Assert.False(a.isDead);
-        Assert.Equal((a.fullblood, 3), (a.blood, a.ai_state));
+        Assert.Equal((a.fullblood, AiState.Chase), (a.blood, a.ai_state));
         Assert.True(Vector3.Distance(point.Position, a.Transform.Position) < 5f);
         Assert.Equal(70f, Vector3.Dot(a.Body!.Velocity, a.Transform.Forward), 0);
     }

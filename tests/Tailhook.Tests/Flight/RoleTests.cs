@@ -100,7 +100,7 @@ public sealed class RoleTests
         _s.Steps(300);
         Assert.InRange(a.Transform.Position.Y, -1.5f, 3f);
         Assert.True(a.Body!.Velocity.Length() < 0.5f);
-        Assert.True(a.waterFactor > 0f);
+        Assert.True(a.Aero.waterFactor > 0f);
     }
 
     [Fact]

@@ -27,6 +27,8 @@ sealed class HudScene
         (Ctrl, Hud, Player, Camera) = Rt.Build(() =>
         {
             var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
+            Rt.Context.Set<IRun>(c);
+            Rt.Context.Set<IPlayerInput>(c);
             c.Progress.gameState = 2;
             var p = Rt.CreateObject("Player").AddComponent<Airplane>();
             p.Transform.Rotation = Mathx.Euler(0, heading, 0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Data;
+using Tailhook.Game.Flight;
 using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
 using Xunit;
@@ -294,15 +295,17 @@ public sealed class HudControlTests
     }
 
     [Fact]
-    public void TheFireButtonHoldsTheGunsWhilePressed()
+    public void TheFireButtonHoldsTheGunsWhilePressedAndTheButtonsAskOnce()
     {
         var s = new HudScene();
+        IPlayerInput input = s.Ctrl;
         s.Ctrl.UIGunDown();
-        Assert.True(s.Player.gunOnTouch);
+        Assert.True(input.GunHeld);
         s.Ctrl.UIGunUp();
-        Assert.False(s.Player.gunOnTouch);
+        Assert.False(input.GunHeld);
         s.Ctrl.UIGear();
         s.Ctrl.UIBomb();
-        Assert.True(s.Player.gearMove && s.Player.bombdrop);
+        Assert.True(input.TakeGearPress() && input.TakeBombPress());
+        Assert.False(input.TakeGearPress() || input.TakeBombPress());
     }
 }

@@ -1,4 +1,6 @@
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Units;
 using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
 using Xunit;
@@ -19,6 +21,7 @@ public sealed class ResultScreensTests
             (Ctrl, Panels) = rt.Build(() =>
             {
                 var c = rt.CreateObject("GameControl").AddComponent<GameControl>();
+                rt.Context.Set<IRun>(c);
                 return (c, ResultScreens.Build(rt, c));
             });
         }

@@ -51,13 +51,13 @@ public sealed class SurvivalSceneTests(ITestOutputHelper output) : IDisposable
         Assert.True(a.isAI);
         Assert.Equal("AirR", a.GameObject.Tag);
         Assert.Equal(spawn.Position, a.Transform.Position);
-        Assert.Equal(3, a.ai_state);
+        Assert.Equal(AiState.Chase, a.ai_state);
         Assert.Equal(0.35f, a.ai_strenthR);
         Assert.Equal(0.245f, a.ai_strenthP, 1e-6f);
         Assert.Equal(80f, a.chaseDistance);
         Assert.All(a.spec, s => Assert.Equal(0.1f, s));
         Assert.Same(spawn, Assert.Single(a.waypoint));
-        Assert.Same(ctrl, a.GCtrl);
+        Assert.Same(ctrl, a.Run);
         Assert.Equal(ctrl.lines[4] + "1" + ctrl.lines[5], ctrl.Screen.messageText);
     }
 

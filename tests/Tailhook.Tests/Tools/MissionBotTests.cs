@@ -52,7 +52,7 @@ public class MissionBotTests
         int steps = RunToEnd(rt, ctrl, 9000);
         Assert.True(ctrl.Progress.gameState == 3,
             $"after {steps} steps: objective {ctrl.Progress.obj_index}, state {ctrl.Progress.gameState} {ctrl.Screen.reason}, at {ctrl.player!.Transform.Position}");
-        Assert.Same(ctrl.GetComponent<MissionBot>(), ctrl.player!.bot);
+        Assert.Same(ctrl.GetComponent<MissionBot>(), ctrl.player!.pilot);
         Assert.Equal(kills, ctrl.planeKills);
     }
 
@@ -158,7 +158,7 @@ public class MissionBotTests
         var player = field.InFlight(plane, new Vector3(0, 900, -3000), 0f, 80f);
         var foe = field.InFlight(0, new Vector3(600, 900, -1000), 180f, 70f, player: false);
         foe.throttle = 0.8f;
-        foe.ai_state = aiState;
+        foe.ai_state = (AiState)aiState;
         foe.enemy = player.Transform;
         scene.Ctrl.Progress.objectives.Add(new Objective { type = 1, enemy = [foe.GameObject] });
         scene.Ctrl.GameObject.AddComponent(new MissionBot());

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Cameras;
 using Tailhook.Game.Flight;
+using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Units;
 
@@ -22,6 +23,7 @@ sealed class UnitScene
         (Ctrl, Cam) = Rt.Build(() =>
         {
             var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
+            Rt.Context.Set<IRun>(c);
             var cam = Rt.CreateObject("Camera").AddComponent<CameraControl>();
             c.GameCam = cam;
             c.ui_eblood = Rt.CreateObject("EnemyBlood").Transform;
@@ -62,5 +64,10 @@ sealed class UnitScene
         return p;
     }
 
-    public float HealthBar => Ctrl.ui_eblood!.LocalScale.X;
+    public float HealthBar => Ctrl.EnemyHealth;
+
+    readonly AircraftReadouts _readouts = new();
+
+    /// <summary>The HUD reads the player's aircraft, as it does each frame.</summary>
+    public void ShowHud() => _readouts.Show(Ctrl);
 }

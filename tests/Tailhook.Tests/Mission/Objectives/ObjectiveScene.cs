@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Ai;
 using Tailhook.Game.Cameras;
 using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
@@ -61,6 +62,9 @@ sealed class ObjectiveScene
             var loaded = loader.LoadJson("Fixture", json);
             Assert.True(loaded.Ok, loaded.Error?.ToString());
             var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
+            Rt.Context.Set<IRun>(c);
+            Rt.Context.Set<IPlayerInput>(c);
+            Rt.Context.Set<IAutopilot>(new AiPilot());
             if (camera) c.GameCam = new CameraDirector(c, Rt.CreateObject("GameCamera").AddComponent<CameraControl>()).GameCam;
             c.isTest = true;
             c.lines = Lines;

@@ -84,7 +84,7 @@ public class TrainingMissionTests
         }
         Assert.True(lowest > 150f, $"lowest drone clearance {lowest} m");
         Assert.True(closest > 100f, $"closest drones {closest} m apart");
-        Assert.All(drones, d => Assert.Equal(2, d.ai_state));
+        Assert.All(drones, d => Assert.Equal(AiState.Patrol, d.ai_state));
         Assert.Equal((2, 2), (p.Ctrl.Progress.obj_index, p.Ctrl.Progress.gameState));
         Assert.Equal("<color=#FF0000C0>3/3</color>", p.Ctrl.Screen.infoText[1]);
         Assert.Equal(p.Plane.fullblood, p.Plane.blood);

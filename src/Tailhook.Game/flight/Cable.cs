@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game.Flight;
 
-namespace Tailhook.Game.Units;
+namespace Tailhook.Game.Flight;
 
 /// <summary>
 /// A carrier's arresting wire: its two middle vertices (1 and 3) follow the tail hook of the aircraft

@@ -2,13 +2,13 @@ using System.Numerics;
 
 namespace Tailhook.Game.Flight;
 
-/// <summary>The stick centred and the guns safe: cinematic shots and the flight after the mission has ended.</summary>
+/// <summary>The stick centred and the guns safe: cut-scenes, held stops and the flight after the mission has ended.</summary>
 public partial class Airplane
 {
-    partial void NeutralControl()
+    public void NeutralControl()
     {
         joystick = Vector3.Zero;
-        var cam = GCtrl?.GameCam;
+        var cam = Run?.View;
         if (knots <= 0)
         {
             throttle = 0f;
@@ -31,14 +31,14 @@ public partial class Airplane
     }
 
     /// <summary>The player's aircraft once the mission is over: it flies itself to the holding point.</summary>
-    partial void EndControl()
+    public void EndControl()
     {
         gunOn = false;
         gunOnPC = false;
-        if (IsPlayer && GCtrl?.GameCam is { } cam) cam.shake = false;
+        if (IsPlayer && Run?.View is { } cam) cam.shake = false;
         bombkey = false;
         switchKey = false;
         if (knots <= 0) NeutralControl();
-        else PatrolControl();
+        else autopilot?.Patrol(this);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.World;
 
-namespace Tailhook.Game.Units;
+namespace Tailhook.Game.Tools;
 
 /// <summary>
 /// The wave test scene's camera: a chase view behind the boat (view 0) or a slow orbit round it

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Units;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.World;
 
-namespace Tailhook.Game.Units;
+namespace Tailhook.Game.Tools;
 
 /// <summary>
 /// The wave test scene: open sea drawn by the wave shader, a boat riding that wave from the input

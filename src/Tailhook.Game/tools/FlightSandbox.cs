@@ -1,11 +1,14 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Ai;
+using Tailhook.Game.Flight;
 using Tailhook.Game.Cameras;
 using Tailhook.Game.Content.Maps;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Units;
 
-namespace Tailhook.Game.Flight;
+namespace Tailhook.Game.Tools;
 
 /// <summary>
 /// A flying field for free flight, tests and benchmarks: a map (its terrain, sea bed, sea volume and
@@ -34,6 +37,9 @@ public sealed class FlightSandbox
         {
             MapTemplates.Build(rt, map);
             var c = rt.CreateObject("GameControl").AddComponent<GameControl>();
+            rt.Context.Set<IRun>(c);
+            rt.Context.Set<IPlayerInput>(c);
+            rt.Context.Set<IAutopilot>(new AiPilot());
             var cam = new CameraDirector(c, rt.CreateObject("GameCamera").AddComponent<CameraControl>()).GameCam;
             c.GameCam = cam;
             c.Progress.gameState = 2;
@@ -81,7 +87,7 @@ public sealed class FlightSandbox
 
     void Prepare(Airplane a, bool player)
     {
-        a.GCtrl = Control;
+        a.Run = Control;
         if (player)
         {
             a.isAI = false;
@@ -93,7 +99,7 @@ public sealed class FlightSandbox
         else
         {
             a.isAI = true;
-            a.ai_state = -1;
+            a.ai_state = AiState.None;
         }
         a.InitSpec();
     }

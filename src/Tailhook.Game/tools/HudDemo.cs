@@ -1,11 +1,12 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Hud;
 using Tailhook.Game.Texts;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
 
-namespace Tailhook.Game.Hud;
+namespace Tailhook.Game.Tools;
 
 /// <summary>
 /// Free flight with the HUD over it and a few aircraft and a waypoint to mark: an enemy close
@@ -16,7 +17,7 @@ public static class HudDemo
     public static Airplane Build(Runtime rt, int mapId, int planeId, bool unattended)
     {
         var plane = FreeFlight.Build(rt, mapId, planeId, unattended);
-        var ctrl = plane.GCtrl!;
+        var ctrl = (GameControl)plane.Run!;
         ctrl.player ??= plane; // an unattended aircraft is still the one the HUD reads
         var t = plane.Transform;
         Vector3 Ahead(float forward, float right, float up) => t.Position + forward * t.Forward + right * t.Right + up * Vector3.UnitY;
@@ -47,9 +48,9 @@ public static class HudDemo
             var o = rt.Templates.Create(AircraftTemplates.NameOf(planeId), rt);
             var plane = o.GetComponent<Airplane>()!;
             o.Transform.SetPositionAndRotation(at, Mathx.Euler(0, heading, 0));
-            plane.GCtrl = ctrl;
+            plane.Run = ctrl;
             plane.isAI = true;
-            plane.ai_state = -1;
+            plane.ai_state = AiState.None;
             plane.InitSpec();
             plane.ai_initSpeed = 80f;
             o.GetComponent<Rigidbody>()!.Velocity = 80f * o.Transform.Forward;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Missions;
 
-namespace Tailhook.Game.Flight;
+namespace Tailhook.Game.Tools;
 
 /// <summary>
 /// The free-flight sandbox: one map under the clear noon sky, the player's aircraft of the chosen

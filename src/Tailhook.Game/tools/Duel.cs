@@ -2,7 +2,7 @@ using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Flight;
 
-namespace Tailhook.Game.Ai;
+namespace Tailhook.Game.Tools;
 
 /// <summary>How a duel ended: the winner (0 the first pilot, 1 the second, −1 neither) and the steps it took.</summary>
 public readonly record struct DuelResult(int Winner, int Steps)
@@ -68,7 +68,7 @@ public static class Duel
             return o.Transform;
         });
         var p = field.InFlight(planeId, at, heading, Speed, player: false);
-        p.ai_state = 3;
+        p.ai_state = AiState.Chase;
         p.ai_strenthR = strength;
         p.ai_strenthP = 0.7f * strength;
         p.chaseDistance = ChaseDistance;
