@@ -11,6 +11,7 @@ using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Scene;
 using Tailhook.Game.Platform;
+using Tailhook.Game.Services;
 using Tailhook.Game.Texts;
 using Tailhook.Game.Tools;
 using Tailhook.Game.Units;
@@ -59,8 +60,15 @@ static class Program
 
         var runtime = new Runtime { Settings = SettingsStore.LoadDefault() };
         // The outside services live for the whole program, so they are made before any scene.
-        PlatformServices.Ads = new DesktopAdManager(runtime);
+        PlatformServices.Ads = AdsManager.Create(runtime, new DesktopMobileAds(runtime), notifications: new DesktopNotifications());
         PlatformServices.GameServices = LocalGameServices.OpenDefault();
+        PlatformServices.SavedGames = new FolderSavedGames(CloudFolder(options, runtime.Settings));
+        PlatformServices.PushMessages = new DesktopPushMessages();
+        if (options.SimDevice != SimDevice.None)
+        {
+            PinToSafeArea.Sim = options.SimDevice;
+            SimulatedCutouts.Create(runtime, options.SimDevice);
+        }
         // The texts follow the session's language; --lang chooses another. On screen, a CJK language
         // needs its font: without one the texts are English.
         int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
@@ -104,6 +112,14 @@ static class Program
         return Finish(0);
     }
 
+    /// <summary>--cloud-dir, else the folder the settings name, else the one in the data directory.</summary>
+    static string CloudFolder(Options options, SettingsStore settings)
+    {
+        if (options.CloudDir != null) return Path.GetFullPath(options.CloudDir);
+        string chosen = settings.GetString(FolderSavedGames.FolderKey);
+        return chosen.Length > 0 ? chosen : DataDirectory.File(FolderSavedGames.DefaultFolderName);
+    }
+
     /// <summary>A run that could not save what the player did ends saying so, with exit code 4.</summary>
     static int Finish(int exitCode)
     {
@@ -134,7 +150,11 @@ static class Program
             GameLaunch.Map(runtime.Settings, mode, mapId, options.Plane ?? 0);
         }
         GameControl? game = null;
-        runtime.RegisterScene(GameScene.Index, rt => game = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language));
+        runtime.RegisterScene(GameScene.Index, rt =>
+        {
+            game = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language);
+            ServicesObject.Bring(rt).LinkGame(game);
+        });
         runtime.LoadSceneNow(GameScene.Index);
         if (options.Bot) game?.GameObject.AddComponent(new MissionBot());
         return game;
