@@ -73,8 +73,8 @@ static class Program
         // needs its font: without one the texts are English.
         int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
         var systemFonts = new SystemFonts();
-        FontMatch? cjkFont = null;
-        if (!options.Headless) (language, cjkFont) = LanguageFont.Choose(language, systemFonts.Match);
+        CjkFont? cjkFont = null;
+        if (!options.Headless) (language, cjkFont) = LanguageFont.Choose(language, systemFonts.Match, FontFace.Read);
         var game = OpenFirstScene(runtime, options, language);
         if (game?.setupError is { } problem)
         {

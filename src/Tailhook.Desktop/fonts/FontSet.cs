@@ -46,13 +46,13 @@ sealed class FontSet : ITextMeasurer, IDisposable
 
     /// <summary>
     /// Finds the system fonts (needs the window's graphics context). <paramref name="cjk"/> is the CJK
-    /// font already chosen for a CJK text language; without one, the first CJK character asks
+    /// font already chosen and read for a CJK text language; without one, the first CJK character asks
     /// fontconfig for a Chinese face. With a CJK language's font, that face draws every character it
     /// has, so digits and Latin letters inside the texts match the characters around them, and its
     /// bold face (read the first time bold text needs it) draws the bold ones. Each missing piece is
     /// logged and replaced.
     /// </summary>
-    public static FontSet Load(SystemFonts system, int langIndex, FontMatch? cjk)
+    public static FontSet Load(SystemFonts system, int langIndex, CjkFont? cjk)
     {
         var atlas = new GlyphAtlas();
         var builtIn = new BuiltInFace();
@@ -66,15 +66,16 @@ sealed class FontSet : ITextMeasurer, IDisposable
         if (bold == null && regular != null) Log.Warn("fonts: no bold sans-serif font found; bold text is drawn by overprinting the regular face");
 
         var set = new FontSet(atlas, regular ?? builtIn, bold, () => LoadCjk(system, cjk, atlas), builtIn, cjkFirst: cjk != null,
-            () => cjk == null ? null : LoadCjkBold(system, langIndex, cjk, atlas));
-        Log.Info($"fonts: regular {set._regular.Name}, bold {bold?.Name ?? "overprinted"}, CJK {cjk?.File ?? "when needed"}");
+            () => cjk == null ? null : LoadCjkBold(system, langIndex, cjk.Match, atlas));
+        Log.Info($"fonts: regular {set._regular.Name}, bold {bold?.Name ?? "overprinted"}, CJK {cjk?.Match.File ?? "when needed"}");
         return set;
     }
 
-    static FontFace? LoadCjk(SystemFonts system, FontMatch? chosen, GlyphAtlas atlas)
+    static FontFace? LoadCjk(SystemFonts system, CjkFont? chosen, GlyphAtlas atlas)
     {
-        var match = chosen ?? system.Match(FontMatch.SansCjk);
-        var face = match != null && match.CoversCjk ? FontFace.Load(match, atlas, '中') : null;
+        var match = chosen == null ? system.Match(FontMatch.SansCjk) : null;
+        var face = chosen != null ? FontFace.FromFace(chosen.Match, chosen.Face, atlas, '中')
+            : match != null && match.CoversCjk ? FontFace.Load(match, atlas, '中') : null;
         if (face == null) Log.Warn("fonts: no CJK font (such as Noto Sans CJK) found; Chinese, Japanese and Korean text cannot be drawn");
         else Log.Info($"fonts: CJK {face.Name}");
         return face;

@@ -89,15 +89,16 @@ public class LanguageFontTests
     static FontMatch Font(string langs) => new("/fonts/f.ttc", 0, 80, new HashSet<string>(langs.Split('|')));
 
     [Theory]
-    [InlineData(2, "en|ja|ko|zh-cn", 2)]       // an installed CJK font covers Japanese
-    [InlineData(3, "en|ko", 3)]
-    [InlineData(2, "en|de|fr", 0)]             // fontconfig's nearest Latin font: the texts fall back to English
-    [InlineData(1, "en|ja", 0)]                // a Japanese-only font does not serve Chinese
-    [InlineData(0, "en", 0)]
-    public void A_CJK_language_is_shown_only_with_a_font_that_covers_it(int lang, string covered, int shown)
+    [InlineData(2, "en|ja|ko|zh-cn", true, 2)]       // an installed CJK font covers Japanese
+    [InlineData(3, "en|ko", true, 3)]
+    [InlineData(2, "en|de|fr", true, 0)]             // fontconfig's nearest Latin font: the texts fall back to English
+    [InlineData(1, "en|ja", true, 0)]                // a Japanese-only font does not serve Chinese
+    [InlineData(2, "en|ja", false, 0)]               // a font that cannot be read serves nothing
+    [InlineData(0, "en", true, 0)]
+    public void A_CJK_language_is_shown_only_with_a_font_that_covers_it(int lang, string covered, bool readable, int shown)
     {
         using var log = new LogCapture("fonts:");
-        var (langIndex, cjk) = LanguageFont.Choose(lang, _ => Font(covered));
+        var (langIndex, cjk) = LanguageFont.Choose(lang, _ => Font(covered), _ => readable ? [1, 2, 3] : null);
         Assert.Equal(shown, langIndex);
         Assert.Equal(shown != 0, cjk != null);
         Assert.Equal(lang != shown ? 1 : 0, log.Lines.Count(l => l.StartsWith("warning:", StringComparison.Ordinal)));
@@ -107,10 +108,10 @@ public class LanguageFontTests
     public void Each_language_asks_for_its_own_glyph_forms()
     {
         var asked = new List<string>();
-        for (int lang = 1; lang <= 3; lang++) LanguageFont.Choose(lang, p => { asked.Add(p); return null; });
+        for (int lang = 1; lang <= 3; lang++) LanguageFont.Choose(lang, p => { asked.Add(p); return null; }, _ => null);
         Assert.Equal(["sans-serif:lang=zh-cn", "sans-serif:lang=ja", "sans-serif:lang=ko"], asked);
         asked.Clear();
-        LanguageFont.Choose(0, p => { asked.Add(p); return null; });
+        LanguageFont.Choose(0, p => { asked.Add(p); return null; }, _ => null);
         Assert.Empty(asked); // English needs no CJK font
     }
 
