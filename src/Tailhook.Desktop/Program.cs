@@ -8,6 +8,7 @@ using Tailhook.Desktop.Ui;
 using Tailhook.Engine;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Hud;
+using Tailhook.Game.Menu;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Scene;
 using Tailhook.Game.Platform;
@@ -62,6 +63,7 @@ static class Program
         // The outside services live for the whole program, so they are made before any scene.
         PlatformServices.Ads = AdsManager.Create(runtime, new DesktopMobileAds(runtime), notifications: new DesktopNotifications());
         PlatformServices.GameServices = LocalGameServices.OpenDefault();
+        PlatformServices.Browser = new SystemBrowser();
         PlatformServices.SavedGames = new FolderSavedGames(CloudFolder(options, runtime.Settings));
         PlatformServices.PushMessages = new DesktopPushMessages();
         if (options.SimDevice != SimDevice.None)
@@ -89,6 +91,7 @@ static class Program
         var (width, height, fullscreen) = WindowSettings.Choose(options, runtime.Settings);
         using var app = DesktopApp.Open(runtime, width, height, fullscreen, TargetFps);
         if (app == null) return 1;
+        PlatformServices.Display = new DesktopDisplay(app.Window);
         // The size the window got (fitted to the monitor) replaces an impossible stored one at once.
         var (openedWidth, openedHeight) = app.Window.WindowedSize;
         WindowSettings.Remember(runtime.Settings, openedWidth, openedHeight, app.Window.Fullscreen);
@@ -128,7 +131,7 @@ static class Program
         return 4;
     }
 
-    /// <summary>Opens the showcase, the free-flight sandbox, or (by default) the game scene; the game's controller when it is the game.</summary>
+    /// <summary>Opens the showcase, the free-flight sandbox, a chosen run, or (by default) the splash and menu; the game's controller when a run is opened directly.</summary>
     static GameControl? OpenFirstScene(Runtime runtime, Options options, int language)
     {
         if (options.Fly is var (map, plane))
@@ -141,6 +144,12 @@ static class Program
         {
             runtime.RegisterScene(ShowcaseScene.Index, rt => ShowcaseScene.Build(rt, ShowcaseScene.Default));
             runtime.LoadSceneNow(ShowcaseScene.Index);
+            return null;
+        }
+        if (options.Mission == null && options.Map == null)
+        {
+            SceneFlow.Register(runtime, language, game => { if (options.Bot) game.GameObject.AddComponent(new MissionBot()); });
+            runtime.LoadSceneNow(Splash.Index);
             return null;
         }
         if (options.Mission is var (campaign, mission)) GameLaunch.Mission(runtime.Settings, campaign, mission, options.Plane);
