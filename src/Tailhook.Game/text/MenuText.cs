@@ -5,19 +5,23 @@ namespace Tailhook.Game.Texts;
 
 /// <summary>
 /// The menu scene's texts in the player's language: the static table (one line per labelled widget),
-/// the dynamic table the menu picks by number, the loading tips, the plane model names and the
-/// mission descriptions. A table missing in the language is read in English (logged); a table missing
+/// the dynamic table the menu picks by number, the loading tips, the plane model names, the mission
+/// descriptions and the names of the achievements and leaderboards. A table missing in the language is read in English (logged); a table missing
 /// in English too stays unloaded: its widgets keep their text and the missions their descriptions.
 /// </summary>
 public sealed class MenuText
 {
     public const string StaticName = "menu_static", DynamicName = "menu", TipsName = "menu_tips",
-        ModelsName = "menu_models", MissionsName = "menu_missions";
+        ModelsName = "menu_models", MissionsName = "menu_missions", ServicesName = "menu_services";
+
+    /// <summary>No tables: every line empty, widgets and descriptions left as they are.</summary>
+    public static readonly MenuText None = new(TextLanguage.Default, null, null, null, null, null, null);
 
     readonly string[]? _static, _dynamic, _models, _missions;
 
-    MenuText(int langIndex, string[]? staticLines, string[]? dynamicLines, string[]? tips, string[]? models, string[]? missions)
+    MenuText(int langIndex, string[]? staticLines, string[]? dynamicLines, string[]? tips, string[]? models, string[]? missions, string[]? services)
     {
+        Services = services ?? [];
         LangIndex = langIndex;
         _static = staticLines;
         _dynamic = dynamicLines;
@@ -31,7 +35,7 @@ public sealed class MenuText
     public static MenuText Load(TextLibrary library, int langIndex) => new(langIndex,
         Converted(library.Lines(langIndex, StaticName)), Converted(library.Lines(langIndex, DynamicName)),
         Converted(library.Lines(langIndex, TipsName)), library.Lines(langIndex, ModelsName),
-        Converted(library.Lines(langIndex, MissionsName)));
+        Converted(library.Lines(langIndex, MissionsName)), Converted(library.Lines(langIndex, ServicesName)));
 
     static string[]? Converted(string[]? lines)
     {
@@ -54,6 +58,12 @@ public sealed class MenuText
 
     /// <summary>The loading screen's tips, without empty lines.</summary>
     public IReadOnlyList<string> Tips { get; }
+
+    /// <summary>The mission descriptions, campaign after campaign; none without the table.</summary>
+    public IReadOnlyList<string> Descriptions => _missions ?? [];
+
+    /// <summary>The achievements' and leaderboards' names, line by line; none without the table.</summary>
+    public IReadOnlyList<string> Services { get; }
 
     /// <summary>Widget k gets static line k; empty slots are skipped, and without the table every widget keeps its text.</summary>
     public void ApplyStatic(IReadOnlyList<Text?> menuTexts)
