@@ -53,8 +53,8 @@ public static class GameScene
             if (platform == DevicePlatform.Desktop) rt.Context.Set(MouseFlight.FromSettings(rt.Settings));
             rt.Context.Set<IViewer>(view);
             ctrl.layouts = layouts;
-            ctrl.language = language;
-            ctrl.lines = GameLines.Load(layouts.Texts, language);
+            ctrl.text = GameText.Load(layouts.Texts, language);
+            ctrl.lines = ctrl.text.Lines;
             var hud = new HudPresenter();
             FlightHud.Build(rt, ctrl, hud);
             ResultScreens.Build(rt, ctrl);
