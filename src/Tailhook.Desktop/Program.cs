@@ -3,7 +3,6 @@ using Tailhook.Desktop.Audio;
 using Tailhook.Desktop.Fonts;
 using Tailhook.Desktop.Input;
 using Tailhook.Desktop.Render;
-using Tailhook.Desktop.Showcase;
 using Tailhook.Desktop.Ui;
 using Tailhook.Engine;
 using Tailhook.Game.Flight;
@@ -19,6 +18,8 @@ namespace Tailhook.Desktop;
 static class Program
 {
     const int TargetFps = 60;
+    /// <summary>The scene of the free-flight sandbox (the game scene has its own index).</summary>
+    const int FlyScene = 0;
 
     static int Main(string[] args)
     {
@@ -54,7 +55,7 @@ static class Program
         if (options.Headless) return RunHeadless(runtime, options, game);
 
         var (width, height, fullscreen) = WindowSettings.Choose(options, runtime.Settings);
-        using var app = DesktopApp.Open(runtime, width, height, fullscreen, TargetFps);
+        using var app = DesktopApp.Open(runtime, width, height, fullscreen, options.NoFrameCap ? 0 : TargetFps);
         if (app == null) return 1;
         using var fonts = FontSet.Load();
         runtime.Ui.TextMeasurer = fonts;
@@ -75,19 +76,13 @@ static class Program
         return 0;
     }
 
-    /// <summary>Opens the showcase, the free-flight sandbox, or (by default) the game scene; the game's controller when it is the game.</summary>
-    static GameControl? OpenFirstScene(Runtime runtime, Options options)
+    /// <summary>Opens the free-flight sandbox or (by default) the game scene; the game's controller when it is the game. The frame benchmark opens its scenes here too.</summary>
+    internal static GameControl? OpenFirstScene(Runtime runtime, Options options)
     {
         if (options.Fly is var (map, plane))
         {
-            runtime.RegisterScene(ShowcaseScene.Index, rt => HudDemo.Build(rt, map, plane, unattended: options.Frames > 0));
-            runtime.LoadSceneNow(ShowcaseScene.Index);
-            return null;
-        }
-        if (options.Showcase)
-        {
-            runtime.RegisterScene(ShowcaseScene.Index, rt => ShowcaseScene.Build(rt, ShowcaseScene.Default));
-            runtime.LoadSceneNow(ShowcaseScene.Index);
+            runtime.RegisterScene(FlyScene, rt => HudDemo.Build(rt, map, plane, unattended: options.Frames > 0));
+            runtime.LoadSceneNow(FlyScene);
             return null;
         }
         if (options.Mission is var (campaign, mission)) GameLaunch.Mission(runtime.Settings, campaign, mission, options.Plane);

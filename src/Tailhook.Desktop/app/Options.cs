@@ -33,8 +33,8 @@ sealed record Options
     public bool CheckMissions { get; init; }
     /// <summary>The mission bot flies the player's aircraft.</summary>
     public bool Bot { get; init; }
-    /// <summary>The procedural showcase scene instead of the game.</summary>
-    public bool Showcase { get; init; }
+    /// <summary>Draw as fast as the machine can, each frame moving the game on by 1/60 s, for measuring.</summary>
+    public bool NoFrameCap { get; init; }
 
     public const string Usage = """
         Usage: tailhook [options]
@@ -64,10 +64,13 @@ sealed record Options
                               mission's objectives (headless or in the window)
           --check-missions    check every mission layout and text; exit non-zero on the
                               first broken one
-          --showcase          the procedural showcase scene instead of the game
           --gallery DIR       write pictures of every aircraft, unit, effect, map and sky
                               into DIR as PNG files, then quit ($TAILHOOK_GALLERY_FILTER
                               keeps only the pictures whose names contain it)
+          --no-frame-cap      draw frames as fast as the machine can (for measuring):
+                              each frame moves the game on by 1/60 s, so runs of a
+                              scene show the same frames however fast they go; the
+                              frame timings logged at the end name the longest frames
           --help              show this text
 
         While running: F11 or Alt+Enter toggles full screen, F12 saves a screenshot
@@ -96,7 +99,7 @@ sealed record Options
                 case "--summary": options = options with { Summary = true }; break;
                 case "--bot": options = options with { Bot = true }; break;
                 case "--check-missions": options = options with { CheckMissions = true }; break;
-                case "--showcase": options = options with { Showcase = true }; break;
+                case "--no-frame-cap": options = options with { NoFrameCap = true }; break;
                 case "--mission":
                     if (!TryParsePair(Value(), "/", out int mode, out int id) || mode > 2 || id > 9) { error = "--mission needs MODE/ID with a campaign 0-2 and a mission 0-9, e.g. 0/1"; return false; }
                     options = options with { Mission = (mode, id), Map = null };

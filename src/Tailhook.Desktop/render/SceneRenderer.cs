@@ -5,6 +5,15 @@ using Color = Tailhook.Engine.Color;
 
 namespace Tailhook.Desktop.Render;
 
+/// <summary>
+/// What the renderer draws: meshes on the layers of the mask, the sky dome, billboards and
+/// particles. The frame benchmark leaves parts out to show what each costs.
+/// </summary>
+readonly record struct RenderFilter(uint MeshLayers, bool Sky, bool Sprites)
+{
+    public static readonly RenderFilter Everything = new(uint.MaxValue, Sky: true, Sprites: true);
+}
+
 /// <summary>What the renderer did in the last frame.</summary>
 readonly record struct RenderStats(int Draws, int Triangles, int Culled, int Sprites, int Uploads);
 
@@ -49,6 +58,7 @@ sealed class SceneRenderer : IDisposable
     }
 
     public RenderStats LastStats { get; private set; }
+    public RenderFilter Filter { get; set; } = RenderFilter.Everything;
 
     /// <summary>Clears to the camera's background and draws the scene; time drives the sea.</summary>
     public void Render(RenderWorld world, Camera camera, float time, int width, int height)
@@ -69,7 +79,7 @@ sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.CullGameBackFaces);
 
-        _queue.Build(world, camera);
+        _queue.Build(world, camera, Filter.MeshLayers);
         UploadGlobalCubes(world);
         _world = world;
         _worldToClip = worldToClip;
@@ -81,13 +91,14 @@ sealed class SceneRenderer : IDisposable
 
         Rlgl.DisableColorBlend();
         DrawMeshes(_queue.Opaque, global);
-        if (world.Sky.Enabled) DrawSky(world, camera, projection);
+        if (world.Sky.Enabled && Filter.Sky) DrawSky(world, camera, projection);
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         DrawMeshes(_queue.Transparent, global);
 
-        _sprites.Gather(world, camera);
+        if (Filter.Sprites) _sprites.Gather(world, camera);
+        else _sprites.Clear();
         if (_sprites.SpriteCount > 0)
         {
             Rlgl.DisableBackfaceCulling();

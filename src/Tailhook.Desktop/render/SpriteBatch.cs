@@ -27,6 +27,8 @@ sealed class SpriteBatch : IDisposable
 
     public int SpriteCount => _sprites.Count;
 
+    public void Clear() => _sprites.Clear();
+
     public void Gather(RenderWorld world, Camera camera)
     {
         _sprites.Clear();

@@ -8,7 +8,8 @@ public readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Materia
 /// <summary>
 /// What one camera draws this frame, in order: the opaque meshes nearest first (hidden surfaces are
 /// then rejected early), then the transparent ones farthest first so that blending stacks correctly.
-/// Disabled renderers, renderers beyond their layer's cull distance and boxes outside the view are left out.
+/// Disabled renderers, renderers on layers outside the mask, renderers beyond their layer's cull
+/// distance and boxes outside the view are left out.
 /// </summary>
 public sealed class RenderQueue
 {
@@ -23,7 +24,7 @@ public sealed class RenderQueue
     /// <summary>Renderers left out this frame by distance or by the view volume.</summary>
     public int CulledCount { get; private set; }
 
-    public void Build(RenderWorld world, Camera camera)
+    public void Build(RenderWorld world, Camera camera, uint layerMask = uint.MaxValue)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -35,7 +36,7 @@ public sealed class RenderQueue
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.Enabled || r.Mesh is not { } mesh || r.Material is not { } material || mesh.TriangleCount == 0) continue;
+            if (!r.Enabled || (layerMask & 1u << r.Layer) == 0 || r.Mesh is not { } mesh || r.Material is not { } material || mesh.TriangleCount == 0) continue;
             Matrix4x4 m = r.LocalToWorld;
             Bounds box = mesh.Bounds.Transformed(m);
             float distance = Vector3.Distance(eye, box.Center);

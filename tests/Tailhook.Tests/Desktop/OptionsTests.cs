@@ -37,7 +37,7 @@ public class OptionsTests
         Assert.Equal(((int, int)?)null, map.Mission);
         Assert.Equal((10, 4), map.Map);
         Assert.True(Options.TryParse(["--check-missions"], out var c, out _) && c.CheckMissions);
-        Assert.True(Options.TryParse(["--showcase"], out var sc, out _) && sc.Showcase);
+        Assert.True(Options.TryParse(["--no-frame-cap"], out var uncapped, out _) && uncapped.NoFrameCap);
     }
 
     [Theory]
