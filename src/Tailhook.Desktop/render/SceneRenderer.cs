@@ -33,9 +33,10 @@ sealed class SceneRenderer : IDisposable
     const float DecalDepthStep = 4f * 2f / (1 << 24);
 
     readonly Dictionary<MeshVariant, ShaderProgram> _meshPrograms = [];
+    readonly Dictionary<SkyVariant, ShaderProgram> _skyPrograms = [];
+    readonly Dictionary<SpriteVariant, ShaderProgram> _spritePrograms = [];
     readonly HashSet<ShaderProgram> _preparedThisFrame = [];
-    readonly ShaderProgram _sky = new("sky", Shaders.SkyVertex, Shaders.SkyFragment);
-    readonly ShaderProgram _sprite = new("sprite", Shaders.SpriteVertex, Shaders.SpriteFragment);
+    readonly Func<bool, ShaderProgram> _spriteProgram;
     readonly GpuMeshCache _meshes = new();
     readonly GpuTextureCache _textures = new();
     readonly RenderQueue _queue = new();
@@ -44,12 +45,15 @@ sealed class SceneRenderer : IDisposable
     int _draws, _triangles;
     ShaderProgram? _current;
     RenderWorld? _world;
+    AtmosphereVariant _atmosphere;
+    bool _cubeMap;
     Matrix4x4 _worldToClip;
     Vector3 _eye;
     float _time;
 
     public SceneRenderer()
     {
+        _spriteProgram = SpriteProgram;
         // One triangle that covers the whole screen.
         _fullScreen.Upload([
             new GpuVertex { Position = new Vector3(-1, -1, 0) },
@@ -82,6 +86,8 @@ sealed class SceneRenderer : IDisposable
         _queue.Build(world, camera, Filter.MeshLayers);
         UploadGlobalCubes(world);
         _world = world;
+        _atmosphere = AtmosphereVariant.Of(world);
+        _cubeMap = world.GetGlobalCubeMap(RenderWorld.CubeMapName) != null;
         _worldToClip = worldToClip;
         _eye = eye;
         _time = time;
@@ -102,11 +108,7 @@ sealed class SceneRenderer : IDisposable
         if (_sprites.SpriteCount > 0)
         {
             Rlgl.DisableBackfaceCulling();
-            _sprite.Use();
-            SetAtmosphere(_sprite, world);
-            _sprite.Set("uWorldToClip", worldToClip);
-            _sprite.Set("uEye", eye);
-            _sprites.Draw(_sprite, _textures);
+            _sprites.Draw(_spriteProgram, _textures);
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
 
@@ -121,11 +123,13 @@ sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var rotationOnly = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Transform.Rotation));
         Matrix4x4.Invert(GlSpace.WorldToClip(rotationOnly, projection), out var clipToDirection);
-        _sky.Use();
-        _current = _sky;
-        SetAtmosphere(_sky, world);
-        _sky.Set("uClipToDirection", clipToDirection);
-        _sky.Set("uFogHorizon", world.Sky.MatchFog ? 1 : 0);
+        var variant = new SkyVariant(_atmosphere, world.Sky.MatchFog);
+        if (!_skyPrograms.TryGetValue(variant, out var sky))
+            _skyPrograms[variant] = sky = new ShaderProgram($"sky {variant}", Shaders.SkyVertex, Shaders.SkyFragment(variant));
+        sky.Use();
+        _current = sky;
+        SetAtmosphere(sky, world);
+        sky.Set("uClipToDirection", clipToDirection);
         _fullScreen.Draw();
         Rlgl.EnableBackfaceCulling();
     }
@@ -139,7 +143,7 @@ sealed class SceneRenderer : IDisposable
     void DrawMesh(in DrawItem item, Color global)
     {
         var material = item.Material;
-        var program = MeshProgram(MeshVariant.Of(material));
+        var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap));
         Matrix4x4 model = item.LocalToWorld;
         Matrix4x4.Invert(model, out var inverse);
         program.Set("uModel", model);
@@ -174,7 +178,24 @@ sealed class SceneRenderer : IDisposable
             p.Set("uEye", _eye);
             p.Set("uTime", _time);
             p.SetRgb("uAmbient", world.AmbientLight);
-            BindGlobalCube(p, world, RenderWorld.CubeMapName, "uCubeMap", "uHasCubeMap", CubeMapUnit);
+            if (variant.CubeMap) BindGlobalCube(p, world, RenderWorld.CubeMapName, "uCubeMap", CubeMapUnit);
+        }
+        return p;
+    }
+
+    /// <summary>The sprite program of a blend mode, in use and with this frame's shared values set.</summary>
+    ShaderProgram SpriteProgram(bool additive)
+    {
+        var variant = new SpriteVariant(_atmosphere, additive);
+        if (!_spritePrograms.TryGetValue(variant, out var p))
+            _spritePrograms[variant] = p = new ShaderProgram($"sprite {variant}", Shaders.SpriteVertex, Shaders.SpriteFragment(variant));
+        p.Use();
+        _current = p;
+        if (_preparedThisFrame.Add(p))
+        {
+            SetAtmosphere(p, _world!);
+            p.Set("uWorldToClip", _worldToClip);
+            p.Set("uEye", _eye);
         }
         return p;
     }
@@ -182,12 +203,11 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Fog, sun and sky values every program shares.</summary>
     void SetAtmosphere(ShaderProgram p, RenderWorld world)
     {
-        p.Set("uFogMode", world.FogEnabled ? (int)world.FogMode : 0);
         p.SetRgb("uFogColor", world.FogColor);
         p.Set("uFogDensity", world.FogDensity);
         p.Set("uFogStart", world.FogStart);
         p.Set("uFogEnd", world.FogEnd);
-        BindGlobalCube(p, world, RenderWorld.FogMapName, "uFogMap", "uHasFogMap", FogMapUnit);
+        if (_atmosphere.FogMap) BindGlobalCube(p, world, RenderWorld.FogMapName, "uFogMap", FogMapUnit);
         var sky = world.Sky;
         bool fogHorizon = sky.MatchFog && world.FogEnabled;
         p.SetRgb("uZenith", sky.ZenithColor);
@@ -210,13 +230,10 @@ sealed class SceneRenderer : IDisposable
             if (world.GetGlobalCubeMap(name) is { } cube) _textures.Get(cube);
     }
 
-    void BindGlobalCube(ShaderProgram p, RenderWorld world, string name, string sampler, string flag, int unit)
+    /// <summary>Binds a cube map the program samples; each keeps its own unit, apart from the 2D textures'.</summary>
+    void BindGlobalCube(ShaderProgram p, RenderWorld world, string name, string sampler, int unit)
     {
-        var cube = world.GetGlobalCubeMap(name);
-        p.Set(flag, cube != null ? 1 : 0);
-        // The sampler keeps its own unit even when unused: two sampler types on one unit make a draw fail.
-        p.Set(sampler, unit);
-        if (cube != null) p.SetCubeMap(sampler, unit, _textures.Get(cube));
+        if (world.GetGlobalCubeMap(name) is { } cube) p.SetCubeMap(sampler, unit, _textures.Get(cube));
     }
 
     /// <summary>Leaves the state raylib's own 2D drawing expects.</summary>
@@ -243,7 +260,8 @@ sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         foreach (var p in _meshPrograms.Values) p.Dispose();
-        _sky.Dispose(); _sprite.Dispose();
+        foreach (var p in _skyPrograms.Values) p.Dispose();
+        foreach (var p in _spritePrograms.Values) p.Dispose();
         _meshes.Dispose(); _textures.Dispose(); _sprites.Dispose(); _fullScreen.Dispose();
     }
 }

@@ -89,8 +89,8 @@ sealed class SpriteBatch : IDisposable
         return !camera.IsCulledByDistance(layer, distance) && frustum.Intersects(new Bounds(p, new Vector3(size * 0.5f)));
     }
 
-    /// <summary>Uploads the quads and draws them; the caller has set up the sprite program and depth state.</summary>
-    public void Draw(ShaderProgram program, GpuTextureCache textures)
+    /// <summary>Uploads the quads and draws them through the program of each run's blend mode (additive or not); the caller has set the depth state.</summary>
+    public void Draw(Func<bool, ShaderProgram> programFor, GpuTextureCache textures)
     {
         int n = _sprites.Count;
         if (n == 0) return;
@@ -109,11 +109,11 @@ sealed class SpriteBatch : IDisposable
         for (int i = 1; i <= n; i++)
         {
             if (i < n && ReferenceEquals(_sprites[i].Texture, _sprites[start].Texture) && _sprites[i].Additive == _sprites[start].Additive) continue;
-            Rlgl.SetBlendMode(_sprites[start].Additive ? BlendMode.Additive : BlendMode.Alpha);
+            bool additive = _sprites[start].Additive;
+            Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             // A change of blend mode flushes raylib's own batch, which leaves its shader bound.
-            program.Use();
+            var program = programFor(additive);
             program.SetTexture("uTexture", 0, textures.Get(_sprites[start].Texture));
-            program.Set("uAdditive", _sprites[start].Additive ? 1 : 0);
             _buffer.Draw(start * 6, (i - start) * 6);
             start = i;
         }
