@@ -10,7 +10,7 @@ median frame rate, processor cores and processor time per frame of each build, t
 the longest frame any round of this build took. A base commit older than `--no-frame-cap` is built
 from a throw-away copy with its frame cap removed (its game then runs on real frame time).
 """
-import argparse, os, re, shutil, statistics, subprocess, sys, tempfile, time
+import argparse, os, re, shutil, signal, statistics, subprocess, sys, tempfile, time
 
 SCENES = [
     ("free flight over map 0", ["--fly", "0", "4"]),
@@ -74,6 +74,8 @@ def measure(dll, scene, frames, size, uncapped, display, data):
 
 
 def main():
+    # Stopped from outside, the virtual display and the builds are still cleaned up.
+    signal.signal(signal.SIGTERM, lambda *_: sys.exit(143))
     p = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     p.add_argument("--base", default="main", help="the earlier commit (default: main)")
     p.add_argument("--rounds", type=int, default=3)

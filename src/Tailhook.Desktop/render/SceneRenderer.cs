@@ -42,6 +42,8 @@ sealed class SceneRenderer : IDisposable
     readonly RenderQueue _queue = new();
     readonly SpriteBatch _sprites = new();
     readonly GpuBuffer _fullScreen = new(dynamic: false);
+    /// <summary>A triangle with no area: drawing it builds a program's code without touching a pixel.</summary>
+    readonly GpuBuffer _emptySprite = new(dynamic: false);
     int _draws, _triangles;
     ShaderProgram? _current;
     RenderWorld? _world;
@@ -59,6 +61,7 @@ sealed class SceneRenderer : IDisposable
             new GpuVertex { Position = new Vector3(-1, -1, 0) },
             new GpuVertex { Position = new Vector3(3, -1, 0) },
             new GpuVertex { Position = new Vector3(-1, 3, 0) }]);
+        _emptySprite.Upload([default, default, default]);
     }
 
     public RenderStats LastStats { get; private set; }
@@ -105,9 +108,10 @@ sealed class SceneRenderer : IDisposable
 
         if (Filter.Sprites) _sprites.Gather(world, camera);
         else _sprites.Clear();
+        Rlgl.DisableBackfaceCulling();
+        PrepareSpritePrograms();
         if (_sprites.SpriteCount > 0)
         {
-            Rlgl.DisableBackfaceCulling();
             _sprites.Draw(_spriteProgram, _textures);
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
@@ -181,6 +185,24 @@ sealed class SceneRenderer : IDisposable
             if (variant.CubeMap) BindGlobalCube(p, world, RenderWorld.CubeMapName, "uCubeMap", CubeMapUnit);
         }
         return p;
+    }
+
+    /// <summary>
+    /// The first frame under a new atmosphere (the first of a scene, behind its fade) compiles both
+    /// sprite programs and draws nothing with each blend mode, so a software rasteriser builds its
+    /// code for them there, not in the middle of play at the first muzzle flash or explosion.
+    /// </summary>
+    void PrepareSpritePrograms()
+    {
+        foreach (bool additive in (ReadOnlySpan<bool>)[false, true])
+        {
+            if (_spritePrograms.ContainsKey(new SpriteVariant(_atmosphere, additive))) continue;
+            Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            var p = SpriteProgram(additive);
+            p.SetTexture("uTexture", 0, _textures.White);
+            _emptySprite.Draw();
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     /// <summary>The sprite program of a blend mode, in use and with this frame's shared values set.</summary>
@@ -262,6 +284,6 @@ sealed class SceneRenderer : IDisposable
         foreach (var p in _meshPrograms.Values) p.Dispose();
         foreach (var p in _skyPrograms.Values) p.Dispose();
         foreach (var p in _spritePrograms.Values) p.Dispose();
-        _meshes.Dispose(); _textures.Dispose(); _sprites.Dispose(); _fullScreen.Dispose();
+        _meshes.Dispose(); _textures.Dispose(); _sprites.Dispose(); _fullScreen.Dispose(); _emptySprite.Dispose();
     }
 }
