@@ -2,7 +2,7 @@
 """Frame rates of the game with no frame cap: this tree against an earlier commit, in alternating
 rounds, under a virtual display (Xvfb) drawn by Mesa's software OpenGL.
 
-    python3 bench/frames.py [--base COMMIT] [--rounds N] [--frames N] [--size WxH]
+    python3 bench/frames.py [--base COMMIT] [--rounds N] [--frames N] [--size WxH] [--quality LEVEL]
 
 Each build runs each scene for --frames frames (`--no-frame-cap`: every frame moves the game on by
 1/60 s, so both builds draw the same flight); the rounds alternate the builds' order. Printed: the
@@ -59,8 +59,8 @@ def start_display():
     return xvfb, f":{n}"
 
 
-def measure(dll, scene, frames, size, uncapped, display, data):
-    args = ["dotnet", dll, "--windowed", "--size", size, "--frames", str(frames), "--data-dir", data] + scene
+def measure(dll, scene, frames, size, uncapped, display, data, extra=()):
+    args = ["dotnet", dll, "--windowed", "--size", size, "--frames", str(frames), "--data-dir", data] + scene + list(extra)
     if uncapped:
         args.append("--no-frame-cap")
     shutil.rmtree(data, ignore_errors=True)
@@ -81,6 +81,7 @@ def main():
     p.add_argument("--rounds", type=int, default=3)
     p.add_argument("--frames", type=int, default=1800)
     p.add_argument("--size", default="1280x720")
+    p.add_argument("--quality", help="this build's render quality (low, medium, high; default: medium); the base runs at its own default")
     a = p.parse_args()
     repo = subprocess.run(["git", "rev-parse", "--show-toplevel"], check=True, stdout=subprocess.PIPE, text=True).stdout.strip()
     work = tempfile.mkdtemp(prefix="tailhook-frames-")
@@ -96,10 +97,11 @@ def main():
             for name, scene in SCENES:
                 for b in order:
                     dll, uncapped = builds[b]
-                    fps, longest, cores = measure(dll, scene, a.frames, a.size, uncapped, display, os.path.join(work, "data"))
+                    extra = ["--quality", a.quality] if a.quality and b == "this" else []
+                    fps, longest, cores = measure(dll, scene, a.frames, a.size, uncapped, display, os.path.join(work, "data"), extra)
                     results[(name, b)].append((fps, longest, cores))
                     print(f"round {r + 1} {b:4} {name:34} {fps:6.1f} fps  longest {longest:5.1f} ms  {cores:4.1f} cores", flush=True)
-        print(f"\n{a.frames} frames at {a.size}, median of {a.rounds} rounds; base {a.base}, this {subprocess.run(['git', '-C', repo, 'describe', '--always', '--dirty'], stdout=subprocess.PIPE, text=True).stdout.strip()}")
+        print(f"\n{a.frames} frames at {a.size}, this build at {a.quality or 'medium'} quality, median of {a.rounds} rounds; base {a.base}, this {subprocess.run(['git', '-C', repo, 'describe', '--always', '--dirty'], stdout=subprocess.PIPE, text=True).stdout.strip()}")
         print("| Scene | fps base | fps this | ratio | cores base | cores this | CPU ms/frame base | CPU ms/frame this | ratio | longest frame this (ms) |")
         print("|---|---|---|---|---|---|---|---|---|---|")
         for name, _ in SCENES:

@@ -54,7 +54,7 @@ static class FrameBench
                 case "--width" when i + 1 < args.Length: width = Whole(args[++i]); break;
                 case "--height" when i + 1 < args.Length: height = Whole(args[++i]); break;
                 case "--help" or "-h":
-                    Console.WriteLine("Usage: FrameBench [--frames N] [--warmup N] [--width W] [--height H] [scene options of the game, e.g. --map 10/1 --bot (the default), --mission 0/1 --bot, --fly 0 4]");
+                    Console.WriteLine("Usage: FrameBench [--frames N] [--warmup N] [--width W] [--height H] [--quality low|medium|high] [scene options of the game, e.g. --map 10/1 --bot (the default), --mission 0/1 --bot, --fly 0 4]");
                     return 0;
                 default: scene.Add(args[i]); break;
             }
@@ -72,6 +72,7 @@ static class FrameBench
         var runtime = new Runtime();
         using var app = DesktopApp.Open(runtime, width, height, fullscreen: false, targetFps: 0);
         if (app == null) return 1;
+        app.Renderer.Quality = QualityLevel.Of(options.Quality ?? RenderQuality.Medium);
         using var fonts = FontSet.Load();
         runtime.Ui.TextMeasurer = fonts;
         using var painter = new UiPainter(fonts);
@@ -80,7 +81,7 @@ static class FrameBench
         app.AddPass(new ScenePass(app.Renderer));
         app.AddPass(ui);
 
-        Console.WriteLine($"frame benchmark of '{string.Join(' ', scene)}' at {width}x{height}, {frames} frames per variant after {warmup} warm-up frames");
+        Console.WriteLine($"frame benchmark of '{string.Join(' ', scene)}' at {width}x{height}, {(options.Quality ?? RenderQuality.Medium).ToString().ToLowerInvariant()} quality, {frames} frames per variant after {warmup} warm-up frames");
         foreach (var variant in Variants)
         {
             // The scene's objects come from the previous variant's run only through the runtime: start afresh.

@@ -57,6 +57,7 @@ static class Program
         var (width, height, fullscreen) = WindowSettings.Choose(options, runtime.Settings);
         using var app = DesktopApp.Open(runtime, width, height, fullscreen, options.NoFrameCap ? 0 : TargetFps);
         if (app == null) return 1;
+        app.Renderer.Quality = QualityLevel.Of(QualitySettings.Choose(options.Quality, runtime.Settings));
         using var fonts = FontSet.Load();
         runtime.Ui.TextMeasurer = fonts;
         using var painter = new UiPainter(fonts);

@@ -89,6 +89,7 @@ sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        foreach (var pass in _passes) (pass as IDisposable)?.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -35,6 +35,8 @@ sealed record Options
     public bool Bot { get; init; }
     /// <summary>Draw as fast as the machine can, each frame moving the game on by 1/60 s, for measuring.</summary>
     public bool NoFrameCap { get; init; }
+    /// <summary>The renderer's quality; null leaves it to the settings store.</summary>
+    public Render.RenderQuality? Quality { get; init; }
 
     public const string Usage = """
         Usage: tailhook [options]
@@ -67,6 +69,10 @@ sealed record Options
           --gallery DIR       write pictures of every aircraft, unit, effect, map and sky
                               into DIR as PNG files, then quit ($TAILHOOK_GALLERY_FILTER
                               keeps only the pictures whose names contain it)
+          --quality LEVEL     low, medium or high: what the renderer spends on a frame
+                              (the 3D scene's resolution, the sea's waves, particles);
+                              kept for later runs (default: the last one given, else
+                              medium)
           --no-frame-cap      draw frames as fast as the machine can (for measuring):
                               each frame moves the game on by 1/60 s, so runs of a
                               scene show the same frames however fast they go; the
@@ -100,6 +106,10 @@ sealed record Options
                 case "--bot": options = options with { Bot = true }; break;
                 case "--check-missions": options = options with { CheckMissions = true }; break;
                 case "--no-frame-cap": options = options with { NoFrameCap = true }; break;
+                case "--quality":
+                    if (!Render.QualitySettings.TryParse(Value(), out var quality)) { error = "--quality needs low, medium or high"; return false; }
+                    options = options with { Quality = quality };
+                    break;
                 case "--mission":
                     if (!TryParsePair(Value(), "/", out int mode, out int id) || mode > 2 || id > 9) { error = "--mission needs MODE/ID with a campaign 0-2 and a mission 0-9, e.g. 0/1"; return false; }
                     options = options with { Mission = (mode, id), Map = null };

@@ -66,6 +66,7 @@ sealed class SceneRenderer : IDisposable
 
     public RenderStats LastStats { get; private set; }
     public RenderFilter Filter { get; set; } = RenderFilter.Everything;
+    public QualityLevel Quality { get; set; } = QualityLevel.Of(RenderQuality.Medium);
 
     /// <summary>Clears to the camera's background and draws the scene; time drives the sea.</summary>
     public void Render(RenderWorld world, Camera camera, float time, int width, int height)
@@ -106,7 +107,7 @@ sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawMeshes(_queue.Transparent, global);
 
-        if (Filter.Sprites) _sprites.Gather(world, camera);
+        if (Filter.Sprites) _sprites.Gather(world, camera, Quality.ParticleStride);
         else _sprites.Clear();
         Rlgl.DisableBackfaceCulling();
         PrepareSpritePrograms();
@@ -147,7 +148,7 @@ sealed class SceneRenderer : IDisposable
     void DrawMesh(in DrawItem item, Color global)
     {
         var material = item.Material;
-        var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap));
+        var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality));
         Matrix4x4 model = item.LocalToWorld;
         Matrix4x4.Invert(model, out var inverse);
         program.Set("uModel", model);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tailhook.Desktop.Render;
 
 enum MeshShading { Flat = 0, Smooth = 1, Unlit = 2, Sea = 3 }
@@ -12,14 +14,17 @@ readonly record struct AtmosphereVariant(int FogMode, bool FogMap)
         w.FogEnabled ? new((int)w.FogMode, w.GetGlobalCubeMap(Engine.RenderWorld.FogMapName) != null) : default;
 }
 
-/// <summary>Which mesh program a material needs under the scene's atmosphere.</summary>
-readonly record struct MeshVariant(MeshShading Shading, bool Textured, AtmosphereVariant Fog, bool CubeMap)
+/// <summary>Which mesh program a material needs under the scene's atmosphere; the sea's also says its waves.</summary>
+readonly record struct MeshVariant(MeshShading Shading, bool Textured, AtmosphereVariant Fog, bool CubeMap, int SeaWaves = 0, float WaveReach = 0f)
 {
-    public static MeshVariant Of(Engine.Material m, AtmosphereVariant atmosphere, bool cubeMap)
+    public static MeshVariant Of(Engine.Material m, AtmosphereVariant atmosphere, bool cubeMap, in QualityLevel quality)
     {
         var shading = m.Unlit ? MeshShading.Unlit : m.SeaSurface ? MeshShading.Sea : m.SmoothShading ? MeshShading.Smooth : MeshShading.Flat;
-        // Only the sea reflects the cube map.
-        return new(shading, m.Texture != null, m.IgnoreFog ? default : atmosphere, cubeMap && shading == MeshShading.Sea);
+        var fog = m.IgnoreFog ? default : atmosphere;
+        // Only the sea reflects the cube map and has waves.
+        return shading == MeshShading.Sea
+            ? new(shading, m.Texture != null, fog, cubeMap, quality.SeaWaves, quality.WaveReach)
+            : new(shading, m.Texture != null, fog, false);
     }
 }
 
@@ -95,6 +100,7 @@ static class Shaders
 
     static string MeshDefines(MeshVariant v) =>
         $"#version 330\n#define SHADING {(int)v.Shading}\n#define TEXTURED {(v.Textured ? 1 : 0)}\n#define CUBE_MAP {(v.CubeMap ? 1 : 0)}\n" +
+        string.Create(CultureInfo.InvariantCulture, $"#define SEA_WAVES {v.SeaWaves}\n#define WAVE_REACH {v.WaveReach:0.0#}\n") +
         AtmosphereDefines(v.Fog) + "#define FLAT 0\n#define SMOOTH 1\n#define UNLIT 2\n#define SEA 3\n";
 
     public static string MeshVertex(MeshVariant v) => MeshDefines(v) + """
@@ -174,18 +180,19 @@ static class Shaders
         // One tile of the sea's normal map spans the longest wave.
         const float SeaTile = 60.0;
 
-        // Slope of a few travelling waves (wavelengths 9–60 m): the sea's normals drift with them.
-        // A wave fades out as it shrinks toward a few pixels, filtered by the pixel's footprint on
-        // the water (long and thin at a low angle), so the distant sea reads as calm water instead
-        // of aliased stripes; it also fades with distance toward the fog.
+        // Slope of a few travelling waves (the first SEA_WAVES of wavelengths 60–9 m): the sea's
+        // normals drift with them. A wave fades out as it shrinks toward a few pixels, filtered by
+        // the pixel's footprint on the water (long and thin at a low angle), so the distant sea
+        // reads as calm water instead of aliased stripes; it also fades with distance, out to
+        // WAVE_REACH wavelengths.
         // The waves run longest first, and a shorter wave fades out nearer and at a finer
         // footprint, so once one has gone so have the rest: the loop stops there.
         vec2 waveSlope(vec2 p, float t, float dist, float footprint) {
             const vec3 w[4] = vec3[4](vec3(0.8, 0.6, 60.0), vec3(-0.5, 0.85, 31.0), vec3(0.95, -0.3, 17.0), vec3(-0.2, -0.98, 9.0));
             const float amp[4] = float[4](0.22, 0.16, 0.11, 0.07);
             vec2 g = vec2(0.0);
-            for (int i = 0; i < 4; i++) {
-                float fade = clamp(1.0 - dist / (w[i].z * 40.0), 0.0, 1.0)
+            for (int i = 0; i < SEA_WAVES; i++) {
+                float fade = clamp(1.0 - dist / (w[i].z * WAVE_REACH), 0.0, 1.0)
                            * (1.0 - smoothstep(0.08, 0.3, footprint / w[i].z));
                 if (fade <= 0.0) break;
                 vec2 d = normalize(w[i].xy);

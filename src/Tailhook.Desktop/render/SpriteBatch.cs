@@ -29,7 +29,8 @@ sealed class SpriteBatch : IDisposable
 
     public void Clear() => _sprites.Clear();
 
-    public void Gather(RenderWorld world, Camera camera)
+    /// <summary>Every billboard and one particle in <paramref name="particleStride"/>, grown to cover the area of those left out.</summary>
+    public void Gather(RenderWorld world, Camera camera, int particleStride = 1)
     {
         _sprites.Clear();
         var eye = camera.Transform.Position;
@@ -65,13 +66,16 @@ sealed class SpriteBatch : IDisposable
             });
         }
         var systems = world.ParticleSystems;
+        float grow = MathF.Sqrt(particleStride);
         for (int i = 0; i < systems.Count; i++)
         {
             var ps = systems[i];
+            int n = 0;
             foreach (ref readonly var particle in ps.Particles)
             {
+                if (n++ % particleStride != 0) continue;
                 Vector3 p = ps.WorldPositionOf(particle);
-                float s = ps.SizeOf(particle);
+                float s = ps.SizeOf(particle) * grow;
                 if (!Visible(camera, frustum, eye, p, ps.Layer, s, out float d)) continue;
                 _sprites.Add(new Sprite
                 {

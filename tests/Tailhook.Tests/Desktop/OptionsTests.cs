@@ -1,4 +1,5 @@
 using Tailhook.Desktop.App;
+using Tailhook.Desktop.Render;
 using Tailhook.Engine;
 
 namespace Tailhook.Tests.Desktop;
@@ -40,7 +41,22 @@ public class OptionsTests
         Assert.True(Options.TryParse(["--no-frame-cap"], out var uncapped, out _) && uncapped.NoFrameCap);
     }
 
+    [Fact]
+    public void TheQualityOfTheCommandLineIsKeptForLaterRuns()
+    {
+        Assert.True(Options.TryParse(["--quality", "HIGH"], out var o, out _));
+        Assert.Equal(RenderQuality.High, o.Quality);
+        var settings = new SettingsStore();
+        Assert.Equal(RenderQuality.Medium, QualitySettings.Choose(null, settings));
+        Assert.Equal(RenderQuality.Low, QualitySettings.Choose(RenderQuality.Low, settings));
+        Assert.Equal(RenderQuality.Low, QualitySettings.Choose(null, settings));
+        settings.SetString(QualitySettings.Key, "2"); // a damaged value falls back to medium
+        Assert.Equal(RenderQuality.Medium, QualitySettings.Choose(null, settings));
+    }
+
     [Theory]
+    [InlineData("--quality", "ultra", "--quality")]
+    [InlineData("--quality", "1", "--quality")]
     [InlineData("--mission", "3/0", "--mission")]
     [InlineData("--mission", "0/10", "--mission")]
     [InlineData("--mission", "0", "--mission")]
