@@ -258,9 +258,13 @@ static class Shaders
     public const string SkyVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
-        out vec2 vNdc;
+        uniform mat4 uClipToDirection;  // inverse of the rotation-only world-to-clip transform
+        out vec3 vDirection;
         void main() {
-            vNdc = vertexPosition.xy;
+            // Every point of the far plane has the same w, so the direction runs linearly across the
+            // screen: worked out at the corners, it is interpolated instead of transformed per pixel.
+            vec4 p = uClipToDirection * vec4(vertexPosition.xy, 1.0, 1.0);
+            vDirection = p.xyz / p.w;
             // Just in front of the cleared depth: only pixels that nothing else covered get the sky.
             gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
@@ -269,12 +273,10 @@ static class Shaders
     public static string SkyFragment(SkyVariant v) => "#version 330\n" + AtmosphereDefines(v.Fog) +
         $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n" + Atmosphere + """
 
-        in vec2 vNdc;
+        in vec3 vDirection;
         out vec4 fragColor;
-        uniform mat4 uClipToDirection;  // inverse of the rotation-only world-to-clip transform
         void main() {
-            vec4 p = uClipToDirection * vec4(vNdc, 1.0, 1.0);
-            vec3 dir = normalize(p.xyz / p.w);
+            vec3 dir = normalize(vDirection);
             vec3 c = skyColor(dir);
             // FOG_HORIZON melts the horizon band into the fog colour.
             #if FOG_HORIZON && FOG_MODE != 0
