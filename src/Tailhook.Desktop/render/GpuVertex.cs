@@ -47,6 +47,8 @@ sealed unsafe class GpuBuffer : IDisposable
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
     public int TriangleCount => (IndexCount > 0 ? IndexCount : VertexCount) / 3;
+    /// <summary>The longest edge of a triangle of the mesh it holds, in the mesh's own units.</summary>
+    public float LongestEdge { get; set; }
 
     /// <summary>Replaces the contents; the buffers are reallocated only when they must grow.</summary>
     public void Upload(ReadOnlySpan<GpuVertex> vertices, ReadOnlySpan<ushort> indices = default)

@@ -148,8 +148,11 @@ sealed class SceneRenderer : IDisposable
     void DrawMesh(in DrawItem item, Color global)
     {
         var material = item.Material;
-        var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality));
         Matrix4x4 model = item.LocalToWorld;
+        var buffer = _meshes.Get(item.Mesh);
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+        var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, buffer.LongestEdge * scale));
         Matrix4x4.Invert(model, out var inverse);
         program.Set("uModel", model);
         program.Set("uNormalMatrix", Matrix4x4.Transpose(inverse));
@@ -161,7 +164,6 @@ sealed class SceneRenderer : IDisposable
             program.Set("uTexTransform", new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y));
             program.SetTexture("uTexture", 0, _textures.Get(material.Texture));
         }
-        var buffer = _meshes.Get(item.Mesh);
         buffer.Draw();
         _draws++;
         _triangles += buffer.TriangleCount;

@@ -14,17 +14,29 @@ readonly record struct AtmosphereVariant(int FogMode, bool FogMap)
         w.FogEnabled ? new((int)w.FogMode, w.GetGlobalCubeMap(Engine.RenderWorld.FogMapName) != null) : default;
 }
 
-/// <summary>Which mesh program a material needs under the scene's atmosphere; the sea's also says its waves.</summary>
-readonly record struct MeshVariant(MeshShading Shading, bool Textured, AtmosphereVariant Fog, bool CubeMap, int SeaWaves = 0, float WaveReach = 0f)
+/// <summary>
+/// Which mesh program a material needs under the scene's atmosphere; whether the mesh's facets are
+/// small enough to be fogged at their corners; the sea's also says its waves.
+/// </summary>
+readonly record struct MeshVariant(MeshShading Shading, bool Textured, AtmosphereVariant Fog, bool CubeMap, bool VertexFog = false, int SeaWaves = 0, float WaveReach = 0f)
 {
-    public static MeshVariant Of(Engine.Material m, AtmosphereVariant atmosphere, bool cubeMap, in QualityLevel quality)
+    /// <summary>
+    /// Across a facet no longer than this (m; the maps' ground cells are 80–180 m across) the fog
+    /// changes too little to tell interpolated from worked out per pixel: interpolating the
+    /// distance errs by at most half the facet, which moves the fog's keep by under 1 % in the
+    /// maps' fogs, and its tint matters only far off, where a facet spans a sliver of directions.
+    /// </summary>
+    public const float VertexFogEdge = 250f;
+
+    public static MeshVariant Of(Engine.Material m, AtmosphereVariant atmosphere, bool cubeMap, in QualityLevel quality, float longestEdge)
     {
         var shading = m.Unlit ? MeshShading.Unlit : m.SeaSurface ? MeshShading.Sea : m.SmoothShading ? MeshShading.Smooth : MeshShading.Flat;
         var fog = m.IgnoreFog ? default : atmosphere;
+        bool vertexFog = fog.FogMode != 0 && longestEdge <= VertexFogEdge;
         // Only the sea reflects the cube map and has waves.
         return shading == MeshShading.Sea
-            ? new(shading, m.Texture != null, fog, cubeMap, quality.SeaWaves, quality.WaveReach)
-            : new(shading, m.Texture != null, fog, false);
+            ? new(shading, m.Texture != null, fog, cubeMap, vertexFog, quality.SeaWaves, quality.WaveReach)
+            : new(shading, m.Texture != null, fog, false, vertexFog);
     }
 }
 
@@ -100,10 +112,12 @@ static class Shaders
 
     static string MeshDefines(MeshVariant v) =>
         $"#version 330\n#define SHADING {(int)v.Shading}\n#define TEXTURED {(v.Textured ? 1 : 0)}\n#define CUBE_MAP {(v.CubeMap ? 1 : 0)}\n" +
+        $"#define VERTEX_FOG {(v.VertexFog ? 1 : 0)}\n" +
         string.Create(CultureInfo.InvariantCulture, $"#define SEA_WAVES {v.SeaWaves}\n#define WAVE_REACH {v.WaveReach:0.0#}\n") +
         AtmosphereDefines(v.Fog) + "#define FLAT 0\n#define SMOOTH 1\n#define UNLIT 2\n#define SEA 3\n";
 
-    public static string MeshVertex(MeshVariant v) => MeshDefines(v) + """
+    public static string MeshVertex(MeshVariant v) => MeshDefines(v) + Atmosphere + """
+
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
@@ -112,14 +126,17 @@ static class Shaders
         uniform mat4 uModel;
         uniform mat4 uNormalMatrix;
         uniform float uDepthBias;      // in normalised depth: pulls decals toward the eye along their rays
+        uniform vec3 uEye;
         out vec4 vColor;
         // The sea needs its world position for the waves; everything else only its offset from the
         // eye, which is also the more precise near the eye (one value to interpolate, not two).
         #if SHADING == SEA
         out vec3 vWorld;
         #else
-        uniform vec3 uEye;
         out vec3 vFromEye;
+        #endif
+        #if VERTEX_FOG
+        out vec4 vFog;                 // the fog's colour toward this corner, and the share of the surface it keeps
         #endif
         #if SHADING == SMOOTH || SHADING == SEA
         out vec3 vNormal;
@@ -141,6 +158,11 @@ static class Shaders
             #if TEXTURED
             vUv = vertexTexCoord;
             #endif
+            #if VERTEX_FOG
+            vec3 fromEye = w.xyz - uEye;
+            float d = length(fromEye);
+            vFog = vec4(fogColorToward(fromEye / max(d, 1e-4)), fogKeep(d));
+            #endif
             gl_Position = uWorldToClip * w;
             gl_Position.z -= uDepthBias * gl_Position.w;
         }
@@ -159,6 +181,9 @@ static class Shaders
         #endif
         #if SHADING == SMOOTH || SHADING == SEA
         in vec3 vNormal;
+        #endif
+        #if VERTEX_FOG
+        in vec4 vFog;
         #endif
         #if TEXTURED
         in vec2 vUv;
@@ -248,7 +273,9 @@ static class Shaders
             rgb += uSunColor * ((h128 * h128) * h16 * h8) * 2.5;
             #endif
             #endif
-            #if FOG_MODE != 0
+            #if VERTEX_FOG
+            rgb = mix(vFog.rgb, rgb, vFog.a);
+            #elif FOG_MODE != 0
             rgb = mix(fogColorToward(-v), rgb, fogKeep(dist));
             #endif
             fragColor = vec4(rgb, base.a);
