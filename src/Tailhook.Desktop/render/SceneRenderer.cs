@@ -41,7 +41,9 @@ sealed class SceneRenderer : IDisposable
     readonly GpuTextureCache _textures = new();
     readonly RenderQueue _queue = new();
     readonly SpriteBatch _sprites = new();
-    readonly GpuBuffer _fullScreen = new(dynamic: false);
+    /// <summary>Cells of the sky's grid across and down the screen: some 27 pixels each at 1280×720.</summary>
+    const int SkyColumns = 48, SkyRows = 27;
+    readonly GpuBuffer _skyGrid = new(dynamic: false);
     /// <summary>A triangle with no area: drawing it builds a program's code without touching a pixel.</summary>
     readonly GpuBuffer _emptySprite = new(dynamic: false);
     int _draws, _triangles;
@@ -56,11 +58,7 @@ sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _spriteProgram = SpriteProgram;
-        // One triangle that covers the whole screen.
-        _fullScreen.Upload([
-            new GpuVertex { Position = new Vector3(-1, -1, 0) },
-            new GpuVertex { Position = new Vector3(3, -1, 0) },
-            new GpuVertex { Position = new Vector3(-1, 3, 0) }]);
+        UploadSkyGrid(_skyGrid);
         _emptySprite.Upload([default, default, default]);
     }
 
@@ -121,6 +119,25 @@ sealed class SceneRenderer : IDisposable
         LastStats = new RenderStats(_draws, _triangles, _queue.CulledCount, _sprites.SpriteCount, _meshes.UploadsThisFrame);
     }
 
+    /// <summary>A grid of cells over the whole screen in normalised device coordinates.</summary>
+    static void UploadSkyGrid(GpuBuffer buffer)
+    {
+        var vertices = new GpuVertex[(SkyColumns + 1) * (SkyRows + 1)];
+        for (int j = 0; j <= SkyRows; j++)
+            for (int i = 0; i <= SkyColumns; i++)
+                vertices[j * (SkyColumns + 1) + i].Position = new Vector3(-1f + 2f * i / SkyColumns, -1f + 2f * j / SkyRows, 0f);
+        var indices = new ushort[SkyColumns * SkyRows * 6];
+        int k = 0;
+        for (int j = 0; j < SkyRows; j++)
+            for (int i = 0; i < SkyColumns; i++)
+            {
+                ushort a = (ushort)(j * (SkyColumns + 1) + i), b = (ushort)(a + 1), c = (ushort)(a + SkyColumns + 1), d = (ushort)(c + 1);
+                indices[k++] = a; indices[k++] = b; indices[k++] = d;
+                indices[k++] = a; indices[k++] = d; indices[k++] = c;
+            }
+        buffer.Upload(vertices, indices);
+    }
+
     /// <summary>The sky behind everything, drawn after the opaque meshes so covered pixels are skipped early.</summary>
     void DrawSky(RenderWorld world, Camera camera, in Matrix4x4 projection)
     {
@@ -130,12 +147,12 @@ sealed class SceneRenderer : IDisposable
         Matrix4x4.Invert(GlSpace.WorldToClip(rotationOnly, projection), out var clipToDirection);
         var variant = new SkyVariant(_atmosphere, world.Sky.MatchFog);
         if (!_skyPrograms.TryGetValue(variant, out var sky))
-            _skyPrograms[variant] = sky = new ShaderProgram($"sky {variant}", Shaders.SkyVertex, Shaders.SkyFragment(variant));
+            _skyPrograms[variant] = sky = new ShaderProgram($"sky {variant}", Shaders.SkyVertex(variant), Shaders.SkyFragment(variant));
         sky.Use();
         _current = sky;
         SetAtmosphere(sky, world);
         sky.Set("uClipToDirection", clipToDirection);
-        _fullScreen.Draw();
+        _skyGrid.Draw();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -287,6 +304,6 @@ sealed class SceneRenderer : IDisposable
         foreach (var p in _meshPrograms.Values) p.Dispose();
         foreach (var p in _skyPrograms.Values) p.Dispose();
         foreach (var p in _spritePrograms.Values) p.Dispose();
-        _meshes.Dispose(); _textures.Dispose(); _sprites.Dispose(); _fullScreen.Dispose(); _emptySprite.Dispose();
+        _meshes.Dispose(); _textures.Dispose(); _sprites.Dispose(); _skyGrid.Dispose(); _emptySprite.Dispose();
     }
 }

@@ -282,16 +282,29 @@ static class Shaders
         }
         """;
 
-    public const string SkyVertex = """
-        #version 330
+    /// <summary>
+    /// The sky is drawn over a grid across the screen: the fog over the horizon, which changes
+    /// slowly with direction, is worked out at the grid's corners; the gradient (steep right at the
+    /// horizon) and the sun's sharp disc and glow at every pixel.
+    /// </summary>
+    public static string SkyVertex(SkyVariant v) => "#version 330\n" + AtmosphereDefines(v.Fog) +
+        $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n" + Atmosphere + """
+
         layout(location = 0) in vec3 vertexPosition;
         uniform mat4 uClipToDirection;  // inverse of the rotation-only world-to-clip transform
         out vec3 vDirection;
+        #if FOG_HORIZON && FOG_MODE != 0
+        out vec4 vFog;                  // the fog's colour, and how much of the sky it covers
+        #endif
         void main() {
-            // Every point of the far plane has the same w, so the direction runs linearly across the
-            // screen: worked out at the corners, it is interpolated instead of transformed per pixel.
+            // Every point of the far plane has the same w, so the direction runs linearly across the screen.
             vec4 p = uClipToDirection * vec4(vertexPosition.xy, 1.0, 1.0);
             vDirection = p.xyz / p.w;
+            // FOG_HORIZON melts the horizon band into the fog colour.
+            #if FOG_HORIZON && FOG_MODE != 0
+            vec3 dir = normalize(vDirection);
+            vFog = vec4(fogColorToward(dir), 1.0 - smoothstep(0.0, 0.22, abs(dir.y)));
+            #endif
             // Just in front of the cleared depth: only pixels that nothing else covered get the sky.
             gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
@@ -301,14 +314,14 @@ static class Shaders
         $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n" + Atmosphere + """
 
         in vec3 vDirection;
+        #if FOG_HORIZON && FOG_MODE != 0
+        in vec4 vFog;
+        #endif
         out vec4 fragColor;
         void main() {
-            vec3 dir = normalize(vDirection);
-            vec3 c = skyColor(dir);
-            // FOG_HORIZON melts the horizon band into the fog colour.
+            vec3 c = skyColor(normalize(vDirection));
             #if FOG_HORIZON && FOG_MODE != 0
-            float band = 1.0 - smoothstep(0.0, 0.22, abs(dir.y));
-            c = mix(c, fogColorToward(dir), band);
+            c = mix(c, vFog.rgb, vFog.a);
             #endif
             fragColor = vec4(c, 1.0);
         }
