@@ -1,7 +1,7 @@
 using Tailhook.Engine;
-using Tailhook.Game.Ai;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Flight;
+using Tailhook.Game.Tools;
 
 namespace Tailhook.Bench;
 

@@ -3,6 +3,7 @@ using Tailhook.Engine;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Units;
+using Tailhook.Game.Tools;
 
 namespace Tailhook.Bench;
 

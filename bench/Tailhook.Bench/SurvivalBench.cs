@@ -4,6 +4,7 @@ using Tailhook.Game.Content.Maps;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Tools;
 using Tailhook.Game.Units;
 
@@ -49,16 +50,16 @@ static class SurvivalBench
         StartAtWave(ctrl, FirstWave);
         ctrl.GameObject.AddComponent(new MissionBot());
         ctrl.player!.isInvincible = true;
-        int units = AddDefences(rt, ctrl.objectives[0].initTrans!.Position with { Y = 0f });
+        int units = AddDefences(rt, ctrl.Progress.objectives[0].initTrans!.Position with { Y = 0f });
 
         // Placement and the first countdown: the wave is in the air when the measurement starts.
         // Its aircraft take no hits, so the four stay in the fight (unless they collide).
-        var countdown = ctrl.objectives[1];
+        var countdown = ctrl.Progress.objectives[1];
         for (int k = 0; k < 1000 && countdown.enemy.Count == 0; k++) HeadlessRunner.RunSteps(rt, 1);
         var wave = countdown.enemy;
         if (wave.Count == 0)
         {
-            Console.Error.WriteLine($"survival: wave {FirstWave} never took off (objective {ctrl.obj_index}, game state {ctrl.gameState})");
+            Console.Error.WriteLine($"survival: wave {FirstWave} never took off (objective {ctrl.Progress.obj_index}, game state {ctrl.Progress.gameState})");
             return 1;
         }
         foreach (var e in wave) if (e?.GetComponent<Airplane>() is { } a) a.isInvincible = true;
@@ -73,8 +74,8 @@ static class SurvivalBench
     /// <summary>As if <paramref name="wave"/> − 1 waves were already cleared: the next countdown spawns that wave's row.</summary>
     static void StartAtWave(GameControl ctrl, int wave)
     {
-        ctrl.wave = wave - 1;
-        ctrl.waveClamp = SurvivalWaves.RowOf(ctrl.wave, SurvivalWaves.RowCount, Math.Max(1, ctrl.mission!.waveRepeat));
+        ctrl.Survival.wave = wave - 1;
+        ctrl.Survival.waveClamp = SurvivalWaves.RowOf(ctrl.Survival.wave, SurvivalWaves.RowCount, Math.Max(1, ctrl.mission!.waveRepeat));
     }
 
     /// <summary>The enemy fleet on a loop round the fight, manned gun platforms inside it, flak over it.</summary>
@@ -125,6 +126,6 @@ static class SurvivalBench
             foreach (var e in wave) if (e != null && !e.IsDestroyed && e.GetComponent<Airplane>() is { isDead: false }) up++;
             (fewest, most) = (Math.Min(fewest, up), Math.Max(most, up));
         });
-        Console.WriteLine($"  {label,-8} {timing}; wave {ctrl.wave + 1} with {fewest}-{most} aircraft up, {rt.Objects.Count} objects, game state {ctrl.gameState}");
+        Console.WriteLine($"  {label,-8} {timing}; wave {ctrl.Survival.wave + 1} with {fewest}-{most} aircraft up, {rt.Objects.Count} objects, game state {ctrl.Progress.gameState}");
     }
 }

@@ -8,6 +8,7 @@ using Tailhook.Engine;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Platform;
 using Tailhook.Game.Texts;
 using Tailhook.Game.Tools;
@@ -31,11 +32,29 @@ static class Program
         if (options.Help) { Console.WriteLine(Options.Usage); return 0; }
 
         if (options.DataDir != null) DataDirectory.Override = Path.GetFullPath(options.DataDir);
-        string dataDir = DataDirectory.Path;
+        string dataDir = DataDirectory.Chosen;
+        switch (DataDirectory.Prepare(dataDir, out string dataProblem))
+        {
+            case DataDirectory.Readiness.Unusable:
+                Console.Error.WriteLine($"tailhook: the data directory {dataDir} {dataProblem}; choose another with --data-dir");
+                return 2;
+            case DataDirectory.Readiness.ReadOnly:
+                SaveNotice.TurnOff($"the data directory {dataDir} {dataProblem}");
+                break;
+        }
         using var logFile = LogFile.OpenDefault();
         Log.Info($"data directory: {dataDir}");
         if (options.Language != null) Log.Info($"language: {options.Language}");
-        if (options.GalleryDir != null) return Gallery.GalleryProgram.Run(options, Path.GetFullPath(options.GalleryDir));
+        if (options.GalleryDir != null)
+        {
+            string gallery = Path.GetFullPath(options.GalleryDir);
+            if (DataDirectory.Prepare(gallery, out string galleryProblem) != DataDirectory.Readiness.Ready)
+            {
+                Console.Error.WriteLine($"tailhook: the gallery directory {gallery} {galleryProblem}");
+                return 2;
+            }
+            return Gallery.GalleryProgram.Run(options, gallery);
+        }
 
         if (options.CheckMissions) return CheckMissions();
 
@@ -52,12 +71,15 @@ static class Program
             return 3;
         }
 
-        if (options.Headless) return RunHeadless(runtime, options, game);
+        if (options.Headless) return Finish(RunHeadless(runtime, options, game));
 
         var (width, height, fullscreen) = WindowSettings.Choose(options, runtime.Settings);
         using var app = DesktopApp.Open(runtime, width, height, fullscreen, options.NoFrameCap ? 0 : TargetFps);
         if (app == null) return 1;
         app.Renderer.Quality = QualityLevel.Of(QualitySettings.Choose(options.Quality, runtime.Settings));
+        // The size the window got (fitted to the monitor) replaces an impossible stored one at once.
+        var (openedWidth, openedHeight) = app.Window.WindowedSize;
+        WindowSettings.Remember(runtime.Settings, openedWidth, openedHeight, app.Window.Fullscreen);
         using var fonts = FontSet.Load();
         runtime.Ui.TextMeasurer = fonts;
         using var painter = new UiPainter(fonts);
@@ -68,13 +90,22 @@ static class Program
         app.AddPass(new ScenePass(app.Renderer));
         app.AddPass(new UiPass(painter));
         app.AddPass(new AudioPass(audio));
+        app.AddPass(new SaveNoticePass());
         app.Run(options.Frames, options.ScreenshotPath);
         var (windowedWidth, windowedHeight) = app.Window.WindowedSize;
         WindowSettings.Remember(runtime.Settings, windowedWidth, windowedHeight, app.Window.Fullscreen);
         runtime.Settings.Save();
         Log.Info(app.Timings.Report());
         if (options.Summary && game != null) Console.WriteLine(RunSummary.Json(game, runtime));
-        return 0;
+        return Finish(0);
+    }
+
+    /// <summary>A run that could not save what the player did ends saying so, with exit code 4.</summary>
+    static int Finish(int exitCode)
+    {
+        if (exitCode != 0 || SaveNotice.Text is not { } notice) return exitCode;
+        Console.Error.WriteLine($"tailhook: {notice}");
+        return 4;
     }
 
     /// <summary>Opens the free-flight sandbox or (by default) the game scene; the game's controller when it is the game. The frame benchmark opens its scenes here too.</summary>
@@ -94,9 +125,9 @@ static class Program
         }
         // The texts follow the session's language; --lang chooses another.
         int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
-        runtime.RegisterScene(GameScene.Index, rt => GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language));
+        GameControl? game = null;
+        runtime.RegisterScene(GameScene.Index, rt => game = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language));
         runtime.LoadSceneNow(GameScene.Index);
-        var game = runtime.FindObjectOfType<GameControl>();
         if (options.Bot) game?.GameObject.AddComponent(new MissionBot());
         return game;
     }
@@ -105,10 +136,15 @@ static class Program
     {
         var units = new UnitKinds(static o => o.GetComponent<Target>() != null, static o => o.GetComponent<Airplane>() != null);
         var checker = MissionChecker.FromContent(GameScene.RegisterTemplates, units);
-        var present = MapStrings.Layouts(MapStrings.Create())
-            .Where(l => File.Exists(Path.Combine(ContentPaths.Missions, l.Name + ".json"))).ToList();
-        var result = checker.Check(present);
+        // Every layout the game can be asked for is checked; a name that is not there at all is one
+        // the campaigns have not shipped yet, and is listed. A directory or an unreadable file in
+        // a layout's place fails the check, as it fails --mission.
+        var all = MapStrings.Layouts(MapStrings.Create()).ToList();
+        var missing = all.Where(l => !Path.Exists(Path.Combine(ContentPaths.Missions, l.Name + ".json"))).ToList();
+        var result = checker.Check(all.Except(missing));
         Console.WriteLine(result.ToString());
+        if (missing.Count > 0)
+            Console.WriteLine($"mission check: {missing.Count} layouts not shipped yet (the game cannot start them): {string.Join(", ", missing.Select(m => m.Name))}");
         return result.ExitCode;
     }
 

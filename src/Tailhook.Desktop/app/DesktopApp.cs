@@ -28,12 +28,17 @@ sealed class DesktopApp : IDisposable
         }
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, "Tailhook");
+        // The monitor's size is only known once a window is open: a window larger than the usual
+        // one is opened at the usual size and then grown, never past the monitor.
+        Raylib.InitWindow(Math.Min(width, WindowSettings.DefaultWidth), Math.Min(height, WindowSettings.DefaultHeight), "Tailhook");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("no window could be opened (is there a display? try --headless)");
             return null;
         }
+        int monitor = Raylib.GetCurrentMonitor();
+        (width, height) = WindowSettings.FitTo(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(targetFps);

@@ -128,6 +128,8 @@ sealed record Options
                     break;
                 case "--size":
                     if (!TryParsePair(Value(), "xX", out int w, out int h) || w < 320 || h < 200) { error = "--size needs WxH with both at least 320x200, e.g. 1280x720"; return false; }
+                    // Larger than the monitor is fitted to it when the window opens.
+                    (w, h) = (Math.Min(w, WindowSettings.MaxSide), Math.Min(h, WindowSettings.MaxSide));
                     options = options with { Width = w, Height = h };
                     break;
                 case "--frames":

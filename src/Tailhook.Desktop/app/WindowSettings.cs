@@ -11,10 +11,18 @@ static class WindowSettings
     public const string WidthKey = "WindowWidth", HeightKey = "WindowHeight", FullscreenKey = "WindowFullscreen";
     public const int DefaultWidth = 1280, DefaultHeight = 720, MinWidth = 320, MinHeight = 200;
 
+    /// <summary>No monitor is wider or taller; a stored size beyond it is damage, not a choice.</summary>
+    public const int MaxSide = 16384;
+
     public static (int Width, int Height, bool Fullscreen) Choose(Options options, SettingsStore settings) => (
-        options.Width ?? Math.Max(MinWidth, settings.GetInt(WidthKey, DefaultWidth)),
-        options.Height ?? Math.Max(MinHeight, settings.GetInt(HeightKey, DefaultHeight)),
+        options.Width ?? Math.Clamp(settings.GetInt(WidthKey, DefaultWidth), MinWidth, MaxSide),
+        options.Height ?? Math.Clamp(settings.GetInt(HeightKey, DefaultHeight), MinHeight, MaxSide),
         options.Fullscreen ?? settings.GetInt(FullscreenKey, 0) == 1);
+
+    /// <summary>A window size that fits on a monitor (unknown when 0), and is at least the smallest window.</summary>
+    public static (int Width, int Height) FitTo(int width, int height, int monitorWidth, int monitorHeight) => (
+        Math.Max(MinWidth, monitorWidth > 0 ? Math.Min(width, monitorWidth) : Math.Min(width, MaxSide)),
+        Math.Max(MinHeight, monitorHeight > 0 ? Math.Min(height, monitorHeight) : Math.Min(height, MaxSide)));
 
     public static void Remember(SettingsStore settings, int windowedWidth, int windowedHeight, bool fullscreen)
     {

@@ -50,6 +50,8 @@ public sealed class Runtime
     public AudioWorld Audio { get; }
     public UiRoot Ui { get; }
     public SettingsStore Settings { get; set; }
+    /// <summary>What the current scene's builder handed to the objects made in it.</summary>
+    public SceneContext Context { get; } = new();
     /// <summary>Index of the loaded scene (0 splash, 1 menu, 2 game), −1 before the first load.</summary>
     public int SceneIndex { get; private set; } = -1;
     /// <summary>Set by the program when the player or a component asks to quit.</summary>
@@ -279,6 +281,7 @@ public sealed class Runtime
         Time.StartScene();
         Random.Reseed(_seed);
         SceneIndex = index;
+        Context.Clear();
         Build(() => { build(this); return 0; });
     }
 

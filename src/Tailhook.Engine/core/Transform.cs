@@ -157,7 +157,12 @@ public sealed class Transform
         return null;
     }
 
-    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        // A destroyed object's children go last first: searching from the end keeps wide trees linear.
+        int i = _children.LastIndexOf(child);
+        if (i >= 0) _children.RemoveAt(i);
+    }
     internal void ClearParentForDestroy() => _parent = null;
 
     void MarkDirty()

@@ -23,12 +23,50 @@ public static class DataDirectory
     {
         get
         {
-            var dir = _override ?? Resolve(Environment.GetEnvironmentVariable,
-                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            var dir = Chosen;
             Directory.CreateDirectory(dir);
             return dir;
         }
     }
+
+    public enum Readiness
+    {
+        /// <summary>The directory is there and can be written.</summary>
+        Ready,
+        /// <summary>The directory is there but cannot be written: the game can run without saving.</summary>
+        ReadOnly,
+        /// <summary>There is no directory and none can be made there (a file, a path under /proc, …).</summary>
+        Unusable,
+    }
+
+    /// <summary>Creates the directory when needed and tries writing in it; what is wrong, when something is.</summary>
+    public static Readiness Prepare(string dir, out string problem)
+    {
+        problem = "";
+        if (System.IO.File.Exists(dir)) { problem = "is a file, not a directory"; return Readiness.Unusable; }
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = $"cannot be created ({e.Message})";
+            return Readiness.Unusable;
+        }
+        try
+        {
+            using var probe = new FileStream(System.IO.Path.Combine(dir, ".tailhook-write-check-" + System.IO.Path.GetRandomFileName()),
+                FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            probe.WriteByte(0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot be written ({e.Message})";
+            return Readiness.ReadOnly;
+        }
+        return Readiness.Ready;
+    }
+
+    /// <summary>The directory <see cref="Path"/> names, without creating it.</summary>
+    public static string Chosen => _override ?? Resolve(Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     /// <summary>A file of the data directory.</summary>
     public static string File(string name) => System.IO.Path.Combine(Path, name);

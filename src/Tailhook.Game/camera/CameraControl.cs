@@ -12,13 +12,15 @@ namespace Tailhook.Game.Cameras;
 /// <see cref="CameraMode"/> 0 shows the view the player chose (<see cref="UICamMode"/>: chase,
 /// cockpit, target/fly-by, orbit), 1 a shot the mission engine plays (<see cref="CineCamMode"/>:
 /// dolly, mission complete, death orbit, bomb-run orbit). Others steer it through its fields: the
-/// mission set-up, the camera button, crashing aircraft, released bombs and struck units.
+/// run's turns through the <see cref="CameraDirector"/>, crashing aircraft, released bombs and
+/// struck units through the run's view.
 /// </summary>
-public sealed partial class CameraControl : Behaviour
+public sealed partial class CameraControl : Behaviour, IViewer
 {
     /// <summary>Beyond this distance objects on the far-culled layer are not drawn.</summary>
     public const float FarLayerCull = 8000f;
 
+    /// <summary>The run whose player the camera follows; handed over by the director.</summary>
     public GameControl? GCtrl;
     /// <summary>The node the camera frames, normally the player aircraft.</summary>
     public Transform? target;
@@ -96,6 +98,10 @@ public sealed partial class CameraControl : Behaviour
     View _lastView;
     bool _started;
 
+    // The scenery that faces the viewer (the maps' trees) turns to this camera, at once on a cut.
+    Transform IViewer.View => Transform;
+    bool IViewer.Cut => CamChange;
+
     /// <summary>The lens this controller drives: the object's camera, added when it has none.</summary>
     public Camera Lens => _cam ??= GetComponent<Camera>() ?? GameObject.AddComponent(new Camera());
 
@@ -108,7 +114,6 @@ public sealed partial class CameraControl : Behaviour
 
     protected override void Start()
     {
-        GCtrl ??= Runtime.FindObjectOfType<GameControl>();
         rotateCam ??= Runtime.CreateObject("CameraTurn").Transform;
     }
 

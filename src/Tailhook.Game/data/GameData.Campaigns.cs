@@ -64,7 +64,7 @@ public static partial class GameData
     };
 
     /// <summary>Fills the thirty missions; the unlock price in war tags follows each mission's fuel.</summary>
-    public static void CampaignData()
+    static void CampaignData()
     {
         for (int c = 0; c < CampaignCount; c++)
         {

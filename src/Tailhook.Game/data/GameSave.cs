@@ -4,6 +4,7 @@ namespace Tailhook.Game.Data;
 /// The progress record: currencies, fuel and its clock, planes, missions, scenes and lifetime
 /// statistics. The field order is the member order of the stored form.
 /// </summary>
+[Serializable]
 public sealed class GAMESAVE
 {
     public long coins;
@@ -42,6 +43,7 @@ public sealed class GAMESAVE
 }
 
 /// <summary>The player's progress with one plane type.</summary>
+[Serializable]
 public sealed class PLANESAVE
 {
     public const int NotOwned = 0, Owned = 1, Building = 2;
@@ -60,6 +62,7 @@ public sealed class PLANESAVE
 }
 
 /// <summary>The state of each mission of one campaign: −1 locked, 0 open, 1 passed.</summary>
+[Serializable]
 public sealed class CAMPAIGNSAVE
 {
     public const int Locked = -1, Open = 0, Passed = 1;

@@ -1,4 +1,6 @@
 using System.Formats.Nrbf;
+using System.Runtime.Serialization;
+using System.Text;
 
 namespace Tailhook.Game.Data;
 
@@ -10,28 +12,44 @@ namespace Tailhook.Game.Data;
 /// </summary>
 internal static class GameSaveDecoder
 {
-    public static GAMESAVE? Decode(byte[] bytes, out string problem)
+    /// <summary>The record of a stored form, its instants judged against the record clock's now.</summary>
+    public static GAMESAVE? Decode(byte[] bytes, out string problem) => Decode(bytes, GameData.Clock.UtcTicks, out problem);
+
+    /// <summary>The record of a stored form, or null and why not; never throws.</summary>
+    public static GAMESAVE? Decode(byte[] bytes, long now, out string problem)
     {
-        try
-        {
-            // A seekable stream lets the decoder check every declared length against the bytes
-            // actually there, so a hostile length cannot make it allocate beyond the input.
-            using var stream = new MemoryStream(bytes, writable: false);
-            if (!NrbfDecoder.StartsWithPayloadHeader(bytes)) { problem = "not an MS-NRBF stream"; return null; }
-            var root = NrbfDecoder.Decode(stream, leaveOpen: true);
-            var save = new GAMESAVE();
-            var why = root is ClassRecord c
-                ? ReadObject(c, SaveSchema.RootClass, SaveSchema.Root, save) ?? SaveSchema.Problem(save)
-                : "the root is not a class";
-            problem = why ?? "";
-            return why == null ? save : null;
-        }
+        try { return DecodeOrThrow(bytes, now, out problem); }
         catch (Exception e)
         {
+            // Malformed streams land here (see IsMalformedStream); anything else is a fault of ours
+            // that the fuzzing harness hunts, but the player still gets a usable record.
             problem = $"{e.GetType().Name}: {e.Message}";
             return null;
         }
     }
+
+    /// <summary>
+    /// The record of a stored form, or null and why not when the stream is well formed but no
+    /// progress record; a stream the format's decoder cannot read throws (see <see cref="IsMalformedStream"/>).
+    /// </summary>
+    public static GAMESAVE? DecodeOrThrow(byte[] bytes, long now, out string problem)
+    {
+        // A seekable stream lets the decoder check every declared length against the bytes
+        // actually there, so a hostile length cannot make it allocate beyond the input.
+        using var stream = new MemoryStream(bytes, writable: false);
+        if (!NrbfDecoder.StartsWithPayloadHeader(bytes)) { problem = "not an MS-NRBF stream"; return null; }
+        var root = NrbfDecoder.Decode(stream, leaveOpen: true);
+        var save = new GAMESAVE();
+        var why = root is ClassRecord c
+            ? ReadObject(c, SaveSchema.RootClass, SaveSchema.Root, save) ?? SaveSchema.Problem(save, now)
+            : "the root is not a class";
+        problem = why ?? "";
+        return why == null ? save : null;
+    }
+
+    /// <summary>The exceptions by which the format's decoder refuses a stream it cannot read.</summary>
+    public static bool IsMalformedStream(Exception e) =>
+        e is SerializationException or NotSupportedException or IOException or DecoderFallbackException;
 
     /// <summary>Fills <paramref name="target"/> from a class record; the reason it cannot, or null.</summary>
     static string? ReadObject<T>(ClassRecord record, string className, SaveMember<T>[] members, T target)

@@ -1,9 +1,12 @@
 namespace Tailhook.Game.Data;
 
 /// <summary>
-/// Writes the progress record as an MS-NRBF stream: header, library, the GAMESAVE object with its
-/// primitive arrays inline, then the plane and campaign arrays it references, each element inline
-/// (the first with its class metadata, the rest pointing to it), and the end record.
+/// Writes the progress record as an MS-NRBF stream in the layout the format's reference serializer
+/// writes: header, library, then every object as a record of its own, breadth first from the
+/// GAMESAVE root. A member or element that is an object (an array, a plane, a campaign) is written
+/// as a reference, and the object follows later in the order its reference was written; each class
+/// carries its metadata once, on its first object. Readers that only resolve references (and lose
+/// arrays written inline) read this layout whole.
 /// </summary>
 internal static class GameSaveEncoder
 {
@@ -11,66 +14,76 @@ internal static class GameSaveEncoder
 
     public static byte[] Encode(GAMESAVE save)
     {
-        using var buffer = new MemoryStream(2048);
+        using var buffer = new MemoryStream(4096);
         using (var w = new NrbfWriter(buffer))
         {
-            int nextId = LibraryId + 1;
-            w.Header(RootId);
-            w.Library(LibraryId, SaveSchema.LibraryName);
-            var classArrays = new List<(int Id, SaveWire Wire)>(2);
-            w.ClassWithTypes(RootId, SaveSchema.RootClass, SaveSchema.Metadata(SaveSchema.Root), LibraryId);
-            foreach (var m in SaveSchema.Root)
-            {
-                if (m.Wire is SaveWire.PlaneArray or SaveWire.CampaignArray)
-                {
-                    // A class-typed member takes its array by reference; the array follows the root.
-                    classArrays.Add((nextId, m.Wire));
-                    w.Reference(nextId++);
-                }
-                else WriteMember(w, m, save, ref nextId);
-            }
-            foreach (var (id, wire) in classArrays)
-            {
-                if (wire == SaveWire.PlaneArray)
-                    WriteClassArray(w, id, SaveSchema.PlaneClass, SaveSchema.Plane, save.planeSave, ref nextId);
-                else
-                    WriteClassArray(w, id, SaveSchema.CampaignClass, SaveSchema.Campaign, save.campaignSave, ref nextId);
-            }
-            w.End();
+            new Layout(w).Write(save);
         }
         return buffer.ToArray();
     }
 
-    static void WriteClassArray<T>(NrbfWriter w, int id, string className, SaveMember<T>[] members, T[] items, ref int nextId)
+    /// <summary>One stream's ids and the objects still to write.</summary>
+    sealed class Layout(NrbfWriter w)
     {
-        w.ClassArray(id, items.Length, className, LibraryId);
-        int metadataId = 0;
-        foreach (var item in items)
-        {
-            int itemId = nextId++;
-            if (metadataId == 0)
-            {
-                w.ClassWithTypes(itemId, className, SaveSchema.Metadata(members), LibraryId);
-                metadataId = itemId;
-            }
-            else w.ClassWithMetadataOf(itemId, metadataId);
-            foreach (var m in members) WriteMember(w, m, item, ref nextId);
-        }
-    }
+        readonly Queue<(int Id, object Value)> _pending = new();
+        // The id of each class's first object, which carries the class's metadata.
+        readonly Dictionary<string, int> _metadata = new(3);
+        int _nextId = LibraryId + 1;
 
-    /// <summary>A primitive member bare, a primitive array member inline.</summary>
-    internal static void WriteMember<T>(NrbfWriter w, SaveMember<T> m, T owner, ref int nextId)
-    {
-        var value = m.Get(owner);
-        switch (m.Wire)
+        public void Write(GAMESAVE save)
         {
-            case SaveWire.Int32: w.Value((int)value); break;
-            case SaveWire.Int64: w.Value((long)value); break;
-            case SaveWire.Single: w.Value((float)value); break;
-            case SaveWire.Double: w.Value((double)value); break;
-            case SaveWire.Int32Array: w.Int32Array(nextId++, (int[])value); break;
-            case SaveWire.Int64Array: w.Int64Array(nextId++, (long[])value); break;
-            default: throw new ArgumentException($"{m.Name} is not written inline", nameof(m));
+            w.Header(RootId);
+            w.Library(LibraryId, SaveSchema.LibraryName);
+            WriteClass(RootId, SaveSchema.RootClass, SaveSchema.Root, save);
+            while (_pending.TryDequeue(out var next))
+            {
+                switch (next.Value)
+                {
+                    case int[] ints: w.Int32Array(next.Id, ints); break;
+                    case long[] longs: w.Int64Array(next.Id, longs); break;
+                    case PLANESAVE[] planes: WriteArray(next.Id, SaveSchema.PlaneClass, planes); break;
+                    case CAMPAIGNSAVE[] campaigns: WriteArray(next.Id, SaveSchema.CampaignClass, campaigns); break;
+                    case PLANESAVE plane: WriteClass(next.Id, SaveSchema.PlaneClass, SaveSchema.Plane, plane); break;
+                    case CAMPAIGNSAVE campaign: WriteClass(next.Id, SaveSchema.CampaignClass, SaveSchema.Campaign, campaign); break;
+                }
+            }
+            w.End();
+        }
+
+        /// <summary>A class record, with the class's metadata on its first object; the member values follow.</summary>
+        void WriteClass<T>(int id, string className, SaveMember<T>[] members, T item)
+        {
+            if (_metadata.TryGetValue(className, out int metadataId)) w.ClassWithMetadataOf(id, metadataId);
+            else
+            {
+                w.ClassWithTypes(id, className, SaveSchema.Metadata(members), LibraryId);
+                _metadata.Add(className, id);
+            }
+            foreach (var m in members)
+            {
+                var value = m.Get(item);
+                switch (m.Wire)
+                {
+                    case SaveWire.Int32: w.Value((int)value); break;
+                    case SaveWire.Int64: w.Value((long)value); break;
+                    case SaveWire.Single: w.Value((float)value); break;
+                    case SaveWire.Double: w.Value((double)value); break;
+                    default: Refer(value); break;
+                }
+            }
+        }
+
+        void WriteArray<T>(int id, string className, T[] items) where T : class
+        {
+            w.ClassArray(id, items.Length, className, LibraryId);
+            foreach (var item in items) Refer(item);
+        }
+
+        void Refer(object value)
+        {
+            int id = _nextId++;
+            w.Reference(id);
+            _pending.Enqueue((id, value));
         }
     }
 }

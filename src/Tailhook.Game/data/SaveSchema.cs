@@ -79,33 +79,73 @@ internal static class SaveSchema
     public static (string Name, NrbfType Type)[] Metadata<T>(SaveMember<T>[] members) =>
         [.. members.Select(m => (m.Name, m.Type))];
 
+    /// <summary>Most coins, war tags or events a record can count: far beyond any play, well short of a damaged high byte.</summary>
+    public const long MaxCount = 1_000_000_000_000;
+    /// <summary>How far ahead of now a record's instant may lie: a clock set back some years still loads.</summary>
+    public static readonly long MaxAhead = TimeSpan.FromDays(3653).Ticks;
+
     /// <summary>
-    /// Why a record cannot be the player's progress (wrong array lengths, negative fuel, stage
-    /// counters outside 0–5, mission states outside −1…1), or null when it can.
+    /// Why a record cannot be the player's progress, naming the field, or null when it can: every
+    /// array of its length, states and stages of their kinds, counts and currencies from 0 to
+    /// <see cref="MaxCount"/>, fuel up to the tank, instants from 0 to <see cref="MaxAhead"/> after
+    /// <paramref name="now"/>, play time and distance finite and non-negative, completion 0–100 %.
     /// </summary>
-    public static string? Problem(GAMESAVE s)
+    public static string? Problem(GAMESAVE s, long now)
     {
-        if (s.fuel < 0) return $"negative fuel {s.fuel}";
-        if (s.planeSave?.Length != GameData.PlaneCount) return "wrong number of planes";
-        if (s.campaignSave?.Length != GameData.CampaignCount) return "wrong number of campaigns";
-        if (s.sceneUnlock?.Length != GameData.SceneCount) return "wrong number of scenes";
+        if (s.planeSave?.Length != GameData.PlaneCount) return "planeSave: wrong number of planes";
+        if (s.campaignSave?.Length != GameData.CampaignCount) return "campaignSave: wrong number of campaigns";
+        if (s.sceneUnlock?.Length != GameData.SceneCount) return "sceneUnlock: wrong number of scenes";
+        long latest = now > long.MaxValue - MaxAhead ? long.MaxValue : now + MaxAhead;
+        var why = Count("coins", s.coins) ?? Count("wartags", s.wartags)
+            ?? Within("fuel", s.fuel, 0, GameData.maxFuel) ?? Instant("fuelTime", s.fuelTime, latest)
+            ?? Count("planeKills", s.planeKills) ?? Count("shipKills", s.shipKills) ?? Count("carKills", s.carKills)
+            ?? Count("buildingKills", s.buildingKills) ?? Count("totalDeath", s.totalDeath)
+            ?? Count("missionStarts", s.missionStarts) ?? Count("missionCompletes", s.missionCompletes)
+            ?? Count("missionFails", s.missionFails) ?? Count("maxSurvivalWaves", s.maxSurvivalWaves)
+            ?? Count("maxSurvivalKills", s.maxSurvivalKills) ?? Count("totalSurvivalWaves", s.totalSurvivalWaves)
+            ?? Count("totalSurvivalKills", s.totalSurvivalKills)
+            ?? Amount("totalPlayTime", s.totalPlayTime, MaxCount) ?? Amount("totalDistance", s.totalDistance, MaxCount)
+            ?? Count("totalCoinsEarned", s.totalCoinsEarned) ?? Count("totalFundsBuy", s.totalFundsBuy)
+            ?? Count("totalFundsSpent", s.totalFundsSpent) ?? Count("totalWarTagsEarned", s.totalWarTagsEarned)
+            ?? Count("totalGoldBuy", s.totalGoldBuy) ?? Count("totalGoldSpent", s.totalGoldSpent)
+            ?? Amount("totalPercent", s.totalPercent, 100);
+        if (why != null) return why;
+        for (int i = 0; i < s.sceneUnlock.Length; i++)
+            if ((why = Within($"sceneUnlock[{i}]", s.sceneUnlock[i], 0, 1)) != null) return why;
         for (int p = 0; p < s.planeSave.Length; p++)
         {
             var plane = s.planeSave[p];
-            if (plane == null) return $"plane {p} missing";
+            string at = $"planeSave[{p}]";
+            if (plane == null) return $"{at}: missing";
             if (plane.upgradeState?.Length != GameData.SpecCount || plane.upgradeStage?.Length != GameData.SpecCount
                 || plane.upgradeTime?.Length != GameData.SpecCount)
-                return $"plane {p} has wrong upgrade arrays";
-            foreach (var stage in plane.upgradeStage)
-                if (stage is < 0 or > GameData.StageCount) return $"plane {p} upgrade stage {stage} outside 0–{GameData.StageCount}";
+                return $"{at}: wrong upgrade arrays";
+            if (plane.state is not (PLANESAVE.NotOwned or PLANESAVE.Owned or PLANESAVE.Building))
+                return $"{at}.state: {plane.state} is none of 0 (not owned), 1 (owned), 2 (building)";
+            if ((why = Instant(at + ".finishTime", plane.finishTime, latest)) != null) return why;
+            for (int i = 0; i < GameData.SpecCount; i++)
+            {
+                if (plane.upgradeState[i] is not (PLANESAVE.UpgradeIdle or PLANESAVE.Upgrading))
+                    return $"{at}.upgradeState[{i}]: {plane.upgradeState[i]} is neither 0 (idle) nor 2 (upgrading)";
+                why = Within($"{at}.upgradeStage[{i}]", plane.upgradeStage[i], 0, GameData.StageCount)
+                    ?? Instant($"{at}.upgradeTime[{i}]", plane.upgradeTime[i], latest);
+                if (why != null) return why;
+            }
         }
         for (int c = 0; c < s.campaignSave.Length; c++)
         {
-            var campaign = s.campaignSave[c];
-            if (campaign?.missionState?.Length != GameData.MissionCount) return $"campaign {c} has wrong mission states";
-            foreach (var state in campaign.missionState)
-                if (state is < CAMPAIGNSAVE.Locked or > CAMPAIGNSAVE.Passed) return $"campaign {c} mission state {state} outside −1…1";
+            var states = s.campaignSave[c]?.missionState;
+            if (states?.Length != GameData.MissionCount) return $"campaignSave[{c}].missionState: wrong number of missions";
+            for (int j = 0; j < states.Length; j++)
+                if ((why = Within($"campaignSave[{c}].missionState[{j}]", states[j], CAMPAIGNSAVE.Locked, CAMPAIGNSAVE.Passed)) != null) return why;
         }
         return null;
+
+        static string? Within(string field, long v, long min, long max) => v >= min && v <= max ? null : $"{field}: {v} outside {min} to {max}";
+        static string? Count(string field, long v) => Within(field, v, 0, MaxCount);
+        static string? Amount(string field, double v, double max) => v is >= 0 && v <= max ? null : $"{field}: {v} outside 0 to {max}";
+        static string? Instant(string field, long ticks, long latest) => ticks >= 0 && ticks <= latest ? null
+            : ticks < 0 ? $"{field}: negative instant {ticks}"
+            : $"{field}: instant {ticks} lies more than {MaxAhead / TimeSpan.TicksPerDay} days ahead of this machine's clock";
     }
 }

@@ -14,12 +14,12 @@ public partial class Airplane
     /// </summary>
     public bool SaveReplay(string path)
     {
-        if (GCtrl != null && GCtrl.isReplay != 0) return true;
+        if (Run != null && Run.isReplay != 0) return true;
         total_i = replay == null ? 0 : replay_i;
         return ReplayFile.Write(path, replay.AsSpan(0, total_i));
     }
 
-    partial void LoadReplay() => LoadReplay(ReplayFile.DefaultPath);
+    void LoadReplay() => LoadReplay(ReplayFile.DefaultPath);
 
     /// <summary>
     /// Reads a recording into the buffer and plays it from its first step. A missing or damaged

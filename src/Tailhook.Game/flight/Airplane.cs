@@ -1,107 +1,50 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game.Missions;
 using Tailhook.Game.Units;
 
 namespace Tailhook.Game.Flight;
 
 /// <summary>
-/// Every aircraft: the player's, the AI's and the hangar model. Fields carry the flight model's
-/// coefficients, the control commands of the step and the aircraft's state; the partial files
-/// hold the physics step, the undercarriage, the player's controls, the weapons and the crash.
+/// Every aircraft: the player's, the AI's and the hangar model. It is made of parts that own their
+/// fields (the flight model <see cref="Aero"/>, the undercarriage <see cref="Gear"/>, the armament
+/// <see cref="Arms"/>, the crash and respawn <see cref="Wreck"/>) and holds the step's control commands,
+/// which one driver writes: its <see cref="pilot"/> (the player's input, the replay or the mission
+/// bot) or, for the AI, the <see cref="autopilot"/> by <see cref="ai_state"/>. It keeps the pilot's
+/// memory between steps, the control surfaces, the views and the sounds, and forwards the parts'
+/// names its templates, layouts, the mission and the camera use.
 /// </summary>
 public partial class Airplane : Target
 {
-    public Collider?[] collisions = [];
     public Transform? AroneL, AroneR;
     public Transform? Rudder, RudderR;
     public Transform? Vator, VatorR;
-    public int[] gunCount = [];
-    public Transform[] Gun = [];
-    public GameObject[] GunFire = [];
-    public Vector3 BombRack = new(0, -1.5f, 0);
-    public Vector3 RocketRack = new(3, -1, 0);
     public Vector3 ThirdCam = new(0, 3.5f, -15);
     public Vector3 FPCam = new(0, 1, -1);
     public Vector3 GroundOffset = new(-10, 1.5f, 1);
-    public Vector3 tireOffset = new(0, -2, 1);
-    public Vector3 CoM = Vector3.Zero;
-    public Vector3 CoMLand = new(0, -1, 0);
-    public Transform? Hook;
     public Transform? shadow;
-    public string? bullet;
-    public Bullet? iBullet;
-    public int bStrength = 10;
-    public string? bomb, rocket, torpedo;
-    public GearAnimator? anim;
     public GameObject?[] trail = [];
-    public string? splash;
-    public string? tireSmoke;
-    public bool isWater;
-    public bool isSeaplane;
-    public Transform[] floats = [];
-    public AntiAir[] antiAir = [];
-    public float agilAdjust = 1f;
-    public float aeroF_1 = 0.01f;
-    public float aeroF_2 = 15f;
-    public float aeroF_3 = 0.3f;
-    public float aeroPower = 1f;
-    public float aeroFlap = 0.4f;
-    public float aeroNoFlap = 0.2f;
-    public float aeroRow = 4f;
-    public float aeroYaw = 2f;
-    public float aeroPitch = 3f;
-    public float aeroLevelR = 1.2f;
-    public float aeroLevelP = 1.5f;
-    public float aeroDrag = 1f;
-    public float aeroDead = 0.5f;
-    public float aeroTaxiLean = 0.1f;
-    public float aeroMult = 30f;
     public float throttle;
     public Vector3 joystick;
     public bool gunOn;
-    public bool gunOnLast;
     public bool bombdrop;
     public bool gearMove;
     public float[] calibrate = [-0.7071f, -0.7071f];
-    public Vector3 relativeSpeed;
-    public int gearState = 1;
-    public float aeroFactor;
-    public float aeroFactorTorq;
-    public float waterFactor;
-    public int knots;
-    public int feet;
     public float height;
-    public Vector3 addForce;
-    public Vector3 addTorq;
-    public int bulletCount;
-    public int bombCount;
-    public int rocketAmmo = 4;
-    public bool isHooked;
-    public Vector3 hookPos;
-    public bool isArcade = true;
     public bool isAI;
     public bool isMenu;
-    public Vector3 cross_uu;
-    public Vector3 cross_ur, cross_ff, cross_fu, cross_rr;
     public Vector3 temp_acc;
-    public float groundAV;
     public float levelDot;
     public int i, j;
     public RaycastHit hit;
-    public bool gunOnTouch;
     public bool gunOnPC;
-    public AudioClip? G;
     public AudioClip? Gr;
-    public AudioSource? GAudio;
     public AudioClip? E;
     public AudioSource? EAudio;
     public float EPitch = 0.7f;
-    public bool grounded;
     public int sec_weapon = 1;
     public float[] spec = [0.5f, 0.5f, 0.5f, 0.5f];
-    public int ai_state;
-    public int next_state;
+    public AiState ai_state;
+    public AiState next_state;
     public int sub_state;
     public float ai_strenthR = 0.25f;
     public float ai_strenthP = 0.05f;
@@ -109,7 +52,6 @@ public partial class Airplane : Target
     public bool kamikaze;
     public Transform? enemy;
     public List<Transform?> waypoint = [];
-    public Transform? rebornPoint;
     public int wp_i;
     public Transform? leader;
     public float chaseDistance = 100f;
@@ -118,7 +60,6 @@ public partial class Airplane : Target
     public int takeoffDelay;
     public int bombingCount;
     public int evadeCount;
-    public int rebornCount;
     public bool bombkey, CamKey, switchKey;
     public Vector3 wpv;
     public float mag;
@@ -126,22 +67,20 @@ public partial class Airplane : Target
     public int replay_i;
     public int total_i;
     public int ReplayMax = 108000;
-    public Transform[] wheel = [];
-    public WheelCollider[] wCollider = [];
-    public float[] susPosition = [];
-    public float susSum;
-    public Vector3 susAxis = new(1, 0, 0);
-    public int touchDown;
-    public Vector3 wPos;
-    public Quaternion wQuat;
-    public float wRadius;
     public Vector3 localE;
-    public float GearChangeTime;
 
     /// <summary>The aircraft's rigid body, looked up at creation.</summary>
     protected Rigidbody? body;
     MeshRenderer? _shadowRenderer;
-    bool IsPlayer => !isAI && !isMenu;
+
+    public Airplane()
+    {
+        Aero = new FlightModel(this);
+        Gear = new Undercarriage(this);
+        Arms = new Armament(this);
+        Wreck = new Crash(this);
+    }
+    internal bool IsPlayer => !isAI && !isMenu;
 
     public Rigidbody? Body => body;
 
@@ -158,29 +97,16 @@ public partial class Airplane : Target
     /// <summary>Derives thrust, handling, hit points and gun damage from <see cref="spec"/>.</summary>
     public void InitSpec()
     {
-        aeroPower = spec[0] + 0.4f;
-        float a = agilAdjust * 2f * (0.8f * spec[1] + 0.1f);
-        aeroRow = 8f * a;
-        aeroYaw = 2f * a;
-        aeroPitch = 4f * a;
-        aeroDrag = 3f;
-        aeroLevelR = (isAI ? 2.4f : 2f) * a;
-        aeroLevelP = 0.2f * a;
+        Aero.Tune(spec[0], spec[1], isAI);
         fullblood = blood = (int)(1200.0 * Math.Pow(spec[2], 1.5));
         bStrength = (int)(40.0 * Math.Pow(spec[3], 1.2));
         if (isAI && waypoint.Count > 0 && waypoint[^1] == null)
         {
-            GCtrl = Runtime.FindObjectOfType<GameControl>();
-            if (GCtrl?.player != null) waypoint[^1] = GCtrl.player.Transform;
+            Run = Runtime.Context.Get<IRun>();
+            if (Run?.player != null) waypoint[^1] = Run.player.Transform;
         }
         if (isAI) return;
-        foreach (var t in antiAir)
-        {
-            t.range = 300f;
-            t.accuracy = 0.9f;
-            t.aimSpeed = 0.5f;
-            t.strength = 3;
-        }
+        Arms.ManTurretsForThePlayer();
     }
 
     /// <summary>The effect, engine and gun emitters.</summary>
@@ -194,14 +120,18 @@ public partial class Airplane : Target
 
     protected override void Awake()
     {
-        if (!isMenu) GCtrl = Runtime.FindObjectOfType<GameControl>();
+        if (!isMenu)
+        {
+            Run = Runtime.Context.Get<IRun>();
+            Controls = Runtime.Context.Get<IPlayerInput>();
+            autopilot = Runtime.Context.Get<IAutopilot>();
+        }
         body = GetComponent<Rigidbody>();
         _shadowRenderer = shadow?.GameObject.GetComponent<MeshRenderer>();
         AircraftLayers.Configure(Runtime.Physics);
         InitSound();
-        if (wCollider.Length > 0) wRadius = wCollider[0].Radius;
-        if (susPosition.Length != wCollider.Length) susPosition = new float[wCollider.Length];
-        AcquirePools();
+        Gear.Measure();
+        Arms.AcquirePools(Runtime);
     }
 
     protected override void Start()
@@ -233,9 +163,14 @@ public partial class Airplane : Target
         {
             foreach (var w in wCollider) { w.MotorTorque = 0.1f; w.BrakeTorque = 0f; }
             replay = new PlaneControl[ReplayMax];
-            if (GCtrl != null && GCtrl.isReplay != 0) LoadReplay();
+            if (Run != null && Run.isReplay != 0)
+            {
+                LoadReplay();
+                pilot = new ReplayPilot();
+            }
+            else pilot ??= new PlayerPilot(Runtime.Input, Controls);
         }
-        if (isAI && ai_state == 3 && enemy == null && GCtrl?.player != null) enemy = GCtrl.player.Transform;
+        if (isAI && ai_state == AiState.Chase && enemy == null && Run?.player != null) enemy = Run.player.Transform;
         EAudio?.Play();
         foreach (var t in trail) t?.SetActive(false);
     }
@@ -254,7 +189,7 @@ public partial class Airplane : Target
         TurnAbout(VatorR, 1, localE.Y);
         if (isAI) return;
         MoveImpactMarker(dt);
-        GatherWheel();
+        (pilot as PlayerPilot)?.GatherWheel();
     }
 
     /// <summary>Sets one local Euler angle of a control surface, keeping the other two.</summary>
@@ -269,7 +204,7 @@ public partial class Airplane : Target
     /// <summary>Moves the bomb-impact marker toward where a bomb released now would fall.</summary>
     void MoveImpactMarker(float dt)
     {
-        var markNode = GCtrl?.mark;
+        var markNode = Run?.mark;
         if (markNode == null || body == null) return;
         Vector3 v = body.Velocity;
         Vector3 p = Transform.Position;
@@ -296,7 +231,7 @@ public partial class Airplane : Target
         else if (height > 1f) SetShadowVisible(true);
     }
 
-    void SetShadowVisible(bool visible)
+    internal void SetShadowVisible(bool visible)
     {
         if (_shadowRenderer != null) _shadowRenderer.Enabled = visible;
         else shadow?.GameObject.SetActive(visible);

@@ -39,7 +39,7 @@ public sealed class GearAnimator : Behaviour
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        _retracted = Mathx.MoveTowards(_retracted, _gearDown ? 0f : 1f, dt / Airplane.GearChangeSeconds);
+        _retracted = Mathx.MoveTowards(_retracted, _gearDown ? 0f : 1f, dt / Undercarriage.GearChangeSeconds);
         _opened = Mathx.MoveTowards(_opened, _bayOpen ? 1f : 0f, dt * 2f);
         foreach (var l in legs) l.Pose(_retracted);
         foreach (var d in doors) d.Pose(_opened);

@@ -29,7 +29,9 @@ public static class ReplayFile
     public const int CountSize = 4;
     public const int RecordSize = 23;
     /// <summary>Highest secondary-weapon selector an aircraft can carry.</summary>
-    const int MaxSecWeapon = 6;
+    public const int MaxSecWeapon = 6;
+    /// <summary>Largest stick deflection any control (keys, pad, tilt, touch, bot) can record; the throttle is 0 to 1.</summary>
+    public const float MaxStick = 4f;
 
     /// <summary>What the end screen shows when a replay run found no usable recording.</summary>
     public const string LoadFailedText = "The replay could not be loaded";
@@ -86,9 +88,9 @@ public static class ReplayFile
         }
         for (int k = 0; k < n; k++)
         {
-            if (!TryDecodeRecord(bytes.Slice(CountSize + RecordSize * k, RecordSize), out into[k]))
+            if (DecodeRecord(bytes.Slice(CountSize + RecordSize * k, RecordSize), out into[k]) is { } wrong)
             {
-                problem = $"record {k} of {n} holds values no recording can have";
+                problem = $"record {k} of {n} has {wrong}";
                 return ReplayFileResult.Damaged;
             }
         }
@@ -97,7 +99,8 @@ public static class ReplayFile
         return ReplayFileResult.Loaded;
     }
 
-    static bool TryDecodeRecord(ReadOnlySpan<byte> b, out PlaneControl r)
+    /// <summary>Reads one record; what no recording can hold, or null.</summary>
+    static string? DecodeRecord(ReadOnlySpan<byte> b, out PlaneControl r)
     {
         r = new PlaneControl
         {
@@ -110,10 +113,24 @@ public static class ReplayFile
             bombdrop = b[18] == 1,
             sec_weapon = BinaryPrimitives.ReadInt32LittleEndian(b[19..]),
         };
-        // Non-finite commands would wreck the flight model; flags other than 0 and 1 mean the bytes are not ours.
-        return float.IsFinite(r.throttle) && float.IsFinite(r.joystick.X) && float.IsFinite(r.joystick.Y) && float.IsFinite(r.joystick.Z)
-            && b[16] <= 1 && b[17] <= 1 && b[18] <= 1
-            && r.sec_weapon is >= 0 and <= MaxSecWeapon;
+        // Flags other than 0 and 1 mean the bytes are not ours.
+        for (int i = 16; i <= 18; i++)
+            if (b[i] > 1) return $"a flag byte {b[i]} at offset {i}, not 0 or 1";
+        return Problem(r);
+    }
+
+    /// <summary>
+    /// What in a record no recording can hold, naming the field, or null: commands outside these
+    /// ranges (even finite ones) would drive the flight model past what the physics can take.
+    /// </summary>
+    public static string? Problem(in PlaneControl r)
+    {
+        if (!(r.throttle is >= 0f and <= 1f)) return $"throttle {r.throttle} outside 0 to 1";
+        if (!(MathF.Abs(r.joystick.X) <= MaxStick)) return $"joystick.x {r.joystick.X} outside ±{MaxStick}";
+        if (!(MathF.Abs(r.joystick.Y) <= MaxStick)) return $"joystick.y {r.joystick.Y} outside ±{MaxStick}";
+        if (!(MathF.Abs(r.joystick.Z) <= MaxStick)) return $"joystick.z {r.joystick.Z} outside ±{MaxStick}";
+        if (r.sec_weapon is < 0 or > MaxSecWeapon) return $"sec_weapon {r.sec_weapon} outside 0 to {MaxSecWeapon}";
+        return null;
     }
 
     /// <summary>
@@ -156,7 +173,7 @@ public static class ReplayFile
         }
         var result = Decode(bytes, into, out count, out var problem);
         if (result != ReplayFileResult.Loaded)
-            AtomicFile.KeepAside(path, $"it holds {problem}; the replay could not be loaded");
+            AtomicFile.KeepAside(path, $"{problem}; the replay could not be loaded");
         return result;
     }
 

@@ -5,11 +5,11 @@ using Tailhook.Game.Missions;
 namespace Tailhook.Game.Hud;
 
 /// <summary>
-/// Builds the in-flight overlay of a game scene and hands its widgets to the game controller:
+/// Builds the in-flight overlay of a game scene and hands its widgets to its <see cref="HudPresenter"/>
+/// (the few the aircraft still writes to the game controller):
 /// marker layer and gun cross, radar, readouts, health, stall warning, hit flashes, messages,
 /// cut-scene caption and letterbox, the control buttons and throttle, and the pause screen.
-/// Dark translucent panels, white and amber text, thin lines. A <see cref="HudRefresh"/> keeps it
-/// up to date.
+/// Dark translucent panels, white and amber text, thin lines.
 /// </summary>
 public static class FlightHud
 {
@@ -20,33 +20,35 @@ public static class FlightHud
     /// <summary>The message box's height for one or two lines; longer messages grow it.</summary>
     public const float MessageBoxHeight = 120f;
 
-    /// <summary>Builds the HUD for <paramref name="ctrl"/>.</summary>
-    public static void Build(Runtime rt, GameControl ctrl)
+    /// <summary>Builds the HUD of <paramref name="ctrl"/>'s run into <paramref name="hud"/>, which shows it.</summary>
+    public static void Build(Runtime rt, GameControl ctrl, HudPresenter hud)
     {
+        hud.run = ctrl;
+        ctrl.HitMarkShown += hud.InitBH;
         var sprites = new HudSprites();
-        ctrl.hud_sprites = sprites.Markers;
-        ctrl.radar_sprites = sprites.RadarSymbols;
+        hud.hud_sprites = sprites.Markers;
+        hud.radar_sprites = sprites.RadarSymbols;
         ctrl.ui_gearIcon = sprites.Gear;
-        ctrl.ui_icon = sprites.Weapons;
+        hud.ui_icon = sprites.Weapons;
 
         var root = rt.CreateObject("HUD");
         root.AddComponent<Canvas>().SortOrder = 10;
         UiRect.Of(root).Stretch();
         var control = Node(rt, "canvasControl", root.Transform);
         control.Stretch();
-        ctrl.canvasControl = control;
+        hud.canvasControl = control;
 
         var frame = Node(rt, "hudFrame", control.Transform);
         frame.Order = -1; // markers under the buttons and readouts
-        ctrl.hudFrame = frame;
-        ctrl.hud_target_pb = parent => Marker(rt, parent, sprites);
-        ctrl.GUI_cross = Icon(rt, "Cross", frame.Transform, sprites.GunCross, new Vector2(40, 40), Color.White);
+        hud.hudFrame = frame;
+        hud.hud_target_pb = parent => Marker(rt, parent, sprites);
+        hud.GUI_cross = Icon(rt, "Cross", frame.Transform, sprites.GunCross, new Vector2(40, 40), Color.White);
 
-        BuildRadar(rt, ctrl, control.Transform, sprites);
-        BuildReadouts(rt, ctrl, control.Transform, sprites);
-        BuildMessages(rt, ctrl, root.Transform, sprites);
-        BuildControls(rt, ctrl, control.Transform, sprites);
-        BuildPause(rt, ctrl, root.Transform);
+        BuildRadar(rt, ctrl, hud, control.Transform, sprites);
+        BuildReadouts(rt, ctrl, hud, control.Transform, sprites);
+        BuildMessages(rt, ctrl, hud, root.Transform, sprites);
+        BuildControls(rt, ctrl, hud, control.Transform, sprites);
+        BuildPause(rt, ctrl, hud, root.Transform);
     }
 
     static UiRect Node(Runtime rt, string name, Transform parent) => UiRect.Of(rt.CreateObject(name, parent));
@@ -96,18 +98,18 @@ public static class FlightHud
         return frame;
     }
 
-    static void BuildRadar(Runtime rt, GameControl ctrl, Transform parent, HudSprites sprites)
+    static void BuildRadar(Runtime rt, GameControl ctrl, HudPresenter hud, Transform parent, HudSprites sprites)
     {
         var back = PanelBox(rt, "RadarPanel", parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(236, 236));
         back.Sprite = sprites.Round;
         var disc = Icon(rt, "Radar", back.Transform, sprites.RadarDisc, new Vector2(208, 208), new Color(0.7f, 1f, 0.8f, 0.7f));
-        ctrl.radar = disc.Transform;
-        ctrl.radar_target_pb = p => Icon(rt, "Blip", p, sprites.RadarSymbols[2], new Vector2(18, 18), Color.White);
+        hud.radar = disc.Transform;
+        hud.radar_target_pb = p => Icon(rt, "Blip", p, sprites.RadarSymbols[2], new Vector2(18, 18), Color.White);
         // the player at the centre, nose up
         Icon(rt, "Self", back.Transform, sprites.RadarSymbols[2], new Vector2(20, 20), Color.White);
     }
 
-    static void BuildReadouts(Runtime rt, GameControl ctrl, Transform parent, HudSprites sprites)
+    static void BuildReadouts(Runtime rt, GameControl ctrl, HudPresenter hud, Transform parent, HudSprites sprites)
     {
         var box = PanelBox(rt, "Readouts", parent, new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(300, 196));
         var t = box.Transform;
@@ -119,14 +121,14 @@ public static class FlightHud
             At(value.Rect, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-18, y), new Vector2(180, 40));
             return value;
         }
-        ctrl.ui_speed = Row("SPD", -12, out _);
-        ctrl.ui_alt = Row("ALT", -56, out _);
-        ctrl.ui_throttleText = Row("THR", -100, out _);
+        hud.ui_speed = Row("SPD", -12, out _);
+        hud.ui_alt = Row("ALT", -56, out _);
+        hud.ui_throttleText = Row("THR", -100, out _);
         var hpBack = Icon(rt, "HealthBack", t, null, new Vector2(264, 8), new Color(1, 1, 1, 0.15f));
         At(hpBack.Rect, new Vector2(0, 1), new Vector2(0, 1), new Vector2(18, -160), new Vector2(264, 8));
         var hp = Icon(rt, "Health", t, null, new Vector2(264, 8), new Color(0.35f, 1f, 0.45f, 0.9f));
         At(hp.Rect, new Vector2(0, 1), new Vector2(0, 1), new Vector2(18, -160), new Vector2(264, 8));
-        ctrl.ui_blood = hp.Transform;
+        hud.ui_blood = hp.Transform;
 
         var eBack = Icon(rt, "EnemyHealthBack", parent, null, new Vector2(320, 6), new Color(1, 1, 1, 0.15f));
         At(eBack.Rect, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(320, 6));
@@ -140,25 +142,25 @@ public static class FlightHud
         var stallText = Label(rt, "StallText", stall.Transform, 36, TextAnchor.MiddleCenter, MarkerStyle.Amber, "<b>STALL</b>");
         At(stallText.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(180, 56));
         stall.GameObject.SetActive(false);
-        ctrl.ui_stall = stall.GameObject;
+        hud.ui_stall = stall.GameObject;
 
         // hit flashes round the gun cross, one per hit counter value
-        ctrl.ui_BH = new Image?[6];
+        hud.ui_BH = new Image?[6];
         for (int k = 0; k < 6; k++)
         {
             float a = (30f + 60f * k) * Mathx.Deg2Rad;
-            var flash = Icon(rt, "Hit" + k, ctrl.hudFrame!.Transform, sprites.HitFlash, new Vector2(30, 30), new Color(1f, 0.3f, 0.2f, 0f));
+            var flash = Icon(rt, "Hit" + k, hud.hudFrame!.Transform, sprites.HitFlash, new Vector2(30, 30), new Color(1f, 0.3f, 0.2f, 0f));
             flash.Transform.LocalPosition = new Vector3(60f * MathF.Cos(a), 60f * MathF.Sin(a), 0f);
             flash.Visible = false;
-            ctrl.ui_BH[k] = flash;
+            hud.ui_BH[k] = flash;
         }
 
     }
 
-    static void BuildMessages(Runtime rt, GameControl ctrl, Transform root, HudSprites sprites)
+    static void BuildMessages(Runtime rt, GameControl ctrl, HudPresenter hud, Transform root, HudSprites sprites)
     {
-        // Each label sits above its value; the panel keeps only the pairs that say something (HudRefresh).
-        var info = PanelBox(rt, "Info", ctrl.canvasControl!.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(InfoPairWidth, 96));
+        // Each label sits above its value; the panel keeps only the pairs that say something (HudPresenter).
+        var info = PanelBox(rt, "Info", hud.canvasControl!.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(InfoPairWidth, 96));
         for (int k = 0; k < 4; k++)
         {
             bool value = k % 2 == 1;
@@ -166,12 +168,12 @@ public static class FlightHud
             var t = Label(rt, "Info" + k, info.Transform.GetChild(k / 2), value ? 38 : 22, TextAnchor.MiddleCenter,
                 value ? Color.White : new Color(1, 1, 1, 0.7f));
             At(t.Rect, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, value ? -36 : -6), new Vector2(InfoPairWidth - 16, value ? 52 : 30));
-            ctrl.textInfo[k] = t;
+            hud.textInfo[k] = t;
         }
         info.GameObject.SetActive(false);
-        var objective = Label(rt, "Objective", ctrl.canvasControl.Transform, 30, TextAnchor.UpperCenter, MarkerStyle.Amber);
+        var objective = Label(rt, "Objective", hud.canvasControl.Transform, 30, TextAnchor.UpperCenter, MarkerStyle.Amber);
         At(objective.Rect, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(1000, 44));
-        ctrl.textObjective = objective;
+        hud.textObjective = objective;
 
         // hangs from its top edge, so a longer message grows it downward, clear of the objective line
         var box = PanelBox(rt, "MessageBox", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0, 320), new Vector2(1000, MessageBoxHeight));
@@ -184,7 +186,7 @@ public static class FlightHud
         At(radio.Rect, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(48, 48));
         radio.GameObject.AddComponent(new RadioImage { ui_icon = sprites.Radio });
         box.GameObject.SetActive(false);
-        (ctrl.ui_msgbox, ctrl.ui_msg) = (box.GameObject, msg);
+        (hud.ui_msgbox, hud.ui_msg) = (box.GameObject, msg);
 
         foreach (var (name, y) in new[] { ("LetterH", 1f), ("LetterL", 0f) })
         {
@@ -194,18 +196,18 @@ public static class FlightHud
             bar.Rect.Pivot = new Vector2(0.5f, y);
             bar.Rect.SizeDelta = new Vector2(0, 130);
             bar.GameObject.SetActive(false);
-            if (y > 0.5f) ctrl.ui_letterH = bar.GameObject; else ctrl.ui_letterL = bar.GameObject;
+            if (y > 0.5f) hud.ui_letterH = bar.GameObject; else hud.ui_letterL = bar.GameObject;
         }
         var cine = Label(rt, "Caption", root, 36, TextAnchor.MiddleCenter, Color.White);
         At(cine.Rect, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1600, 56));
-        ctrl.ui_msgCine = cine;
+        hud.ui_msgCine = cine;
         // the reason stays on top of the end screens' shade, which would dim it
         var over = rt.CreateObject("ReasonLayer");
         over.AddComponent<Canvas>().SortOrder = 30;
         UiRect.Of(over).Stretch();
         var reason = Label(rt, "Reason", over.Transform, 40, TextAnchor.MiddleCenter, MarkerStyle.Amber);
         At(reason.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1400, 60));
-        ctrl.ui_reason = reason;
+        hud.ui_reason = reason;
     }
 
     static Button RoundButton(Runtime rt, string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, float size)
@@ -216,13 +218,13 @@ public static class FlightHud
         return back.GameObject.AddComponent<Button>();
     }
 
-    static void BuildControls(Runtime rt, GameControl ctrl, Transform parent, HudSprites sprites)
+    static void BuildControls(Runtime rt, GameControl ctrl, HudPresenter hud, Transform parent, HudSprites sprites)
     {
         var br = new Vector2(1, 0);
         var gun = RoundButton(rt, "Fire", parent, sprites.Fire, br, new Vector2(-60, 60), 150);
         gun.Pressed += ctrl.UIGunDown;
         gun.Released += ctrl.UIGunUp;
-        ctrl.ui_gun = gun;
+        hud.ui_gun = gun;
         var bomb = RoundButton(rt, "Weapon", parent, sprites.Weapons[1], br, new Vector2(-240, 50), 110);
         bomb.Clicked += ctrl.UIBomb;
         ctrl.ui_bomb = bomb;
@@ -237,7 +239,7 @@ public static class FlightHud
         gear.Clicked += ctrl.UIGear;
         ctrl.ui_gear = (Image)gear.TargetGraphic!;
         RoundButton(rt, "Camera", parent, sprites.Camera, new Vector2(1, 1), new Vector2(-290, -24), 80).Clicked += ctrl.UICamera;
-        RoundButton(rt, "Pause", parent, sprites.Pause, new Vector2(1, 1), new Vector2(-380, -24), 80).Clicked += ctrl.PauseGame;
+        RoundButton(rt, "Pause", parent, sprites.Pause, new Vector2(1, 1), new Vector2(-380, -24), 80).Clicked += ctrl.Progress.PauseGame;
 
         // throttle: a vertical slider at the right edge, moved to the left edge beside the touch stick
         var track = PanelBox(rt, "Throttle", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 260), new Vector2(56, 300));
@@ -254,17 +256,17 @@ public static class FlightHud
         ctrl.ui_throttle = slider;
         var left = Node(rt, "ThrottleLeft", parent);
         At(left, new Vector2(0, 0), new Vector2(0, 0), new Vector2(40, 60), new Vector2(56, 300));
-        ctrl.ui_throttle_left_pos = left;
+        hud.ui_throttle_left_pos = left;
 
         var stick = PanelBox(rt, "TouchStick", parent, new Vector2(0, 0), new Vector2(0, 0), new Vector2(140, 60), new Vector2(260, 260));
         stick.Sprite = sprites.Round;
         Icon(rt, "Ring", stick.Transform, sprites.Weapons[0], new Vector2(260, 260), new Color(1, 1, 1, 0.5f));
         var nub = Icon(rt, "Nub", stick.Transform, sprites.Round, new Vector2(96, 96), new Color(1, 1, 1, 0.55f));
-        ctrl.ui_touchStick = stick.GameObject.AddComponent(new TouchStick { nub = nub.Transform });
+        ctrl.ui_touchStick = hud.touchStick = stick.GameObject.AddComponent(new TouchStick { nub = nub.Transform });
         stick.GameObject.SetActive(false);
     }
 
-    static void BuildPause(Runtime rt, GameControl ctrl, Transform root)
+    static void BuildPause(Runtime rt, GameControl ctrl, HudPresenter hud, Transform root)
     {
         var pause = rt.CreateObject("canvasPause", root);
         var shade = pause.AddComponent<Image>();
@@ -273,12 +275,12 @@ public static class FlightHud
         var panel = PanelBox(rt, "PausePanel", pause.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 320));
         var title = Label(rt, "Title", panel.Transform, 56, TextAnchor.MiddleCenter, Color.White, "<b>PAUSED</b>");
         At(title.Rect, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(500, 80));
-        PauseButton(rt, panel.Transform, "Resume", "<b>RESUME</b>", -135, new Color(1f, 0.92f, 0.02f, 0.85f), Color.Black).Clicked += ctrl.ResumeGame;
-        PauseButton(rt, panel.Transform, "Quit", "<b>QUIT</b>", 135, new Color(1f, 1f, 1f, 0.2f), Color.White).Clicked += ctrl.AbortGame;
+        PauseButton(rt, panel.Transform, "Resume", "<b>RESUME</b>", -135, new Color(1f, 0.92f, 0.02f, 0.85f), Color.Black).Clicked += ctrl.Progress.ResumeGame;
+        PauseButton(rt, panel.Transform, "Quit", "<b>QUIT</b>", 135, new Color(1f, 1f, 1f, 0.2f), Color.White).Clicked += ctrl.Results.AbortGame;
         var hint = Label(rt, "Hint", panel.Transform, 24, TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.6f), "Esc to resume");
         At(hint.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(500, 40));
         pause.SetActive(false);
-        ctrl.canvasPause = pause;
+        hud.canvasPause = pause;
     }
 
     static Button PauseButton(Runtime rt, Transform panel, string name, string text, float x, Color color, Color textColor)

@@ -7,7 +7,7 @@ namespace Tailhook.Game.Hud;
 /// <summary>
 /// Builds the end screens of a run over the HUD: mission complete, failure, survival result, the
 /// fuel strip at the top and the fuel dialog. The results logic only sets plain flags and texts on
-/// the controller; <see cref="ResultPanels"/> carries them into these widgets every frame.
+/// the run's <see cref="RunResults"/>; <see cref="ResultPanels"/> carries them into these widgets every frame.
 /// </summary>
 public static class ResultScreens
 {
@@ -117,9 +117,9 @@ public static class ResultScreens
         var panel = screen.Transform.Find("Panel")!;
         var size = new Vector2(200, 72);
         var light = new Color(1f, 1f, 1f, 0.18f);
-        TextButton(rt, "Retry", panel, "RETRY", light, Color.White, new Vector2(0, 0), new Vector2(130, 36), size).Clicked += ctrl.UIRetry;
-        TextButton(rt, "Replay", panel, "REPLAY", light, Color.White, new Vector2(0.5f, 0), new Vector2(0, 36), size).Clicked += ctrl.UIReplay;
-        TextButton(rt, "Continue", panel, "CONTINUE", new Color(1f, 0.92f, 0.02f, 0.85f), Color.Black, new Vector2(1, 0), new Vector2(-130, 36), size).Clicked += ctrl.UIFinish;
+        TextButton(rt, "Retry", panel, "RETRY", light, Color.White, new Vector2(0, 0), new Vector2(130, 36), size).Clicked += ctrl.Results.UIRetry;
+        TextButton(rt, "Replay", panel, "REPLAY", light, Color.White, new Vector2(0.5f, 0), new Vector2(0, 36), size).Clicked += ctrl.Results.UIReplay;
+        TextButton(rt, "Continue", panel, "CONTINUE", new Color(1f, 0.92f, 0.02f, 0.85f), Color.Black, new Vector2(1, 0), new Vector2(-130, 36), size).Clicked += ctrl.Results.UIFinish;
     }
 
     /// <summary>The fuel strip: the fuel counter and the countdown to the next unit.</summary>
@@ -162,21 +162,21 @@ public static class ResultScreens
         var light = new Color(1f, 1f, 1f, 0.18f);
         var fuel = rt.CreateObject("buttonDialFuel", box);
         UiRect.Of(fuel).Stretch();
-        TextButton(rt, "Refill", fuel.Transform, "REFILL 5 TAGS", amber, Color.Black, new Vector2(0, 0), new Vector2(150, 28), size).Clicked += ctrl.ButtonRefill;
-        TextButton(rt, "Video", fuel.Transform, "WATCH VIDEO", light, Color.White, new Vector2(0.5f, 0), new Vector2(0, 28), size).Clicked += ctrl.ShowRewardedAd;
-        TextButton(rt, "Cancel", fuel.Transform, "CANCEL", light, Color.White, new Vector2(1, 0), new Vector2(-150, 28), size).Clicked += ctrl.ButtonCancel;
+        TextButton(rt, "Refill", fuel.Transform, "REFILL 5 TAGS", amber, Color.Black, new Vector2(0, 0), new Vector2(150, 28), size).Clicked += ctrl.Fuel.ButtonRefill;
+        TextButton(rt, "Video", fuel.Transform, "WATCH VIDEO", light, Color.White, new Vector2(0.5f, 0), new Vector2(0, 28), size).Clicked += ctrl.Fuel.ShowRewardedAd;
+        TextButton(rt, "Cancel", fuel.Transform, "CANCEL", light, Color.White, new Vector2(1, 0), new Vector2(-150, 28), size).Clicked += ctrl.Fuel.ButtonCancel;
         p.buttonFuel = fuel;
         p.buttonFull = TextButton(rt, "buttonDialFuelFull", box, "TANK FULL", amber, Color.Black, new Vector2(0.5f, 0), new Vector2(0, 28), size).GameObject;
-        p.buttonFull.GetComponent<Button>()!.Clicked += ctrl.ButtonCancel;
+        p.buttonFull.GetComponent<Button>()!.Clicked += ctrl.Fuel.ButtonCancel;
         p.buttonOK = TextButton(rt, "buttonDialOK", box, "OK", amber, Color.Black, new Vector2(0.5f, 0), new Vector2(0, 28), size).GameObject;
-        p.buttonOK.GetComponent<Button>()!.Clicked += ctrl.ButtonCancel;
+        p.buttonOK.GetComponent<Button>()!.Clicked += ctrl.Fuel.ButtonCancel;
         dialog.SetActive(false);
         p.dialog = dialog;
     }
 }
 
 /// <summary>
-/// Shows the end screens the controller asks for and copies its result texts into them, every frame.
+/// Shows the end screens the run's results ask for and copies their texts into them, every frame.
 /// </summary>
 public sealed class ResultPanels : Behaviour
 {
@@ -188,10 +188,10 @@ public sealed class ResultPanels : Behaviour
 
     protected override void Update() => Refresh();
 
-    /// <summary>Carries the controller's flags and texts into the screens.</summary>
+    /// <summary>Carries the results' flags and texts into the screens.</summary>
     public void Refresh()
     {
-        if (ctrl is not { } c) return;
+        if (ctrl is not { Results: var c, Fuel: var f }) return;
         ShowIf(result, c.canvasResult);
         Show(missionTime, c.textMissionTime);
         Show(distance, c.textDistance);
@@ -208,17 +208,17 @@ public sealed class ResultPanels : Behaviour
         Show(survivalReward, c.textSuvivalReward);
 
         ShowIf(top, c.panelTop);
-        Show(fuelTop, c.textFuelDial);
-        Show(countdownTop, c.textTimeShown ? c.textTime : "");
+        Show(fuelTop, f.textFuelDial);
+        Show(countdownTop, f.textTimeShown ? f.textTime : "");
 
-        ShowIf(dialog, c.dialog);
-        Show(dialogTitle, c.dialogTitle);
-        Show(dialogDesc, c.dialogDesc);
-        Show(fuelDialog, c.textFuelDial);
-        Show(countdownDialog, c.textTimeShown ? c.textTime : "");
-        ShowIf(buttonFuel, c.buttonDialFuel);
-        ShowIf(buttonFull, c.buttonDialFuelFull);
-        ShowIf(buttonOK, c.buttonDialOK);
+        ShowIf(dialog, f.dialog);
+        Show(dialogTitle, f.dialogTitle);
+        Show(dialogDesc, f.dialogDesc);
+        Show(fuelDialog, f.textFuelDial);
+        Show(countdownDialog, f.textTimeShown ? f.textTime : "");
+        ShowIf(buttonFuel, f.buttonDialFuel);
+        ShowIf(buttonFull, f.buttonDialFuelFull);
+        ShowIf(buttonOK, f.buttonDialOK);
     }
 
     static void Show(Text? text, string value)

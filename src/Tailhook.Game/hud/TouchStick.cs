@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Missions;
 
 namespace Tailhook.Game.Hud;
 
@@ -7,12 +8,13 @@ namespace Tailhook.Game.Hud;
 /// The on-screen stick: a square element whose touch area reaches 60 pixels past its edges. The
 /// first touch inside deflects it (each axis −0.41…0.41); without one it springs back.
 /// </summary>
-public sealed class TouchStick : Behaviour
+public sealed class TouchStick : Behaviour, ITouchStick
 {
     /// <summary>How far past the element's edges a touch still steers, in pixels.</summary>
     public const float Margin = 60f;
 
     public Vector2 joystick;
+    Vector2 ITouchStick.joystick => joystick;
     /// <summary>The knob image.</summary>
     public Transform? nub;
     public UiRect? rt;

@@ -14,39 +14,25 @@ public sealed partial class GameControl
     protected override void Awake()
     {
         if (layouts == null && !isTest) return;
-        if (GameData.gameSave == null)
-        {
-            GameData.Init();
-            GameData.LoadGame();
-        }
+        GameData.EnsureLoaded();
         ReadSettings();
-        fuelcost = FuelCost();
+        Results.fuelcost = FuelCost();
         if (!LoadMission()) return;
-        FailedOut += () => MissionFail(lines[35]);
+        FailedOut += Progress.MissionFailOut;
         ApplySky();
         CreatePlayer();
-        if (GameCam != null) GameCam.CameraMode = 0;
-        ObjInit(0);
-        ShowWeaponButtons();
-        player!.waypoint = [objectives[0].initTrans];
-        controlsShown = replayControlsShown = false;
-        gameState = 1;
+        Progress.ObjInit(0);
+        player!.waypoint = [Progress.objectives[0].initTrans];
+        Screen.HideControls();
+        Progress.gameState = 1;
         Time.TimeScale = 1f;
         Runtime.Audio.Paused = false;
-        if (UsesTouchStick) TouchInit();
     }
 
     protected override void Start()
     {
         if (mission == null) return;
-        if (GameCam != null) GameCam.CameraMode = 0;
-        controlsShown = !Replaying;
-        replayControlsShown = Replaying;
-        gameState = 2;
-        (fadeDir, fadeCount, fadeShown) = (-1, FadeFrames, true);
-        gameStartTime = Now;
-        planeKills = 0;
-        distance = 0;
+        Progress.Begin();
     }
 
     void ReadSettings()
@@ -79,20 +65,21 @@ public sealed partial class GameControl
     /// <summary>Builds the chosen layout and takes its mission; a layout that cannot be had ends the set-up with <see cref="setupError"/>.</summary>
     bool LoadMission()
     {
-        if (!isTest)
+        if (isTest) mission = Runtime.FindObjectOfType<Mission>();
+        else
         {
             string? name = MapStrings.Choose(mapStrings, gameMode, missionID, mapID, UsesTouchStick);
             if (name == null) return Fail($"no mission layout for game mode {gameMode}, map {mapID}, missions {string.Join(",", missionID)}");
             var loaded = layouts!.Load(name);
             if (!loaded.Ok) return Fail($"mission layout '{name}' cannot be loaded: {loaded.Error}");
+            mission = loaded.Mission;
         }
-        mission = Runtime.FindObjectOfType<Mission>();
         if (mission == null) return Fail("the scene holds no mission");
         if (mission.texts != null && language != TextLanguage.Default && layouts != null)
             mission.texts = layouts.Texts.Localize(mission.texts, language);
         mission.Init();
-        objectives = mission.objectives;
-        survivalWaves = mission.survivalWaves;
+        var objectives = Progress.objectives = mission.objectives;
+        Survival.survivalWaves = mission.survivalWaves;
         if (objectives.Count == 0 || objectives[0].initTrans == null)
         {
             mission = null;
@@ -104,7 +91,7 @@ public sealed partial class GameControl
     bool Fail(string message)
     {
         setupError = message;
-        gameState = 0;
+        Progress.gameState = 0;
         Log.Warn(message);
         return false;
     }
@@ -124,7 +111,7 @@ public sealed partial class GameControl
 
     void CreatePlayer()
     {
-        var start = objectives[0].initTrans!;
+        var start = Progress.objectives[0].initTrans!;
         if ((uint)playerID >= (uint)GameData.PlaneCount)
         {
             Log.Warn($"plane {playerID} does not exist; plane 0 is flown");
@@ -134,7 +121,7 @@ public sealed partial class GameControl
         {
             var o = Runtime.Spawn(AircraftTemplates.NameOf(playerID), start.Position, start.Rotation);
             var a = o.GetComponent<Airplane>()!;
-            a.GCtrl = this;
+            a.Run = this;
             a.isAI = false;
             a.type = -1;
             o.SetLayerRecursively(Layers.Default);
@@ -145,6 +132,6 @@ public sealed partial class GameControl
             a.InitSpec(playerSpec[0], playerSpec[1], playerSpec[2], playerSpec[3]);
             return a;
         });
-        SetUpCamera(mission);
+        Cues.Cue(new CameraCue(CueKind.SetUp));
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Data;
 using Tailhook.Game.Texts;
@@ -6,11 +5,9 @@ using Tailhook.Game.World;
 
 namespace Tailhook.Game.Missions;
 
-/// <summary>The mission engine's state of the game-scene controller: the player's choices, the run's clocks and counters.</summary>
+/// <summary>The run's choices and what its set-up made of them.</summary>
 public sealed partial class GameControl
 {
-    public const int FadeFrames = 60;
-
     /// <summary>Layout names: rows 0–2 per campaign mission, 3 free flight and 4 survival per map, 5 the touch-stick training.</summary>
     public MAPSTRINGS[] mapStrings = MapStrings.Create();
     /// <summary>The scene already holds its layout: none is loaded.</summary>
@@ -24,7 +21,6 @@ public sealed partial class GameControl
 
     public Mission? mission;
     public int[] missionID = new int[3];
-    public int fuelcost;
     public Sky? sky;
     public int gameMode = MapStrings.FreeFlightMode;
     public int skyID;
@@ -32,36 +28,9 @@ public sealed partial class GameControl
     public float[] playerSpec = [0.5f, 0.5f, 0.5f, 0.5f];
     public bool isArcade = true;
     public float[] calibrate = [-0.7071f, -0.7071f];
-    public int msgCountdown, msgCountUp, msg_i, i;
-    public List<SurvivalWave> survivalWaves = [];
-    public int wave, waveClamp;
-    public int frameCount;
-    public float gameStartTime, gameEndTime, objectiveStartTime;
     public float volume_music = 1f;
     public int IGM, RPM = 1;
-    public int fadeDir, fadeCount;
-    public int resultCount;
-    /// <summary>From the current waypoint to the unit it tracks.</summary>
-    public Vector3 dir;
-
-    // What the HUD shows; its widgets copy these texts every frame.
-    /// <summary>Info labels 0 and 2, values 1 and 3.</summary>
-    public string[] infoText = ["", "", "", ""];
-    public string objectiveLine = "";
-    public string messageText = "";
-    public bool messageBoxShown, messageTextShown;
-    public string caption = "";
-    public bool letterbox;
-    public bool controlsShown, replayControlsShown;
-    public bool fadeShown;
-    public float fadeAlpha;
-    /// <summary>Why the run failed (shown on the failure screen).</summary>
-    public string reason = "";
 
     /// <summary>Why the set-up could not start the run (no layout, a broken one); null when it did.</summary>
     public string? setupError;
-
-    Objective Current => objectives[obj_index];
-    float Now => Time.FixedTime;
-    bool Replaying => isReplay != 0;
 }

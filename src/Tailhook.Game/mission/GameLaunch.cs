@@ -12,7 +12,7 @@ public static class GameLaunch
     /// <summary>A campaign mission; the plane is the mission's first hangar plane unless one is given.</summary>
     public static void Mission(SettingsStore s, int campaign, int mission, int? plane = null)
     {
-        EnsureGameData();
+        GameData.EnsureLoaded();
         var row = GameData.campaignData[campaign].missionData[mission];
         Write(s, campaign, 0, plane ?? (row.hangerPlanes.Length > 0 ? row.hangerPlanes[0] : 0));
         SettingsKeys.MissionID[campaign].Write(s, mission);
@@ -21,7 +21,7 @@ public static class GameLaunch
     /// <summary>Survival (10) or free flight (20) over a map.</summary>
     public static void Map(SettingsStore s, int gameMode, int map, int plane = 0, int sky = 0)
     {
-        EnsureGameData();
+        GameData.EnsureLoaded();
         Write(s, gameMode, map, plane);
         SettingsKeys.SkyID.Write(s, sky);
     }
@@ -34,12 +34,5 @@ public static class GameLaunch
         var spec = GameData.CatalogueSpec(plane);
         for (int k = 0; k < spec.Length; k++) SettingsKeys.playerSpec[k].Write(s, spec[k]);
         SettingsKeys.Replay.Write(s, 0);
-    }
-
-    static void EnsureGameData()
-    {
-        if (GameData.gameSave != null) return;
-        GameData.Init();
-        GameData.LoadGame();
     }
 }

@@ -15,6 +15,14 @@ namespace Tailhook.Game.Missions;
 /// </summary>
 sealed class LayoutBinder(string file, LayoutObjects objects, Func<string, TextAsset?> findText)
 {
+    /// <summary>
+    /// The largest number a layout may write anywhere: maps span some tens of kilometres, and far
+    /// larger values, finite or not, break the flight model and the physics' bounding boxes.
+    /// </summary>
+    public const float MaxMagnitude = 1_000_000f;
+
+    static bool Sane(double v) => Math.Abs(v) <= MaxMagnitude;
+
     /// <summary>Sets every member of a JSON object as a field of the target; an unknown name is an error.</summary>
     public void BindRecord(object target, JsonElement json, string objectName, string path)
     {
@@ -40,8 +48,8 @@ sealed class LayoutBinder(string file, LayoutObjects objects, Func<string, TextA
 
         if (type == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : throw Expected("a whole number");
         if (type == typeof(long)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long l) ? l : throw Expected("a whole number");
-        if (type == typeof(float)) return v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f) ? f : throw Expected("a number");
-        if (type == typeof(double)) return v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) ? d : throw Expected("a number");
+        if (type == typeof(float)) return v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) ? Sane(f) ? f : throw Expected($"a number within ±{MaxMagnitude}") : throw Expected("a number");
+        if (type == typeof(double)) return v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) ? Sane(d) ? d : throw Expected($"a number within ±{MaxMagnitude}") : throw Expected("a number");
         if (type == typeof(bool)) return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw Expected("true or false");
         if (type == typeof(string)) return v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Expected("a string");
         if (type.IsEnum) return ConvertEnum(v, type, objectName, path);
@@ -101,14 +109,14 @@ sealed class LayoutBinder(string file, LayoutObjects objects, Func<string, TextA
 
     float[] Numbers(JsonElement v, int min, int max, string objectName, string path)
     {
-        string want = min == max ? $"{min} numbers" : $"{min} to {max} numbers";
+        string want = (min == max ? $"{min} numbers" : $"{min} to {max} numbers") + $" within ±{MaxMagnitude}";
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() < min || v.GetArrayLength() > max)
             throw Fail(objectName, path, $"expected an array of {want}, got {Show(v)}");
         var result = new float[v.GetArrayLength()];
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out result[i]) || !float.IsFinite(result[i]))
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out result[i]) || !Sane(result[i]))
                 throw Fail(objectName, path, $"expected an array of {want}, got {Show(v)}");
             i++;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using Tailhook.Engine;
+using Tailhook.Game.Content.Maps;
 using Tailhook.Game.Texts;
 
 namespace Tailhook.Game.Missions;
@@ -9,15 +10,18 @@ namespace Tailhook.Game.Missions;
 /// <summary>
 /// Builds a mission layout (content/missions/&lt;name&gt;.json) into the scene: one root object named
 /// after the layout carrying the <see cref="Mission"/>, and under it the layout's objects, spawned
-/// from registered templates (or empty nodes), posed, parented and given their field values. Every
+/// from registered templates (or empty nodes), posed (by numbers or at a named anchor of the
+/// layout's map), parented and given their field values. Every
 /// component starts only after the whole layout is built and configured. A broken layout leaves
 /// nothing behind and yields an error naming the file, the object and the field.
 /// </summary>
 public sealed class MissionLayoutLoader(Runtime runtime, TextLibrary texts, string missionsDirectory)
 {
     static readonly JsonDocumentOptions JsonOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-    static readonly HashSet<string> ObjectKeys = ["name", "template", "tag", "layer", "position", "rotation", "scale", "active", "parent", "fields"];
+    static readonly HashSet<string> ObjectKeys = ["name", "template", "tag", "layer", "position", "rotation", "at", "offset", "heading", "scale", "active", "parent", "fields"];
     static readonly HashSet<string> LayoutKeys = ["objects", "mission"];
+    /// <summary>The largest layout file read: the shipped ones are a few kilobytes.</summary>
+    public const int MaxLayoutLength = 16 << 20;
 
     /// <summary>The loader over the game's own content folder.</summary>
     public static MissionLayoutLoader FromContent(Runtime runtime) => new(runtime, TextLibrary.FromContent(), ContentPaths.Missions);
@@ -31,12 +35,13 @@ public sealed class MissionLayoutLoader(Runtime runtime, TextLibrary texts, stri
     {
         string file = layoutName + ".json";
         string path = PathOf(layoutName);
-        string json;
-        try { json = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        string? json;
+        try { json = AtomicFile.ReadText(path, MaxLayoutLength); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return Failed(new MissionLayoutError(file, "", "", $"cannot read the layout ({path}): {e.Message}"));
         }
+        if (json == null) return Failed(new MissionLayoutError(file, "", "", $"cannot read the layout ({path}): there is no such file"));
         return LoadJson(layoutName, json);
     }
 
@@ -74,10 +79,12 @@ public sealed class MissionLayoutLoader(Runtime runtime, TextLibrary texts, stri
             var built = new GameObject[entries.Count];
             for (int i = 0; i < entries.Count; i++) built[i] = Create(entries[i], root, objects, binder);
             for (int i = 0; i < entries.Count; i++) Place(entries[i], built[i], root, objects, binder);
+            PlaceAtAnchors(entries, built, root, binder);
             for (int i = 0; i < entries.Count; i++) SetFields(entries[i], built[i], binder);
 
             if (!layout.TryGetProperty("mission", out var missionJson)) throw binder.Fail("mission", "", "the layout has no \"mission\" record");
             binder.BindRecord(mission, missionJson, "mission", "");
+            if (MissionRanges.Check(mission) is var (field, message)) throw binder.Fail("mission", field, message);
 
             for (int i = 0; i < entries.Count; i++)
                 if (entries[i].Json.TryGetProperty("active", out var active)) built[i].SetActive((bool)binder.Convert(active, typeof(bool), entries[i].Name, "active")!);
@@ -150,10 +157,65 @@ public sealed class MissionLayoutLoader(Runtime runtime, TextLibrary texts, stri
             obj.Layer = l;
         }
         var t = obj.Transform;
+        if (json.TryGetProperty("at", out _))
+        {
+            foreach (var key in (ReadOnlySpan<string>)["position", "rotation", "parent"])
+                if (json.TryGetProperty(key, out _))
+                    throw binder.Fail(e.Name, key, $"an object placed \"at\" an anchor stands on the map: it takes no \"{key}\" (give an \"offset\" or a \"heading\")");
+        }
+        else
+        {
+            foreach (var key in (ReadOnlySpan<string>)["offset", "heading"])
+                if (json.TryGetProperty(key, out _)) throw binder.Fail(e.Name, key, $"\"{key}\" goes with \"at\", an anchor of the layout's map");
+        }
         Vector3 position = json.TryGetProperty("position", out var p) ? (Vector3)binder.Convert(p, typeof(Vector3), e.Name, "position")! : t.LocalPosition;
         Quaternion rotation = json.TryGetProperty("rotation", out var r) ? (Quaternion)binder.Convert(r, typeof(Quaternion), e.Name, "rotation")! : t.LocalRotation;
         t.SetLocalPositionAndRotation(position, rotation);
         if (json.TryGetProperty("scale", out var s)) t.LocalScale = (Vector3)binder.Convert(s, typeof(Vector3), e.Name, "scale")!;
+    }
+
+    /// <summary>
+    /// Poses the objects that name an anchor: at the anchor's position moved by the offset (metres
+    /// right, up and forward in the anchor's frame), facing the anchor's heading or the object's own.
+    /// </summary>
+    static void PlaceAtAnchors(List<Entry> entries, GameObject[] built, GameObject root, LayoutBinder binder)
+    {
+        (GameObject Object, MapAnchors Anchors)? map = null;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (!e.Json.TryGetProperty("at", out var at)) continue;
+            string name = (string)binder.Convert(at, typeof(string), e.Name, "at")!;
+            map ??= LayoutMap(entries, built, root, binder, e.Name);
+            var (mapObject, anchors) = map.Value;
+            if (!anchors.TryGet(name, out var anchor))
+            {
+                string known = string.Join(", ", anchors.Map.Anchors.Select(static a => a.Name).Order(StringComparer.Ordinal));
+                throw binder.Fail(e.Name, "at", $"map '{mapObject.Name}' ({anchors.Map.Name}) has no anchor '{name}'; its anchors are {known}");
+            }
+            var position = e.Json.TryGetProperty("offset", out var offset)
+                ? anchor.At((Vector3)binder.Convert(offset, typeof(Vector3), e.Name, "offset")!)
+                : anchor.Position;
+            float heading = e.Json.TryGetProperty("heading", out var h) ? (float)binder.Convert(h, typeof(float), e.Name, "heading")! : anchor.Heading;
+            built[i].Transform.SetLocalPositionAndRotation(position, Mathx.Euler(0, heading, 0));
+        }
+    }
+
+    /// <summary>The one map among the layout's objects, lying at the layout's origin, whose anchors "at" names.</summary>
+    static (GameObject, MapAnchors) LayoutMap(List<Entry> entries, GameObject[] built, GameObject root, LayoutBinder binder, string asking)
+    {
+        (GameObject, MapAnchors)? found = null;
+        for (int i = 0; i < built.Length; i++)
+        {
+            if (built[i].GetComponent<MapAnchors>() is not { } anchors) continue;
+            if (found is var (first, _))
+                throw binder.Fail(asking, "at", $"the layout holds two maps, '{first.Name}' and '{built[i].Name}': an anchor name would not say whose");
+            var t = built[i].Transform;
+            if (t.Parent != root.Transform || t.LocalPosition != Vector3.Zero || t.LocalRotation != Quaternion.Identity || t.LocalScale != Vector3.One)
+                throw binder.Fail(entries[i].Name, "", "a map whose anchors the layout names lies at the layout's origin: no parent, position, rotation or scale");
+            found = (built[i], anchors);
+        }
+        return found ?? throw binder.Fail(asking, "at", "the layout has no map to take anchors from (an object spawned from a map template such as \"Map0\")");
     }
 
     static void SetFields(Entry e, GameObject obj, LayoutBinder binder)

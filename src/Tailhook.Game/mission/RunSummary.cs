@@ -12,22 +12,23 @@ public static class RunSummary
 
     public static string Json(GameControl game, Runtime runtime)
     {
-        var o = game.objectives.Count > game.obj_index ? game.objectives[game.obj_index] : null;
+        var progress = game.Progress;
+        var o = progress.objectives.Count > progress.obj_index ? progress.objectives[progress.obj_index] : null;
         // A run that ended stops its clock there: the steps after it are the end screens'.
-        float played = game.gameState is 3 or 4 ? game.gameEndTime : runtime.Time.FixedTime - game.gameStartTime;
+        float played = progress.gameState is 3 or 4 ? progress.gameEndTime : runtime.Time.FixedTime - progress.gameStartTime;
         return JsonSerializer.Serialize(new Dictionary<string, object?>
         {
             ["gameMode"] = game.gameMode,
             ["mission"] = game.mission?.GameObject.Name,
-            ["gameState"] = game.gameState,
-            ["obj_index"] = game.obj_index,
+            ["gameState"] = progress.gameState,
+            ["obj_index"] = progress.obj_index,
             ["objectiveType"] = o?.type,
             ["steps"] = runtime.Time.FixedStepCount,
             ["stepsPlayed"] = (long)MathF.Round(MathF.Max(played, 0f) / GameTime.FixedStep),
             ["planeKills"] = game.planeKills,
-            ["wave"] = game.wave,
+            ["wave"] = game.Survival.wave,
             ["playerDead"] = game.player?.isDead ?? false,
-            ["reason"] = game.reason,
+            ["reason"] = game.Screen.reason,
             ["distanceKm"] = Math.Round(game.distance / (double)GameControl.DistancePerKilometre, 3),
             ["setupError"] = game.setupError,
         }, Plain);

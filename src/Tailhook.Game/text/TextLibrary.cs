@@ -9,6 +9,9 @@ namespace Tailhook.Game.Texts;
 /// </summary>
 public sealed class TextLibrary(string textRoot)
 {
+    /// <summary>The largest text file read: a table of a few hundred lines is some kilobytes.</summary>
+    public const int MaxTextLength = 1 << 20;
+
     public string Root { get; } = textRoot;
 
     /// <summary>The library over the game's own content folder.</summary>
@@ -47,8 +50,8 @@ public sealed class TextLibrary(string textRoot)
     {
         string path = PathOf(langIndex, name);
         if (!File.Exists(path)) return null;
-        try { return new TextAsset(name, File.ReadAllText(path), TextLanguage.Folder(langIndex)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try { return new TextAsset(name, AtomicFile.ReadText(path, MaxTextLength) ?? "", TextLanguage.Folder(langIndex)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Warn($"cannot read text '{path}': {e.Message}");
             return null;

@@ -16,7 +16,7 @@ namespace Tailhook.Game.Tools;
 /// aircraft and wrecks about to collide with it and turns back before leaving the mission area. It
 /// sits beside the controller and hands itself to whichever aircraft is the player's each step.
 /// </summary>
-public sealed partial class MissionBot : Behaviour
+public sealed partial class MissionBot : Behaviour, IPilot
 {
     /// <summary>Clearance the bot keeps above the ground ahead of it, metres.</summary>
     public const float SafeClearance = 150f;
@@ -42,7 +42,7 @@ public sealed partial class MissionBot : Behaviour
     protected override void FixedUpdate()
     {
         _ctrl ??= GetComponent<GameControl>() ?? Runtime.FindObjectOfType<GameControl>();
-        if (_ctrl?.player is { } p) p.bot = this;
+        if (_ctrl is { isReplay: 0, player: { } p }) p.pilot = this;
     }
 
     /// <summary>Writes the player's commands of this step: stick, throttle, guns, gear and the weapon release.</summary>
@@ -74,9 +74,9 @@ public sealed partial class MissionBot : Behaviour
 
     Objective? CurrentObjective(Airplane a)
     {
-        var c = a.GCtrl ?? _ctrl;
-        if (c == null || c.obj_index < 0 || c.obj_index >= c.objectives.Count) return null;
-        return c.objectives[c.obj_index];
+        var c = a.Run as GameControl ?? _ctrl;
+        if (c == null || c.Progress.obj_index < 0 || c.Progress.obj_index >= c.Progress.objectives.Count) return null;
+        return c.Progress.objectives[c.Progress.obj_index];
     }
 
     /// <summary>Whether the path ahead leaves the mission area; <paramref name="inside"/> is its middle at the aircraft's height.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game.Missions;
 
 namespace Tailhook.Game.Units;
 
@@ -11,7 +10,8 @@ namespace Tailhook.Game.Units;
 /// </summary>
 public class AntiAir : Behaviour
 {
-    public GameControl? GCtrl;
+    /// <summary>The run, taken from the scene at creation: its player is the default enemy.</summary>
+    public IRun? Run;
     public Transform? enemy;
     public Transform? rotor;
     public Transform? turret;
@@ -44,14 +44,14 @@ public class AntiAir : Behaviour
 
     protected override void Awake()
     {
-        GCtrl = Runtime.FindObjectOfType<GameControl>();
+        Run = Runtime.Context.Get<IRun>();
         if (Transform.Parent is { } p) self = p.GameObject.GetComponent<Target>();
     }
 
     protected override void Start()
     {
         GAudio = Emitters.Add(GameObject, G, volume: 0.3f, maxDistance: 500f, loop: true);
-        if (GCtrl != null && enemy == null && (self == null || self != GCtrl.player)) enemy = GCtrl.player?.Transform;
+        if (Run != null && enemy == null && (self == null || self != Run.player)) enemy = Run.player?.Transform;
         bulletCount = initial;
         if (enemy != null) AimPosition = enemy.Position;
         // A gun on a unit works only when that unit mans its guns.

@@ -51,7 +51,7 @@ public class Bridge : Target
             _body.Velocity = new Vector3(0f, 0.5f, 0f);
             _body.AngularVelocity = 0.05f * Transform.Forward;
         }
-        if (type != -1 && GCtrl != null) SetHealthBar(GCtrl, 0f);
+        if (type != -1 && Run != null) Run.EnemyHealth = 0f;
     }
 
     protected override void FixedUpdate()

@@ -27,7 +27,7 @@ public class Car : GroundVehicle
     /// <summary>A steady circle with a weave of period 2π / 0.03 ≈ 209 steps.</summary>
     protected override void Wander(Rigidbody rb)
     {
-        int step = GCtrl?.frame_i ?? 0;
+        int step = Run?.frame_i ?? 0;
         rb.AddTorque((steer + sine * MathF.Sin(0.03f * step)) * rb.Mass * Transform.Up);
     }
 

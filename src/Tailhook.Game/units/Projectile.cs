@@ -32,10 +32,8 @@ public abstract class Projectile : Behaviour
     /// <summary>The player's bomb or torpedo: the camera follows it down.</summary>
     protected void FollowWithCamera()
     {
-        var ctrl = self?.GCtrl;
-        if (ctrl?.GameCam == null || self != ctrl.player) return;
-        ctrl.GameCam.bomb = Transform;
-        ctrl.GameCam.CamSet = false;
-        ctrl.GameCam.TargetCamCount = 8;
+        var run = self?.Run;
+        if (run?.View == null || self != run.player) return;
+        run.View.Follow(Transform, 8f);
     }
 }

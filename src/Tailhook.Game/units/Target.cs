@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Data;
-using Tailhook.Game.Missions;
 
 namespace Tailhook.Game.Units;
 
@@ -15,7 +14,8 @@ public class Target : Behaviour
     /// <summary>Seconds a destroyed unit stays before it is removed.</summary>
     public const float WreckLifetime = 20f;
 
-    public GameControl? GCtrl;
+    /// <summary>The run this unit is part of, taken from the scene at creation; null in a scene without one.</summary>
+    public IRun? Run;
     public int type;
     public int fullblood = 100;
     public int blood = 100;
@@ -32,13 +32,15 @@ public class Target : Behaviour
     public float deathCamZ = -50f;
     public GameObject? thisExplosion;
     public int hitcount;
+    /// <summary>Hits the unit has taken; the HUD flashes one mark (the <see cref="hitcount"/> of the time) for each new hit of the player's.</summary>
+    public int hitsTaken;
     public AudioClip? X;
     public AudioClip? H;
     public AudioClip? B;
     public AudioSource? XAudio;
     public AudioSource? BAudio;
 
-    protected override void Awake() => GCtrl = Runtime.FindObjectOfType<GameControl>();
+    protected override void Awake() => Run = Runtime.Context.Get<IRun>();
 
     protected override void Start()
     {
@@ -50,7 +52,7 @@ public class Target : Behaviour
     {
         if (isDead || host == this) return;
         if (!isInvincible && threshold < strength) blood -= strength;
-        if (type == -1) GCtrl?.InitBH(hitcount);
+        hitsTaken++;
         Report(strength, host);
         hitcount = hitcount + 1 >= 6 ? 0 : hitcount + 1;
         if (blood <= 0)
@@ -66,49 +68,25 @@ public class Target : Behaviour
         XAudio.Play();
     }
 
-    /// <summary>The health bar, the camera's target view and the kill counters.</summary>
+    /// <summary>The enemy's health the HUD shows, the camera's target view and the kill counters.</summary>
     void Report(int strength, Target? host)
     {
-        var ctrl = GCtrl;
-        if (ctrl == null) return;
-        var cam = ctrl.GameCam;
-        if (host != null && host == ctrl.player)
+        var run = Run;
+        if (run == null) return;
+        var view = run.View;
+        if (host != null && host == run.player)
         {
             HitByPlayer();
-            SetHealthBar(ctrl, fullblood > 0 ? blood / (float)fullblood : 0f);
-            if (cam != null)
-            {
-                float c = cam.TargetCamCount;
-                if (c == 0) { cam.CamSet = false; cam.bomb = Transform; }
-                else if (strength > 200 && c > 0) { cam.CamSet = true; cam.bomb = Transform; }
-                else if (c < 3) cam.bomb = Transform;
-            }
+            run.EnemyHealth = fullblood > 0 ? blood / (float)fullblood : 0f;
+            view?.PlayerStruck(Transform, strength, blood <= 0);
             if (blood <= 0)
             {
-                if (cam != null) { cam.bomb = Transform; cam.TargetCamCount = 8; }
-                if (type == 0) ctrl.planeKills++;
-                if (ctrl.isReplay == 0) CountKill();
+                if (type == 0) run.CountPlaneKill();
+                if (run.isReplay == 0) CountKill();
             }
-            else if (cam != null) cam.TargetCamCount = 4;
         }
-        else if (this == ctrl.player)
-        {
-            if (cam == null) return;
-            float c = cam.TargetCamCount;
-            if (c == 0)
-            {
-                cam.CamSet = false;
-                if (host != null) cam.bomb = host.Transform;
-            }
-            else if (c < 2 && host != null && cam.bomb != host.Transform) cam.bomb = host.Transform;
-            cam.TargetCamCount = 4;
-        }
-        else if (cam != null && cam.CameraMode == 0 && blood <= 0)
-        {
-            cam.CamSet = false;
-            cam.bomb = Transform;
-            cam.TargetCamCount = 4;
-        }
+        else if (this == run.player) view?.PlayerHit(host?.Transform);
+        else if (view is { ShowsPlayersView: true } && blood <= 0) view.Follow(Transform, 4f);
     }
 
     void CountKill()
@@ -147,7 +125,7 @@ public class Target : Behaviour
         else if (type == 2) TossWreck(GameObject);
         if (type != -1)
         {
-            if (GCtrl != null) SetHealthBar(GCtrl, 0f);
+            if (Run != null) Run.EnemyHealth = 0f;
             Runtime.Destroy(GameObject, WreckLifetime);
         }
     }
@@ -167,14 +145,6 @@ public class Target : Behaviour
         if (rb == null) return;
         rb.Velocity += new Vector3(0, 8, 0);
         rb.AngularVelocity += 2f * unit.Transform.Forward;
-    }
-
-    internal static void SetHealthBar(GameControl ctrl, float fraction)
-    {
-        var bar = ctrl.ui_eblood;
-        if (bar == null) return;
-        var s = bar.LocalScale;
-        bar.LocalScale = new Vector3(fraction, s.Y, s.Z);
     }
 
     /// <summary>The player's aircraft scored this hit.</summary>

@@ -186,7 +186,7 @@ public class TargetShip : Target
         SpawnExplosionEffects(smokeTurnsWithUnit: true);
         if (type != -1)
         {
-            if (GCtrl != null) SetHealthBar(GCtrl, 0f);
+            if (Run != null) Run.EnemyHealth = 0f;
             Runtime.Destroy(GameObject, SinkLifetime);
         }
         if (isKinematic)

@@ -17,7 +17,7 @@ sealed class AiScene
     public Airplane Ai(Vector3 at, float heading, int state, float speed = 80f, string? tag = null, int planeId = 0)
     {
         var a = S.Field.InFlight(planeId, at, heading, speed, player: false);
-        a.ai_state = state;
+        a.ai_state = (AiState)state;
         if (tag != null) a.GameObject.Tag = tag;
         return a;
     }

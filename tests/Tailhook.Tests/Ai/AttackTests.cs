@@ -47,7 +47,7 @@ public sealed class GroundAttackTests
         AiScene.Think(a);
         only.GameObject.GetComponent<Target>()!.Explode();
         AiScene.Think(a);
-        Assert.Equal(state, a.ai_state);
+        Assert.Equal((AiState)state, a.ai_state);
     }
 
     [Theory]
@@ -106,20 +106,20 @@ public sealed class BombRunTests
         var a = s.Ai(new Vector3(0, AiScene.Altitude, 0), 0f, state: 6);
         int opened = -1, closed = -1;
         var drops = new List<int>();
-        for (int step = 0; step < 200 && a.ai_state == 6; step++)
+        for (int step = 0; step < 200 && a.ai_state == AiState.BombRun; step++)
         {
-            a.bulletCount = step % Airplane.GunCycle;
+            a.bulletCount = step % Armament.GunCycle;
             int before = a.sec_weapon;
             AiScene.Think(a);
             if (a.sec_weapon == 5 && before != 5) opened = step;
             if (a.bombdrop) drops.Add(step);
             a.bombdrop = false;
-            if (a.ai_state != 6) closed = step;
+            if (a.ai_state != AiState.BombRun) closed = step;
             Assert.Equal((Vector3.Zero, 0.8f), (a.joystick, a.throttle));
         }
         Assert.Equal((30, 150), (opened, closed));
-        Assert.Equal(Enumerable.Range(61, 59).Where(k => k % Airplane.GunCycle == 0), drops);
-        Assert.Equal((2, 4, 0), (a.ai_state, a.sec_weapon, a.bombingCount));
+        Assert.Equal(Enumerable.Range(61, 59).Where(k => k % Armament.GunCycle == 0), drops);
+        Assert.Equal((AiState.Patrol, 4, 0), (a.ai_state, a.sec_weapon, a.bombingCount));
     }
 }
 
@@ -181,7 +181,7 @@ public sealed class WingmanTests
         w.gunOn = true;
         leader.Explode();
         AiScene.Think(w);
-        Assert.Equal(2, w.ai_state);
+        Assert.Equal(AiState.Patrol, w.ai_state);
         Assert.False(w.gunOn);
     }
 }
@@ -229,6 +229,6 @@ public sealed class ConvoyStrikeTests
         Assert.True(steps >= 0, $"trucks left after three minutes: {convoy.Count(c => !c.isDead)}");
         Assert.All(convoy.Zip(starts), p => Assert.True(Vector3.Distance(p.First.Transform.Position, p.Second) > 50f, "a truck never drove"));
         // Wrecks of trucks its stray rounds destroyed stay on the list a step each before it gives up on them.
-        Assert.InRange(s.S.StepsUntil(() => attacker.ai_state == 2, Trucks + 1), 0, Trucks);
+        Assert.InRange(s.S.StepsUntil(() => attacker.ai_state == AiState.Patrol, Trucks + 1), 0, Trucks);
     }
 }

@@ -26,11 +26,11 @@ public sealed class TargetChoiceTests
 
         AiScene.Think(hunter);
 
-        Assert.Equal(state, hunter.ai_state);
+        Assert.Equal((AiState)state, hunter.ai_state);
         Assert.Equal(onPlayer ? player.Transform : victim.Transform, hunter.enemy);
         if (!onPlayer) Assert.False(hunter.gunOn);
         s.S.Steps(30);
-        Assert.Equal(state, hunter.ai_state);
+        Assert.Equal((AiState)state, hunter.ai_state);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class TargetChoiceTests
         victim.Explode();
         player.Explode();
         AiScene.Think(hunter);
-        Assert.Equal(2, hunter.ai_state);
+        Assert.Equal(AiState.Patrol, hunter.ai_state);
     }
 
     [Fact]
@@ -59,14 +59,14 @@ public sealed class TargetChoiceTests
         patrol.waypoint = [s.Point(home + new Vector3(0, 0, 5000))];
         dead.Explode();
         var ctrl = s.S.Ctrl;
-        ctrl.objectives = [new Objective { type = 2, enemy = [dead.GameObject, live.GameObject] }];
+        ctrl.Progress.objectives = [new Objective { type = 2, enemy = [dead.GameObject, live.GameObject] }];
 
         AiScene.Think(patrol);
-        Assert.Equal(2, patrol.ai_state);
+        Assert.Equal(AiState.Patrol, patrol.ai_state);
 
-        ctrl.objectives[0].type = 1;
+        ctrl.Progress.objectives[0].type = 1;
         AiScene.Think(patrol);
-        Assert.Equal((3, live.Transform), (patrol.ai_state, patrol.enemy));
+        Assert.Equal((AiState.Chase, live.Transform), (patrol.ai_state, patrol.enemy));
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class TargetChoiceTests
         hunter.enemy = prey.Transform;
         prey.grounded = true;
         AiScene.Think(hunter);
-        Assert.Equal((4, 2), (hunter.ai_state, hunter.sub_state));
+        Assert.Equal((AiState.GroundAttack, 2), (hunter.ai_state, hunter.sub_state));
     }
 
     [Fact]
@@ -101,11 +101,11 @@ public sealed class TargetChoiceTests
         Assert.Equal(truck, attacker.enemy);
 
         attacker.Hit(1, player);
-        Assert.Equal((3, player.Transform, 150), (attacker.ai_state, attacker.enemy, attacker.evadeCount));
+        Assert.Equal((AiState.Chase, player.Transform, 150), (attacker.ai_state, attacker.enemy, attacker.evadeCount));
         int steps = 0;
-        while (attacker.ai_state == 3 && steps < 200) { AiScene.Think(attacker); steps++; }
+        while (attacker.ai_state == AiState.Chase && steps < 200) { AiScene.Think(attacker); steps++; }
         Assert.Equal(150, steps);
-        Assert.Equal((4, 2, 0), (attacker.ai_state, attacker.sub_state, attacker.evadeCount));
+        Assert.Equal((AiState.GroundAttack, 2, 0), (attacker.ai_state, attacker.sub_state, attacker.evadeCount));
         AiScene.Think(attacker);
         Assert.Equal((truck, 1), (attacker.enemy, attacker.wp_i));
     }
@@ -184,7 +184,7 @@ public sealed class ChaseTests
         if (sub == 5) Assert.Equal(a.ai_strenthR, a.joystick.X);
         else
         {
-            float f = s.S.Ctrl.frame_i, p = 30f * a.EPitch;
+            float f = s.S.Ctrl.Progress.frame_i, p = 30f * a.EPitch;
             Assert.Equal(Mathx.Clamp(5f * MathF.Sin(0.015f * f + p), -a.ai_strenthR, a.ai_strenthR), a.joystick.X, 4);
         }
     }
@@ -211,10 +211,10 @@ public sealed class ChaseTests
         var a = s.Ai(Home, 0f, state: 7);
         a.waypoint = [s.Point(Home + new Vector3(3000, 0, 3000))];
         a.breakVector = new Vector3(0.4f, -0.3f, 0.1f);
-        a.next_state = 3;
+        a.next_state = AiState.Chase;
         a.takeoffDelay = 20;
         int patrolling = 0, holding = 0;
-        while (a.ai_state == 7 && patrolling + holding < 400)
+        while (a.ai_state == AiState.Break && patrolling + holding < 400)
         {
             a.joystick = Vector3.Zero;
             AiScene.Think(a);
@@ -222,6 +222,6 @@ public sealed class ChaseTests
             else patrolling++;
         }
         Assert.Equal((20, 151), (patrolling, holding));
-        Assert.Equal((3, player.Transform, 0), (a.ai_state, a.enemy, a.takeoffDelay));
+        Assert.Equal((AiState.Chase, player.Transform, 0), (a.ai_state, a.enemy, a.takeoffDelay));
     }
 }

@@ -1,5 +1,5 @@
-using Tailhook.Game.Ai;
 using Tailhook.Tests.Flight;
+using Tailhook.Game.Tools;
 
 namespace Tailhook.Tests.Ai;
 

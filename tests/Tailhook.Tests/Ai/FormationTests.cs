@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Xunit.Abstractions;
+using Tailhook.Game.Flight;
 
 namespace Tailhook.Tests.Ai;
 
@@ -37,7 +38,7 @@ public sealed class FormationTests(ITestOutputHelper output)
             turned += Mathx.Angle(lastHeading with { Y = 0 }, lt.Forward with { Y = 0 });
             lastHeading = lt.Forward;
             Assert.False(w.isDead || leader.isDead, "an aircraft crashed");
-            Assert.Equal(1, w.ai_state);
+            Assert.Equal(AiState.Wingman, w.ai_state);
         }
         output.WriteLine($"leader turned {turned:0}°, wingman at most {worst:0} m from its slot");
         Assert.True(turned > 150f, $"the leader turned only {turned:0}°");

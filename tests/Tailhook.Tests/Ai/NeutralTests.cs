@@ -14,9 +14,9 @@ public sealed class NeutralTests
     {
         var s = new AiScene();
         var a = s.Player(Home, 0f);
-        s.S.Ctrl.objectives = [new Objective { type = 4, gearState = 10 }];
+        s.S.Ctrl.Progress.objectives = [new Objective { type = 4, gearState = 10 }];
         (a.joystick, a.throttle, a.knots, a.switchKey, s.S.Cam.shake) = (Vector3.One, 0.4f, knots, true, true);
-        a.PlayerControl();
+        a.UpdateControl();
         Assert.Equal((Vector3.Zero, throttle, false, false), (a.joystick, a.throttle, a.gunOn, a.switchKey));
         Assert.False(s.S.Cam.shake);
     }
@@ -29,7 +29,7 @@ public sealed class NeutralTests
         var s = new AiScene();
         var a = s.Player(Home, 0f);
         a.waypoint = [s.Point(Home + new Vector3(3000, 0, 3000))];
-        s.S.Ctrl.gameState = 3;
+        s.S.Ctrl.Progress.gameState = 3;
         (a.gunOn, a.gunOnPC, a.knots, a.throttle, s.S.Cam.shake) = (true, true, knots, 0.7f, true);
         AiScene.Think(a);
         Assert.False(a.gunOn || a.gunOnPC || s.S.Cam.shake);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
 
 namespace Tailhook.Tests.Ai;
 
@@ -86,7 +87,7 @@ public sealed class TakeoffTests
         var s = new AiScene();
         var player = s.Player(new Vector3(0, AiScene.Altitude, 0), 0f);
         var a = s.S.Field.OnRunway(0, player: false);
-        a.ai_state = 5;
+        a.ai_state = AiState.Takeoff;
         a.takeoffDelay = 120;
         var start = a.Transform.Position;
         int waited = 0;
@@ -99,11 +100,11 @@ public sealed class TakeoffTests
         Assert.Equal(120, waited);
         Assert.True(Vector3.Distance(start, a.Transform.Position) < 1f, "rolled while waiting");
 
-        int steps = s.S.StepsUntil(() => a.ai_state != 5 || a.isDead, 120 * 30);
+        int steps = s.S.StepsUntil(() => a.ai_state != AiState.Takeoff || a.isDead, 120 * 30);
         Assert.False(a.isDead, "crashed on the take-off");
         Assert.True(steps > 0, "never handed over");
         Assert.True(a.height > 200f);
-        Assert.Equal((3, player.Transform), (a.ai_state, a.enemy));
+        Assert.Equal((AiState.Chase, player.Transform), (a.ai_state, a.enemy));
         Assert.True(a.gearMove || a.gearState != 2, "the gear stays down");
     }
 
@@ -119,7 +120,7 @@ public sealed class TakeoffTests
         a.sec_weapon = secWeapon;
         a.gearState = 2;
         AiScene.Think(a);
-        Assert.Equal(state, a.ai_state);
+        Assert.Equal((AiState)state, a.ai_state);
         Assert.True(a.gearMove);
     }
 }

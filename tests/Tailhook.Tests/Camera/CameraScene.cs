@@ -4,6 +4,7 @@ using Tailhook.Game.Cameras;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
 using Game = Tailhook.Game;
+using Tailhook.Game.Tools;
 
 namespace Tailhook.Tests.GameCamera;
 
@@ -13,7 +14,7 @@ sealed class CameraScene
     public Runtime Rt { get; }
     public FlightSandbox Field { get; }
     public Airplane Plane { get; }
-    public CameraControl Cam => Field.Control.GameCam!;
+    public CameraControl Cam => Field.Camera;
     public Transform View => Cam.Transform;
 
     /// <summary>In level flight over the first runway, or parked on it (held still).</summary>
@@ -25,8 +26,15 @@ sealed class CameraScene
         var r = Field.Map.Runways[0];
         Plane = parked ? Field.OnRunway(0) : Field.InFlight(0, r.Center + new Vector3(0, 300, 0), r.Heading, 85f);
         Plane.throttle = parked ? 0f : 0.8f;
-        Field.Control.SetUpCamera(mission);
+        SetUpCamera(mission);
         if (parked) Freeze();
+    }
+
+    /// <summary>The set-up's camera cue, with the mission's vantage points when it has one.</summary>
+    public void SetUpCamera(Game.Missions.Mission? mission)
+    {
+        Field.Control.mission = mission;
+        Field.Control.Cues.Cue(new Game.Missions.CameraCue(Game.Missions.CueKind.SetUp));
     }
 
     public void Frames(int n) => HeadlessRunner.RunFrames(Rt, n);

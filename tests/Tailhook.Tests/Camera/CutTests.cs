@@ -51,7 +51,7 @@ public class CutTests
         var s = new CameraScene(parked: true);
         var mission = s.Rt.Build(() => s.Rt.CreateObject("Mission").AddComponent<Tailhook.Game.Missions.Mission>());
         mission.homeCam = s.Marker(s.Plane.Transform.Position + 60f * s.Plane.Transform.Forward - new Vector3(0, 30, 0));
-        s.Field.Control.SetUpCamera(mission);
+        s.SetUpCamera(mission);
         s.Show(2);
         s.Frames(2);
         var p = s.View.Position;

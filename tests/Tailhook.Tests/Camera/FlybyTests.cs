@@ -41,7 +41,7 @@ public class FlybyTests
         var mission = s0.Rt.Build(() => s0.Rt.CreateObject("Mission").AddComponent<Tailhook.Game.Missions.Mission>());
         var home = s0.Marker(s0.Plane.Transform.Position + 150f * s0.Plane.Transform.Forward + new Vector3(0, -40, 0));
         mission.homeCam = home;
-        s0.Field.Control.SetUpCamera(mission);
+        s0.SetUpCamera(mission);
         s0.Show(2);
         s0.Frames(4);
         Assert.True(s0.Cam.isHome);

@@ -37,7 +37,7 @@ public class ShotTests
         var s = new CameraScene(parked: true);
         var mission = s.Rt.Build(() => s.Rt.CreateObject("Mission").AddComponent<Tailhook.Game.Missions.Mission>());
         mission.compCamDir = dir;
-        s.Field.Control.SetUpCamera(mission);
+        s.SetUpCamera(mission);
         s.Frames(30);
         s.Play(1);
         s.Frames(1);

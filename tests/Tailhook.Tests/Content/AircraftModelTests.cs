@@ -14,16 +14,19 @@ public class AircraftModelTests
     static bool IsActive(ModelNode n) { for (var k = n; k != null; k = k.Parent) if (!k.Active) return false; return true; }
 
     [Fact]
-    public void A_fresh_tuning_starts_where_a_fresh_aircraft_does()
+    public void A_type_that_leaves_a_value_alone_flies_with_the_aircraft_default()
     {
-        // A model that leaves a value alone must give the aircraft its own default, not a second copy that drifts.
-        var tuning = new AircraftTuning();
+        // The template applies every value of a type's tuning, so the values a type leaves alone must
+        // be the aircraft's own defaults, and every value must land on the aircraft field of its name.
+        var tuning = new FlightTuning { Mass = 1f };
         var plane = new Tailhook.Game.Flight.Airplane();
-        var shared = typeof(AircraftTuning).GetFields().Where(f => !f.IsStatic)
-            .Select(f => (Tuning: f, Plane: typeof(Tailhook.Game.Flight.Airplane).GetField(f.Name)))
-            .Where(p => p.Plane != null && p.Plane.FieldType == p.Tuning.FieldType && p.Tuning.FieldType.IsValueType).ToList();
-        Assert.Contains(shared, p => p.Tuning.Name == "aeroMult");
-        Assert.All(shared, p => Assert.True(Equals(p.Tuning.GetValue(tuning), p.Plane!.GetValue(plane)), p.Tuning.Name));
+        // The aircraft's values live in its parts: the flight model, the undercarriage, the armament.
+        object[] owners = [plane, plane.Aero, plane.Gear, plane.Arms];
+        var pairs = typeof(FlightTuning).GetProperties()
+            .Select(p => (Tuning: p, Owner: owners.FirstOrDefault(o => o.GetType().GetField(p.Name) != null))).ToList();
+        Assert.Equal(["Mass", "InertiaPerMass", "Inertia"], pairs.Where(p => p.Owner == null).Select(p => p.Tuning.Name));
+        Assert.All(pairs.Where(p => p.Owner != null), p =>
+            Assert.True(Equals(p.Tuning.GetValue(tuning), p.Owner!.GetType().GetField(p.Tuning.Name)!.GetValue(p.Owner)), p.Tuning.Name));
     }
 
     [Theory]
@@ -34,19 +37,19 @@ public class AircraftModelTests
         var root = m.Root;
         foreach (var name in new[] { "AroneL", "AroneR", "Rudder", "Vator", "Propeller", "Gun0", "GunFire0", "Wheel0", "Shadow", "Trail0", "Trail1", "Body", "Wings" })
             Assert.True(root.Find(name) != null, $"plane {id} lacks '{name}'");
-        Assert.Equal(m.Tuning.hasHook, root.Find("Hook") != null);
-        Assert.Equal(id <= 9 || id == 13, m.Tuning.hasHook);
-        Assert.Equal(id == 12, m.Tuning.isSeaplane);
+        Assert.Equal(m.Fit.hasHook, root.Find("Hook") != null);
+        Assert.Equal(id <= 9 || id == 13, m.Fit.hasHook);
+        Assert.Equal(id == 12, m.Fit.isSeaplane);
         Assert.Equal(id == 12 ? 4 : 0, m.Numbered("Float").Count);
         bool bomber = id is 10 or 11;
         Assert.Equal(bomber, root.Find("BombBay") != null);
         Assert.Equal(bomber, m.Numbered("Turret").Count >= 3);
-        Assert.Equal(bomber ? 2 : 0, m.Tuning.bayDoors.Length);
+        Assert.Equal(bomber ? 2 : 0, m.Fit.bayDoors.Length);
         Assert.Equal(id is 8 or 10 or 13, root.Find("RudderR") != null);
         foreach (var node in root.SelfAndDescendants())
             if (node.Name.StartsWith("GunFire") || node.Name.StartsWith("Trail") || node.Name.EndsWith("Fire") || node.Name == "Cockpit")
                 Assert.False(node.Active, $"plane {id}: '{node.Name}' should start hidden");
-        Assert.Equal(m.Numbered("Turret").Count, m.Tuning.turretAngleLimit.Length);
+        Assert.Equal(m.Numbered("Turret").Count, m.Fit.turretAngleLimit.Length);
         foreach (var t in m.Numbered("Turret"))
         {
             // A turret's gun rides on its host aircraft: the turret hangs directly under the root.
@@ -67,7 +70,7 @@ public class AircraftModelTests
     public void Guns_phases_wheels_and_shapes_agree(int id)
     {
         var m = Models[id];
-        var t = m.Tuning;
+        var t = m.Fit;
         int guns = m.Numbered("Gun").Count;
         Assert.Equal(guns, m.Numbered("GunFire").Count);
         Assert.Equal(guns, t.gunCount.Length);
@@ -81,14 +84,15 @@ public class AircraftModelTests
         float lowestWheel = t.wheels.Min(w => w.Position.Y - w.Radius);
         Assert.True(down.Center.Y - down.Size.Y * 0.5f <= lowestWheel + 0.05f, $"plane {id}: gear-down shape does not reach the wheels");
         Assert.True(down.Center.Y - down.Size.Y * 0.5f < up.Center.Y - up.Size.Y * 0.5f);
-        Assert.True(t.ThirdCam.Z < 0 && t.ThirdCam.Y > 0);
+        Assert.True(t.Offsets.ThirdCam.Z < 0 && t.Offsets.ThirdCam.Y > 0);
         // The cockpit camera sits under the glazing.
         var glass = (m.Root.Find("Canopy") ?? m.Root.Get("Body")).Mesh!.Bounds;
-        Assert.True(glass.Contains(t.FPCam), $"plane {id}: cockpit eye {t.FPCam} outside {glass}");
-        Assert.True(t.Mass > 0);
+        Assert.True(glass.Contains(t.Offsets.FPCam), $"plane {id}: cockpit eye {t.Offsets.FPCam} outside {glass}");
+        var tuning = m.Type.Tuning;
+        Assert.True(tuning.Mass > 0);
         // The inertia sets how fast the steady rates come: about k / (aeroMult · 3) seconds.
-        foreach (float k in new[] { t.InertiaPerMass.X, t.InertiaPerMass.Y, t.InertiaPerMass.Z })
-            Assert.InRange(k / (t.aeroMult * 3f), 0.1f, 0.35f);
+        foreach (float k in new[] { tuning.InertiaPerMass.X, tuning.InertiaPerMass.Y, tuning.InertiaPerMass.Z })
+            Assert.InRange(k / (tuning.aeroMult * 3f), 0.1f, 0.35f);
     }
 
     [Theory]
@@ -108,7 +112,7 @@ public class AircraftModelTests
         var m = Models[id];
         var cockpit = m.Root.Find("Cockpit");
         if (cockpit == null) return;
-        var eye = m.Tuning.FPCam;
+        var eye = m.Fit.Offsets.FPCam;
         // The game scene's camera clips everything nearer than half a metre along its view.
         foreach (var n in cockpit.SelfAndDescendants())
             foreach (var v in n.Mesh!.Vertices)
@@ -135,8 +139,8 @@ public class AircraftModelTests
     public void Parked_on_its_wheels_nothing_else_touches_the_ground(int id)
     {
         var m = Models[id];
-        if (m.Tuning.isSeaplane) return;
-        var g = m.Tuning.GroundOffset;
+        if (m.Fit.isSeaplane) return;
+        var g = m.Fit.Offsets.GroundOffset;
         // Parked pose: pitched by GroundOffset.x degrees (negative raises the nose), raised by GroundOffset.y.
         var pose = Matrix4x4.CreateFromQuaternion(Mathx.Euler(g.X, 0, 0)) * Matrix4x4.CreateTranslation(0, g.Y, 0);
         Assert.InRange(g.X, -16f, 1f);
@@ -148,7 +152,7 @@ public class AircraftModelTests
         }
         foreach (int w in new[] { 0, 1, 2 })
         {
-            var spec = m.Tuning.wheels[w];
+            var spec = m.Fit.wheels[w];
             float bottom = Vector3.Transform(spec.Position, pose).Y - spec.Radius;
             Assert.True(MathF.Abs(bottom) < 0.05f, $"plane {id}: wheel {w} stands {bottom:F2} m off the ground");
         }
@@ -193,7 +197,7 @@ public class AircraftModelTests
     public void Retracting_the_gear_lifts_the_wheels(int id)
     {
         var m = AircraftCatalog.Build(id);
-        foreach (var leg in m.Tuning.gearLegs)
+        foreach (var leg in m.Fit.gearLegs)
         {
             if (leg.RetractDegrees == 0f) continue;
             var pivot = m.Root.Get(leg.Pivot);

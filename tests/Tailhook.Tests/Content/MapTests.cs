@@ -107,7 +107,7 @@ public class MapTests
         var data = new TheoryData<int, string>();
         string[][] names =
         [
-            ["Runway0", "Runway0.Start", "Hangar0", "Hangar2", "ControlTower", "Apron", "Town", "Harbour", "Ring0", "Ring1", "Ring2", "Circuit0", "Circuit3", "PlayerStart"],
+            ["Runway0", "Runway0.Start", "Runway0.Touchdown", "Runway0.Camera", "Hangar0", "Hangar2", "ControlTower", "Apron", "Town", "Harbour", "Ring0", "Ring1", "Ring2", "Circuit0", "Circuit3", "PlayerStart"],
             ["Carrier", "Destroyer0", "Destroyer1", "Cruiser", "Approach0", "Approach2", "EnemyFleet0", "TargetShip", "PlayerStart"],
             ["Bridge", "BridgeSpan", "AAWest0", "AAWest1", "AAEast0", "AAEast1", "Depot", "RocketTarget0", "TruckStart", "TrainStart", "BoatStart", "Strip", "PlayerStart"],
             ["Airfield-1", "Airfield-1.Start", "Hangar0", "FuelTank3", "AA3", "Parked3", "ControlTower", "BombTarget", "BombRelease", "Lagoon", "PlayerStart"],
@@ -118,6 +118,7 @@ public class MapTests
         {
             foreach (var n in names[id]) data.Add(id, n);
             for (int k = 0; k < 8; k++) data.Add(id, "Survival" + k);
+            data.Add(id, "SurvivalStart");
         }
         return data;
     }
@@ -130,6 +131,67 @@ public class MapTests
         var map = Maps[id];
         if (name.StartsWith("Survival") || name.StartsWith("Ring") || name == "PlayerStart" || name.StartsWith("Circuit") || name.StartsWith("Approach") || name.StartsWith("BalloonStart"))
             Assert.True(a.Position.Y - MathF.Max(0, map.HeightAt(a.Position.X, a.Position.Z)) > 30f, $"{name} should be in the air");
+    }
+
+    public static TheoryData<int, string, Vector3, float> WrittenPoses => new()
+    {
+        // The poses the shipped layouts wrote out as numbers before they named these anchors.
+        { 0, "Runway0.Start", new(-1059.7f, 12f, -930.3f), 75f },
+        { 0, "Runway0.Touchdown", new(-393.2f, 12f, -751.8f), 75f },
+        { 0, "Runway0.Camera", new(-1176.8f, 37f, -1034.1f), 75f },
+        { 0, "Circuit0", new(2214.8f, 312f, -53.0f), 75f },
+        { 0, "Circuit3", new(-3097.8f, 162f, -1476.5f), 75f },
+        { 0, "SurvivalStart", new(-1059.7f, 1500f, -930.3f), 0f },
+        { 0, "Survival1", new(1415.2f, 2000f, 1544.6f), 225f },
+        { 0, "Survival4", new(-1059.7f, 2200f, -4030.3f), 0f },
+        { 1, "Approach0", new(0f, 260f, -3200f), 0f },
+        { 1, "Survival6", new(-3100f, 2400f, -3200f), 90f },
+        { 2, "Strip.Start", new(1198.7f, 18f, 2460.0f), 0f },
+        { 2, "SurvivalStart", new(1100f, 1500f, 1100f), 0f },
+        { 3, "Airfield-1.Start", new(2750.6f, 5f, -1774.8f), 225f },
+        { 3, "Survival5", new(-374.9f, 1600f, -4249.7f), 45f },
+        { 4, "Airstrip.Start", new(66.7f, 60f, 2776.4f), 100f },
+        { 4, "Survival7", new(-2408.2f, 1900f, 4574.9f), 135f },
+        { 5, "Runway0.Start", new(-3140.0f, 20f, -2830.8f), 90f },
+        { 5, "Survival3", new(-625.1f, 1800f, -5305.7f), 315f },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrittenPoses))]
+    public void Anchors_give_the_very_poses_the_layouts_wrote_out(int id, string name, Vector3 position, float heading)
+    {
+        var a = Maps[id].Anchor(name);
+        Assert.Equal((position, heading), (a.Position, a.Heading));
+        Assert.Equal(Tailhook.Engine.Mathx.Euler(0, heading, 0), a.Rotation);
+    }
+
+    [Theory]
+    [InlineData(-0.04f, 1.26f, 3f, -90f, 0f, 1.3f, 3f, 270f)]
+    [InlineData(1059.674f, -930.349f, 0f, 405f, 1059.7f, -930.3f, 0f, 45f)]
+    [InlineData(5f, 5f, -0f, 360f, 5f, 5f, 0f, 0f)]
+    public void Anchors_lie_on_a_decimetre_grid_with_headings_within_a_turn(float x, float y, float z, float h, float gx, float gy, float gz, float gh)
+    {
+        var a = new Anchor("A", new Vector3(x, y, z), h);
+        Assert.Equal((new Vector3(gx, gy, gz), gh), (a.Position, a.Heading));
+        // +0, not −0: the sign of zero is a bit of the pose.
+        Assert.Equal(BitConverter.SingleToInt32Bits(gx), BitConverter.SingleToInt32Bits(a.Position.X));
+        Assert.Equal(BitConverter.SingleToInt32Bits(gz), BitConverter.SingleToInt32Bits(a.Position.Z));
+    }
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void Survival_spawn_points_ring_the_start_inside_the_map_facing_it(int id)
+    {
+        var map = Maps[id];
+        var centre = map.Anchor("SurvivalStart").Position;
+        for (int k = 0; k < 8; k++)
+        {
+            var a = map.Anchor("Survival" + k);
+            var toCentre = (centre - a.Position) with { Y = 0 };
+            Assert.InRange(toCentre.Length(), 3099f, 3501f);
+            Assert.True(Vector3.Dot(Vector3.Normalize(toCentre), a.Forward) > 0.999f, $"map {id}: Survival{k} looks away from the start");
+            Assert.True(MathF.Max(MathF.Abs(a.Position.X), MathF.Abs(a.Position.Z)) < map.Size * 0.5f - 300f, $"map {id}: Survival{k} lies off the map");
+        }
     }
 
     [Theory]
@@ -181,6 +243,47 @@ public class MapTests
                                     $"map {map.SceneId}: {place.Name} stands on {path.Name}");
                     }
             }
+    }
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void Trees_grow_on_dry_land_clear_of_runways_paths_buildings_and_units(int id)
+    {
+        var map = Maps[id];
+        if (id == 1) { Assert.Empty(map.Trees); return; }
+        Assert.InRange(map.Trees.Count, 300, Woodland.MostTrees);
+        var places = map.Anchors.Where(a => a.Position.Y < map.Surface(a.Position.X, a.Position.Z).Y + 5f).ToList();
+        foreach (var t in map.Trees)
+        {
+            var p = t.Foot;
+            float ground = map.HeightAt(p.X, p.Z);
+            Assert.True(ground > 0.9f, $"map {id}: a tree at {p} stands in the water");
+            Assert.Equal(ground - 0.4f, p.Y, 2);
+            foreach (var r in map.Runways)
+            {
+                float off = MathF.Abs(Vector3.Dot(p - r.Center, r.Across)) - r.Width * 0.5f;
+                float along = MathF.Abs(Vector3.Dot(p - r.Center, r.Along)) - r.Length * 0.5f;
+                Assert.False(off < 60f && along < 800f, $"map {id}: a tree at {p} stands by runway {r.Name} or on its approach");
+            }
+            foreach (var path in map.Paths)
+                for (int k = 0; k + 1 < path.Line.Length; k++)
+                    Assert.True(DistanceToSegment(p, path.Line[k], path.Line[k + 1]) > path.HalfWidth + 5f, $"map {id}: a tree at {p} stands on {path.Name}");
+            foreach (var a in places)
+                Assert.True(Vector2.Distance(new(p.X, p.Z), new(a.Position.X, a.Position.Z)) > 30f, $"map {id}: a tree at {p} stands on {a.Name}");
+        }
+        var kinds = map.Trees.Select(t => t.Kind).Distinct().Order().ToArray();
+        TreeKind[] expected = id switch { 3 => [TreeKind.Palm], 4 => [TreeKind.Conifer], _ => [TreeKind.Broadleaf, TreeKind.Conifer] };
+        Assert.Equal(expected, kinds);
+        if (id is 0 or 2 or 5)
+            Assert.True(map.Trees.Where(t => t.Kind == TreeKind.Conifer).Min(t => t.Foot.Y) > map.Trees.Where(t => t.Kind == TreeKind.Broadleaf).Max(t => t.Foot.Y) - 1f,
+                "conifers grow above the broadleaf woods");
+    }
+
+    [Fact]
+    public void The_same_trees_grow_on_every_build()
+    {
+        Assert.Equal(Maps[0].Trees, MapCatalog.Build(0).Trees);
+        Assert.NotEqual(Maps[0].Trees.Take(50), Maps[5].Trees.Take(50));
     }
 
     /// <summary>Distance in the horizontal plane from p to the segment a–b.</summary>

@@ -67,14 +67,14 @@ public class ContentSoundReferenceTests
     public void Every_clip_the_models_name_is_in_the_library()
     {
         var names = SoundLibrary.All.Select(s => s.Name).ToHashSet();
-        for (int id = 0; id < Tailhook.Game.Content.Aircraft.AircraftCatalog.Count; id++)
+        foreach (var type in Tailhook.Game.Content.Aircraft.AircraftCatalog.Types)
         {
-            var t = Tailhook.Game.Content.Aircraft.AircraftCatalog.Build(id).Tuning;
-            Assert.All(new[] { t.E, t.G, t.Gr, t.X, t.H }, n => Assert.Contains(n, names));
+            var s = type.Sounds;
+            Assert.All(new[] { s.Engine, s.Guns, s.Gear, s.Explosion, s.Hit }, n => Assert.Contains(n, names));
         }
         foreach (var unit in Tailhook.Game.Content.Ground.UnitCatalog.Names)
             Assert.All(Tailhook.Game.Content.Ground.UnitCatalog.Build(unit).Clips.Values, n => Assert.Contains(n, names));
-        Assert.Equal("engine.heavy", Tailhook.Game.Content.Aircraft.AircraftCatalog.Build(10).Tuning.E);
-        Assert.Equal("engine.seaplane", Tailhook.Game.Content.Aircraft.AircraftCatalog.Build(12).Tuning.E);
+        Assert.Equal("engine.heavy", Tailhook.Game.Content.Aircraft.AircraftCatalog.Of(10).Sounds.Engine);
+        Assert.Equal("engine.seaplane", Tailhook.Game.Content.Aircraft.AircraftCatalog.Of(12).Sounds.Engine);
     }
 }

@@ -5,19 +5,17 @@ using Tailhook.Tests.Storage;
 namespace Tailhook.Tests.Data;
 
 /// <summary>
-/// Points the program-wide game data at a fresh directory and a hand-set clock, runs
-/// <see cref="GameData.Init"/>, and puts everything back afterwards.
+/// Gives the test a fresh progress record of its own, kept in a fresh directory and timed by a
+/// hand-set clock; the program's record and other tests' stay untouched, and the directory goes
+/// afterwards.
 /// </summary>
 public sealed class GameDataScope : IDisposable
 {
     public static readonly long Start = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc).Ticks;
 
-    public GameDataScope()
-    {
-        GameData.StorageDirectory = Dir.Path;
-        GameData.Clock = Clock;
-        GameData.Init();
-    }
+    readonly IDisposable _record;
+
+    public GameDataScope() => _record = GameData.OwnRecord(Clock, Dir.Path);
 
     public TempDirectory Dir { get; } = new();
     public ManualWallClock Clock { get; } = new(Start);
@@ -25,9 +23,7 @@ public sealed class GameDataScope : IDisposable
 
     public void Dispose()
     {
-        GameData.StorageDirectory = null;
-        GameData.Clock = SystemWallClock.Instance;
-        GameData.gameSave = null;
+        _record.Dispose();
         Dir.Dispose();
     }
 }

@@ -69,7 +69,7 @@ public class HostileStreamTests
             if (save != null)
             {
                 accepted++; // a damaged value, such as a coin count, can still make a valid record
-                Assert.Null(SaveSchema.Problem(save));
+                Assert.Null(SaveSchema.Problem(save, DateTime.UtcNow.Ticks));
             }
             else Assert.False(string.IsNullOrEmpty(problem));
         }

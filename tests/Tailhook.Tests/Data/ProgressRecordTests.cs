@@ -147,7 +147,7 @@ public sealed class ProgressRecordTests : IDisposable
                 for (int e = 0; e < 3; e++) bytes[rng.Next(bytes.Length)] = (byte)rng.Next(256);
             var current = GameData.gameSave;
             var before = GameSaveEncoder.Encode(current!);
-            if (GameData.BytesToGameSave(bytes)) Assert.Null(SaveSchema.Problem(GameData.gameSave!));
+            if (GameData.BytesToGameSave(bytes)) Assert.Null(SaveSchema.Problem(GameData.gameSave!, GameData.Clock.UtcTicks));
             else
             {
                 Assert.Same(current, GameData.gameSave);

@@ -34,31 +34,33 @@ public static class RecordAssert
     }
 }
 
-/// <summary>Records with a distinct, valid value in every field.</summary>
+/// <summary>Records with a distinct, valid value in every field: counts and amounts anywhere in their range, instants around <see cref="GameDataScope.Start"/>.</summary>
 public static class SampleRecords
 {
     public static GAMESAVE Rich(int seed)
     {
         var rng = new Random(seed);
+        long month = TimeSpan.FromDays(30).Ticks;
+        long Instant() => rng.NextInt64(GameDataScope.Start - month, GameDataScope.Start + month);
         var s = new GAMESAVE();
         foreach (var field in typeof(GAMESAVE).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (field.FieldType == typeof(long)) field.SetValue(s, rng.NextInt64(long.MinValue, long.MaxValue));
-            else if (field.FieldType == typeof(double)) field.SetValue(s, BitConverter.Int64BitsToDouble(rng.NextInt64(0, 0x7FEF_FFFF_FFFF_FFFF)));
+            if (field.FieldType == typeof(long)) field.SetValue(s, rng.NextInt64(0, SaveSchema.MaxCount + 1));
+            else if (field.FieldType == typeof(double)) field.SetValue(s, rng.NextDouble() * SaveSchema.MaxCount);
             else if (field.FieldType == typeof(float)) field.SetValue(s, rng.NextSingle() * 100f);
         }
         s.fuel = rng.Next(0, GameData.maxFuel + 1);
-        s.totalDistance = -s.totalDistance; // a sign bit, too
+        s.fuelTime = Instant();
         for (int i = 0; i < s.sceneUnlock.Length; i++) s.sceneUnlock[i] = rng.Next(0, 2);
         foreach (var p in s.planeSave)
         {
             p.state = rng.Next(0, 3);
-            p.finishTime = rng.NextInt64();
+            p.finishTime = Instant();
             for (int i = 0; i < GameData.SpecCount; i++)
             {
                 p.upgradeState[i] = rng.Next(0, 2) * 2;
                 p.upgradeStage[i] = rng.Next(0, GameData.StageCount + 1);
-                p.upgradeTime[i] = rng.NextInt64();
+                p.upgradeTime[i] = Instant();
             }
         }
         foreach (var c in s.campaignSave)

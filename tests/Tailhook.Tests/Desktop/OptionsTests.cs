@@ -93,5 +93,25 @@ public class WindowSettingsTests
 
         settings.SetInt(WindowSettings.WidthKey, 10); // a damaged value never gives an unusable window
         Assert.Equal(WindowSettings.MinWidth, WindowSettings.Choose(new Options(), settings).Width);
+        settings.SetInt(WindowSettings.WidthKey, int.MaxValue);
+        settings.SetInt(WindowSettings.HeightKey, 99999);
+        var (w, h, _) = WindowSettings.Choose(new Options(), settings);
+        Assert.Equal((WindowSettings.MaxSide, WindowSettings.MaxSide), (w, h));
+    }
+
+    [Theory]
+    [InlineData(99999, 99999, 1920, 1080, 1920, 1080)]
+    [InlineData(1600, 900, 1920, 1080, 1600, 900)]
+    [InlineData(2147483647, 720, 0, 0, WindowSettings.MaxSide, 720)]   // no monitor reported
+    [InlineData(1280, 720, 800, 600, 800, 600)]
+    [InlineData(1280, 720, 100, 100, WindowSettings.MinWidth, WindowSettings.MinHeight)]
+    public void AWindowIsFittedToTheMonitor(int width, int height, int monitorWidth, int monitorHeight, int fittedWidth, int fittedHeight) =>
+        Assert.Equal((fittedWidth, fittedHeight), WindowSettings.FitTo(width, height, monitorWidth, monitorHeight));
+
+    [Fact]
+    public void AHugeSizeOnTheCommandLineIsTakenAndBounded()
+    {
+        Assert.True(Options.TryParse(["--size", "99999x99999"], out var o, out _));
+        Assert.Equal((WindowSettings.MaxSide, WindowSettings.MaxSide), (o.Width, o.Height));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tailhook.Game.Flight;
 
 namespace Tailhook.Tests.Flight;
 
@@ -25,7 +26,7 @@ public sealed class CrashTests
     public void ABossComesBackAtItsRespawnPointWhileTheFightLasts()
     {
         var s = new FlightScene();
-        s.Ctrl.bossState = 1;
+        s.Ctrl.Progress.bossState = 1;
         var point = s.Rt.CreateObject("Respawn").Transform;
         point.Position = new Vector3(500, 900, 500);
         point.LocalScale = new Vector3(1, 1, 70);
@@ -39,7 +40,7 @@ public sealed class CrashTests
         Assert.True(a.isDead);
         s.Steps(1);
         Assert.False(a.isDead);
-        Assert.Equal((a.fullblood, 3), (a.blood, a.ai_state));
+        Assert.Equal((a.fullblood, AiState.Chase), (a.blood, a.ai_state));
         Assert.True(Vector3.Distance(point.Position, a.Transform.Position) < 5f);
         Assert.Equal(70f, Vector3.Dot(a.Body!.Velocity, a.Transform.Forward), 0);
     }

@@ -74,7 +74,7 @@ public sealed class FlightModelTests
         var a = Flying(speed);
         _s.Steps(1);
         Assert.Equal(factor, a.aeroFactor, 5);
-        Assert.Equal(torqueFactor, a.aeroFactorTorq, 5);
+        Assert.Equal(torqueFactor, a.Aero.aeroFactorTorq, 5);
         Assert.Equal((int)(1.94f * a.relativeSpeed.Z), a.knots);
     }
 
@@ -118,8 +118,8 @@ public sealed class FlightModelTests
         a.gearState = gearState;
         a.GearChangeTime = float.MaxValue;
         _s.Steps(1);
-        Assert.Equal(flapsAndDrag ? a.aeroFlap : a.aeroNoFlap, a.addForce.Y - (-a.aeroF_3 * a.aeroFactor * a.relativeSpeed.Y), 2);
-        Assert.Equal(a.aeroPower * (flapsAndDrag ? 0.8f : 1f), a.addForce.Z, 5);
+        Assert.Equal(flapsAndDrag ? a.aeroFlap : a.aeroNoFlap, a.Aero.addForce.Y - (-a.aeroF_3 * a.aeroFactor * a.relativeSpeed.Y), 2);
+        Assert.Equal(a.aeroPower * (flapsAndDrag ? 0.8f : 1f), a.Aero.addForce.Z, 5);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public sealed class FlightModelTests
         Assert.True(a.grounded);
         a.Body!.Velocity += 0.3f * a.Transform.Forward;
         _s.Steps(1);
-        Assert.Equal(-a.relativeSpeed.Z, a.addForce.Z);
+        Assert.Equal(-a.relativeSpeed.Z, a.Aero.addForce.Z);
         _s.Steps(30);
         Assert.True(a.Body.Velocity.Length() < 0.02f, $"still moving at {a.Body.Velocity}");
     }
@@ -145,7 +145,7 @@ public sealed class FlightModelTests
         a.Body!.Velocity += speed * a.Transform.Forward;
         _s.Steps(1);
         Assert.True(a.grounded);
-        Assert.Equal(sign * Airplane.RollingResistance, a.addForce.Z);
+        Assert.Equal(sign * FlightModel.RollingResistance, a.Aero.addForce.Z);
     }
 
     [Fact]
@@ -175,7 +175,7 @@ public sealed class FlightModelTests
         _s.Steps(1);
         a.isArcade = false;
         a.joystick = new Vector3(0.5f, 0.5f, 0.5f);
-        a.ai_state = -1;
+        a.ai_state = AiState.None;
         HeadlessRunner.RunFrames(_s.Rt, 30);
         Assert.InRange(a.localE.X, 29f, 30.01f);
         Assert.Equal(a.localE.X, Angle(a.AroneL!.LocalEulerAngles.Y), 1);

@@ -4,6 +4,7 @@ using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Units;
+using Tailhook.Game.Tools;
 
 namespace Tailhook.Tests.Flight;
 
@@ -13,7 +14,7 @@ sealed class FlightScene
     public Runtime Rt { get; }
     public FlightSandbox Field { get; }
     public GameControl Ctrl => Field.Control;
-    public CameraControl Cam => Field.Control.GameCam!;
+    public CameraControl Cam => Field.Camera;
     public List<string> Effects { get; } = [];
 
     public FlightScene(int mapId = 0, ulong seed = 11)

@@ -90,7 +90,7 @@ public sealed class PlayerControlTests
     [Fact]
     public void TheStickIsIgnoredDuringTheFirstNinetySteps()
     {
-        _s.Ctrl.frame_i = 10;
+        _s.Ctrl.Progress.frame_i = 10;
         _a.throttle = 0.7f;
         Input.SetAxis(InputNames.Horizontal, 1f);
         _s.Steps(5);
@@ -114,7 +114,7 @@ public sealed class PlayerControlTests
     }
 
     [Fact]
-    public void HalfAStickIsShapedToTwoThirds() => Assert.Equal(0.6821f, Airplane.Shape(0.5f), 4);
+    public void HalfAStickIsShapedToTwoThirds() => Assert.Equal(0.6821f, PlayerPilot.Shape(0.5f), 4);
 
     [Theory]
     [InlineData(0.04f, 0f)]
@@ -134,7 +134,7 @@ public sealed class PlayerControlTests
         Input.Acceleration = new Vector3(0.2f, -0.7071f, -0.7071f);
         _s.Steps(1);
         Assert.Equal(0f, _a.temp_acc.Y, 5);
-        Assert.Equal(Airplane.Shape(0.2f) * 0.6f, _a.joystick.X, 4);
+        Assert.Equal(PlayerPilot.Shape(0.2f) * 0.6f, _a.joystick.X, 4);
     }
 
     Slider PhoneWithStick(Vector2 stick)
@@ -172,7 +172,7 @@ public sealed class ReplayRecordTests
         s.Steps(3);
         Assert.Equal(before + 3, a.replay_i);
         Assert.True(a.replay![a.replay_i - 1].gunOn);
-        s.Ctrl.gameState = 3;
+        s.Ctrl.Progress.gameState = 3;
         s.Steps(3);
         Assert.Equal(before + 3, a.replay_i);
     }
@@ -184,6 +184,7 @@ public sealed class ReplayRecordTests
         var a = s.Field.InFlight(0, new Vector3(0, 1500, 0), 90f, 90f);
         s.Steps(1);
         s.Ctrl.isReplay = 1;
+        a.pilot = new ReplayPilot();
         a.replay = new PlaneControl[a.ReplayMax];
         a.replay[0] = new PlaneControl { throttle = 0.3f, sec_weapon = 2 };
         a.replay[1] = new PlaneControl { throttle = 0.6f, sec_weapon = 3 };

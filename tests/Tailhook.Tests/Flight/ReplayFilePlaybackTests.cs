@@ -63,7 +63,7 @@ public sealed class ReplayFilePlaybackTests : IDisposable
     /// <summary>Stick, rudder, throttle, guns, a rocket and the gear, changing from step to step; then a scripted bomb run.</summary>
     static void Script(InputState input, Airplane a, int k)
     {
-        if (k == 700) a.ai_state = 6;
+        if (k == 700) a.ai_state = AiState.BombRun;
         input.SetAxis(InputNames.Horizontal, 0.8f * MathF.Sin(k * 0.05f));
         input.SetAxis(InputNames.Vertical, 0.5f * MathF.Cos(k * 0.031f));
         input.SetAxis(InputNames.Rudder, 0.3f * MathF.Sin(k * 0.07f));
@@ -93,7 +93,7 @@ public sealed class ReplayFilePlaybackTests : IDisposable
         Assert.True(recorded.Any(r => r.gunOn) && recorded.Any(r => r.bombdrop) && recorded.Any(r => r.gearMove));
         Assert.NotEqual(path[0].Rotation, path[^1].Rotation);
 
-        Assert.Equal((2, 4), (flown.ai_state, flown.sec_weapon));
+        Assert.Equal((AiState.Patrol, 4), (flown.ai_state, flown.sec_weapon));
 
         var (play, replayed) = Flight(replay: true);
         // The last record is never played, so the replay follows every step but the last.
@@ -109,13 +109,13 @@ public sealed class ReplayFilePlaybackTests : IDisposable
     }
 
     /// <summary>Where the aircraft is and what its guns, rockets and gear are doing after a step.</summary>
-    readonly record struct Pose(Vector3 Position, Quaternion Rotation, bool GunOn, int RocketAmmo, int BombCount, int GearState, int AiState, int BombingCount)
+    readonly record struct Pose(Vector3 Position, Quaternion Rotation, bool GunOn, int RocketAmmo, int BombCount, int GearState, AiState AiState, int BombingCount)
     {
         public static Pose Of(Airplane a) =>
             new(a.Transform.Position, a.Transform.Rotation, a.gunOn, a.rocketAmmo, a.bombCount, a.gearState, a.ai_state, a.bombingCount);
 
         /// <summary>The floats as bits, so that -0 and 0 differ and nothing is compared within a tolerance.</summary>
-        public ((int, int, int), (int, int, int, int), bool, int, int, int, int, int) Bits =>
+        public ((int, int, int), (int, int, int, int), bool, int, int, int, AiState, int) Bits =>
             ((F(Position.X), F(Position.Y), F(Position.Z)), (F(Rotation.X), F(Rotation.Y), F(Rotation.Z), F(Rotation.W)),
              GunOn, RocketAmmo, BombCount, GearState, AiState, BombingCount);
 

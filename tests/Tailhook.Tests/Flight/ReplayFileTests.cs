@@ -69,10 +69,10 @@ public sealed class ReplayFileTests : IDisposable
     [Fact]
     public void RecordsComeBackBitForBit()
     {
-        float[] awkward = [-0f, float.Epsilon, -float.Epsilon, 1f / 3f, float.MaxValue, float.MinValue, 1e-40f, 0.70710677f];
+        float[] awkward = [-0f, float.Epsilon, -float.Epsilon, 1f / 3f, ReplayFile.MaxStick, -ReplayFile.MaxStick, 1e-40f, 0.70710677f];
         var records = awkward.Select((f, k) => new PlaneControl
         {
-            throttle = f, joystick = new Vector3(awkward[(k + 1) % awkward.Length], awkward[(k + 2) % awkward.Length], -f),
+            throttle = float.Clamp(MathF.Abs(f), 0f, 1f), joystick = new Vector3(awkward[(k + 1) % awkward.Length], awkward[(k + 2) % awkward.Length], -f),
             gearMove = k % 2 == 0, gunOn = k % 3 == 0, bombdrop = k % 2 == 1, sec_weapon = k % 7,
         }).ToArray();
         Assert.True(ReplayFile.Write(Path, records));
@@ -144,6 +144,10 @@ public sealed class ReplayFileTests : IDisposable
             { "a weapon of 200", Patched(4 + 23 * 2 + 19, 200), ReplayFileResult.Damaged },
             { "a NaN throttle", Float(4 + 23, float.NaN), ReplayFileResult.Damaged },
             { "an infinite stick", Float(4 + 8, float.PositiveInfinity), ReplayFileResult.Damaged },
+            { "a finite but absurd throttle", Float(4 + 23, 3e38f), ReplayFileResult.Damaged },
+            { "a reverse throttle", Float(4 + 23, -0.5f), ReplayFileResult.Damaged },
+            { "a stick of a billion", Float(4 + 23 * 2 + 4, 1e9f), ReplayFileResult.Damaged },
+            { "a rudder of minus a billion", Float(4 + 12, -1e9f), ReplayFileResult.Damaged },
             { "text", "<html>not a replay</html>"u8.ToArray(), ReplayFileResult.Damaged },
         };
     }
@@ -159,6 +163,17 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Contains(_warnings, w => w.StartsWith("warning: ") && w.Contains("the replay could not be loaded"));
         Assert.Equal(content, File.ReadAllBytes(Path + AtomicFile.CorruptSuffix));
         Assert.False(File.Exists(Path), why);
+    }
+
+    [Fact]
+    public void TheWarningNamesTheRecordAndTheField()
+    {
+        var bytes = ReplayFile.Encode(Numbered(3));
+        BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(4 + 23 * 2), 3e38f);
+        File.WriteAllBytes(Path, bytes);
+        Assert.Equal(ReplayFileResult.Damaged, ReplayFile.Read(Path, new PlaneControl[4], out _));
+        var warning = Assert.Single(_warnings, w => w.Contains("the replay could not be loaded"));
+        Assert.Contains("(record 2 of 3 has throttle 3E+38 outside 0 to 1;", warning);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Tools;
 using Tailhook.Game.Units;
 using Tailhook.Tests.Storage;
@@ -51,9 +52,9 @@ public sealed class ReplayRunTests
         ctrl.GameObject.AddComponent(new MissionBot());
         var flown = new List<string>();
         int blownUpAt = -1;
-        while ((ctrl.gameState is not (3 or 4) || flown.Count < MinSteps) && flown.Count < budget + MinSteps)
+        while ((ctrl.Progress.gameState is not (3 or 4) || flown.Count < MinSteps) && flown.Count < budget + MinSteps)
         {
-            if (flown.Count == budget && ctrl.gameState <= 2)
+            if (flown.Count == budget && ctrl.Progress.gameState <= 2)
             {
                 blownUpAt = budget;
                 ctrl.player!.Explode();
@@ -63,10 +64,10 @@ public sealed class ReplayRunTests
         }
         var player = ctrl.player!;
         int recorded = player.replay_i;
-        Assert.True(recorded >= MinSteps && ctrl.gameState is 3 or 4,
-            $"after {flown.Count} steps: {recorded} recorded, state {ctrl.gameState}, objective {ctrl.obj_index}");
+        Assert.True(recorded >= MinSteps && ctrl.Progress.gameState is 3 or 4,
+            $"after {flown.Count} steps: {recorded} recorded, state {ctrl.Progress.gameState}, objective {ctrl.Progress.obj_index}");
 
-        ctrl.UIReplay();
+        ctrl.Results.UIReplay();
         HeadlessRunner.RunFrames(rt, 1);
         Assert.Equal(ReplayFile.LengthOf(recorded), new FileInfo(ReplayFile.DefaultPath).Length);
         var replay = rt.FindObjectOfType<GameControl>()!;
@@ -146,16 +147,16 @@ public sealed class ReplayRunTests
                 SettingsKeys.Replay.Write(s, 1);
             });
             HeadlessRunner.RunSteps(rt, 2);
-            Assert.Equal((4, ReplayFile.LoadFailedText), (ctrl.gameState, ctrl.reason));
-            Assert.True(survival ? ctrl.canvasSurvival : ctrl.canvasDead);
+            Assert.Equal((4, ReplayFile.LoadFailedText), (ctrl.Progress.gameState, ctrl.Screen.reason));
+            Assert.True(survival ? ctrl.Results.canvasSurvival : ctrl.Results.canvasDead);
             Assert.False(File.Exists(path), "an unusable recording is kept aside, not played again");
 
             // The replay button of that end screen tries again, and says so again.
-            ctrl.UIReplay();
+            ctrl.Results.UIReplay();
             HeadlessRunner.RunSteps(rt, 2);
             var again = rt.FindObjectOfType<GameControl>()!;
             Assert.NotSame(ctrl, again);
-            Assert.Equal((4, ReplayFile.LoadFailedText), (again.gameState, again.reason));
+            Assert.Equal((4, ReplayFile.LoadFailedText), (again.Progress.gameState, again.Screen.reason));
         }
         finally { DataDirectory.Override = null; }
     }

@@ -33,12 +33,12 @@ public sealed class RoleTests
         var far = Enemy(p + new Vector3(0, 0, 900));
         var near = Enemy(p + new Vector3(0, 0, 400));
         var outOfRange = Enemy(p + new Vector3(0, 0, 1200));
-        _s.Ctrl.objectives = [new Objective { type = 1, enemy = [null, dead, far, near, outOfRange] }];
+        _s.Ctrl.Progress.objectives = [new Objective { type = 1, enemy = [null, dead, far, near, outOfRange] }];
         _s.Steps(2);
         Assert.Equal(near.Transform, a.enemy);
         Assert.NotEmpty(a.antiAir);
         Assert.All(a.antiAir, t => Assert.Equal(near.Transform, t.enemy));
-        _s.Ctrl.objectives[0].enemy = [outOfRange];
+        _s.Ctrl.Progress.objectives[0].enemy = [outOfRange];
         _s.Steps(1);
         Assert.Equal(near.Transform, a.enemy);
     }
@@ -100,7 +100,7 @@ public sealed class RoleTests
         _s.Steps(300);
         Assert.InRange(a.Transform.Position.Y, -1.5f, 3f);
         Assert.True(a.Body!.Velocity.Length() < 0.5f);
-        Assert.True(a.waterFactor > 0f);
+        Assert.True(a.Aero.waterFactor > 0f);
     }
 
     [Fact]

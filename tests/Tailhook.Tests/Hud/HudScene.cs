@@ -16,6 +16,7 @@ sealed class HudScene
 {
     public Runtime Rt { get; }
     public GameControl Ctrl { get; }
+    public HudPresenter Hud { get; }
     public Airplane Player { get; }
     public Camera Camera { get; }
 
@@ -23,19 +24,21 @@ sealed class HudScene
     {
         Log.ToStderr = false;
         Rt = new Runtime(seed: 5);
-        (Ctrl, Player, Camera) = Rt.Build(() =>
+        (Ctrl, Hud, Player, Camera) = Rt.Build(() =>
         {
             var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
-            c.gameState = 2;
+            Rt.Context.Set<IRun>(c);
+            Rt.Context.Set<IPlayerInput>(c);
+            c.Progress.gameState = 2;
             var p = Rt.CreateObject("Player").AddComponent<Airplane>();
             p.Transform.Rotation = Mathx.Euler(0, heading, 0);
             c.player = p;
             var cam = Rt.CreateObject("Camera").AddComponent<Camera>();
             cam.Transform.Rotation = p.Transform.Rotation;
-            c.hudCamera = cam;
-            FlightHud.Build(Rt, c);
-            c.GameObject.AddComponent(new HudRefresh { ctrl = c });
-            return (c, p, cam);
+            var hud = new HudPresenter { hudCamera = cam };
+            FlightHud.Build(Rt, c, hud);
+            c.GameObject.AddComponent(hud);
+            return (c, hud, p, cam);
         });
     }
 
@@ -53,10 +56,10 @@ sealed class HudScene
         });
     }
 
-    public void Targets(params GameObject?[] nodes) => Ctrl.InitHUD(nodes);
+    public void Targets(params GameObject?[] nodes) => Hud.InitHUD(nodes);
 
-    public Image Marker(int i) => Ctrl.hud_targets[i]!;
-    public Image Symbol(int i) => Ctrl.radar_targets[i]!;
+    public Image Marker(int i) => Hud.hud_targets[i]!;
+    public Image Symbol(int i) => Hud.radar_targets[i]!;
 
     public static float ZAngle(Transform t) => 2f * MathF.Atan2(t.LocalRotation.Z, t.LocalRotation.W) * Mathx.Rad2Deg;
 }

@@ -31,11 +31,11 @@ public sealed class MarkerTests
     {
         var s = new HudScene();
         s.Targets(s.Node("AirR", new Vector3(300f, 0f, -1500f), unit: true)); // behind, to the right
-        s.Ctrl.HudFrame();
+        s.Hud.HudFrame();
         var m = s.Marker(0);
-        Assert.Same(s.Ctrl.hud_sprites[0], m.Sprite);
+        Assert.Same(s.Hud.hud_sprites[0], m.Sprite);
         // the projection of a point behind flips it to the left; the arrow is mirrored back to the target's side
-        Assert.True(HudMath.ViewportToHud(s.Ctrl.viewPos, s.Ctrl.hudFrame!.Size).X < 0f);
+        Assert.True(HudMath.ViewportToHud(s.Hud.viewPos, s.Hud.hudFrame!.Size).X < 0f);
         Assert.True(m.Transform.LocalPosition.X > 0f, "on the target's side");
         Assert.Equal(HudMath.EdgeRadius, new Vector2(m.Transform.LocalPosition.X, m.Transform.LocalPosition.Y).Length(), 1);
         Assert.Equal(0.66f, m.Alpha, 3);
@@ -51,9 +51,9 @@ public sealed class MarkerTests
     {
         var s = new HudScene(heading: 70f);
         s.Targets(s.Node("WP", new Vector3(0f, 0f, ahead)));
-        s.Ctrl.HudFrame();
+        s.Hud.HudFrame();
         var m = s.Marker(0);
-        Assert.Same(s.Ctrl.hud_sprites[sprite], m.Sprite);
+        Assert.Same(s.Hud.hud_sprites[sprite], m.Sprite);
         Assert.Equal(angle, HudScene.ZAngle(m.Transform), 2);
         Assert.Equal(alpha, m.Alpha, 3);
         Assert.Equal(MarkerStyle.Amber.G, m.Color.G, 4);
@@ -66,16 +66,16 @@ public sealed class MarkerTests
         var dead = s.Node("ShipR", new Vector3(0f, 0f, 800f), unit: true);
         var gone = s.Node("DotG", new Vector3(50f, 0f, 800f), unit: true);
         s.Targets(dead, null, gone);
-        Assert.Null(s.Ctrl.hud_targets[1]);
+        Assert.Null(s.Hud.hud_targets[1]);
         dead.GetComponent<Target>()!.isDead = true;
         s.Rt.DestroyImmediate(gone);
-        s.Ctrl.HudFrame();
+        s.Hud.HudFrame();
         Assert.False(s.Marker(0).GameObject.ActiveSelf);
         Assert.False(s.Symbol(0).GameObject.ActiveSelf);
-        Assert.Null(s.Ctrl.hud_targets[2]);
-        Assert.Null(s.Ctrl.radar_targets[2]);
+        Assert.Null(s.Hud.hud_targets[2]);
+        Assert.Null(s.Hud.radar_targets[2]);
         dead.GetComponent<Target>()!.isDead = false; // respawned
-        s.Ctrl.HudFrame();
+        s.Hud.HudFrame();
         Assert.True(s.Marker(0).GameObject.ActiveSelf);
         Assert.True(s.Symbol(0).GameObject.ActiveSelf);
     }
@@ -84,16 +84,16 @@ public sealed class MarkerTests
     public void EachObjectiveReplacesTheMarkersOfTheLast()
     {
         var s = new HudScene();
-        s.Ctrl.objectives = [new Objective { targets = [s.Node("WP", Vector3.UnitZ)] }, new Objective { targets = [null, s.Node("ShipR", Vector3.UnitZ, unit: true)] }];
-        s.Ctrl.InitHUD();
+        s.Ctrl.Progress.objectives = [new Objective { targets = [s.Node("WP", Vector3.UnitZ)] }, new Objective { targets = [null, s.Node("ShipR", Vector3.UnitZ, unit: true)] }];
+        s.Hud.InitHUD();
         var first = s.Marker(0);
-        s.Ctrl.obj_index = 1;
-        s.Ctrl.InitHUD();
+        s.Ctrl.Progress.obj_index = 1;
+        s.Hud.InitHUD();
         HeadlessRunner.RunFrames(s.Rt, 1);
         Assert.True(first.GameObject.IsDestroyed);
-        Assert.Equal(2, s.Ctrl.hud_targets.Count);
-        Assert.Null(s.Ctrl.hud_targets[0]);
-        Assert.Equal(1, s.Ctrl.hudFrame!.Transform.Children.Count(c => c.GameObject.Name == "Marker"));
+        Assert.Equal(2, s.Hud.hud_targets.Count);
+        Assert.Null(s.Hud.hud_targets[0]);
+        Assert.Equal(1, s.Hud.hudFrame!.Transform.Children.Count(c => c.GameObject.Name == "Marker"));
     }
 
     [Fact]
@@ -106,18 +106,18 @@ public sealed class MarkerTests
         var t = enemy.GetComponent<Target>()!;
         (t.fullblood, t.blood) = (100, 25);
         s.Targets(enemy, friend);
-        s.Ctrl.HudFrame();
+        s.Hud.HudFrame();
         var m = s.Marker(0).Transform;
         Assert.Equal(0.75f, m.GetChild(0).LocalScale.X, 4);
         Assert.Equal(0.25f, m.GetChild(1).LocalScale.X, 4);
         var lead = m.GetChild(2);
         Assert.True(lead.GameObject.ActiveSelf);
         Assert.True(lead.LocalPosition.X > 0f, "the lead point is ahead of the crossing aircraft");
-        Assert.Equal(new Vector3(50f, 0f, 500f), s.Ctrl.leadPos);
+        Assert.Equal(new Vector3(50f, 0f, 500f), s.Hud.leadPos);
         Assert.Equal(2, s.Marker(1).Transform.ChildCount);
 
         enemy.Transform.Position = new Vector3(0f, 0f, 1200f); // near, but beyond lead range
-        s.Ctrl.HudFrame();
+        s.Hud.HudFrame();
         Assert.False(lead.GameObject.ActiveSelf);
     }
 
@@ -128,9 +128,9 @@ public sealed class MarkerTests
     {
         var s = new HudScene(heading: 30f);
         s.Targets(s.Node("AirR", new Vector3(0f, 0f, ahead), unit: true), s.Node("AirG", new Vector3(0f, 0f, 100f), unit: true));
-        s.Ctrl.UpdateLock();
-        Assert.Equal(locked, s.Ctrl.gunLock);
-        Assert.Equal(locked ? Color.Red : Color.White, s.Ctrl.GUI_cross!.Color);
+        s.Hud.UpdateLock();
+        Assert.Equal(locked, s.Hud.gunLock);
+        Assert.Equal(locked ? Color.Red : Color.White, s.Hud.GUI_cross!.Color);
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public sealed class MarkerTests
         var enemy = s.Node("AirR", new Vector3(0f, 0f, 200f), unit: true);
         enemy.GetComponent<Target>()!.isDead = true;
         s.Targets(enemy, s.Node("AirG", new Vector3(0f, 0f, 150f), unit: true));
-        s.Ctrl.UpdateLock();
-        Assert.False(s.Ctrl.gunLock);
+        s.Hud.UpdateLock();
+        Assert.False(s.Hud.gunLock);
     }
 }

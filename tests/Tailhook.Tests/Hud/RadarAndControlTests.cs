@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Data;
+using Tailhook.Game.Flight;
 using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
 using Xunit;
@@ -12,7 +13,7 @@ public sealed class RadarTests
     /// <summary>Where a symbol shows on the turned disc, in disc units about its centre.</summary>
     static Vector2 OnDisc(HudScene s, int i)
     {
-        var p = Vector3.Transform(s.Symbol(i).Transform.LocalPosition, s.Ctrl.radar!.LocalRotation);
+        var p = Vector3.Transform(s.Symbol(i).Transform.LocalPosition, s.Hud.radar!.LocalRotation);
         return new Vector2(p.X, p.Y);
     }
 
@@ -24,7 +25,7 @@ public sealed class RadarTests
     {
         var s = new HudScene(heading);
         s.Targets(s.Node("ShipR", new Vector3(0f, 0f, 1000f)), s.Node("DotG", new Vector3(-10000f, 0f, 0f)), s.Node("AirG", new Vector3(0f, 900f, 0f)));
-        s.Ctrl.HudFrame();
+        s.Hud.HudFrame();
         var ahead = OnDisc(s, 0);
         Assert.Equal(0f, ahead.X, 2);
         Assert.Equal(25f, ahead.Y, 2);
@@ -43,7 +44,7 @@ public sealed class RadarTests
         Color[] colours = [MarkerStyle.Amber, Color.Green, Color.Red, MarkerStyle.Amber, Color.Red];
         for (int i = 0; i < images.Length; i++)
         {
-            Assert.Same(s.Ctrl.radar_sprites[images[i]], s.Symbol(i).Sprite);
+            Assert.Same(s.Hud.radar_sprites[images[i]], s.Symbol(i).Sprite);
             Assert.Equal(colours[i], s.Symbol(i).Color);
         }
         Assert.False(s.Marker(0).Transform.GetChild(0).GameObject.ActiveSelf); // waypoints have no health bars
@@ -61,13 +62,13 @@ public sealed class HudControlTests
         s.Ctrl.HitMarkShown += shown.Add;
         for (int k = 0; k < 6; k++) s.Ctrl.InitBH(k);
         Assert.Equal([0, 1, 2, 3, 4, 5], shown);
-        Assert.All(s.Ctrl.ui_BH, f => Assert.True(f!.Visible && f.Alpha == 1f));
-        for (int n = 0; n < 50; n++) s.Ctrl.UpdateBH();
+        Assert.All(s.Hud.ui_BH, f => Assert.True(f!.Visible && f.Alpha == 1f));
+        for (int n = 0; n < 50; n++) s.Hud.UpdateBH();
         s.Ctrl.InitBH(2); // hit again half way: that one starts over
-        Assert.Equal(0.5f, s.Ctrl.ui_BH[0]!.Alpha, 3);
-        for (int n = 0; n < 52; n++) s.Ctrl.UpdateBH();
-        Assert.False(s.Ctrl.ui_BH[0]!.Visible);
-        Assert.True(s.Ctrl.ui_BH[2]!.Visible);
+        Assert.Equal(0.5f, s.Hud.ui_BH[0]!.Alpha, 3);
+        for (int n = 0; n < 52; n++) s.Hud.UpdateBH();
+        Assert.False(s.Hud.ui_BH[0]!.Visible);
+        Assert.True(s.Hud.ui_BH[2]!.Visible);
         s.Ctrl.InitBH(9); // out of range: nothing breaks
     }
 
@@ -93,40 +94,44 @@ public sealed class HudControlTests
     {
         var s = new HudScene();
         var c = s.Ctrl;
-        c.msgCountdown = 60;
-        c.ui_msgbox!.SetActive(true);
-        c.TogglePause();
-        Assert.Equal(10, c.gameState);
+        c.Progress.msgCountdown = 60;
+        s.Hud.ui_msgbox!.SetActive(true);
+        c.Progress.TogglePause();
+        s.Hud.ShowPause();
+        Assert.Equal(10, c.Progress.gameState);
         Assert.Equal(0f, s.Rt.Time.TimeScale);
         Assert.True(s.Rt.Audio.Paused);
-        Assert.True(c.canvasPause!.ActiveSelf);
-        Assert.False(c.canvasControl!.GameObject.ActiveSelf);
-        Assert.False(c.ui_msgbox.ActiveSelf);
-        c.TogglePause();
-        Assert.Equal(2, c.gameState);
+        Assert.True(s.Hud.canvasPause!.ActiveSelf);
+        Assert.False(s.Hud.canvasControl!.GameObject.ActiveSelf);
+        Assert.False(s.Hud.ui_msgbox.ActiveSelf);
+        c.Progress.TogglePause();
+        s.Hud.ShowPause();
+        Assert.Equal(2, c.Progress.gameState);
         Assert.Equal(1f, s.Rt.Time.TimeScale);
         Assert.False(s.Rt.Audio.Paused);
-        Assert.False(c.canvasPause.ActiveSelf);
-        Assert.True(c.canvasControl.GameObject.ActiveSelf);
-        Assert.True(c.ui_msgbox.ActiveSelf, "the message was still running");
+        Assert.False(s.Hud.canvasPause.ActiveSelf);
+        Assert.True(s.Hud.canvasControl.GameObject.ActiveSelf);
+        Assert.True(s.Hud.ui_msgbox.ActiveSelf, "the message was still running");
 
-        c.msgCountdown = 0;
-        c.PauseGame();
-        c.ResumeGame();
-        Assert.False(c.ui_msgbox.ActiveSelf, "the message had ended");
+        c.Progress.msgCountdown = 0;
+        c.Progress.PauseGame();
+        s.Hud.ShowPause();
+        c.Progress.ResumeGame();
+        s.Hud.ShowPause();
+        Assert.False(s.Hud.ui_msgbox.ActiveSelf, "the message had ended");
     }
 
     [Fact]
     public void CalibratingStoresTheTiltAndResumes()
     {
         var s = new HudScene();
-        s.Ctrl.PauseGame();
+        s.Ctrl.Progress.PauseGame();
         s.Rt.Input.Acceleration = new Vector3(0.1f, -0.6f, -0.8f);
         s.Ctrl.UICalibrate();
         Assert.Equal([-0.6f, -0.8f], s.Player.calibrate);
         Assert.Equal(-0.6f, SettingsKeys.CalibX.Read(s.Rt.Settings));
         Assert.Equal(-0.8f, SettingsKeys.CalibY.Read(s.Rt.Settings));
-        Assert.Equal((2, 1f), (s.Ctrl.gameState, s.Rt.Time.TimeScale));
+        Assert.Equal((2, 1f), (s.Ctrl.Progress.gameState, s.Rt.Time.TimeScale));
     }
 
     [Fact]
@@ -135,13 +140,13 @@ public sealed class HudControlTests
         var s = new HudScene();
         s.Rt.Input.SetButton(InputNames.Cancel, true);
         HeadlessRunner.RunFrames(s.Rt, 1);
-        Assert.Equal(10, s.Ctrl.gameState);
+        Assert.Equal(10, s.Ctrl.Progress.gameState);
         s.Rt.Input.SetButton(InputNames.Cancel, false);
         HeadlessRunner.RunFrames(s.Rt, 3);
-        Assert.Equal(10, s.Ctrl.gameState);
+        Assert.Equal(10, s.Ctrl.Progress.gameState);
         s.Rt.Input.SetButton(InputNames.Cancel, true);
         HeadlessRunner.RunFrames(s.Rt, 1);
-        Assert.Equal(2, s.Ctrl.gameState);
+        Assert.Equal(2, s.Ctrl.Progress.gameState);
         Assert.Equal(1f, s.Rt.Time.TimeScale);
     }
 
@@ -150,14 +155,15 @@ public sealed class HudControlTests
     {
         var s = new HudScene();
         var c = s.Ctrl;
-        c.PauseTime();
-        Assert.Equal((10, 0f), (c.gameState, s.Rt.Time.TimeScale));
-        Assert.False(c.canvasPause!.ActiveSelf);
-        c.PauseTime();
-        Assert.Equal((2, 1f), (c.gameState, s.Rt.Time.TimeScale));
-        c.gameState = 3;
-        c.PauseTime();
-        Assert.Equal((3, 1f), (c.gameState, s.Rt.Time.TimeScale));
+        c.Progress.PauseTime();
+        s.Hud.ShowPause();
+        Assert.Equal((10, 0f), (c.Progress.gameState, s.Rt.Time.TimeScale));
+        Assert.False(s.Hud.canvasPause!.ActiveSelf);
+        c.Progress.PauseTime();
+        Assert.Equal((2, 1f), (c.Progress.gameState, s.Rt.Time.TimeScale));
+        c.Progress.gameState = 3;
+        c.Progress.PauseTime();
+        Assert.Equal((3, 1f), (c.Progress.gameState, s.Rt.Time.TimeScale));
     }
 
     [Fact]
@@ -165,12 +171,12 @@ public sealed class HudControlTests
     {
         var s = new HudScene();
         var p = s.Player;
-        var stall = s.Ctrl.ui_stall!;
+        var stall = s.Hud.ui_stall!;
         (int knots, float height, bool shown)[] steps = [(55, 100f, true), (65, 100f, true), (71, 100f, false), (65, 100f, false), (55, 100f, true), (55, 3f, false)];
         foreach (var (knots, height, shown) in steps)
         {
             (p.knots, p.height) = (knots, height);
-            s.Ctrl.UpdateReadouts();
+            s.Hud.UpdateReadouts();
             Assert.Equal(shown, stall.ActiveSelf);
         }
     }
@@ -180,12 +186,12 @@ public sealed class HudControlTests
     {
         var s = new HudScene();
         (s.Player.knots, s.Player.feet) = (1234, 567);
-        s.Ctrl.UpdateReadouts();
-        Assert.Equal("1,234 kt", s.Ctrl.ui_speed!.Value);
-        Assert.Equal("567 ft", s.Ctrl.ui_alt!.Value);
-        var before = s.Ctrl.ui_speed.Value;
-        s.Ctrl.UpdateReadouts();
-        Assert.Same(before, s.Ctrl.ui_speed.Value);
+        s.Hud.UpdateReadouts();
+        Assert.Equal("1,234 kt", s.Hud.ui_speed!.Value);
+        Assert.Equal("567 ft", s.Hud.ui_alt!.Value);
+        var before = s.Hud.ui_speed.Value;
+        s.Hud.UpdateReadouts();
+        Assert.Same(before, s.Hud.ui_speed.Value);
     }
 
     [Fact]
@@ -198,12 +204,12 @@ public sealed class HudControlTests
             for (int ft = 400; ft < 1600; ft += 7)
             {
                 (p.knots, p.feet, p.throttle) = (180 + ft % 40, ft, ft % 100 / 100f);
-                s.Ctrl.UpdateReadouts();
+                s.Hud.UpdateReadouts();
             }
         }
         Assert.Equal(0, SteadyAllocation.Bytes(Climb));
-        Assert.Equal("1,597 ft", s.Ctrl.ui_alt!.Value);
-        Assert.Equal("217 kt", s.Ctrl.ui_speed!.Value);
+        Assert.Equal("1,597 ft", s.Hud.ui_alt!.Value);
+        Assert.Equal("217 kt", s.Hud.ui_speed!.Value);
     }
 
     [Theory]
@@ -235,16 +241,16 @@ public sealed class HudControlTests
         enemy.AddComponent<Rigidbody>().Velocity = new Vector3(50f, 0f, 0f);
         s.Targets(enemy, s.Node("WP", new Vector3(0f, 0f, 3000f)), s.Node("ShipG", new Vector3(0f, 0f, -900f), unit: true));
         (s.Player.knots, s.Player.feet) = (150, 900);
-        s.Ctrl.HudFrame();
-        s.Ctrl.UpdateLock();
+        s.Hud.HudFrame();
+        s.Hud.UpdateLock();
         Assert.Equal(0, SteadyAllocation.Bytes(() =>
         {
             for (int n = 0; n < 20; n++)
             {
                 enemy.Transform.Position += new Vector3(1f, 0f, 0f);
-                s.Ctrl.HudFrame();
-                s.Ctrl.UpdateLock();
-                s.Ctrl.UpdateBH();
+                s.Hud.HudFrame();
+                s.Hud.UpdateLock();
+                s.Hud.UpdateBH();
             }
         }));
     }
@@ -259,7 +265,8 @@ public sealed class HudControlTests
         for (int n = 0; n < 5; n++)
         {
             c.UISwitch();
-            seen.Add((s.Player.sec_weapon, c.ui_bomb!.GameObject.ActiveSelf, c.ui_gun!.GameObject.ActiveSelf, c.ui_weapon!.Value));
+            s.Hud.HudFrame();
+            seen.Add((s.Player.sec_weapon, c.ui_bomb!.GameObject.ActiveSelf, s.Hud.ui_gun!.GameObject.ActiveSelf, c.ui_weapon!.Value));
         }
         Assert.Equal([(1, true, true, "4"), (2, true, true, "1"), (3, true, true, "1"), (4, false, false, ""), (0, false, true, "")], seen);
     }
@@ -276,27 +283,29 @@ public sealed class HudControlTests
         var mark = s.Rt.Build(() => s.Rt.CreateObject("Mark"));
         mark.SetActive(false);
         s.Ctrl.mark = mark.Transform;
-        s.Ctrl.objectives = [new Objective { type = type, enemy = [s.Node(enemyTag, Vector3.UnitZ)] }];
+        s.Ctrl.Progress.objectives = [new Objective { type = type, enemy = [s.Node(enemyTag, Vector3.UnitZ)] }];
         s.Player.sec_weapon = weapon - 1;
         s.Ctrl.UISwitch();
         Assert.Equal(shown, mark.ActiveSelf);
 
-        s.Ctrl.objectives[0].enemy.Clear(); // nothing left to bomb
+        s.Ctrl.Progress.objectives[0].enemy.Clear(); // nothing left to bomb
         mark.SetActive(true);
         s.Ctrl.UISwitch();
         Assert.False(mark.ActiveSelf);
     }
 
     [Fact]
-    public void TheFireButtonHoldsTheGunsWhilePressed()
+    public void TheFireButtonHoldsTheGunsWhilePressedAndTheButtonsAskOnce()
     {
         var s = new HudScene();
+        IPlayerInput input = s.Ctrl;
         s.Ctrl.UIGunDown();
-        Assert.True(s.Player.gunOnTouch);
+        Assert.True(input.GunHeld);
         s.Ctrl.UIGunUp();
-        Assert.False(s.Player.gunOnTouch);
+        Assert.False(input.GunHeld);
         s.Ctrl.UIGear();
         s.Ctrl.UIBomb();
-        Assert.True(s.Player.gearMove && s.Player.bombdrop);
+        Assert.True(input.TakeGearPress() && input.TakeBombPress());
+        Assert.False(input.TakeGearPress() || input.TakeBombPress());
     }
 }

@@ -1,4 +1,6 @@
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Units;
 using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
 using Xunit;
@@ -19,6 +21,7 @@ public sealed class ResultScreensTests
             (Ctrl, Panels) = rt.Build(() =>
             {
                 var c = rt.CreateObject("GameControl").AddComponent<GameControl>();
+                rt.Context.Set<IRun>(c);
                 return (c, ResultScreens.Build(rt, c));
             });
         }
@@ -38,13 +41,13 @@ public sealed class ResultScreensTests
         var s = new Scene();
         Assert.False(s.Shown(s.Panels.top)); // nothing over the flight until the run ends
         var c = s.Ctrl;
-        c.panelTop = true;
+        c.Results.panelTop = true;
         switch (end)
         {
-            case End.Complete: c.canvasResult = true; break;
-            case End.Failed: (c.canvasDead, c.textFail) = (true, true); break;
-            case End.FreeFlightFailed: c.canvasDead = true; break;
-            case End.Survival: c.canvasSurvival = true; break;
+            case End.Complete: c.Results.canvasResult = true; break;
+            case End.Failed: (c.Results.canvasDead, c.Results.textFail) = (true, true); break;
+            case End.FreeFlightFailed: c.Results.canvasDead = true; break;
+            case End.Survival: c.Results.canvasSurvival = true; break;
         }
         s.Panels.Refresh();
         Assert.Equal(result, s.Shown(s.Panels.result));
@@ -60,9 +63,9 @@ public sealed class ResultScreensTests
     {
         var s = new Scene();
         var c = s.Ctrl;
-        (c.textMissionTime, c.textDistance, c.textReward, c.textBonus) = ("00:03:12", "14.4 km", "12,000", "5,400");
-        (c.textSuvivalTime, c.textSuvivalWaves, c.textSuvivalKills, c.textSuvivalReward) = ("00:05:01", "3", "10", "7,600");
-        (c.textFuelDial, c.textTime, c.textTimeShown) = ("<size=70>4</size><color=white>/10</color>", "00:12:30", true);
+        (c.Results.textMissionTime, c.Results.textDistance, c.Results.textReward, c.Results.textBonus) = ("00:03:12", "14.4 km", "12,000", "5,400");
+        (c.Results.textSuvivalTime, c.Results.textSuvivalWaves, c.Results.textSuvivalKills, c.Results.textSuvivalReward) = ("00:05:01", "3", "10", "7,600");
+        (c.Fuel.textFuelDial, c.Fuel.textTime, c.Fuel.textTimeShown) = ("<size=70>4</size><color=white>/10</color>", "00:12:30", true);
         s.Panels.Refresh();
         var p = s.Panels;
         Assert.Equal(["00:03:12", "14.4 km", "12,000", "5,400"], new[] { p.missionTime, p.distance, p.reward, p.bonus }.Select(t => t!.Value));
@@ -71,7 +74,7 @@ public sealed class ResultScreensTests
         Assert.Equal("00:12:30", p.countdownDialog!.Value);
 
         // a later change (the fuel clock ticks on the end screen) follows on the next frame
-        (c.textTime, c.textTimeShown) = ("00:12:29", false);
+        (c.Fuel.textTime, c.Fuel.textTimeShown) = ("00:12:29", false);
         s.Panels.Refresh();
         Assert.Equal("", p.countdownTop!.Value);
         Assert.Equal("", p.countdownDialog.Value);
@@ -85,8 +88,8 @@ public sealed class ResultScreensTests
     {
         var s = new Scene();
         var c = s.Ctrl;
-        (c.dialog, c.dialogTitle, c.dialogDesc) = (true, "Not enough fuel", "A retry needs 2 fuel.");
-        (c.buttonDialFuel, c.buttonDialFuelFull, c.buttonDialOK) = (fuel, full, ok);
+        (c.Fuel.dialog, c.Fuel.dialogTitle, c.Fuel.dialogDesc) = (true, "Not enough fuel", "A retry needs 2 fuel.");
+        (c.Fuel.buttonDialFuel, c.Fuel.buttonDialFuelFull, c.Fuel.buttonDialOK) = (fuel, full, ok);
         s.Panels.Refresh();
         var p = s.Panels;
         Assert.True(s.Shown(p.dialog));
@@ -100,7 +103,7 @@ public sealed class ResultScreensTests
     {
         var s = new Scene();
         var c = s.Ctrl;
-        (c.gameState, c.canvasDead, c.panelTop, c.dialog, c.buttonDialFuel) = (4, true, true, true, true);
+        (c.Progress.gameState, c.Results.canvasDead, c.Results.panelTop, c.Fuel.dialog, c.Fuel.buttonDialFuel) = (4, true, true, true, true);
         s.Panels.Refresh();
         s.Panels.buttonFuel!.Transform.Find("Cancel")!.GameObject.GetComponent<Button>()!.InvokeClick();
         s.Panels.Refresh();

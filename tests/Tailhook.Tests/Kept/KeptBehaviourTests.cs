@@ -4,6 +4,7 @@ using Tailhook.Engine;
 using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Tools;
 using Tailhook.Tests.Storage;
 

@@ -115,6 +115,18 @@ public class MissionCheckerTests
     }
 
     [Fact]
+    public void An_anchor_the_map_does_not_have_fails_the_check_naming_the_object()
+    {
+        using var content = new ContentFixture().Layout("FreeFlight_Map1", """
+            { "objects": [ { "name": "Map", "template": "Map1" }, { "name": "Start", "at": "Aproach0" } ],
+              "mission": { "objectives": [ { "type": 100, "initTrans": "Start" }, { "type": 8 } ] } }
+            """);
+        var result = Checker(content).Check([new("FreeFlight_Map1", 20)]);
+        Assert.Equal(("FreeFlight_Map1.json", "Start", "at"), (result.Error!.File, result.Error.Object, result.Error.Field));
+        Assert.StartsWith("map 'Map' (Open ocean) has no anchor 'Aproach0'", result.Error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_layout_named_by_the_table_but_missing_fails_the_check()
     {
         using var content = new ContentFixture();

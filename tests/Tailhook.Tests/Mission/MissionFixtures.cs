@@ -1,4 +1,6 @@
 using Tailhook.Engine;
+using Tailhook.Game.Content.Maps;
+using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Texts;
 using Tailhook.Game.Tools;
@@ -65,6 +67,13 @@ public static class MissionFixtures
             return o;
         });
         templates.Register("Broken", _ => throw new InvalidOperationException("mesh has no vertices"));
+        // The open ocean's anchors without its terrain, sea and sky: enough to place objects at them.
+        templates.Register("Map1", rt =>
+        {
+            var o = rt.CreateObject("Map1");
+            o.AddComponent(new MapAnchors(MapTemplates.Data(1)));
+            return o;
+        });
     }
 
     public static readonly UnitKinds Units = new(

@@ -2,6 +2,7 @@ using Tailhook.Engine;
 using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Platform;
 using Tailhook.Tests.Data;
 using Tailhook.Tests.Mission.Objectives;
@@ -41,7 +42,7 @@ public sealed class ResultsTests : IDisposable
         s.Ctrl.missionID[campaign] = mission;
         s.Ctrl.isReplay = replaying ? 1 : 0;
         s.Player.blood = (int)(s.Player.fullblood * health);
-        Assert.True(s.StepsUntil(() => s.Ctrl.gameState == 3, 30));
+        Assert.True(s.StepsUntil(() => s.Ctrl.Progress.gameState == 3, 30));
         return s;
     }
 
@@ -53,9 +54,9 @@ public sealed class ResultsTests : IDisposable
         long coins = Save.coins;
 
         var first = Complete(0.5f);
-        Assert.Equal((1000L, 250L), (first.Ctrl.resultReward, first.Ctrl.resultBonus));
-        Assert.Equal(("1,000", "250"), (first.Ctrl.textReward, first.Ctrl.textBonus));
-        Assert.True(first.Ctrl.canvasResult && first.Ctrl.panelTop);
+        Assert.Equal((1000L, 250L), (first.Ctrl.Results.resultReward, first.Ctrl.Results.resultBonus));
+        Assert.Equal(("1,000", "250"), (first.Ctrl.Results.textReward, first.Ctrl.Results.textBonus));
+        Assert.True(first.Ctrl.Results.canvasResult && first.Ctrl.Results.panelTop);
         Assert.Equal(coins + 1250, Save.coins);
         Assert.Equal([CAMPAIGNSAVE.Passed, CAMPAIGNSAVE.Open, CAMPAIGNSAVE.Locked], Save.campaignSave[0].missionState[..3]);
         Assert.Equal(1, first.Rt.Settings.GetInt("MissionPassed"));
@@ -90,9 +91,9 @@ public sealed class ResultsTests : IDisposable
     {
         var before = GameData.GameSaveToBytes();
         var s = Complete(1f, replaying: true);
-        Assert.True(s.Ctrl.canvasResult);
+        Assert.True(s.Ctrl.Results.canvasResult);
         s.Ctrl.distance = 30_000f;
-        s.Ctrl.UIFinish();
+        s.Ctrl.Results.UIFinish();
         Assert.Equal(before, GameData.GameSaveToBytes());
         Assert.Empty(_services.Reports);
     }
@@ -104,7 +105,7 @@ public sealed class ResultsTests : IDisposable
     [InlineData(84, 126_800)]
     [InlineData(85, 128_000)]
     [InlineData(1000, 128_000)]
-    public void SurvivalPaysForTheKills(int kills, long reward) => Assert.Equal(reward, GameControl.SurvivalReward(kills));
+    public void SurvivalPaysForTheKills(int kills, long reward) => Assert.Equal(reward, RunResults.SurvivalReward(kills));
 
     [Fact]
     public void SurvivalRecordsOnlyRaiseTheBestAndAddToTheTotals()
@@ -113,13 +114,13 @@ public sealed class ResultsTests : IDisposable
         foreach (var (kills, waves) in new[] { (10, 3), (2, 1) })
         {
             var s = Run(gameMode: MapStrings.SurvivalMode);
-            (s.Ctrl.planeKills, s.Ctrl.wave) = (kills, waves);
-            s.Ctrl.MissionFail("down");
-            Assert.True(s.Ctrl.canvasSurvival);
-            Assert.Equal(GameControl.SurvivalReward(kills).ToString("#,##0"), s.Ctrl.textSuvivalReward);
+            (s.Ctrl.planeKills, s.Ctrl.Survival.wave) = (kills, waves);
+            s.Ctrl.Progress.MissionFail("down");
+            Assert.True(s.Ctrl.Results.canvasSurvival);
+            Assert.Equal(RunResults.SurvivalReward(kills).ToString("#,##0"), s.Ctrl.Results.textSuvivalReward);
         }
         Assert.Equal((10L, 3L, 12L, 4L), (Save.maxSurvivalKills, Save.maxSurvivalWaves, Save.totalSurvivalKills, Save.totalSurvivalWaves));
-        Assert.Equal(coins + 7_600 + GameControl.SurvivalReward(2), Save.coins);
+        Assert.Equal(coins + 7_600 + RunResults.SurvivalReward(2), Save.coins);
         Assert.Equal(0, Save.missionFails);
         Assert.Equal(0, Save.totalDeath);
     }
@@ -131,8 +132,8 @@ public sealed class ResultsTests : IDisposable
         s.Steps(30);
         s.Player.isDead = true;
         s.Steps(1);
-        Assert.Equal(4, s.Ctrl.gameState);
-        Assert.True(s.Ctrl.canvasDead && s.Ctrl.textFail);
+        Assert.Equal(4, s.Ctrl.Progress.gameState);
+        Assert.True(s.Ctrl.Results.canvasDead && s.Ctrl.Results.textFail);
         Assert.Equal((1L, 1L), (Save.missionFails, Save.totalDeath));
         Assert.True(Save.totalPlayTime > 0.9);
     }
@@ -142,8 +143,8 @@ public sealed class ResultsTests : IDisposable
     {
         var s = Run();
         s.Ctrl.distance = 12.9f * 30_000f;
-        s.Ctrl.PauseTime();
-        s.Ctrl.AbortGame();
+        s.Ctrl.Progress.PauseTime();
+        s.Ctrl.Results.AbortGame();
         Assert.Equal((0L, 0L), (Save.missionFails, Save.missionCompletes));
         Assert.Equal(12.9, Save.totalDistance, 3);
         Assert.Equal(0f, s.Ctrl.distance);
@@ -157,12 +158,12 @@ public sealed class ResultsTests : IDisposable
     {
         var s = Complete(1f);
         s.Rt.Settings.SetInt("MenuID", 3);
-        s.Ctrl.UIFinish();
+        s.Ctrl.Results.UIFinish();
         Assert.Equal((0, 0), (s.Rt.Settings.GetInt("MenuID"), s.Rt.Settings.GetInt("Replay")));
         Assert.Contains("achievement_first_war_tag 100", _services.Reports);
         Assert.Contains("leaderboard_missions_completed 1", _services.Reports);
         Assert.DoesNotContain(_services.Reports, r => r.StartsWith("achievement_first_plane_kill", StringComparison.Ordinal));
-        Assert.True(s.Ctrl.fadeShown && s.Ctrl.fadeAlpha == 1f);
+        Assert.True(s.Ctrl.Screen.fadeShown && s.Ctrl.Screen.fadeAlpha == 1f);
     }
 
     [Fact]
@@ -172,23 +173,23 @@ public sealed class ResultsTests : IDisposable
         int loads = 0;
         s.Rt.RegisterScene(GameScene.Index, _ => loads++);
         PlatformServices.Ads = new CompletingAds();
-        (Save.fuel, s.Ctrl.fuelcost) = (2, 3);
-        s.Ctrl.MissionFail("down");
+        (Save.fuel, s.Ctrl.Results.fuelcost) = (2, 3);
+        s.Ctrl.Progress.MissionFail("down");
 
-        s.Ctrl.UIRetry();
-        Assert.True(s.Ctrl.dialog && s.Ctrl.buttonDialFuel && s.Ctrl.textTimeShown);
-        Assert.Equal("line10", s.Ctrl.dialogTitle);
-        Assert.Equal("line113line12", s.Ctrl.dialogDesc);
+        s.Ctrl.Results.UIRetry();
+        Assert.True(s.Ctrl.Fuel.dialog && s.Ctrl.Fuel.buttonDialFuel && s.Ctrl.Fuel.textTimeShown);
+        Assert.Equal("line10", s.Ctrl.Fuel.dialogTitle);
+        Assert.Equal("line113line12", s.Ctrl.Fuel.dialogDesc);
         Assert.Equal(2, Save.fuel);
         s.Steps(1);
         Assert.Equal(0, loads);
 
-        s.Ctrl.ShowRewardedAd();
+        s.Ctrl.Fuel.ShowRewardedAd();
         Assert.Equal(3, Save.fuel);
-        Assert.Equal("line113line12line13", s.Ctrl.dialogDesc);
-        Assert.Equal("<size=70>3</size><color=white>/10</color>", s.Ctrl.textFuelDial);
+        Assert.Equal("line113line12line13", s.Ctrl.Fuel.dialogDesc);
+        Assert.Equal("<size=70>3</size><color=white>/10</color>", s.Ctrl.Fuel.textFuelDial);
 
-        s.Ctrl.UIRetry();
+        s.Ctrl.Results.UIRetry();
         Assert.Equal(0, Save.fuel);
         s.Steps(1);
         Assert.Equal(1, loads);
@@ -200,14 +201,14 @@ public sealed class ResultsTests : IDisposable
     {
         var s = Run();
         (Save.fuel, Save.wartags) = (1, 4);
-        s.Ctrl.ButtonRefill();
-        Assert.Equal(("line33", "line34"), (s.Ctrl.dialogTitle, s.Ctrl.dialogDesc));
-        Assert.True(s.Ctrl.buttonDialOK && !s.Ctrl.buttonDialFuel);
+        s.Ctrl.Fuel.ButtonRefill();
+        Assert.Equal(("line33", "line34"), (s.Ctrl.Fuel.dialogTitle, s.Ctrl.Fuel.dialogDesc));
+        Assert.True(s.Ctrl.Fuel.buttonDialOK && !s.Ctrl.Fuel.buttonDialFuel);
         Save.wartags = 5;
-        s.Ctrl.ButtonRefill();
+        s.Ctrl.Fuel.ButtonRefill();
         Assert.Equal((GameData.maxFuel, 0L, 5L), (Save.fuel, Save.wartags, Save.totalGoldSpent));
-        Assert.True(s.Ctrl.buttonDialFuelFull && !s.Ctrl.textTimeShown);
-        Assert.Equal("line14", s.Ctrl.dialogDesc);
+        Assert.True(s.Ctrl.Fuel.buttonDialFuelFull && !s.Ctrl.Fuel.textTimeShown);
+        Assert.Equal("line14", s.Ctrl.Fuel.dialogDesc);
     }
 
     [Fact]
@@ -217,8 +218,8 @@ public sealed class ResultsTests : IDisposable
         int loads = 0;
         s.Rt.RegisterScene(GameScene.Index, _ => loads++);
         s.Steps(10);
-        s.Ctrl.MissionFail("down");
-        s.Ctrl.UIReplay();
+        s.Ctrl.Progress.MissionFail("down");
+        s.Ctrl.Results.UIReplay();
         Assert.Equal(1, s.Rt.Settings.GetInt("Replay"));
         Assert.True(File.Exists(ReplayFile.DefaultPath));
         s.Steps(1);

@@ -3,20 +3,24 @@ using Tailhook.Engine;
 using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Texts;
 using Xunit.Abstractions;
 
 namespace Tailhook.Tests.Mission;
 
 /// <summary>The survival loop on the shipped survival layouts: placement, then countdown (7) and wave fight (6).</summary>
-public class SurvivalSceneTests(ITestOutputHelper output)
+public sealed class SurvivalSceneTests(ITestOutputHelper output) : IDisposable
 {
     const int Countdown = 1, Fight = 2;
+
+    // These tests run beside others: each gets a progress record of its own for the kills it counts.
+    readonly IDisposable _record = GameData.OwnRecord();
+    public void Dispose() => _record.Dispose();
 
     static (Runtime Rt, GameControl Ctrl) Survival(int map)
     {
         Log.ToStderr = false;
-        if (GameData.gameSave == null) GameData.Init();
         var rt = new Runtime(seed: 5);
         rt.Settings.SetInt("GameMode", MapStrings.SurvivalMode);
         rt.Settings.SetInt("MapID", map);
@@ -32,13 +36,13 @@ public class SurvivalSceneTests(ITestOutputHelper output)
     }
 
     static List<Airplane> Wave(GameControl ctrl) =>
-        [.. ctrl.objectives[Countdown].enemy.Select(e => e!.GetComponent<Airplane>()!)];
+        [.. ctrl.Progress.objectives[Countdown].enemy.Select(e => e!.GetComponent<Airplane>()!)];
 
     [Fact]
     public void TheFirstWaveIsOneWeakFighterChasingFromSpawnPointZero()
     {
         var (rt, ctrl) = Survival(0);
-        StepsUntil(rt, () => ctrl.obj_index == Countdown);
+        StepsUntil(rt, () => ctrl.Progress.obj_index == Countdown);
 
         var a = Assert.Single(Wave(ctrl));
         var spawn = ctrl.mission!.enemyTrans[0]!;
@@ -47,22 +51,22 @@ public class SurvivalSceneTests(ITestOutputHelper output)
         Assert.True(a.isAI);
         Assert.Equal("AirR", a.GameObject.Tag);
         Assert.Equal(spawn.Position, a.Transform.Position);
-        Assert.Equal(3, a.ai_state);
+        Assert.Equal(AiState.Chase, a.ai_state);
         Assert.Equal(0.35f, a.ai_strenthR);
         Assert.Equal(0.245f, a.ai_strenthP, 1e-6f);
         Assert.Equal(80f, a.chaseDistance);
         Assert.All(a.spec, s => Assert.Equal(0.1f, s));
         Assert.Same(spawn, Assert.Single(a.waypoint));
-        Assert.Same(ctrl, a.GCtrl);
-        Assert.Equal(ctrl.lines[4] + "1" + ctrl.lines[5], ctrl.messageText);
+        Assert.Same(ctrl, a.Run);
+        Assert.Equal(ctrl.lines[4] + "1" + ctrl.lines[5], ctrl.Screen.messageText);
     }
 
     [Fact]
     public void AFourAircraftWaveSpreadsItsChaseDistancesUpTo200Metres()
     {
         var (rt, ctrl) = Survival(1);
-        (ctrl.wave, ctrl.waveClamp) = (25, 25);
-        StepsUntil(rt, () => ctrl.obj_index == Countdown);
+        (ctrl.Survival.wave, ctrl.Survival.waveClamp) = (25, 25);
+        StepsUntil(rt, () => ctrl.Progress.obj_index == Countdown);
 
         var wave = Wave(ctrl);
         Assert.Equal([80f, 120f, 160f, 200f], wave.Select(a => a.chaseDistance));
@@ -78,27 +82,27 @@ public class SurvivalSceneTests(ITestOutputHelper output)
     public void ClearingAWaveCountsItAndRunsTheNextCountdown(int cleared, int nextRow)
     {
         var (rt, ctrl) = Survival(2);
-        (ctrl.wave, ctrl.waveClamp) = (cleared, SurvivalWaves.RowOf(cleared, SurvivalWaves.RowCount, 10));
-        StepsUntil(rt, () => ctrl.obj_index == Fight);
+        (ctrl.Survival.wave, ctrl.Survival.waveClamp) = (cleared, SurvivalWaves.RowOf(cleared, SurvivalWaves.RowCount, 10));
+        StepsUntil(rt, () => ctrl.Progress.obj_index == Fight);
         var first = Wave(ctrl);
         Assert.All(first, a => Assert.True(a.GameObject.ActiveSelf));
-        Assert.Equal(first.Select(a => a.GameObject), ctrl.objectives[Fight].enemy);
+        Assert.Equal(first.Select(a => a.GameObject), ctrl.Progress.objectives[Fight].enemy);
 
         foreach (var a in first) a.isDead = true;
         HeadlessRunner.RunSteps(rt, 1);
 
-        Assert.Equal(cleared + 1, ctrl.wave);
-        Assert.Equal(nextRow, ctrl.waveClamp);
-        Assert.Equal(Countdown, ctrl.obj_index);
-        Assert.Equal(ctrl.objectives[Countdown].countdown, ctrl.msgCountdown);
-        Assert.Equal(ctrl.lines[4] + (cleared + 2) + ctrl.lines[5], ctrl.messageText);
+        Assert.Equal(cleared + 1, ctrl.Survival.wave);
+        Assert.Equal(nextRow, ctrl.Survival.waveClamp);
+        Assert.Equal(Countdown, ctrl.Progress.obj_index);
+        Assert.Equal(ctrl.Progress.objectives[Countdown].countdown, ctrl.Progress.msgCountdown);
+        Assert.Equal(ctrl.lines[4] + (cleared + 2) + ctrl.lines[5], ctrl.Screen.messageText);
         var next = Wave(ctrl);
         Assert.Equal(SurvivalWaves.Table()[nextRow].enemyCount, next.Count);
         Assert.All(next, a => Assert.False(a.GameObject.ActiveSelf));
         Assert.DoesNotContain(next, first.Contains);
 
-        StepsUntil(rt, () => ctrl.msgCountdown == 90);
-        Assert.Equal(ctrl.lines[4] + (cleared + 2) + ctrl.lines[7], ctrl.messageText);
+        StepsUntil(rt, () => ctrl.Progress.msgCountdown == 90);
+        Assert.Equal(ctrl.lines[4] + (cleared + 2) + ctrl.lines[7], ctrl.Screen.messageText);
     }
 
     public static TheoryData<int> Maps => [0, 1, 2, 3, 4, 5];
@@ -108,7 +112,7 @@ public class SurvivalSceneTests(ITestOutputHelper output)
     public void WavesComeInFromAllRoundThePlayerAtFightingHeight(int map)
     {
         var (_, ctrl) = Survival(map);
-        var start = ctrl.objectives[0].initTrans!.Position;
+        var start = ctrl.Progress.objectives[0].initTrans!.Position;
         var spawns = ctrl.mission!.enemyTrans;
         Assert.True(spawns.Count >= 8);
         Assert.Equal(10, ctrl.mission.waveRepeat);
@@ -127,11 +131,11 @@ public class SurvivalSceneTests(ITestOutputHelper output)
         var (rt, ctrl) = Survival(map);
         HeadlessRunner.RunSteps(rt, 3000);
 
-        Assert.Contains(ctrl.gameState, new[] { 2, 4 });
-        Assert.True(ctrl.obj_index is Countdown or Fight || ctrl.gameState == 4);
-        Assert.NotEmpty(ctrl.objectives[Countdown].enemy);
+        Assert.Contains(ctrl.Progress.gameState, new[] { 2, 4 });
+        Assert.True(ctrl.Progress.obj_index is Countdown or Fight || ctrl.Progress.gameState == 4);
+        Assert.NotEmpty(ctrl.Progress.objectives[Countdown].enemy);
         string summary = RunSummary.Json(ctrl, rt);
-        Assert.Contains($"\"wave\":{ctrl.wave}", summary);
+        Assert.Contains($"\"wave\":{ctrl.Survival.wave}", summary);
         output.WriteLine(summary);
     }
 }

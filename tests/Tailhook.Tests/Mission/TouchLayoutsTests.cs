@@ -1,6 +1,8 @@
 using Tailhook.Engine;
 using Tailhook.Game.Data;
+using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 
 namespace Tailhook.Tests.Mission;
 
@@ -33,18 +35,19 @@ public class TouchLayoutsTests
 
         Assert.Null(ctrl.setupError);
         Assert.Equal(layout, ctrl.mission!.GameObject.Name);
-        Assert.Equal(platform == Phone && controlMode == 1, ctrl.ui_touchStick!.GameObject.ActiveSelf);
+        HeadlessRunner.RunFrames(rt, 1);
+        Assert.Equal(platform == Phone && controlMode == 1, ((TouchStick)ctrl.ui_touchStick!).GameObject.ActiveSelf);
         if (firstLeg.Length == 0) return;
 
         var shown = new HashSet<string>();
-        for (int k = 0; k < 1500 && ctrl.objectives[ctrl.obj_index].type != 0 && ctrl.gameState != 4; k++)
+        for (int k = 0; k < 1500 && ctrl.Progress.objectives[ctrl.Progress.obj_index].type != 0 && ctrl.Progress.gameState != 4; k++)
         {
             HeadlessRunner.RunSteps(rt, 1);
-            shown.Add(ctrl.messageText);
+            shown.Add(ctrl.Screen.messageText);
         }
-        Assert.Equal(0, ctrl.objectives[ctrl.obj_index].type);
-        Assert.Equal(2, ctrl.gameState);
-        Assert.Equal(firstLeg, ctrl.objectiveLine);
+        Assert.Equal(0, ctrl.Progress.objectives[ctrl.Progress.obj_index].type);
+        Assert.Equal(2, ctrl.Progress.gameState);
+        Assert.Equal(firstLeg, ctrl.Screen.objectiveLine);
         Assert.Contains(shown, m => m.Contains(firstMessage));
     }
 }

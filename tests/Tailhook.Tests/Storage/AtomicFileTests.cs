@@ -43,6 +43,20 @@ public class AtomicFileTests
     }
 
     [Fact]
+    public void AnEndlessDeviceIsRefusedAfterTheLimitNotReadToTheEnd()
+    {
+        using var dir = new TempDirectory();
+        var link = dir.File("layout.json");
+        File.CreateSymbolicLink(link, "/dev/zero");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<InvalidDataException>(() => AtomicFile.Read(link, 1 << 20));
+        Assert.Throws<InvalidDataException>(() => AtomicFile.ReadText(link, 1 << 20));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 8 << 20);
+        File.WriteAllText(dir.File("text.txt"), "\uFEFFline one\nline two");
+        Assert.Equal("line one\nline two", AtomicFile.ReadText(dir.File("text.txt"), 64));
+    }
+
+    [Fact]
     public void KeepAsideNumbersLaterCopiesAndLogs()
     {
         using var dir = new TempDirectory();

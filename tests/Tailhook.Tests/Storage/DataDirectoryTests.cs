@@ -39,3 +39,34 @@ public class DataDirectoryOverrideTests
         finally { DataDirectory.Override = null; }
     }
 }
+
+public class DataDirectoryReadinessTests
+{
+    [Fact]
+    public void ADirectoryThatCanBeMadeAndWrittenIsReadyAndLeavesNoTrace()
+    {
+        using var dir = new TempDirectory();
+        var target = Path.Combine(dir.Path, "new", "data");
+        Assert.Equal(DataDirectory.Readiness.Ready, DataDirectory.Prepare(target, out _));
+        Assert.Empty(Directory.GetFileSystemEntries(target));
+    }
+
+    [Fact]
+    public void AFileOrAPathNothingCanBeMadeInIsUnusableAndSaysWhy()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("plain"), "");
+        Assert.Equal(DataDirectory.Readiness.Unusable, DataDirectory.Prepare(dir.File("plain"), out var problem));
+        Assert.Equal("is a file, not a directory", problem);
+        Assert.Equal(DataDirectory.Readiness.Unusable, DataDirectory.Prepare("/proc/x", out problem));
+        Assert.StartsWith("cannot be created", problem);
+    }
+
+    [Fact]
+    public void ADirectoryThatCannotBeWrittenIsReadOnly()
+    {
+        // Not even the superuser can make a file in a process's /proc directory.
+        Assert.Equal(DataDirectory.Readiness.ReadOnly, DataDirectory.Prepare("/proc/self", out var problem));
+        Assert.StartsWith("cannot be written", problem);
+    }
+}

@@ -6,6 +6,7 @@ using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Tools;
 using Tailhook.Game.Units;
 using Tailhook.Tests.Flight;
@@ -31,7 +32,7 @@ public class MissionBotTests
     static int RunToEnd(Runtime rt, GameControl ctrl, int budget)
     {
         int k = 0;
-        while (k < budget && ctrl.gameState is not (3 or 4))
+        while (k < budget && ctrl.Progress.gameState is not (3 or 4))
         {
             HeadlessRunner.RunSteps(rt, 1);
             k++;
@@ -49,9 +50,9 @@ public class MissionBotTests
         var rt = new Runtime(seed: 7);
         var ctrl = Launch(rt, s => GameLaunch.Mission(s, 0, mission));
         int steps = RunToEnd(rt, ctrl, 9000);
-        Assert.True(ctrl.gameState == 3,
-            $"after {steps} steps: objective {ctrl.obj_index}, state {ctrl.gameState} {ctrl.reason}, at {ctrl.player!.Transform.Position}");
-        Assert.Same(ctrl.GetComponent<MissionBot>(), ctrl.player!.bot);
+        Assert.True(ctrl.Progress.gameState == 3,
+            $"after {steps} steps: objective {ctrl.Progress.obj_index}, state {ctrl.Progress.gameState} {ctrl.Screen.reason}, at {ctrl.player!.Transform.Position}");
+        Assert.Same(ctrl.GetComponent<MissionBot>(), ctrl.player!.pilot);
         Assert.Equal(kills, ctrl.planeKills);
     }
 
@@ -104,7 +105,7 @@ public class MissionBotTests
             Assert.False(plane.isDead, $"crashed after {k} steps at {plane.Transform.Position}");
             if (k > 1200) lowest = MathF.Min(lowest, plane.height);
         }
-        Assert.Equal(2, ctrl.gameState);
+        Assert.Equal(2, ctrl.Progress.gameState);
         Assert.True(lowest > 80f, $"lowest clearance once airborne {lowest} m");
         Assert.Equal(1, plane.gearState);
     }
@@ -116,15 +117,15 @@ public class MissionBotTests
         var rt = new Runtime(seed: 7);
         var ctrl = Launch(rt, s => GameLaunch.Map(s, MapStrings.SurvivalMode, 1));
         HeadlessRunner.RunSteps(rt, 4500);
-        Assert.True(ctrl.wave >= 2, $"waves cleared {ctrl.wave}, kills {ctrl.planeKills}, state {ctrl.gameState} {ctrl.reason}");
-        Assert.Equal(2, ctrl.gameState);
+        Assert.True(ctrl.Survival.wave >= 2, $"waves cleared {ctrl.Survival.wave}, kills {ctrl.planeKills}, state {ctrl.Progress.gameState} {ctrl.Screen.reason}");
+        Assert.Equal(2, ctrl.Progress.gameState);
 
         // Once the run has ended its clock stops, however long the program goes on stepping.
-        ctrl.MissionFail("ended by the test");
+        ctrl.Progress.MissionFail("ended by the test");
         HeadlessRunner.RunSteps(rt, 300);
         using var summary = JsonDocument.Parse(RunSummary.Json(ctrl, rt));
         var root = summary.RootElement;
-        Assert.Equal(ctrl.wave, root.GetProperty("wave").GetInt32());
+        Assert.Equal(ctrl.Survival.wave, root.GetProperty("wave").GetInt32());
         Assert.Equal(ctrl.planeKills, root.GetProperty("planeKills").GetInt32());
         Assert.InRange(root.GetProperty("stepsPlayed").GetInt64(), 4400, 4500);
         Assert.True(root.GetProperty("steps").GetInt64() >= 4800);
@@ -138,7 +139,7 @@ public class MissionBotTests
         field.InFlight(0, new Vector3(0, 900, -3000), 0f, 80f);
         var drone = field.InFlight(0, new Vector3(600, 800, -1500), 90f, 55f, player: false);
         drone.throttle = 0.5f;
-        scene.Ctrl.objectives.Add(new Objective { type = 1, enemy = [drone.GameObject] });
+        scene.Ctrl.Progress.objectives.Add(new Objective { type = 1, enemy = [drone.GameObject] });
         scene.Ctrl.GameObject.AddComponent(new MissionBot());
         int steps = scene.StepsUntil(() => drone.isDead, 3000);
         Assert.True(steps >= 0, $"drone at {drone.Transform.Position}, player at {scene.Ctrl.player!.Transform.Position}");
@@ -157,9 +158,9 @@ public class MissionBotTests
         var player = field.InFlight(plane, new Vector3(0, 900, -3000), 0f, 80f);
         var foe = field.InFlight(0, new Vector3(600, 900, -1000), 180f, 70f, player: false);
         foe.throttle = 0.8f;
-        foe.ai_state = aiState;
+        foe.ai_state = (AiState)aiState;
         foe.enemy = player.Transform;
-        scene.Ctrl.objectives.Add(new Objective { type = 1, enemy = [foe.GameObject] });
+        scene.Ctrl.Progress.objectives.Add(new Objective { type = 1, enemy = [foe.GameObject] });
         scene.Ctrl.GameObject.AddComponent(new MissionBot());
         int steps = scene.StepsUntil(() => foe.isDead || player.isDead, 6000);
         Assert.True(foe.isDead, $"after {steps} steps: player dead {player.isDead} at {player.Transform.Position}");
@@ -182,7 +183,7 @@ public class MissionBotTests
         });
         var player = scene.Field.InFlight(plane, new Vector3(startX, 400, startZ), 180f, 80f);
         var landing = carrier.Transform.FindDeep("LandingPoint")!;
-        scene.Ctrl.objectives.Add(new Objective { type = 10, waypoint = landing, radius = 150f });
+        scene.Ctrl.Progress.objectives.Add(new Objective { type = 10, waypoint = landing, radius = 150f });
         scene.Ctrl.GameObject.AddComponent(new MissionBot());
         bool hooked = false;
         int steps = scene.StepsUntil(() =>
@@ -213,7 +214,7 @@ public class MissionBotTests
             o.Transform.SetPositionAndRotation(new Vector3(300, 0, 0), Mathx.Euler(0, 90, 0));
             return o.GetComponentInChildren<Target>()!;
         });
-        scene.Ctrl.objectives.Add(new Objective { type = 1, enemy = [ship.GameObject] });
+        scene.Ctrl.Progress.objectives.Add(new Objective { type = 1, enemy = [ship.GameObject] });
         scene.Ctrl.GameObject.AddComponent(new MissionBot());
         bool released = false;
         int steps = scene.StepsUntil(() =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Ships;
+using Tailhook.Game.Flight;
 using Tailhook.Game.Units;
 
 namespace Tailhook.Tests.Units;

@@ -4,6 +4,7 @@ using Tailhook.Game.Content.Maps;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Units;
+using Tailhook.Game.Tools;
 
 namespace Tailhook.Tests.Units;
 

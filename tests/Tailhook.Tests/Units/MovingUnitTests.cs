@@ -196,7 +196,7 @@ public sealed class MovingUnitTests
         var headings = new List<float>();
         for (int k = 0; k < 419; k++)
         {
-            _s.Ctrl.frame_i = k;
+            _s.Ctrl.Progress.frame_i = k;
             Step();
             headings.Add(Mathx.SignedAngle(Vector3.UnitZ, car.Transform.Forward, Vector3.UnitY));
         }

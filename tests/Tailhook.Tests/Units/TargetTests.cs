@@ -32,7 +32,10 @@ public sealed class TargetTests : IDisposable
         player.threshold = 50;
         var enemy = _s.Unit<Target>("Enemy");
         _s.Frame();
-        for (int k = 0; k < 8; k++) player.Hit(k % 2 == 0 ? 10 : 60, enemy);
+        for (int k = 0; k < 5; k++) player.Hit(k % 2 == 0 ? 10 : 60, enemy);
+        _s.ShowHud();
+        for (int k = 5; k < 8; k++) player.Hit(k % 2 == 0 ? 10 : 60, enemy);
+        _s.ShowHud();
         Assert.Equal([0, 1, 2, 3, 4, 5, 0, 1], _s.HitMarks);
         Assert.Equal(1000 - 4 * 60, player.blood);
     }
@@ -148,32 +151,5 @@ public sealed class TargetTests : IDisposable
         _s.Frame();
         player.Hit(5, enemy);
         Assert.Equal((enemy.Transform, 4, false), (_s.Cam.bomb, _s.Cam.TargetCamCount, _s.Cam.CamSet));
-    }
-}
-
-public sealed class DamageTests
-{
-    [Fact]
-    public void DamageHasNoArmourAndSwapsRenderersWhenABuildingFalls()
-    {
-        var s = new UnitScene();
-        var d = s.Rt.Build(() =>
-        {
-            var o = s.Rt.CreateObject("Hangar");
-            var d = o.AddComponent<Damage>();
-            d.type = 5;
-            d.live = o.AddComponent(new MeshRenderer());
-            d.dead = o.AddComponent(new MeshRenderer { Enabled = false });
-            return d;
-        });
-        s.Frame();
-        d.Hit(1);
-        Assert.Equal(99, d.blood);
-        Assert.Equal(0.99f, s.HealthBar, 5);
-        d.Hit(99);
-        Assert.True(d.isDead);
-        Assert.False(d.live!.Enabled);
-        Assert.True(d.dead!.Enabled);
-        Assert.Equal(0f, s.HealthBar);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Cameras;
 using Tailhook.Game.Flight;
+using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Units;
 
@@ -22,10 +23,12 @@ sealed class UnitScene
         (Ctrl, Cam) = Rt.Build(() =>
         {
             var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
-            c.GameCam = Rt.CreateObject("Camera").AddComponent<CameraControl>();
+            Rt.Context.Set<IRun>(c);
+            var cam = Rt.CreateObject("Camera").AddComponent<CameraControl>();
+            c.GameCam = cam;
             c.ui_eblood = Rt.CreateObject("EnemyBlood").Transform;
-            c.gameState = 2;
-            return (c, c.GameCam);
+            c.Progress.gameState = 2;
+            return (c, cam);
         });
         Ctrl.HitMarkShown += HitMarks.Add;
     }
@@ -61,5 +64,10 @@ sealed class UnitScene
         return p;
     }
 
-    public float HealthBar => Ctrl.ui_eblood!.LocalScale.X;
+    public float HealthBar => Ctrl.EnemyHealth;
+
+    readonly AircraftReadouts _readouts = new();
+
+    /// <summary>The HUD reads the player's aircraft, as it does each frame.</summary>
+    public void ShowHud() => _readouts.Show(Ctrl);
 }

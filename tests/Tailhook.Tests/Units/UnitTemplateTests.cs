@@ -1,6 +1,7 @@
 using Tailhook.Engine;
 using Tailhook.Game.Content.Ground;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Flight;
 using Tailhook.Game.Units;
 
 namespace Tailhook.Tests.Units;

@@ -5,6 +5,7 @@ using Tailhook.Game.Content.Ships;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Units;
+using Tailhook.Game.Tools;
 
 namespace Tailhook.Tests.Units;
 

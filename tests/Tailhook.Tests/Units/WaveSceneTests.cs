@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Units;
+using Tailhook.Game.Tools;
 
 namespace Tailhook.Tests.Units;
 

@@ -9,23 +9,33 @@ namespace Tailhook.Game.Content.Aircraft;
 /// (x right, y up, z forward, origin near the centre of mass) and then handed to its node, so the
 /// designs never think in local frames. Control surfaces hang in hinge frames: ailerons and
 /// elevators turn about their local y (positive: trailing edge down), rudders about their local z
-/// (positive: trailing edge left), each resting at identity under its hinge node.
+/// (positive: trailing edge left), each resting at identity under its hinge node. Guns, wheels,
+/// turrets, bay doors and the hook register what the aircraft needs of them as they are added.
 /// </summary>
 public sealed class AirframeKit
 {
     readonly ModelKit _model;
+    readonly AircraftType _type;
     public ModelNode Root => _model.Root;
-    public readonly AircraftTuning Tuning = new();
     public readonly Livery Livery;
-    public readonly Side Side;
-    int _guns, _wheels, _turrets, _props;
+    public Side Side => _type.Side;
+    int _turrets, _props;
+    readonly List<int> _gunPhases = [];
+    readonly List<WheelSpec> _wheels = [];
+    readonly List<GearLegSpec> _gearLegs = [];
+    readonly List<BayDoorSpec> _bayDoors = [];
+    readonly List<float> _turretCones = [];
+    bool _hasHook;
 
-    public AirframeKit(string name, Side side, Livery livery)
+    public AirframeKit(AircraftType type, Livery livery)
     {
-        _model = new ModelKit(name);
-        Side = side;
+        _model = new ModelKit(type.Name);
+        _type = type;
         Livery = livery;
     }
+
+    /// <summary>The suspension wheels added so far, in the order of their "WheelN" nodes.</summary>
+    public IReadOnlyList<WheelSpec> Wheels => _wheels;
 
     /// <summary>The builder of a fixed part under the root ("Body", "Wings", "Tail", …).</summary>
     public MeshBuilder Part(string name) => _model.Part(name);
@@ -142,32 +152,14 @@ public sealed class AirframeKit
     /// <summary>A forward gun: muzzle node "GunN" and its hidden flash "GunFireN".</summary>
     public void Gun(Vector3 muzzle, int phase)
     {
-        int i = _guns++;
+        int i = _gunPhases.Count;
         Root.AddChild("Gun" + i, muzzle);
         var flash = Root.AddChild("GunFire" + i, muzzle + new Vector3(0, 0, 0.35f));
-        flash.Mesh = Flash(0.5f).ToMesh("GunFire" + i);
+        flash.Mesh = MuzzleFlash.Build(0.5f).ToMesh("GunFire" + i);
         flash.Active = false;
-        Tuning.gunCount = [.. Tuning.gunCount, phase];
+        _gunPhases.Add(phase);
         var barrel = Part("Body");
         barrel.Frustum(muzzle - new Vector3(0, 0, 0.7f), muzzle, 0.045f, 0.035f, 5, new Color(0.1f, 0.1f, 0.1f), caps: false);
-    }
-
-    /// <summary>A muzzle flash along +z: three crossed blades and a small cone.</summary>
-    public static MeshBuilder Flash(float length)
-    {
-        var b = new MeshBuilder();
-        var hot = new Color(1f, 0.86f, 0.35f, 0.9f);
-        var warm = new Color(1f, 0.55f, 0.15f, 0.75f);
-        for (int k = 0; k < 3; k++)
-        {
-            float a = MathF.PI * k / 3f;
-            var side = new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * length * 0.3f;
-            var q0 = -side; var q1 = side; var tip = new Vector3(0, 0, length);
-            b.Triangle(q0, q1, tip, hot);
-            b.Triangle(q1, q0, tip, hot);
-        }
-        b.Frustum(new Vector3(0, 0, -0.05f), new Vector3(0, 0, length * 0.45f), length * 0.18f, length * 0.05f, 5, warm, caps: false);
-        return b;
     }
 
     /// <summary>
@@ -177,7 +169,7 @@ public sealed class AirframeKit
     /// </summary>
     public void Gear(Vector3 pivot, float legLength, float radius, Vector3 retractAxis, float retractDegrees, float suspension = 0.25f, bool fairing = false)
     {
-        int i = _wheels++;
+        int i = _wheels.Count;
         var leg = Root.AddChild("Gear" + i, pivot);
         var axle = pivot - new Vector3(0, legLength, 0);
         var strut = new MeshBuilder();
@@ -199,8 +191,8 @@ public sealed class AirframeKit
         tyre.Disc(axle + new Vector3(w / 2 + 0.005f, 0, 0), Vector3.UnitX, radius * 0.55f, 8, Livery.Metal);
         tyre.Disc(axle - new Vector3(w / 2 + 0.005f, 0, 0), -Vector3.UnitX, radius * 0.55f, 8, Livery.Metal);
         wheel.SetMeshFromRootFrame(tyre);
-        Tuning.wheels = [.. Tuning.wheels, new WheelSpec("Wheel" + i, axle, radius, suspension)];
-        Tuning.gearLegs = [.. Tuning.gearLegs, new GearLegSpec("Gear" + i, retractAxis, retractDegrees)];
+        _wheels.Add(new WheelSpec("Wheel" + i, axle, radius, suspension));
+        _gearLegs.Add(new GearLegSpec("Gear" + i, retractAxis, retractDegrees));
     }
 
     /// <summary>The tail hook, its node at the hook's tip.</summary>
@@ -211,7 +203,7 @@ public sealed class AirframeKit
         b.Frustum(root, tip, 0.04f, 0.035f, 5, new Color(0.15f, 0.15f, 0.15f));
         b.Box(tip, new Vector3(0.12f, 0.08f, 0.12f), new Color(0.85f, 0.75f, 0.2f));
         node.SetMeshFromRootFrame(b);
-        Tuning.hasHook = true;
+        _hasHook = true;
     }
 
     /// <summary>Wing-tip trail points "Trail0" (left) and "Trail1" (right), hidden until used.</summary>
@@ -272,31 +264,47 @@ public sealed class AirframeKit
             b.Frustum(g + new Vector3(x, 0, 0), g + new Vector3(x, 0, 1.3f * facing), 0.04f, 0.03f, 5, new Color(0.1f, 0.1f, 0.1f), caps: false);
         gun.SetMeshFromRootFrame(b);
         var fire = gun.AddChild($"Turret{i}Fire", new Vector3(0, 0, 1.45f));
-        fire.Mesh = Flash(0.45f).ToMesh($"Turret{i}Fire");
+        fire.Mesh = MuzzleFlash.Build(0.45f).ToMesh($"Turret{i}Fire");
         fire.Active = false;
         Part("Body").Ring(at + new Vector3(0, underside ? -0.02f : 0.02f, 0), underside ? -Vector3.UnitY : Vector3.UnitY, 0.3f, 0.42f, 8, Livery.Frame);
-        Tuning.turretAngleLimit = [.. Tuning.turretAngleLimit, angleLimit];
+        _turretCones.Add(angleLimit);
     }
+
+    /// <summary>A bomb-bay door that swings open about its hinge.</summary>
+    public void BayDoor(BayDoorSpec door) => _bayDoors.Add(door);
 
     // ---- finishing -----------------------------------------------------------------------------
 
-    /// <summary>Puts every fixed part on its node and derives the parked pose from the wheels.</summary>
-    public ModelNode Finish() => _model.Finish();
+    /// <summary>
+    /// Puts every fixed part on its node and hands over the model with what its parts registered,
+    /// the builder's offsets and its gear-up and gear-down collision boxes.
+    /// </summary>
+    public AircraftModel Finish(AirframeOffsets offsets, BoxShape gearUp, BoxShape gearDown, bool onFloats) =>
+        new(_type, _model.Finish(), new AirframeFit
+        {
+            Offsets = offsets,
+            collisions = [gearUp, gearDown],
+            gunCount = [.. _gunPhases],
+            wheels = [.. _wheels],
+            gearLegs = [.. _gearLegs],
+            bayDoors = [.. _bayDoors],
+            turretAngleLimit = [.. _turretCones],
+            isSeaplane = onFloats,
+            hasHook = _hasHook,
+        });
 
     /// <summary>
-    /// Parked pose, tyre-smoke point and gear-down centre of mass from the wheels: the nose rises
-    /// until main and tail (or nose) wheels all touch level ground.
+    /// Parked pose and tyre-smoke point from the wheels: the nose rises until main and tail (or
+    /// nose) wheels all touch level ground; the aircraft is placed 1 m forward on its runway.
     /// </summary>
-    public void DeriveGroundPose()
+    public (Vector3 GroundOffset, Vector3 tireOffset) ParkedPose()
     {
-        var w = Tuning.wheels;
-        var main = w[0];
-        var third = w[2];
+        var main = _wheels[0];
+        var third = _wheels[2];
         float my = main.Position.Y - main.Radius, mz = main.Position.Z;
         float ty = third.Position.Y - third.Radius, tz = third.Position.Z;
         float phi = MathF.Atan((ty - my) / (mz - tz));
         float height = -(my * MathF.Cos(phi) + mz * MathF.Sin(phi));
-        Tuning.GroundOffset = new Vector3(-phi * Mathx.Rad2Deg, height, Tuning.GroundOffset.Z);
-        Tuning.tireOffset = new Vector3(0, my, mz);
+        return (new Vector3(-phi * Mathx.Rad2Deg, height, 1f), new Vector3(0, my, mz));
     }
 }

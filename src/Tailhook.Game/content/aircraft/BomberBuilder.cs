@@ -5,11 +5,8 @@ using Tailhook.Game.Content.Geometry;
 namespace Tailhook.Game.Content.Aircraft;
 
 /// <summary>Parameters of a heavy bomber.</summary>
-public sealed record BomberDesign
+public sealed record BomberDesign : AirframeDesign
 {
-    public required int Id { get; init; }
-    public required string Name { get; init; }
-    public required Side Side { get; init; }
     public required float Length { get; init; }
     public required float Width { get; init; }
     public required float Height { get; init; }
@@ -23,39 +20,17 @@ public sealed record BomberDesign
     /// <summary>Gunner positions: where, whether under the fuselage, facing (+1 forward, −1 aft), firing-cone cosine.</summary>
     public required (Vector3 At, bool Under, float Facing, float Cone)[] Turrets { get; init; }
     public required Color Accent { get; init; }
-    public required float Mass { get; init; }
+
+    internal override AircraftModel Build(AircraftType type) => BomberBuilder.Build(type, this);
 }
 
 /// <summary>Heavy bombers: glazed nose, engines on the wing, gunners' turrets, bomb-bay doors.</summary>
 public static class BomberBuilder
 {
-    public static BomberDesign For(int id) => id switch
+    internal static AircraftModel Build(AircraftType type, BomberDesign d)
     {
-        10 => new BomberDesign
-        {
-            Id = 10, Name = "Bastion", Side = Side.Allied, Length = 22f, Width = 2.4f, Height = 2.8f,
-            Wing = Planform.Tapered(5.0f, 2.0f, 15.5f, 0.9f, 4f, 0.16f), WingZ = 2.8f, Engines = [4.3f, 8.2f],
-            TailPlane = Planform.Tapered(3.0f, 1.9f, 5.0f, 0.5f, 0f, 0.11f, roundTip: false),
-            FinPlan = Planform.Tapered(2.8f, 1.6f, 3.4f, 0.6f, 0f, 0.1f), TwinFins = true,
-            Turrets = [(new Vector3(0, 0.55f, 7.6f), false, 1f, 0f), (new Vector3(0, 1.45f, 2.2f), false, 1f, -1f), (new Vector3(0, -1.35f, -3.5f), true, -1f, -1f), (new Vector3(0, 0.7f, -12.1f), false, -1f, 0f)],
-            Accent = new Color(0.9f, 0.75f, 0.2f), Mass = 22000f,
-        },
-        11 => new BomberDesign
-        {
-            Id = 11, Name = "Anvil", Side = Side.Axis, Length = 18f, Width = 2.2f, Height = 2.5f,
-            Wing = Planform.Tapered(4.6f, 1.8f, 11.5f, 0.7f, 5f, 0.16f), WingZ = 2.6f, Engines = [3.7f],
-            TailPlane = Planform.Tapered(2.6f, 1.5f, 4.2f, 0.6f, 0f, 0.11f),
-            FinPlan = Planform.Tapered(3.2f, 1.5f, 3.4f, 1.4f, 0f, 0.1f),
-            Turrets = [(new Vector3(0, 1.3f, 1.4f), false, 1f, -1f), (new Vector3(0, -1.2f, -2.6f), true, -1f, -1f), (new Vector3(0, 0.6f, -9.9f), false, -1f, 0f)],
-            Accent = new Color(0.72f, 0.12f, 0.1f), Mass = 16000f,
-        },
-        _ => throw new ArgumentOutOfRangeException(nameof(id), $"plane {id} is not a heavy bomber"),
-    };
-
-    public static AircraftModel Build(BomberDesign d)
-    {
-        var livery = Livery.For(d.Side, d.Accent, d.Id * 1.9f) with { Patch = 4.5f };
-        var kit = new AirframeKit(d.Name, d.Side, livery);
+        var livery = Livery.For(type.Side, d.Accent, type.Id * 1.9f) with { Patch = 4.5f };
+        var kit = new AirframeKit(type, livery);
         float L = d.Length, W = d.Width, H = d.Height;
         float zN = 0.42f * L, zT = -0.58f * L;
         Section[] sections =
@@ -94,27 +69,21 @@ public static class BomberBuilder
 
         var tip = rootLE + d.Wing.ChordPoint(d.Wing.SemiSpan, 0.5f);
         kit.Trails(tip);
-        var main = kit.Tuning.wheels[0];
+        var main = kit.Wheels[0];
         float ground = main.Position.Y - main.Radius;
         kit.Shadow(d.Wing, L, d.WingZ, 2 * d.TailPlane.SemiSpan, zT + 1.5f, W, ground);
 
-        var t = kit.Tuning;
-        t.FPCam = new Vector3(0, yb + 0.12f * H, zN - 4.3f);
-        t.ThirdCam = new Vector3(0, 3.5f * L / 12f, -15f * L / 11f);
-        t.collisions =
-        [
-            new BoxShape(new Vector3(0, 0.05f * H, (zN + zT) * 0.5f), new Vector3(2 * d.Wing.SemiSpan * 0.9f, 1.1f * H, L)),
-            new BoxShape(new Vector3(0, (ground + 0.55f * H) * 0.5f, (zN + zT) * 0.5f), new Vector3(2 * d.Wing.SemiSpan * 0.9f, 0.55f * H - ground, L)),
-        ];
-        t.BombRack = new Vector3(0, -0.5f * H - 0.6f, 0.2f);
-        t.RocketRack = new Vector3(d.Engines[0] + 1.2f, -0.1f * H - 0.6f, 0);
-        t.CoMLand = new Vector3(0, -1.4f, 0);
-        t.Mass = d.Mass;
-        t.InertiaPerMass = new Vector3(27, 30, 24);
-        t.agilAdjust = 1.25f;
-        t.Engine = EngineClass.Heavy;
-        kit.DeriveGroundPose();
-        return new AircraftModel(d.Id, d.Name, d.Side, kit.Finish(), t);
+        var (parked, tyre) = kit.ParkedPose();
+        var offsets = new AirframeOffsets(
+            ThirdCam: new Vector3(0, 3.5f * L / 12f, -15f * L / 11f),
+            FPCam: new Vector3(0, yb + 0.12f * H, zN - 4.3f),
+            GroundOffset: parked,
+            tireOffset: tyre,
+            BombRack: new Vector3(0, -0.5f * H - 0.6f, 0.2f),
+            RocketRack: new Vector3(d.Engines[0] + 1.2f, -0.1f * H - 0.6f, 0));
+        var gearUp = new BoxShape(new Vector3(0, 0.05f * H, (zN + zT) * 0.5f), new Vector3(2 * d.Wing.SemiSpan * 0.9f, 1.1f * H, L));
+        var gearDown = new BoxShape(new Vector3(0, (ground + 0.55f * H) * 0.5f, (zN + zT) * 0.5f), new Vector3(2 * d.Wing.SemiSpan * 0.9f, 0.55f * H - ground, L));
+        return kit.Finish(offsets, gearUp, gearDown, onFloats: false);
     }
 
     static void Markings(AirframeKit kit, BomberDesign d, Vector3 rootLE, Section[] s)
@@ -125,10 +94,10 @@ public static class BomberBuilder
         var p = rootLE + d.Wing.ChordPoint(span, 0.4f) + new Vector3(0, h, 0);
         float slope = MathF.Tan(4.5f * Mathx.Deg2Rad);
         foreach (float sx in new[] { -1f, 1f })
-            Insignia.Draw(kit.Part("Wings"), d.Side, p with { X = sx * p.X }, Vector3.Normalize(new Vector3(-sx * slope, 1, 0)), Vector3.UnitZ, st.Chord * 0.55f);
+            Insignia.Draw(kit.Part("Wings"), kit.Side, p with { X = sx * p.X }, Vector3.Normalize(new Vector3(-sx * slope, 1, 0)), Vector3.UnitZ, st.Chord * 0.55f);
         var side = FighterBuilder.SectionAt(s, -0.3f * d.Length);
         foreach (float sx in new[] { -1f, 1f })
-            Insignia.Draw(kit.Part("Body"), d.Side, new Vector3(sx * side.Width * 0.5f, side.Y, -0.3f * d.Length), new Vector3(sx, 0, 0), Vector3.UnitY, side.Height * 0.55f);
+            Insignia.Draw(kit.Part("Body"), kit.Side, new Vector3(sx * side.Width * 0.5f, side.Y, -0.3f * d.Length), new Vector3(sx, 0, 0), Vector3.UnitY, side.Height * 0.55f);
     }
 
     static void Engines(AirframeKit kit, BomberDesign d, Vector3 rootLE, Paint skin)
@@ -188,7 +157,7 @@ public static class BomberBuilder
             var b = new MeshBuilder();
             b.Box(new Vector3(sx * half * 0.5f, y - 0.01f, 0.5f), new Vector3(half * 0.98f, 0.05f, len), kit.Livery.Under);
             door.SetMeshFromRootFrame(b);
-            kit.Tuning.bayDoors = [.. kit.Tuning.bayDoors, new BayDoorSpec(name, Vector3.UnitZ, sx * 85f)];
+            kit.BayDoor(new BayDoorSpec(name, Vector3.UnitZ, sx * 85f));
         }
     }
 }

@@ -7,10 +7,10 @@ namespace Tailhook.Game.Content.Aircraft;
 /// <summary>Turns a <see cref="FighterDesign"/> into a model: fuselage, canopy, wings, tail, engines, guns, gear.</summary>
 public static class FighterBuilder
 {
-    public static AircraftModel Build(FighterDesign d)
+    internal static AircraftModel Build(AircraftType type, FighterDesign d)
     {
-        var livery = Livery.For(d.Side, d.Accent, d.Id * 3.7f);
-        var kit = new AirframeKit(d.Name, d.Side, livery);
+        var livery = Livery.For(type.Side, d.Accent, type.Id * 3.7f);
+        var kit = new AirframeKit(type, livery);
         float L = d.Length, W = d.Width, H = d.Height;
         float zN = 0.42f * L, zT = -0.58f * L;
         var sections = FuselageSections(d, zN, zT);
@@ -32,7 +32,7 @@ public static class FighterBuilder
         WingMarkings(kit, d.Wing, rootLE);
         var side = SectionAt(sections, -0.25f * L);
         foreach (float sx in new[] { -1f, 1f })
-            Insignia.Draw(kit.Part("Body"), d.Side, new Vector3(sx * side.Width * 0.49f, side.Y, -0.25f * L), new Vector3(sx, 0, 0), Vector3.UnitY, side.Height * 0.62f);
+            Insignia.Draw(kit.Part("Body"), kit.Side, new Vector3(sx * side.Width * 0.49f, side.Y, -0.25f * L), new Vector3(sx, 0, 0), Vector3.UnitY, side.Height * 0.62f);
 
         Tail(kit, d, sections, zN, zT, rootLE, skin);
         Engines(kit, d, zN, zT, rootLE, skin, body);
@@ -51,24 +51,24 @@ public static class FighterBuilder
 
         var tip = rootLE + d.Wing.ChordPoint(d.Wing.SemiSpan, 0.5f);
         kit.Trails(tip);
-        float ground = d.OnFloats ? Floatplane.Bottom : kit.Tuning.wheels.Min(w => w.Position.Y - w.Radius);
+        float ground = d.OnFloats ? Floatplane.Bottom : kit.Wheels.Min(w => w.Position.Y - w.Radius);
         kit.Shadow(d.Wing, L, d.WingZ, 2 * d.TailPlane.SemiSpan, d.Tail == TailKind.Canard ? zN - 1.5f : zT + 1.2f, W, ground);
 
-        var t = kit.Tuning;
-        t.FPCam = new Vector3(0, yTop + 0.2f * H, d.CanopyZ - 0.45f * d.CanopyLength);
-        CockpitInterior.Build(kit, t.FPCam, 0.25f * W);
-        if (L > 10.2f) t.ThirdCam = new Vector3(0, 4f, -17f);
-        t.collisions =
-        [
-            new BoxShape(new Vector3(0, 0.05f * H, (zN + zT) * 0.5f), new Vector3(2 * d.Wing.SemiSpan * 0.95f, 1.1f * H, L)),
-            new BoxShape(new Vector3(0, (ground + 0.6f * H) * 0.5f, (zN + zT) * 0.5f), new Vector3(2 * d.Wing.SemiSpan * 0.95f, 0.6f * H - ground, L)),
-        ];
-        t.BombRack = new Vector3(0, -0.5f * H - 0.45f, 0.3f);
-        t.RocketRack = new Vector3(0.5f * d.Wing.SemiSpan, d.WingLevel * H - 0.35f, 0);
-        t.Mass = d.Mass;
-        if (d.OnFloats) Floatplane.Tune(t, d);
-        else kit.DeriveGroundPose();
-        return new AircraftModel(d.Id, d.Name, d.Side, kit.Finish(), t);
+        var eye = new Vector3(0, yTop + 0.2f * H, d.CanopyZ - 0.45f * d.CanopyLength);
+        CockpitInterior.Build(kit, eye, 0.25f * W);
+        var (parked, tyre) = d.OnFloats ? Floatplane.ParkedPose : kit.ParkedPose();
+        var offsets = new AirframeOffsets(
+            ThirdCam: L > 10.2f ? new Vector3(0, 4f, -17f) : new Vector3(0, 3.5f, -15f),
+            FPCam: eye,
+            GroundOffset: parked,
+            tireOffset: tyre,
+            BombRack: new Vector3(0, -0.5f * H - 0.45f, 0.3f),
+            RocketRack: new Vector3(0.5f * d.Wing.SemiSpan, d.WingLevel * H - 0.35f, 0));
+        var gearUp = new BoxShape(new Vector3(0, 0.05f * H, (zN + zT) * 0.5f), new Vector3(2 * d.Wing.SemiSpan * 0.95f, 1.1f * H, L));
+        var gearDown = d.OnFloats
+            ? Floatplane.OnTheWater(d)
+            : new BoxShape(new Vector3(0, (ground + 0.6f * H) * 0.5f, (zN + zT) * 0.5f), new Vector3(2 * d.Wing.SemiSpan * 0.95f, 0.6f * H - ground, L));
+        return kit.Finish(offsets, gearUp, gearDown, d.OnFloats);
     }
 
     static Section[] FuselageSections(FighterDesign d, float zN, float zT)

@@ -9,11 +9,8 @@ public enum NoseKind { Radial, Inline, Gunnose }
 public enum TailKind { Single, TwinFins, Canard }
 
 /// <summary>The parameters that give one fighter type its silhouette.</summary>
-public sealed record FighterDesign
+public sealed record FighterDesign : AirframeDesign
 {
-    public required int Id { get; init; }
-    public required string Name { get; init; }
-    public required Side Side { get; init; }
     public NoseKind Nose { get; init; } = NoseKind.Radial;
     public TailKind Tail { get; init; } = TailKind.Single;
     public float Length { get; init; } = 8.5f;
@@ -41,10 +38,11 @@ public sealed record FighterDesign
     public float WheelRadius { get; init; } = 0.34f;
     /// <summary>Twin-engine types: the nacelles' offset from the centre line.</summary>
     public float NacelleX { get; init; }
-    public Color Accent { get; init; } = new(0.9f, 0.75f, 0.2f);
-    public float Mass { get; init; } = 3000f;
+    public required Color Accent { get; init; }
     /// <summary>Inline engines: the radiator under the nose instead of under the wing.</summary>
     public bool ChinRadiator { get; init; }
     /// <summary>Floats instead of wheeled gear and hook.</summary>
     public bool OnFloats { get; init; }
+
+    internal override AircraftModel Build(AircraftType type) => FighterBuilder.Build(type, this);
 }

@@ -11,19 +11,10 @@ namespace Tailhook.Game.Content.Aircraft;
 /// </summary>
 public static class Floatplane
 {
-    public const int Id = 12;
     const float FloatY = -2.25f;
     /// <summary>Lowest point of the main float in the aircraft's frame.</summary>
     public const float Bottom = FloatY - 0.45f;
     const float TipX = 5.4f;
-
-    public static readonly FighterDesign Design = new()
-    {
-        Id = Id, Name = "Skimmer", Side = Side.Allied, Length = 9.6f, Width = 1.2f, Height = 1.5f,
-        Wing = Planform.Tapered(2.4f, 1.4f, 6.6f, 0.3f, 4f, 0.15f, roundTip: false), WingZ = 0.9f, WingLevel = -0.2f,
-        CanopyZ = 0.9f, CanopyLength = 3.2f, PropRadius = 1.5f, Blades = 2,
-        Guns = [new(0.25f, 0.55f, 2.7f)], Accent = new Color(0.92f, 0.76f, 0.18f), Mass = 3300f, OnFloats = true,
-    };
 
     public static void AddFloats(AirframeKit kit, FighterDesign d)
     {
@@ -58,14 +49,10 @@ public static class Floatplane
         kit.Gear(new Vector3(0, FloatY - 0.07f, 0.2f), 0.15f, 0.22f, Vector3.UnitX, 0f, 0.1f);
     }
 
-    public static void Tune(AircraftTuning t, FighterDesign d)
-    {
-        t.isSeaplane = true;
-        t.Engine = EngineClass.Seaplane;
-        t.agilAdjust = 1.25f;
-        t.GroundOffset = new Vector3(-3f, -Bottom, 1f);
-        t.tireOffset = new Vector3(0, Bottom, 0.2f);
-        t.CoMLand = new Vector3(0, -1.2f, 0);
-        t.collisions[1] = new BoxShape(new Vector3(0, (Bottom + 0.9f) * 0.5f, 0), new Vector3(2 * d.Wing.SemiSpan * 0.95f, 0.9f - Bottom, d.Length));
-    }
+    /// <summary>Parked on the water: nose up 3°, resting on the main float; the tyre-smoke point is its beaching wheel.</summary>
+    public static readonly (Vector3 GroundOffset, Vector3 tireOffset) ParkedPose = (new Vector3(-3f, -Bottom, 1f), new Vector3(0, Bottom, 0.2f));
+
+    /// <summary>The gear-down collision box: the airframe down to the bottom of the main float.</summary>
+    public static BoxShape OnTheWater(FighterDesign d) =>
+        new(new Vector3(0, (Bottom + 0.9f) * 0.5f, 0), new Vector3(2 * d.Wing.SemiSpan * 0.95f, 0.9f - Bottom, d.Length));
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game.Content.Aircraft;
 using Tailhook.Game.Content.Geometry;
 
 namespace Tailhook.Game.Content.Ground;
@@ -33,7 +32,7 @@ public static class Weapons
         }
         turret.Mesh = tb.ToMesh("Turret");
         var fire = turret.AddChild("GunFire", new Vector3(0, 0, barrelLength * scale + 0.2f));
-        fire.Mesh = AirframeKit.Flash(0.9f * scale).ToMesh("GunFire");
+        fire.Mesh = MuzzleFlash.Build(0.9f * scale).ToMesh("GunFire");
         fire.Active = false;
         return gun;
     }

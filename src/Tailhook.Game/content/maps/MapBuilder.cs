@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game.Units;
 
 namespace Tailhook.Game.Content.Maps;
 
@@ -15,6 +14,7 @@ public sealed class MapBuilder
     readonly List<Runway> _runways = [];
     readonly List<Scenery> _buildings = [];
     readonly Dictionary<string, Vector3[]> _courses = new(StringComparer.Ordinal);
+    readonly List<Woodland.Clearing> _clearings = [];
     readonly float[] _h;
 
     public MapBuilder(int sceneId, string name, float size, int cells, float seaBedDepth)
@@ -95,6 +95,7 @@ public sealed class MapBuilder
     /// <summary>Flattens a rotated rectangle to height y, blending out over <paramref name="blend"/> metres.</summary>
     public void Pad(Vector3 center, float heading, float length, float width, float blend)
     {
+        _clearings.Add(new Woodland.Clearing(center, heading, length + blend, width + blend));
         float c = MathF.Cos(heading * Mathx.Deg2Rad), s = MathF.Sin(heading * Mathx.Deg2Rad);
         Apply((x, z, h) =>
         {
@@ -112,8 +113,7 @@ public sealed class MapBuilder
         Pad(center, heading, length + 2.5f * Spacing, width + 2.5f * Spacing, 280f);
         var r = new Runway(name, center, heading, length, width);
         _runways.Add(r);
-        _anchors.Add(new Anchor(name, center, heading));
-        _anchors.Add(r.Threshold);
+        _anchors.AddRange([r.Centre, r.Threshold, r.Touchdown, r.Camera]);
         return r;
     }
 
@@ -148,14 +148,28 @@ public sealed class MapBuilder
     /// <summary>A road or railway drawn on the ground along the line (its bed should already be laid).</summary>
     public void Path(string name, Vector3[] line, float halfWidth, PathKind kind) => _paths.Add(new GroundPath(name, line, halfWidth, kind));
 
-    /// <summary>Eight spawn points on a circle round <paramref name="center"/>, facing it.</summary>
-    public void SurvivalRing(Vector3 center, float radius, float altitude)
+    const float SurvivalHeight = 1500f;
+    /// <summary>Survival's spawn points: radius and height of each, by compass point clockwise from north.</summary>
+    static readonly float[] SpawnRadius = [3100f, 3500f, 3100f, 3500f, 3100f, 3500f, 3100f, 3500f];
+    static readonly float[] SpawnHeight = [1500f, 2000f, 2500f, 1800f, 2200f, 1600f, 2400f, 1900f];
+    /// <summary>The widest spawn radius and room to spare: the ring stays this far inside the map's edges.</summary>
+    const float SurvivalInset = 3900f;
+
+    /// <summary>
+    /// The survival arena over the point nearest <paramref name="around"/> (normally where free
+    /// flight starts) that keeps the ring inside the map: "SurvivalStart", level and facing north,
+    /// and "Survival0" … "Survival7" at the eight compass points round it, facing it.
+    /// </summary>
+    public void SurvivalRing(Vector3 around)
     {
+        float reach = Size * 0.5f - SurvivalInset;
+        var centre = new Anchor("SurvivalStart", new Vector3(Math.Clamp(around.X, -reach, reach), SurvivalHeight, Math.Clamp(around.Z, -reach, reach)), 0f);
+        _anchors.Add(centre);
         for (int k = 0; k < 8; k++)
         {
-            float a = 360f * k / 8f;
+            float a = 45f * k;
             var dir = new Vector3(MathF.Sin(a * Mathx.Deg2Rad), 0, MathF.Cos(a * Mathx.Deg2Rad));
-            Anchor("Survival" + k, center + dir * radius + new Vector3(0, altitude, 0), a + 180f);
+            Anchor("Survival" + k, (centre.Position + dir * SpawnRadius[k]) with { Y = SpawnHeight[k] }, a + 180f);
         }
     }
 
@@ -164,5 +178,18 @@ public sealed class MapBuilder
     /// <summary>A live view of the grid as it stands (it shares the heights), for placing anchors.</summary>
     MapData Snapshot() => _snapshot ??= new MapData(SceneId, Name, Size, Cells, _h, SeaBedDepth, [], [], _courses);
 
-    public MapData Finish() => new(SceneId, Name, Size, Cells, _h, SeaBedDepth, _anchors, _runways, _courses) { Paths = _paths, Buildings = [.. _buildings] };
+    /// <summary>How the land is wooded; none leaves it bare.</summary>
+    public Woodland? Woods { get; set; }
+
+    /// <summary>The map as built; its trees are planted last, clear of every feature laid before.</summary>
+    public MapData Finish()
+    {
+        var land = Snapshot();
+        // Units and buildings stand at the anchors on the ground; those in the air (starts, rings, spawn points) clear nothing.
+        var places = _anchors.Where(a => a.Position.Y < land.Surface(a.Position.X, a.Position.Z).Y + 5f).Select(a => a.Position).ToList();
+        return new MapData(SceneId, Name, Size, Cells, _h, SeaBedDepth, _anchors, _runways, _courses)
+        {
+            Paths = _paths, Buildings = [.. _buildings], Trees = Woods?.Plant(land, _runways, _paths, _clearings, places) ?? [],
+        };
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tailhook.Engine;
-using Tailhook.Game.Units;
 using static Tailhook.Game.Content.Maps.Relief;
 
 namespace Tailhook.Game.Content.Maps;
@@ -75,7 +74,8 @@ public static class MapCatalog
         m.Anchor("Circuit3", runway.Center - runway.Along * 3000f + new Vector3(0, 150, 0), 75f);
         m.Anchor("PlayerStart", new Vector3(-3000, 500, -3800), 45f);
         m.CourseLoop("DroneCourse", Course.Ellipse(new Vector3(bay.X, 0, bay.Y), 1100, 800, 16, 320f));
-        m.SurvivalRing(new Vector3(0, 0, -500), 3600f, 650f);
+        m.SurvivalRing(runway.Threshold.Position);
+        m.Woods = Woodland.Temperate(160f);
         return m.Finish();
     }
 
@@ -107,7 +107,8 @@ public static class MapCatalog
         m.Anchor("Destroyer0", new Vector3(-650, 0, 900), 0f);
         m.Anchor("Destroyer1", new Vector3(650, 0, 900), 0f);
         m.Anchor("Cruiser", new Vector3(0, 0, -1300), 0f);
-        m.Anchor("Approach0", new Vector3(0, 260, -3200), 0f);
+        var approach = new Vector3(0, 260, -3200);
+        m.Anchor("Approach0", approach, 0f);
         m.Anchor("Approach1", new Vector3(0, 130, -1900), 0f);
         m.Anchor("Approach2", new Vector3(0, 45, -800), 0f);
         m.Anchor("EnemyFleet0", new Vector3(0, 0, 5200), 180f);
@@ -118,7 +119,7 @@ public static class MapCatalog
         m.CourseLoop("TargetCourse", Course.Ellipse(new Vector3(0, 0, 3500), 1500, 900, 12, 0f));
         m.CourseLoop("FleetCourse", Course.Ellipse(new Vector3(0, 0, 0), 2500, 2500, 16, 0f));
         m.CourseLoop("EnemyCourse", Course.Ellipse(new Vector3(0, 0, 4800), 3000, 1200, 16, 0f, clockwise: false));
-        m.SurvivalRing(Vector3.Zero, 4500f, 700f);
+        m.SurvivalRing(approach);
         return m.Finish();
     }
 
@@ -151,7 +152,7 @@ public static class MapCatalog
         m.Channel(river, 110f, 70f, -9f);
         var depot = new Vector3(RiverX(-1800) + 620, 16, -1800);
         m.Pad(depot, 0f, 160f, 110f, 120f);
-        m.Runway("Strip", new Vector3(RiverX(3000) + 750, 18, 3000), 0f, 1200f, 40f);
+        var strip = m.Runway("Strip", new Vector3(RiverX(3000) + 750, 18, 3000), 0f, 1200f, 40f);
         m.Edge(1000f);
         m.Path("Road", [.. road], 8f, PathKind.Road);
         m.Path("Rail", [.. rail], 5f, PathKind.Rail);
@@ -173,7 +174,8 @@ public static class MapCatalog
         m.CourseLoop("RoadCourse", Course.OutAndBack(road));
         m.CourseLoop("RailCourse", Course.OutAndBack(rail));
         m.CourseLoop("RiverCourse", Course.OutAndBack(river.Where(p => MathF.Abs(p.Z) <= 3600).ToList()));
-        m.SurvivalRing(new Vector3(bx, 0, 0), 3000f, 600f);
+        m.SurvivalRing(strip.Threshold.Position);
+        m.Woods = Woodland.Temperate(200f);
         return m.Finish();
     }
 
@@ -214,7 +216,8 @@ public static class MapCatalog
         m.Anchor("BombRelease", target - runway.Along * 1200f + new Vector3(0, 600, 0), heading);
         m.Anchor("Lagoon", Vector3.Zero);
         m.Anchor("PlayerStart", new Vector3(-5200, 600, 0), 90f);
-        m.SurvivalRing(Vector3.Zero, 4000f, 600f);
+        m.SurvivalRing(runway.Threshold.Position);
+        m.Woods = Woodland.Tropical;
         return m.Finish();
     }
 
@@ -231,7 +234,7 @@ public static class MapCatalog
             float peaks = 1150f * Smooth((0.85f - d) / 0.55f) * (0.25f + 0.75f * Ridged(x, z, 1700f, 9f)) * south;
             return h + peaks;
         });
-        m.Runway("Airstrip", new Vector3(500, 60, 2700), 100f, 1000f, 35f);
+        var airstrip = m.Runway("Airstrip", new Vector3(500, 60, 2700), 100f, 1000f, 35f);
         m.Edge(800f);
 
         float[] beachX = [-900f, 0f, 900f];
@@ -260,7 +263,8 @@ public static class MapCatalog
         var landing = m.HeightAt(0, -3000) < 0 ? new Vector3(0, 0, -3000) : sea with { Z = -3600 };
         m.CourseLoop("LandingCourse", Course.OutAndBack([sea, new Vector3(0, 0, -4300), landing with { Y = 0 }]));
         m.Anchor("PlayerStart", new Vector3(0, 800, -5600), 0f);
-        m.SurvivalRing(new Vector3(0, 0, 200), 4500f, 900f);
+        m.SurvivalRing(airstrip.Threshold.Position);
+        m.Woods = Woodland.Alpine;
         return m.Finish();
     }
 
@@ -294,7 +298,8 @@ public static class MapCatalog
         m.Anchor("PlayerStart", new Vector3(-6000, 600, 0), 90f);
         m.CourseLoop("ConvoyCourse", Course.Ellipse(Vector3.Zero, 5000, 800, 16, 0f));
         m.CourseLoop("LaneCourse", Course.OutAndBack([new Vector3(-6200, 0, 100), new Vector3(-2000, 0, 200), new Vector3(2000, 0, -150), new Vector3(6200, 0, 0)]));
-        m.SurvivalRing(Vector3.Zero, 4500f, 600f);
+        m.SurvivalRing(runway.Threshold.Position);
+        m.Woods = Woodland.Temperate(150f);
         return m.Finish();
     }
 }

@@ -3,11 +3,35 @@ using Tailhook.Engine;
 
 namespace Tailhook.Game.Content.Maps;
 
-/// <summary>A named place on a map: position and heading (degrees about world up; 0 faces +z, 90 faces +x).</summary>
-public readonly record struct Anchor(string Name, Vector3 Position, float Heading)
+/// <summary>
+/// A named place on a map: position and heading (degrees about world up; 0 faces +z, 90 faces +x).
+/// Positions lie on a decimetre grid and headings in [0, 360): an object placed at an anchor gets
+/// the very pose its coordinates would give written out as numbers, and that pose does not hang on
+/// the last bit of the sines and cosines the map code works it out with.
+/// </summary>
+public readonly record struct Anchor
 {
+    public Anchor(string name, Vector3 position, float heading)
+    {
+        Name = name;
+        Position = new Vector3(OnGrid(position.X), OnGrid(position.Y), OnGrid(position.Z));
+        Heading = heading % 360f < 0f ? heading % 360f + 360f : heading % 360f;
+    }
+
+    public string Name { get; }
+    public Vector3 Position { get; }
+    public float Heading { get; }
+
+    /// <summary>The anchor's frame: right (x), world up (y) and forward (z) along the heading.</summary>
     public Vector3 Forward => new(MathF.Sin(Heading * Mathx.Deg2Rad), 0, MathF.Cos(Heading * Mathx.Deg2Rad));
+    public Vector3 Right => new(MathF.Cos(Heading * Mathx.Deg2Rad), 0, -MathF.Sin(Heading * Mathx.Deg2Rad));
     public Quaternion Rotation => Mathx.Euler(0, Heading, 0);
+
+    /// <summary>A point given in the anchor's frame: <paramref name="offset"/> metres right, up and forward of it.</summary>
+    public Vector3 At(Vector3 offset) => Position + Right * offset.X + Vector3.UnitY * offset.Y + Forward * offset.Z;
+
+    /// <summary>The nearest tenth of a metre, as the number written with one decimal reads; never −0.</summary>
+    static float OnGrid(float v) => MathF.Round(v * 10f) / 10f + 0f;
 }
 
 /// <summary>A building of the map's own scenery: a ground model by its catalogue name, standing at its anchor.</summary>
@@ -18,13 +42,24 @@ public enum PathKind { Road, Rail, Taxiway }
 /// <summary>A road or railway: its centre line (with heights) and half width.</summary>
 public sealed record GroundPath(string Name, Vector3[] Line, float HalfWidth, PathKind Kind);
 
-/// <summary>A flattened runway: centre on the surface, heading along its length, length and width.</summary>
+/// <summary>
+/// A flattened runway: centre on the surface, heading along its length, length and width. Its
+/// anchors: the centre (named after the runway), the start of the take-off run, the point a landing
+/// aims for, and a camera vantage beside the start for fly-by shots of the field.
+/// </summary>
 public readonly record struct Runway(string Name, Vector3 Center, float Heading, float Length, float Width)
 {
+    /// <summary>How far short of the centre a landing aims, on the side of the take-off start.</summary>
+    public const float TouchdownShortOfCentre = 200f;
+
     public Vector3 Along => new(MathF.Sin(Heading * Mathx.Deg2Rad), 0, MathF.Cos(Heading * Mathx.Deg2Rad));
     public Vector3 Across => new(MathF.Cos(Heading * Mathx.Deg2Rad), 0, -MathF.Sin(Heading * Mathx.Deg2Rad));
-    /// <summary>The start of the take-off run, facing along the runway.</summary>
+    public Anchor Centre => new(Name, Center, Heading);
+    /// <summary>The start of the take-off run, 60 m in from the end, facing along the runway.</summary>
     public Anchor Threshold => new(Name + ".Start", Center - Along * (Length * 0.5f - 60f), Heading);
+    public Anchor Touchdown => new(Name + ".Touchdown", Center - Along * TouchdownShortOfCentre, Heading);
+    /// <summary>25 m up, 70 m to the right of the take-off start and 140 m behind it, looking along the runway.</summary>
+    public Anchor Camera => new(Name + ".Camera", Threshold.At(new Vector3(70f, 25f, -140f)), Heading);
 }
 
 /// <summary>
@@ -91,6 +126,9 @@ public sealed class MapData
 
     /// <summary>Buildings that belong to the map itself (an airfield's hangars and tower), not to a mission.</summary>
     public IReadOnlyList<Scenery> Buildings { get; init; } = [];
+
+    /// <summary>The trees on the land, each a sprite standing at its foot.</summary>
+    public IReadOnlyList<TreeSpot> Trees { get; init; } = [];
 
     public Mesh BuildTerrainMesh() => TerrainMesh.Build(this);
 

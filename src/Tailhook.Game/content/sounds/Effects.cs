@@ -1,4 +1,3 @@
-using Tailhook.Game.Units;
 namespace Tailhook.Game.Content.Sounds;
 
 /// <summary>Engines, guns, explosions, hits and the gear motor.</summary>

@@ -1,4 +1,3 @@
-using Tailhook.Game.Missions;
 namespace Tailhook.Game.Content.Sounds;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using Tailhook.Engine;
-using Tailhook.Game.Missions;
-using Tailhook.Game.Units;
 
 namespace Tailhook.Game.Content.Sounds;
 
@@ -44,12 +42,4 @@ public static class SoundLibrary
         All.FirstOrDefault(s => s.Name == name) ?? throw new KeyNotFoundException($"no sound named '{name}'");
 
     public static AudioClip Build(string name) => Spec(name).Build();
-
-    /// <summary>The engine loop of an aircraft's class.</summary>
-    public static string EngineFor(Aircraft.EngineClass c) => c switch
-    {
-        Aircraft.EngineClass.Heavy => "engine.heavy",
-        Aircraft.EngineClass.Seaplane => "engine.seaplane",
-        _ => "engine.fighter",
-    };
 }

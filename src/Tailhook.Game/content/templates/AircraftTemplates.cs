@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
+using System.Collections.Immutable;
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Aircraft;
 using Tailhook.Game.Content.Geometry;
-using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Units;
 using Tailhook.Game.World;
@@ -11,12 +11,13 @@ using Tailhook.Game.World;
 namespace Tailhook.Game.Content.Templates;
 
 /// <summary>
-/// The aircraft templates "Plane0" … "Plane13" (by plane id): the model tree, a rigid body with the
-/// type's mass and inertia, the gear-up and gear-down collision boxes on "Collision0"/"Collision1"
-/// (and, for types on suspension wheels, the player's gear-down box clear of the wheels on "Collision2"),
-/// a suspension wheel per model wheel, the spinning propellers, the gear animation and the <see cref="Airplane"/> with every
-/// node, offset, coefficient and clip of the type. Copies are built as AI-ready aircraft of unit
-/// type 0 on layer 10; the mission set-up makes one of them the player's.
+/// The aircraft templates "Plane0" … "Plane13" (by plane id), each made from its
+/// <see cref="AircraftType"/>: the model tree, a rigid body with the type's mass and inertia, the
+/// gear-up and gear-down collision boxes on "Collision0"/"Collision1" (and, for types on suspension
+/// wheels, the player's gear-down box clear of the wheels on "Collision2"), a suspension wheel per
+/// model wheel, the spinning propellers, the gear animation and the <see cref="Airplane"/> with every
+/// node of the model, the airframe's offsets, the type's tuning, specification and clips. Copies are
+/// built as AI-ready aircraft of unit type 0 on layer 10; the mission set-up makes one of them the player's.
 /// </summary>
 public static class AircraftTemplates
 {
@@ -45,24 +46,26 @@ public static class AircraftTemplates
     public static GameObject Build(Runtime rt, int planeId)
     {
         var model = ModelOf(planeId);
-        var t = model.Tuning;
+        var type = model.Type;
+        var fit = model.Fit;
+        var tuning = type.Tuning;
         var root = ModelInstantiator.Instantiate(rt, model.Root, ModelInstantiator.Painted(), layer: Layers.Units);
         root.Name = NameOf(planeId);
         var tr = root.Transform;
 
         var body = root.AddComponent(new Rigidbody
         {
-            Mass = t.Mass,
+            Mass = tuning.Mass,
             Drag = 0.15f,
             AngularDrag = 0.05f,
             ContinuousCollision = true,
             CanSleep = false,
         });
-        body.InertiaTensor = t.Inertia;
-        body.CenterOfMass = t.CoM;
+        body.InertiaTensor = tuning.Inertia;
+        body.CenterOfMass = tuning.CoM;
 
-        var boxes = new List<BoxShape>(t.collisions);
-        if (t.wheels.Length > 0) boxes.Add(AboveTheWheels(t.collisions[0], t.wheels));
+        var boxes = new List<BoxShape>(fit.collisions);
+        if (fit.wheels.Length > 0) boxes.Add(AboveTheWheels(fit.collisions[0], fit.wheels));
         var shapes = new Collider?[boxes.Count];
         for (int k = 0; k < shapes.Length; k++)
         {
@@ -72,25 +75,25 @@ public static class AircraftTemplates
             shapes[k] = box;
         }
 
-        var wheels = new WheelCollider[t.wheels.Length];
-        var wheelMeshes = new Transform[t.wheels.Length];
+        var wheels = new WheelCollider[fit.wheels.Length];
+        var wheelMeshes = new Transform[fit.wheels.Length];
         for (int k = 0; k < wheels.Length; k++)
         {
-            var w = t.wheels[k];
+            var w = fit.wheels[k];
             var holder = rt.CreateObject("WheelCollider" + k, tr);
             holder.Layer = Layers.IgnoreRaycast;
             // The suspension stands upright when the aircraft sits parked on all its wheels: tilted
             // with the airframe, the springs would push a tail-dragger backwards along the runway.
-            var upright = Mathx.Euler(-t.GroundOffset.X, 0, 0);
+            var upright = Mathx.Euler(-fit.Offsets.GroundOffset.X, 0, 0);
             holder.Transform.SetLocalPositionAndRotation(w.Position + Vector3.Transform(new Vector3(0, w.SuspensionDistance, 0), upright), upright);
-            wheels[k] = holder.AddComponent(Suspension(w, t.Mass, wheels.Length));
+            wheels[k] = holder.AddComponent(Suspension(w, tuning.Mass, wheels.Length));
             wheelMeshes[k] = tr.FindDeep(w.Node)!;
         }
 
         var anim = root.AddComponent<GearAnimator>();
-        foreach (var leg in t.gearLegs)
+        foreach (var leg in fit.gearLegs)
             if (tr.FindDeep(leg.Pivot) is { } pivot) anim.legs.Add(new GearAnimator.Swing(pivot, leg.Axis, leg.RetractDegrees));
-        foreach (var door in t.bayDoors)
+        foreach (var door in fit.bayDoors)
             if (tr.FindDeep(door.Node) is { } d) anim.doors.Add(new GearAnimator.Swing(d, door.Axis, door.OpenDegrees));
 
         foreach (var prop in Propellers(tr)) prop.GameObject.AddComponent(new Rotate { Axis = Vector3.UnitZ });
@@ -106,18 +109,10 @@ public static class AircraftTemplates
         a.RudderR = tr.FindDeep("RudderR");
         a.Vator = tr.FindDeep("Vator");
         a.VatorR = tr.FindDeep("VatorR");
-        a.gunCount = (int[])t.gunCount.Clone();
+        a.gunCount = [.. fit.gunCount];
         a.Gun = ModelInstantiator.Numbered(tr, "Gun");
         a.GunFire = [.. ModelInstantiator.Numbered(tr, "GunFire").Select(n => n.GameObject)];
-        a.BombRack = t.BombRack;
-        a.RocketRack = t.RocketRack;
-        a.ThirdCam = t.ThirdCam;
-        a.FPCam = t.FPCam;
-        a.GroundOffset = t.GroundOffset;
-        a.tireOffset = t.tireOffset;
-        a.CoM = t.CoM;
-        a.CoMLand = t.CoMLand;
-        a.Hook = t.hasHook ? tr.FindDeep("Hook") : null;
+        a.Hook = fit.hasHook ? tr.FindDeep("Hook") : null;
         a.shadow = tr.FindDeep("Shadow");
         a.bullet = ProjectileTemplates.Bullet;
         a.bomb = ProjectileTemplates.Bomb;
@@ -129,19 +124,12 @@ public static class AircraftTemplates
         a.tireSmoke = EffectTemplates.TireSmoke;
         a.bigExp = EffectTemplates.BigExplosion;
         a.smoke = EffectTemplates.FireSmoke;
-        a.isSeaplane = t.isSeaplane;
+        a.isSeaplane = fit.isSeaplane;
         a.floats = ModelInstantiator.Numbered(tr, "Float");
         a.antiAir = [.. turrets];
-        a.agilAdjust = t.agilAdjust;
-        a.aeroF_1 = t.aeroF_1;
-        a.aeroF_2 = t.aeroF_2;
-        a.aeroF_3 = t.aeroF_3;
-        a.aeroFlap = t.aeroFlap;
-        a.aeroNoFlap = t.aeroNoFlap;
-        a.aeroDead = t.aeroDead;
-        a.aeroTaxiLean = t.aeroTaxiLean;
-        a.aeroMult = t.aeroMult;
-        a.spec = GameData.CatalogueSpec(planeId);
+        Place(a, fit.Offsets);
+        Tune(a, tuning);
+        a.spec = type.Catalogue.Spec.ToArray();
         a.wheel = wheelMeshes;
         a.wCollider = wheels;
         a.susPosition = new float[wheels.Length];
@@ -151,12 +139,37 @@ public static class AircraftTemplates
             var gear = root.AddComponent<GearTest>();
             (gear.plane, gear.wheel, gear.wCollider) = (a, wheelMeshes, wheels);
         }
-        a.E = ClipCache.Get(t.E);
-        a.G = ClipCache.Get(t.G);
-        a.Gr = ClipCache.Get(t.Gr);
-        a.X = ClipCache.Get(t.X);
-        a.H = ClipCache.Get(t.H);
+        a.E = ClipCache.Get(type.Sounds.Engine);
+        a.G = ClipCache.Get(type.Sounds.Guns);
+        a.Gr = ClipCache.Get(type.Sounds.Gear);
+        a.X = ClipCache.Get(type.Sounds.Explosion);
+        a.H = ClipCache.Get(type.Sounds.Hit);
         return root;
+    }
+
+    internal static void Place(Airplane a, AirframeOffsets o)
+    {
+        a.ThirdCam = o.ThirdCam;
+        a.FPCam = o.FPCam;
+        a.GroundOffset = o.GroundOffset;
+        a.tireOffset = o.tireOffset;
+        a.BombRack = o.BombRack;
+        a.RocketRack = o.RocketRack;
+    }
+
+    internal static void Tune(Airplane a, FlightTuning t)
+    {
+        a.CoM = t.CoM;
+        a.CoMLand = t.CoMLand;
+        a.agilAdjust = t.agilAdjust;
+        a.aeroF_1 = t.aeroF_1;
+        a.aeroF_2 = t.aeroF_2;
+        a.aeroF_3 = t.aeroF_3;
+        a.aeroFlap = t.aeroFlap;
+        a.aeroNoFlap = t.aeroNoFlap;
+        a.aeroDead = t.aeroDead;
+        a.aeroTaxiLean = t.aeroTaxiLean;
+        a.aeroMult = t.aeroMult;
     }
 
     /// <summary>
@@ -164,7 +177,7 @@ public static class AircraftTemplates
     /// every wheel's reach and its tail cut at the last wheel, so the wheels, the tail wheel too,
     /// carry the aircraft and the belly meets the ground only when they are pushed right in.
     /// </summary>
-    static BoxShape AboveTheWheels(BoxShape airframe, WheelSpec[] wheels)
+    static BoxShape AboveTheWheels(BoxShape airframe, ImmutableArray<WheelSpec> wheels)
     {
         Vector3 min = airframe.Center - airframe.Size * 0.5f, max = airframe.Center + airframe.Size * 0.5f;
         min.Y = MathF.Max(min.Y, wheels.Max(w => w.Position.Y - w.Radius + w.SuspensionDistance) + 0.05f);

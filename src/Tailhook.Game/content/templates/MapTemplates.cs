@@ -15,12 +15,15 @@ namespace Tailhook.Game.Content.Templates;
 /// "Sea" (a trigger volume tagged "water" on the water layer whose top is the sea surface at
 /// height 0, and the surface drawn in chunks, its normals drifting with a <see cref="Sea"/>), "Bound" (a trigger volume tagged "Bound" round the
 /// mission area), "Buildings" (the map's own scenery, each building named after its anchor, drawn
-/// on the ground layer) and "Anchors" (one empty object per named place of the map, named after it).
+/// on the ground layer), "Trees" (the map's tree sprites, one stand per chunk that has any, turned to
+/// face the viewer by <see cref="Trees"/>; drawn only, nothing to collide with) and "Anchors" (one
+/// empty object per named place of the map, named after it).
+/// The root carries the map's <see cref="MapAnchors"/>, so mission layouts can place objects at them.
 /// </summary>
 public static class MapTemplates
 {
     public const string TerrainNode = "Terrain", MarkingsNode = "Markings", PaintNode = "Paint", SeaBedNode = "SeaBed", SeaNode = "Sea";
-    public const string BoundNode = "Bound", BuildingsNode = "Buildings", AnchorsNode = "Anchors";
+    public const string BoundNode = "Bound", BuildingsNode = "Buildings", TreesNode = "Trees", AnchorsNode = "Anchors";
     /// <summary>The mission area reaches this far out over the sea beyond the terrain's edges (m).</summary>
     public const float BoundMargin = 2000f;
     public const string WaterTag = "water", BoundTag = "Bound";
@@ -53,6 +56,7 @@ public static class MapTemplates
     public static GameObject Build(Runtime rt, MapData map)
     {
         var root = rt.CreateObject(NameOf(map.SceneId));
+        root.AddComponent(new MapAnchors(map));
         var ground = new Material("terrain");
         AddTerrain(rt, root.Transform, map, ground);
         AddMarkings(rt, root.Transform, map);
@@ -62,6 +66,7 @@ public static class MapTemplates
         AddSea(rt, root.Transform, map);
         AddBound(rt, root.Transform, map);
         AddBuildings(rt, root.Transform, map);
+        AddTrees(rt, root.Transform, map);
         AddAnchors(rt, root.Transform, map);
         return root;
     }
@@ -243,6 +248,32 @@ public static class MapTemplates
             using (solid.With(Matrix4x4.CreateFromQuaternion(place.Rotation) * Matrix4x4.CreateTranslation(place.Position)))
                 foreach (var box in UnitTemplates.ModelOf(name).Colliders) solid.Box(box.Center, box.Size, Color.White);
         return solid.ToMesh(BuildingsNode);
+    }
+
+    /// <summary>The trees stand on the far-culled layer: beyond its distance they would be specks.</summary>
+    static void AddTrees(Runtime rt, Transform parent, MapData map)
+    {
+        if (map.Trees.Count == 0) return;
+        var node = rt.CreateObject(TreesNode, parent);
+        node.Layer = Layers.FarCulled;
+        var material = new Material("trees") { SmoothShading = true };
+        int per = map.Cells / ChunkCells;
+        float chunk = map.Spacing * ChunkCells;
+        var stands = new TreeSprites.Stand[per * per];
+        foreach (var tree in map.Trees)
+        {
+            int ci = Math.Clamp((int)((tree.Foot.X + map.Size * 0.5f) / chunk), 0, per - 1);
+            int cj = Math.Clamp((int)((tree.Foot.Z + map.Size * 0.5f) / chunk), 0, per - 1);
+            (stands[cj * per + ci] ??= new TreeSprites.Stand()).Add(tree);
+        }
+        for (int k = 0; k < stands.Length; k++)
+        {
+            if (stands[k] is not { } stand) continue;
+            string name = $"{TreesNode} {k % per},{k / per}";
+            var mesh = stand.ToMesh($"{name} {map.SceneId}");
+            AddDrawn(rt, node.Transform, name, Layers.FarCulled, mesh, material).AddComponent(new TreeStand(mesh, stand.Feet, stand.Corners));
+        }
+        node.AddComponent<Trees>();
     }
 
     static void AddAnchors(Runtime rt, Transform parent, MapData map)

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Geometry;
 using Tailhook.Game.Content.Ground;
+using Tailhook.Game.Flight;
 using Tailhook.Game.Units;
 using Tailhook.Game.World;
 

@@ -70,6 +70,29 @@ public class MapTemplateTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void The_trees_are_drawn_in_a_few_stands_and_have_nothing_to_collide_with(int id)
+    {
+        var (_, root, data) = Spawn(id);
+        var node = root.Transform.Find(MapTemplates.TreesNode)?.GameObject;
+        if (data.Trees.Count == 0) { Assert.Null(node); return; }
+        Assert.NotNull(node!.GetComponent<Game.World.Trees>());
+        var stands = new List<Game.World.TreeStand>();
+        node.GetComponentsInChildren(stands);
+        int chunks = data.Cells / MapTemplates.ChunkCells;
+        Assert.InRange(stands.Count, 2, chunks * chunks);
+        Assert.Equal(node.Transform.ChildCount, stands.Count);
+        var colliders = new List<Collider>();
+        node.GetComponentsInChildren(colliders, includeInactive: true);
+        Assert.Empty(colliders);
+        Assert.All(stands, s => Assert.Equal(Layers.FarCulled, s.GameObject.Layer));
+        // Every tree is drawn, in one stand.
+        var all = new TreeSprites.Stand();
+        foreach (var t in data.Trees) all.Add(t);
+        Assert.Equal(all.Feet.Length, stands.Sum(s => s.Mesh.Vertices.Length));
+    }
+
     [Fact]
     public void The_home_airfield_buildings_stand_solid_where_the_map_places_them()
     {

@@ -1,6 +1,8 @@
 using Tailhook.Engine;
 using Tailhook.Game.Data;
+using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Texts;
 
 namespace Tailhook.Tests.Mission.Objectives;
@@ -27,7 +29,7 @@ public class GameSceneSetUpTests
             Assert.Contains(mentioned, ctrl.setupError);
             Assert.Null(ctrl.player);
             HeadlessRunner.RunSteps(rt, 10);
-            Assert.NotEqual(2, ctrl.gameState);
+            Assert.NotEqual(2, ctrl.Progress.gameState);
         }
         finally { Directory.Delete(dir, true); }
     }
@@ -47,7 +49,9 @@ public class GameSceneSetUpTests
         else GameLaunch.Map(rt.Settings, gameMode, 0);
         var ctrl = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt));
         Assert.Null(ctrl.setupError);
-        Assert.Equal((gun, secondary), (ctrl.ui_gun!.GameObject.ActiveSelf, ctrl.ui_bomb!.GameObject.ActiveSelf));
+        var hud = rt.FindObjectOfType<HudPresenter>()!;
+        hud.HudFrame();
+        Assert.Equal((gun, secondary), (hud.ui_gun!.GameObject.ActiveSelf, ctrl.ui_bomb!.GameObject.ActiveSelf));
         Assert.Equal("", ctrl.ui_weapon!.Value);
     }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Ai;
 using Tailhook.Game.Cameras;
 using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Texts;
 using Tailhook.Game.Units;
 
@@ -20,6 +22,8 @@ sealed class ObjectiveScene
 
     public Runtime Rt { get; }
     public GameControl Ctrl { get; }
+    /// <summary>The game camera, when the scene was given one.</summary>
+    public CameraControl Camera => (CameraControl)Ctrl.GameCam!;
     public Airplane Player => Ctrl.player!;
 
     /// <param name="objects">extra layout objects (JSON array items)</param>
@@ -58,7 +62,10 @@ sealed class ObjectiveScene
             var loaded = loader.LoadJson("Fixture", json);
             Assert.True(loaded.Ok, loaded.Error?.ToString());
             var c = Rt.CreateObject("GameControl").AddComponent<GameControl>();
-            if (camera) c.GameCam = Rt.CreateObject("GameCamera").AddComponent<CameraControl>();
+            Rt.Context.Set<IRun>(c);
+            Rt.Context.Set<IPlayerInput>(c);
+            Rt.Context.Set<IAutopilot>(new AiPilot());
+            if (camera) c.GameCam = new CameraDirector(c, Rt.CreateObject("GameCamera").AddComponent<CameraControl>()).GameCam;
             c.isTest = true;
             c.lines = Lines;
             return c;

@@ -19,21 +19,21 @@ public class ObjectiveTests
     public void SetUpPlacesThePlayerAndTheFirstFrameStartsTheRun()
     {
         var s = new ObjectiveScene("", """{ "type": 8 }""");
-        Assert.Equal(1, s.Ctrl.gameState);
+        Assert.Equal(1, s.Ctrl.Progress.gameState);
         Assert.Equal(-1, s.Player.type);
         Assert.False(s.Player.isAI);
         Assert.Equal(new Vector3(0, 1500, 0), s.Player.Transform.Position);
         s.Steps(1);
-        Assert.Equal(2, s.Ctrl.gameState);
-        Assert.Equal(-1, s.Ctrl.fadeDir);
+        Assert.Equal(2, s.Ctrl.Progress.gameState);
+        Assert.Equal(-1, s.Ctrl.Screen.fadeDir);
         s.Steps(3);
-        Assert.Equal(1, s.Ctrl.obj_index);
+        Assert.Equal(1, s.Ctrl.Progress.obj_index);
         Assert.Equal(80f, Vector3.Dot(s.Player.Body!.Velocity, s.Player.Transform.Forward), 3f);
-        Assert.Equal("line30", s.Ctrl.objectiveLine);
+        Assert.Equal("line30", s.Ctrl.Screen.objectiveLine);
         s.Steps(200);
-        Assert.Equal(1, s.Ctrl.obj_index);
-        Assert.False(s.Ctrl.fadeShown, "the fade-in is over after 60 frames");
-        Assert.Equal((0, 0, 0f), (s.Ctrl.fadeDir, s.Ctrl.fadeCount, s.Ctrl.fadeAlpha));
+        Assert.Equal(1, s.Ctrl.Progress.obj_index);
+        Assert.False(s.Ctrl.Screen.fadeShown, "the fade-in is over after 60 frames");
+        Assert.Equal((0, 0, 0f), (s.Ctrl.Screen.fadeDir, s.Ctrl.Screen.fadeCount, s.Ctrl.Screen.fadeAlpha));
     }
 
     [Theory]
@@ -44,15 +44,15 @@ public class ObjectiveTests
     {
         var s = new ObjectiveScene(Drones, $$"""{ "type": 1, "enemy": ["D0", "D1", "D2"], "gearState": {{allowed}} }, { "type": 8 }""");
         s.Steps(5);
-        Assert.Equal(1, s.Ctrl.obj_index);
+        Assert.Equal(1, s.Ctrl.Progress.obj_index);
         Assert.True(s.Node("D0").ActiveSelf, "inactive enemies are shown when the objective starts");
         for (int k = 0; k < kills - 1; k++) s.Kill("D" + k);
         s.Steps(3);
-        Assert.Equal(1, s.Ctrl.obj_index);
-        Assert.Equal($"<color=#FF0000C0>{allowed + 1}/3</color>", s.Ctrl.infoText[1]);
+        Assert.Equal(1, s.Ctrl.Progress.obj_index);
+        Assert.Equal($"<color=#FF0000C0>{allowed + 1}/3</color>", s.Ctrl.Screen.infoText[1]);
         s.Kill("D" + (kills - 1));
         s.Steps(2);
-        Assert.Equal(2, s.Ctrl.obj_index);
+        Assert.Equal(2, s.Ctrl.Progress.obj_index);
     }
 
     [Theory]
@@ -63,11 +63,11 @@ public class ObjectiveTests
         var s = new ObjectiveScene(Drones,
             $$"""{ "type": 2, "enemy": ["D0"], "friendly": ["D1", "D2"], "gearState": 2, "msgs": {{(messages == 2 ? "[\"defend\", \"defeat\"]" : "[\"defend\"]")}} }, { "type": 8 }""");
         s.Steps(5);
-        Assert.Equal("<color=#00FF00C0>2/2</color>", s.Ctrl.infoText[1]);
+        Assert.Equal("<color=#00FF00C0>2/2</color>", s.Ctrl.Screen.infoText[1]);
         s.Kill("D1");
         s.Steps(2);
-        Assert.Equal(4, s.Ctrl.gameState);
-        Assert.Equal(reason, s.Ctrl.reason);
+        Assert.Equal(4, s.Ctrl.Progress.gameState);
+        Assert.Equal(reason, s.Ctrl.Screen.reason);
     }
 
     [Fact]
@@ -78,8 +78,8 @@ public class ObjectiveTests
         s.Kill("D1");
         s.Kill("D0");
         s.Steps(2);
-        Assert.Equal(2, s.Ctrl.gameState);
-        Assert.Equal(2, s.Ctrl.obj_index);
+        Assert.Equal(2, s.Ctrl.Progress.gameState);
+        Assert.Equal(2, s.Ctrl.Progress.obj_index);
     }
 
     [Fact]
@@ -91,12 +91,12 @@ public class ObjectiveTests
             { "type": 8 }
             """);
         var shown = new List<string>();
-        for (int k = 0; k < 120 && s.Ctrl.obj_index < 3; k++)
+        for (int k = 0; k < 120 && s.Ctrl.Progress.obj_index < 3; k++)
         {
             s.Steps(1);
-            if (s.Ctrl.messageBoxShown && (shown.Count == 0 || shown[^1] != s.Ctrl.messageText)) shown.Add(s.Ctrl.messageText);
+            if (s.Ctrl.Screen.messageBoxShown && (shown.Count == 0 || shown[^1] != s.Ctrl.Screen.messageText)) shown.Add(s.Ctrl.Screen.messageText);
         }
-        Assert.Equal(3, s.Ctrl.obj_index);
+        Assert.Equal(3, s.Ctrl.Progress.obj_index);
         Assert.Equal(["a0", "a1", "b1"], shown);
     }
 
@@ -106,10 +106,10 @@ public class ObjectiveTests
         var s = new ObjectiveScene("""{ "name": "WP0", "tag": "WP", "position": [0, 1500, 900], "active": false }""",
             """{ "type": 0, "waypoint": "WP0", "radius": 150 }, { "type": 8 }""");
         s.Steps(5);
-        Assert.Equal(1, s.Ctrl.obj_index);
+        Assert.Equal(1, s.Ctrl.Progress.obj_index);
         Assert.True(s.Node("WP0").ActiveSelf);
-        Assert.EndsWith(" km</color>", s.Ctrl.infoText[3]);
-        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 2, 600));
+        Assert.EndsWith(" km</color>", s.Ctrl.Screen.infoText[3]);
+        Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 2, 600));
         Assert.False(s.Node("WP0").ActiveSelf, "a reached ring is hidden");
         Assert.True(Vector3.Distance(s.Player.Transform.Position, new Vector3(0, 1500, 900)) < 200f);
     }
@@ -122,10 +122,10 @@ public class ObjectiveTests
             { "name": "Convoy", "template": "Drone", "position": [0, 0, 5000] }
             """, """{ "type": 0, "waypoint": "WP0", "radius": 300, "enemy": ["Convoy"] }, { "type": 8 }""");
         s.Steps(10);
-        Assert.Equal(1, s.Ctrl.obj_index);
+        Assert.Equal(1, s.Ctrl.Progress.obj_index);
         s.Move("Convoy", new Vector3(0, 1400, 100));
         s.Steps(2);
-        Assert.Equal(2, s.Ctrl.obj_index);
+        Assert.Equal(2, s.Ctrl.Progress.obj_index);
     }
 
     [Fact]
@@ -139,12 +139,12 @@ public class ObjectiveTests
         s.Steps(5);
         s.Kill("Ship");
         s.Steps(30);
-        Assert.Equal(2, s.Ctrl.gameState);
-        Assert.Equal("<color=#FF0000C0>6,000 ft</color>", s.Ctrl.infoText[1]);
+        Assert.Equal(2, s.Ctrl.Progress.gameState);
+        Assert.Equal("<color=#FF0000C0>6,000 ft</color>", s.Ctrl.Screen.infoText[1]);
         s.Player.Transform.Position = new Vector3(0, 2000, s.Player.Transform.Position.Z);
         s.Steps(2);
-        Assert.Equal(4, s.Ctrl.gameState);
-        Assert.Equal("line2", s.Ctrl.reason);
+        Assert.Equal(4, s.Ctrl.Progress.gameState);
+        Assert.Equal("line2", s.Ctrl.Screen.reason);
     }
 
     [Fact]
@@ -155,8 +155,8 @@ public class ObjectiveTests
         s.Steps(5);
         s.Kill("Ship");
         s.Steps(1);
-        Assert.Equal(4, s.Ctrl.gameState);
-        Assert.Equal("ship lost", s.Ctrl.reason);
+        Assert.Equal(4, s.Ctrl.Progress.gameState);
+        Assert.Equal("ship lost", s.Ctrl.Screen.reason);
     }
 
     [Fact]
@@ -169,8 +169,8 @@ public class ObjectiveTests
         ship.deathCamZ = -80f;
         s.Kill("Ship");
         s.Steps(1);
-        var cam = s.Ctrl.GameCam!;
-        Assert.Equal(4, s.Ctrl.gameState);
+        var cam = s.Camera;
+        Assert.Equal(4, s.Ctrl.Progress.gameState);
         Assert.Equal(2, cam.CineCamMode);
         Assert.Same(ship.Transform, cam.target);
         Assert.Equal(-80f, cam.ThirdCam.Z);
@@ -184,12 +184,12 @@ public class ObjectiveTests
             { "type": 0, "waypoint": "WP0", "radius": 100, "timeLimit": -1 }
             """);
         s.Steps(4);
-        Assert.Equal("<color=#FF0000C0>00:05</color>", s.Ctrl.infoText[1]);
-        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 2, 200));
-        Assert.Equal(5f, s.Ctrl.objectives[2].timeLimit);
-        Assert.True(s.StepsUntil(() => s.Ctrl.gameState == 4, 200));
-        Assert.Equal("line1", s.Ctrl.reason);
-        float limitRanOutAfter = s.Rt.Time.FixedTime - s.Ctrl.gameStartTime;
+        Assert.Equal("<color=#FF0000C0>00:05</color>", s.Ctrl.Screen.infoText[1]);
+        Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 2, 200));
+        Assert.Equal(5f, s.Ctrl.Progress.objectives[2].timeLimit);
+        Assert.True(s.StepsUntil(() => s.Ctrl.Progress.gameState == 4, 200));
+        Assert.Equal("line1", s.Ctrl.Screen.reason);
+        float limitRanOutAfter = s.Rt.Time.FixedTime - s.Ctrl.Progress.gameStartTime;
         Assert.InRange(limitRanOutAfter, 5.0f, 5.2f);
     }
 
@@ -200,9 +200,9 @@ public class ObjectiveTests
         s.Steps(5);
         s.Player.isDead = true;
         s.Steps(1);
-        Assert.Equal(4, s.Ctrl.gameState);
-        Assert.Equal("line0", s.Ctrl.reason);
-        Assert.Equal(100f, s.Ctrl.objectives[0].initTrans!.LocalScale.Z);
+        Assert.Equal(4, s.Ctrl.Progress.gameState);
+        Assert.Equal("line0", s.Ctrl.Screen.reason);
+        Assert.Equal(100f, s.Ctrl.Progress.objectives[0].initTrans!.LocalScale.Z);
 
         using var summary = System.Text.Json.JsonDocument.Parse(RunSummary.Json(s.Ctrl, s.Rt));
         var r = summary.RootElement;
@@ -221,12 +221,12 @@ public class ObjectiveTests
     {
         var s = new ObjectiveScene("", $$"""{ "type": {{type}}, "countdown": 40, "initTrans": "Start", "radius": 50 }, { "type": 8 }""");
         s.Steps(5);
-        Assert.Equal(1, s.Ctrl.obj_index);
+        Assert.Equal(1, s.Ctrl.Progress.obj_index);
         s.Steps(30);
-        Assert.Equal(1, s.Ctrl.obj_index);
+        Assert.Equal(1, s.Ctrl.Progress.obj_index);
         s.Steps(15);
-        Assert.Equal(2, s.Ctrl.obj_index);
-        Assert.False(s.Ctrl.letterbox);
+        Assert.Equal(2, s.Ctrl.Progress.obj_index);
+        Assert.False(s.Ctrl.Screen.letterbox);
     }
 
     [Fact]
@@ -237,9 +237,9 @@ public class ObjectiveTests
             { "type": 20, "enemy": ["D0", "D1"], "countdown": 20 },
             { "type": 8 }
             """);
-        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 2, 60));
+        Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 2, 60));
         Assert.True(s.Node("D0").ActiveSelf, "the flyby shows its units");
-        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 3, 60));
+        Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 3, 60));
         Assert.False(s.Node("D0").ActiveSelf);
         Assert.False(s.Node("D1").ActiveSelf);
         Assert.True(s.Node("D2").ActiveSelf);
@@ -253,11 +253,11 @@ public class ObjectiveTests
             { "type": 3, "gearState": 1, "countdown": 30, "initTrans": "Start", "radius": 40 },
             { "type": 8 }
             """);
-        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 2, 60));
+        Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 2, 60));
         s.Steps(2);
         Assert.False(s.Player.GameObject.ActiveSelf);
-        Assert.True(s.Ctrl.letterbox);
-        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 3, 60));
+        Assert.True(s.Ctrl.Screen.letterbox);
+        Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 3, 60));
         Assert.True(s.Player.GameObject.ActiveSelf);
         Assert.Equal(1, s.Player.gearState);
         Assert.True(s.Player.Body!.Velocity.Length() > 20f, $"knots {s.Player.knots} v {s.Player.Body!.Velocity}");
@@ -278,8 +278,8 @@ public class ObjectiveTests
             { "type": 3, "gearState": 2, "countdown": 60, "initTrans": "CamPoint", "initVel": [0, 0, 30], "radius": 35, "enemy": ["D0"] },
             { "type": 8 }
             """, camera: true);
-        var cam = s.Ctrl.GameCam!;
-        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 2, 30));
+        var cam = s.Camera;
+        Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 2, 30));
         Assert.Equal((1, 0), (cam.CameraMode, cam.CineCamMode));
         Assert.Same(s.Node("D0").Transform, cam.target);
         Assert.True(s.Node("D0").ActiveSelf, "the cut-scene shows its subject");
@@ -291,10 +291,10 @@ public class ObjectiveTests
         Assert.Equal(-200f, p.Z, 1f);
         var toSubject = Vector3.Normalize(s.Node("D0").Transform.Position - p);
         Assert.True(Vector3.Dot(cam.Transform.Forward, toSubject) > 0.99f, "the dolly watches its subject");
-        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 3, 60));
+        Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 3, 60));
         Assert.Equal(0, cam.CameraMode);
         Assert.Same(s.Player.Transform, cam.target);
-        Assert.False(s.Ctrl.letterbox);
+        Assert.False(s.Ctrl.Screen.letterbox);
     }
 
     /// <summary>The mission bot stands in for the player's hands, so a cut-scene holds it just as it holds the player.</summary>
@@ -307,10 +307,10 @@ public class ObjectiveTests
             { "type": 8 }
             """, camera: true);
         s.Ctrl.GameObject.AddComponent(new MissionBot());
-        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 1 && s.Ctrl.frame_i > Airplane.SettleSteps, 120));
+        Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 1 && s.Ctrl.Progress.frame_i > Airplane.SettleSteps, 120));
         s.Steps(5);
         Assert.NotEqual(Vector3.Zero, s.Player.joystick); // the bot circles while it waits for a task
-        Assert.True(s.StepsUntil(() => s.Ctrl.obj_index == 2, 120));
+        Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 2, 120));
         s.Steps(2);
         Assert.Equal(Vector3.Zero, s.Player.joystick);
         Assert.False(s.Player.gunOn);
@@ -321,15 +321,15 @@ public class ObjectiveTests
     {
         var s = new ObjectiveScene(Drones, """{ "type": 11, "enemy": ["D0", "D1"] }, { "type": 8 }""");
         s.Steps(5);
-        Assert.Equal(1, s.Ctrl.bossState);
+        Assert.Equal(1, s.Ctrl.Progress.bossState);
         Assert.True(s.Node("D0").ActiveSelf);
         s.Kill("D0");
         s.Steps(3);
-        Assert.Equal(1, s.Ctrl.obj_index);
+        Assert.Equal(1, s.Ctrl.Progress.obj_index);
         s.Kill("D1");
         s.Steps(2);
-        Assert.Equal(2, s.Ctrl.obj_index);
-        Assert.Equal(0, s.Ctrl.bossState);
+        Assert.Equal(2, s.Ctrl.Progress.obj_index);
+        Assert.Equal(0, s.Ctrl.Progress.bossState);
     }
 
     [Fact]
@@ -337,9 +337,9 @@ public class ObjectiveTests
     {
         var s = new ObjectiveScene("""{ "name": "Field", "position": [0, 1500, 0] }""", """{ "type": 10, "waypoint": "Field", "radius": 5000 }, { "type": 8 }""");
         s.Steps(60);
-        Assert.Equal(1, s.Ctrl.obj_index);
-        Assert.Equal("line31", s.Ctrl.objectiveLine);
-        Assert.EndsWith(" km</color>", s.Ctrl.infoText[3]);
+        Assert.Equal(1, s.Ctrl.Progress.obj_index);
+        Assert.Equal("line31", s.Ctrl.Screen.objectiveLine);
+        Assert.EndsWith(" km</color>", s.Ctrl.Screen.infoText[3]);
     }
 
     [Fact]
@@ -348,8 +348,8 @@ public class ObjectiveTests
         var s = new ObjectiveScene("", """{ "type": 8 }""");
         s.Steps(5);
         s.Ctrl.MissionFailOut();
-        Assert.Equal(4, s.Ctrl.gameState);
-        Assert.Equal("line35", s.Ctrl.reason);
+        Assert.Equal(4, s.Ctrl.Progress.gameState);
+        Assert.Equal("line35", s.Ctrl.Screen.reason);
     }
 
     [Fact]
@@ -373,7 +373,7 @@ public class ObjectiveTests
     {
         var s = new ObjectiveScene("", """{ "type": 101 }""");
         s.Steps(5);
-        Assert.Equal(3, s.Ctrl.gameState);
+        Assert.Equal(3, s.Ctrl.Progress.gameState);
     }
 
     [Theory]
@@ -404,5 +404,5 @@ public class ObjectiveTests
     [InlineData(-4.5f, "00:00")]
     [InlineData(3659.5f, "60:59")]
     public void DisplayTimeShowsMinutesAndSeconds(float seconds, string shown) =>
-        Assert.Equal(shown, GameControl.DisplayTime(seconds));
+        Assert.Equal(shown, RunScreen.DisplayTime(seconds));
 }

@@ -1,6 +1,7 @@
 using Tailhook.Engine;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 using Tailhook.Game.Texts;
 using Tailhook.Game.Tools;
 using Tailhook.Game.Units;

@@ -1,4 +1,5 @@
 using Tailhook.Engine;
+using Tailhook.Game.Cameras;
 using Tailhook.Game.Missions;
 
 namespace Tailhook.Tests.Mission.Training;
@@ -14,19 +15,19 @@ public class InFlightKeyTests
         HeadlessRunner.RunSteps(rt, 150);
         long steps = rt.Time.FixedStepCount;
 
-        Assert.True(pilot.Ctrl.canvasControl!.GameObject.ActiveInHierarchy);
+        Assert.True(pilot.Hud.canvasControl!.GameObject.ActiveInHierarchy);
         Press(rt);
-        Assert.Equal(10, pilot.Ctrl.gameState);
-        Assert.True(pilot.Ctrl.canvasPause!.ActiveInHierarchy);
-        Assert.False(pilot.Ctrl.canvasControl!.GameObject.ActiveInHierarchy);
-        Assert.False(pilot.Ctrl.ui_msgbox!.ActiveInHierarchy);
+        Assert.Equal(10, pilot.Ctrl.Progress.gameState);
+        Assert.True(pilot.Hud.canvasPause!.ActiveInHierarchy);
+        Assert.False(pilot.Hud.canvasControl!.GameObject.ActiveInHierarchy);
+        Assert.False(pilot.Hud.ui_msgbox!.ActiveInHierarchy);
         HeadlessRunner.RunFrames(rt, 30);
         Assert.Equal(steps, rt.Time.FixedStepCount); // time stands still while paused
 
         Press(rt);
-        Assert.Equal(2, pilot.Ctrl.gameState);
-        Assert.False(pilot.Ctrl.canvasPause!.ActiveInHierarchy);
-        Assert.True(pilot.Ctrl.canvasControl!.GameObject.ActiveInHierarchy);
+        Assert.Equal(2, pilot.Ctrl.Progress.gameState);
+        Assert.False(pilot.Hud.canvasPause!.ActiveInHierarchy);
+        Assert.True(pilot.Hud.canvasControl!.GameObject.ActiveInHierarchy);
         HeadlessRunner.RunFrames(rt, 4);
         Assert.True(rt.Time.FixedStepCount > steps);
     }
@@ -37,7 +38,7 @@ public class InFlightKeyTests
         var pilot = new MissionPilot(0, 0);
         var rt = pilot.Rt;
         HeadlessRunner.RunSteps(rt, 150);
-        var cam = pilot.Ctrl.GameCam!;
+        var cam = (CameraControl)pilot.Ctrl.GameCam!;
         Assert.Equal(0, cam.UICamMode);
         Press(rt, InputNames.Jump);
         Assert.Equal(1, cam.UICamMode);

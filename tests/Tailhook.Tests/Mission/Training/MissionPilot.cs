@@ -2,7 +2,9 @@ using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
+using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Scene;
 
 namespace Tailhook.Tests.Mission.Training;
 
@@ -14,6 +16,7 @@ sealed class MissionPilot
 {
     public Runtime Rt { get; }
     public GameControl Ctrl { get; }
+    public HudPresenter Hud => Rt.FindObjectOfType<HudPresenter>()!;
     public Airplane Plane => Ctrl.player!;
     InputState Input => Rt.Input;
 
@@ -71,11 +74,11 @@ sealed class MissionPilot
         for (int k = 0; k < budget; k++)
         {
             if (done()) return true;
-            if (Ctrl.gameState == 4) return false;
+            if (Ctrl.Progress.gameState == 4) return false;
             step();
         }
         return done();
     }
 
-    public Vector3? CurrentWaypoint => Ctrl.objectives[Ctrl.obj_index].waypoint?.Position;
+    public Vector3? CurrentWaypoint => Ctrl.Progress.objectives[Ctrl.Progress.obj_index].waypoint?.Position;
 }

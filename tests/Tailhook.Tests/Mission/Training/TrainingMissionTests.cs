@@ -13,15 +13,15 @@ public class TrainingMissionTests
     public void BasicTrainingFliesThroughTheFirstTwoRings()
     {
         var p = new MissionPilot(0, 0);
-        var rings = p.Ctrl.objectives[2..4].Select(o => o.waypoint!).ToArray();
+        var rings = p.Ctrl.Progress.objectives[2..4].Select(o => o.waypoint!).ToArray();
         int target = 0;
-        bool done = p.Until(() => p.Ctrl.obj_index >= 4, 6000, () =>
+        bool done = p.Until(() => p.Ctrl.Progress.obj_index >= 4, 6000, () =>
         {
-            if (p.Ctrl.obj_index >= 3) target = 1;
+            if (p.Ctrl.Progress.obj_index >= 3) target = 1;
             p.FlyToward(rings[target].Position);
         });
-        Assert.True(done, $"objective {p.Ctrl.obj_index}, state {p.Ctrl.gameState} {p.Ctrl.reason}, at {p.Plane.Transform.Position}");
-        Assert.Equal(2, p.Ctrl.gameState);
+        Assert.True(done, $"objective {p.Ctrl.Progress.obj_index}, state {p.Ctrl.Progress.gameState} {p.Ctrl.Screen.reason}, at {p.Plane.Transform.Position}");
+        Assert.Equal(2, p.Ctrl.Progress.gameState);
     }
 
     [Fact]
@@ -33,21 +33,21 @@ public class TrainingMissionTests
         Assert.True(p.Until(() => p.Plane.knots > 95, 1500, () => p.Hold(0f, 0f)), $"knots {p.Plane.knots}");
         Assert.True(p.Until(() => p.Plane.feet > 200, 900, () => p.Hold(8f, 0f)), $"feet {p.Plane.feet}");
         p.Press(InputNames.Fire3);
-        int leg = p.Ctrl.objectives.FindIndex(o => o.type == 0);
-        var climb = p.Ctrl.objectives[leg].waypoint!;
-        bool reached = p.Until(() => p.Ctrl.obj_index > leg, 3000, () => p.FlyToward(climb.Position));
-        Assert.True(reached, $"objective {p.Ctrl.obj_index}, state {p.Ctrl.gameState} {p.Ctrl.reason}, at {p.Plane.Transform.Position}");
-        Assert.Equal(2, p.Ctrl.gameState);
+        int leg = p.Ctrl.Progress.objectives.FindIndex(o => o.type == 0);
+        var climb = p.Ctrl.Progress.objectives[leg].waypoint!;
+        bool reached = p.Until(() => p.Ctrl.Progress.obj_index > leg, 3000, () => p.FlyToward(climb.Position));
+        Assert.True(reached, $"objective {p.Ctrl.Progress.obj_index}, state {p.Ctrl.Progress.gameState} {p.Ctrl.Screen.reason}, at {p.Plane.Transform.Position}");
+        Assert.Equal(2, p.Ctrl.Progress.gameState);
     }
 
     [Fact]
     public void GunneryTrainingShowsTheDronesWhenTheShootingStarts()
     {
         var p = new MissionPilot(0, 2);
-        var drones = p.Ctrl.objectives[2].enemy.Select(d => d!.GetComponent<Airplane>()!).ToArray();
+        var drones = p.Ctrl.Progress.objectives[2].enemy.Select(d => d!.GetComponent<Airplane>()!).ToArray();
         Assert.All(drones, d => Assert.False(d.GameObject.ActiveSelf));
         Assert.Equal(0, p.Plane.sec_weapon);
-        Assert.True(p.Until(() => p.Ctrl.obj_index >= 2, 600, () => p.Hold(0f, 0f)));
+        Assert.True(p.Until(() => p.Ctrl.Progress.obj_index >= 2, 600, () => p.Hold(0f, 0f)));
         Assert.All(drones, d => Assert.True(d.GameObject.ActiveSelf && d.isAI));
         var view = p.Plane.Transform;
         Assert.All(drones, d =>
@@ -57,8 +57,8 @@ public class TrainingMissionTests
             Assert.True(Vector3.Dot(Mathx.Normalized(to), view.Forward) > 0.9f, $"drone {d.GameObject.Name} {to} off the nose {view.Forward}");
         });
         p.Step();
-        Assert.Equal("<color=#FF0000C0>3/3</color>", p.Ctrl.infoText[1]);
-        Assert.Equal("Shoot down the target drones", p.Ctrl.objectiveLine);
+        Assert.Equal("<color=#FF0000C0>3/3</color>", p.Ctrl.Screen.infoText[1]);
+        Assert.Equal("Shoot down the target drones", p.Ctrl.Screen.objectiveLine);
     }
 
     /// <summary>A player who never fires: the drones circle the bay for five minutes, neither falling nor turning on the player, and the drill waits for its kills.</summary>
@@ -66,8 +66,8 @@ public class TrainingMissionTests
     public void GunneryDronesLeftAloneKeepFlyingAndTheDrillWaitsForTheKills()
     {
         var p = new MissionPilot(0, 2);
-        var drones = p.Ctrl.objectives[2].enemy.Select(d => d!.GetComponent<Airplane>()!).ToArray();
-        Assert.True(p.Until(() => p.Ctrl.obj_index >= 2, 600, () => p.Hold(0f, 0f)));
+        var drones = p.Ctrl.Progress.objectives[2].enemy.Select(d => d!.GetComponent<Airplane>()!).ToArray();
+        Assert.True(p.Until(() => p.Ctrl.Progress.obj_index >= 2, 600, () => p.Hold(0f, 0f)));
         float lowest = float.MaxValue, closest = float.MaxValue;
         for (int k = 0; k < 5 * 60 * 30; k++)
         {
@@ -84,9 +84,9 @@ public class TrainingMissionTests
         }
         Assert.True(lowest > 150f, $"lowest drone clearance {lowest} m");
         Assert.True(closest > 100f, $"closest drones {closest} m apart");
-        Assert.All(drones, d => Assert.Equal(2, d.ai_state));
-        Assert.Equal((2, 2), (p.Ctrl.obj_index, p.Ctrl.gameState));
-        Assert.Equal("<color=#FF0000C0>3/3</color>", p.Ctrl.infoText[1]);
+        Assert.All(drones, d => Assert.Equal(AiState.Patrol, d.ai_state));
+        Assert.Equal((2, 2), (p.Ctrl.Progress.obj_index, p.Ctrl.Progress.gameState));
+        Assert.Equal("<color=#FF0000C0>3/3</color>", p.Ctrl.Screen.infoText[1]);
         Assert.Equal(p.Plane.fullblood, p.Plane.blood);
     }
 }

@@ -1,0 +1,448 @@
+using System.Numerics;
+using Tailhook.Engine;
+using Tailhook.Game.Missions;
+using Tailhook.Game.Units;
+
+namespace Tailhook.Game.Hud;
+
+/// <summary>
+/// The in-flight HUD: it reads the run and the player's aircraft and shows them. The objective's
+/// markers and radar symbols are built whenever an objective starts; every frame the markers, the
+/// radar, the gun cross, the readouts and the mission engine's texts and show flags (objective
+/// line, info values, message box, overlays, caption, letterbox, failure reason, pause screen) are
+/// carried into their widgets; every physics step the gun lock and the hit flashes. It also takes
+/// the desktop keys (tab switches the secondary weapon; escape pauses where no mission engine does).
+/// </summary>
+public sealed class HudPresenter : Behaviour
+{
+    public GameControl? run;
+
+    public Image? GUI_cross;
+    public Text? ui_speed, ui_alt, ui_throttleText;
+    /// <summary>Secondary-weapon button images by weapon.</summary>
+    public Sprite?[] ui_icon = [];
+    public GameObject? ui_stall;
+    public GameObject? ui_msgbox;
+    public Text? ui_msg, ui_msgCine, ui_reason;
+    /// <summary>Hit flashes, one per hit counter value.</summary>
+    public Image?[] ui_BH = [];
+    public GameObject? ui_letterH, ui_letterL;
+    /// <summary>0 and 2 labels, 1 and 3 values.</summary>
+    public Text?[] textInfo = new Text?[4];
+    public Text? textObjective;
+    public Button? ui_gun;
+    public UiRect? ui_throttle_left_pos;
+    /// <summary>The on-screen stick, shown in touch-stick steering.</summary>
+    public TouchStick? touchStick;
+    /// <summary>The player's health bar: its horizontal scale is the fraction left.</summary>
+    public Transform? ui_blood;
+
+    public List<GameObject?> targets = [];
+    /// <summary>Builds one marker (frame image; children: lost health, health left, lead point) into the overlay.</summary>
+    public Func<Transform, Image>? hud_target_pb;
+    public List<Image?> hud_targets = [];
+    /// <summary>0 edge arrow, 1 near frame, 2 far diamond, 3 far waypoint diamond.</summary>
+    public Sprite?[] hud_sprites = new Sprite?[4];
+    /// <summary>0 waypoint or bomb-release point, 1 landing point, 2 aircraft, 3 ship, 4 ground unit.</summary>
+    public Sprite?[] radar_sprites = new Sprite?[5];
+    public Transform? radar;
+    public Func<Transform, Image>? radar_target_pb;
+    public List<Image?> radar_targets = [];
+    public UiRect? canvasControl;
+    /// <summary>The markers' frame inside the overlay, centred; its size (W, H) is the HUD coordinate frame.</summary>
+    public UiRect? hudFrame;
+    public GameObject? canvasPause, canvasReplay, panelCalib;
+    /// <summary>The camera the markers are projected through (the main camera unless set).</summary>
+    public Camera? hudCamera;
+
+    public Vector3 viewPos, viewPosLead;
+    public float targetDist, leadTime;
+    public Vector3 leadPos;
+    public Vector3 localPos;
+    public float localEZ;
+    public bool gunLock;
+
+    readonly ReadoutText _knotsText = new(" kt"), _feetText = new(" ft"), _throttleText = new(" %");
+    int _shownWeapon = -1;
+    readonly AircraftReadouts _aircraft = new();
+    bool _paused;
+
+    protected override void Start()
+    {
+        // Without a mission engine the scene chose the markers itself.
+        if (run?.mission == null) return;
+        if (run.UsesTouchStick) TouchInit();
+        run.Progress.ObjectiveStarted += _ => InitHUD();
+        InitHUD();
+    }
+
+    protected override void Update()
+    {
+        if (run == null) return;
+        var input = Runtime.Input;
+        bool mission = run.mission != null;
+        if (!mission && input.GetButtonDown(InputNames.Cancel)) run.Progress.TogglePause();
+        if (run.Progress.gameState == 2 && input.GetButtonDown(InputNames.Switch)) run.UISwitch();
+        HudFrame();
+        ShowPause();
+        if (mission) ShowMissionState();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (run == null) return;
+        UpdateLock();
+        UpdateBH();
+    }
+
+    /// <summary>Rebuilds the markers and radar symbols for the current objective's targets.</summary>
+    public void InitHUD()
+    {
+        var p = run?.Progress;
+        if (p != null && p.obj_index >= 0 && p.obj_index < p.objectives.Count) InitHUD(p.objectives[p.obj_index].targets);
+    }
+
+    /// <summary>Rebuilds the markers and radar symbols for the given nodes (empty entries keep their place).</summary>
+    public void InitHUD(IReadOnlyList<GameObject?> objectiveTargets)
+    {
+        foreach (var m in hud_targets) if (m != null) Runtime.Destroy(m.GameObject);
+        foreach (var r in radar_targets) if (r != null) Runtime.Destroy(r.GameObject);
+        int n = objectiveTargets.Count;
+        targets = new List<GameObject?>(n);
+        hud_targets = new List<Image?>(n);
+        radar_targets = new List<Image?>(n);
+        for (int i = 0; i < n; i++)
+        {
+            var t = objectiveTargets[i];
+            targets.Add(t);
+            Image? marker = null, symbol = null;
+            if (t != null && hud_target_pb != null && hudFrame != null)
+            {
+                marker = hud_target_pb(hudFrame.Transform);
+                if (t.Tag != "AirR" && marker.Transform.ChildCount > 2) Runtime.DestroyImmediate(marker.Transform.GetChild(2).GameObject);
+            }
+            if (t != null && radar_target_pb != null && radar != null) symbol = radar_target_pb(radar);
+            if (t != null) MarkerStyle.Apply(t.Tag, marker, symbol, radar_sprites);
+            hud_targets.Add(marker);
+            radar_targets.Add(symbol);
+        }
+    }
+
+    /// <summary>Every frame: the markers, the radar and its heading, the gun cross, the readouts and the weapon buttons.</summary>
+    public void HudFrame()
+    {
+        FitHudFrame();
+        hudCamera ??= Camera.Main(Runtime);
+        for (int i = 0; i < targets.Count; i++)
+        {
+            UpdateHUD(i);
+            UpdateRadar(i);
+        }
+        var player = run?.player;
+        if (radar != null && player != null)
+            radar.LocalRotation = HudMath.ZRotation(HudMath.Yaw(player.Transform.LocalRotation));
+        PlaceCross();
+        if (run != null) _aircraft.Show(run);
+        UpdateReadouts();
+        if (player != null && player.sec_weapon != _shownWeapon) ShowWeaponButtons();
+    }
+
+    /// <summary>Marker sizes and distances are set for a screen 600 units high: the frame fills the overlay at that scale.</summary>
+    void FitHudFrame()
+    {
+        if (hudFrame == null || canvasControl == null) return;
+        Vector2 overlay = canvasControl.Size;
+        float k = overlay.Y / HudMath.FrameHeight;
+        if (k <= 0f) return;
+        var size = overlay / k;
+        if (hudFrame.SizeDelta != size) hudFrame.SizeDelta = size;
+        var scale = new Vector3(k, k, 1f);
+        if (hudFrame.Transform.LocalScale != scale) hudFrame.Transform.LocalScale = scale;
+    }
+
+    /// <summary>One frame of marker <paramref name="i"/>.</summary>
+    public void UpdateHUD(int i)
+    {
+        var marker = hud_targets[i];
+        if (marker == null) return;
+        var target = targets[i];
+        if (target == null || target.IsDestroyed) { Runtime.Destroy(marker.GameObject); hud_targets[i] = null; return; }
+        var unit = target.GetComponent<Target>();
+        var node = marker.GameObject;
+        if (unit != null && unit.isDead) { if (node.ActiveSelf) node.SetActive(false); return; }
+        if (!node.ActiveSelf) node.SetActive(true);
+        var player = run?.player;
+        if (hudCamera == null || hudFrame == null || player == null) return;
+
+        Vector2 size = hudFrame.Size;
+        viewPos = hudCamera.WorldToViewportPoint(target.Transform.Position);
+        Vector2 p = HudMath.ViewportToHud(viewPos, size);
+        var t = marker.Transform;
+        bool air = target.Tag == "AirR";
+        if (HudMath.IsOffScreen(p, viewPos.Z))
+        {
+            (p, localEZ) = HudMath.EdgeArrow(p, viewPos.Z);
+            Place(marker, p, localEZ, hud_sprites[0], HudMath.MarkerAlpha);
+            ShowBars(t, false, air);
+            return;
+        }
+        targetDist = Vector3.Distance(player.Transform.Position, target.Transform.Position);
+        if (targetDist <= HudMath.NearDistance || target.Tag == "Land")
+        {
+            Place(marker, p, 0f, hud_sprites[1], HudMath.NearAlpha(targetDist));
+            if (unit != null && t.ChildCount > 1)
+            {
+                float left = unit.fullblood > 0 ? Mathx.Clamp01(unit.blood / (float)unit.fullblood) : 0f;
+                SetBar(t.GetChild(0), 1f - left);
+                SetBar(t.GetChild(1), left);
+            }
+            if (air && t.ChildCount > 2) PlaceLead(t.GetChild(2), target, size);
+        }
+        else
+        {
+            Place(marker, p, 45f, hud_sprites[target.Tag == "WP" ? 3 : 2], HudMath.MarkerAlpha);
+            ShowBars(t, false, air);
+        }
+    }
+
+    void PlaceLead(Transform lead, GameObject target, Vector2 size)
+    {
+        leadTime = 0.001f * targetDist;
+        bool shown = leadTime <= 1f;
+        if (shown)
+        {
+            var velocity = target.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
+            leadPos = HudMath.LeadPoint(target.Transform.Position, velocity, targetDist);
+            viewPosLead = hudCamera!.WorldToViewportPoint(leadPos) - viewPos;
+            lead.LocalPosition = new Vector3(size.X * viewPosLead.X, size.Y * viewPosLead.Y, 0f);
+        }
+        if (lead.GameObject.ActiveSelf != shown) lead.GameObject.SetActive(shown);
+    }
+
+    void Place(Image marker, Vector2 p, float angle, Sprite? sprite, float alpha)
+    {
+        localPos = new Vector3(p, 0f);
+        var t = marker.Transform;
+        t.LocalPosition = localPos;
+        t.LocalRotation = HudMath.ZRotation(angle);
+        if (sprite != null) marker.Sprite = sprite;
+        marker.Alpha = alpha;
+    }
+
+    static void ShowBars(Transform marker, bool shown, bool air)
+    {
+        int n = Math.Min(marker.ChildCount, air ? 3 : 2);
+        for (int k = 0; k < n; k++) marker.GetChild(k).GameObject.SetActive(shown);
+    }
+
+    static void SetBar(Transform bar, float fraction)
+    {
+        if (!bar.GameObject.ActiveSelf) bar.GameObject.SetActive(true);
+        var s = bar.LocalScale;
+        bar.LocalScale = new Vector3(fraction, s.Y, s.Z);
+    }
+
+    /// <summary>One frame of radar symbol <paramref name="i"/>.</summary>
+    public void UpdateRadar(int i)
+    {
+        var symbol = radar_targets[i];
+        if (symbol == null) return;
+        var target = targets[i];
+        if (target == null || target.IsDestroyed) { Runtime.Destroy(symbol.GameObject); radar_targets[i] = null; return; }
+        var node = symbol.GameObject;
+        if (target.GetComponent<Target>() is { isDead: true }) { if (node.ActiveSelf) node.SetActive(false); return; }
+        if (!node.ActiveSelf) node.SetActive(true);
+        if (run?.player is not { } player) return;
+        var p = HudMath.RadarPoint(player.Transform.Position, target.Transform.Position);
+        symbol.Transform.LocalPosition = new Vector3(p, 0f);
+        symbol.Transform.LocalRotation = HudMath.ZRotation(-HudMath.Yaw(target.Transform.LocalRotation));
+    }
+
+    /// <summary>Each physics step: the guns lock on the enemy aircraft whose lead point is nearest the nose, within 1° and 300 m.</summary>
+    public void UpdateLock()
+    {
+        gunLock = false;
+        float best = HudMath.LockAngle;
+        if (run?.player is { } player)
+        {
+            var me = player.Transform;
+            for (int i = 0; i < targets.Count; i++)
+            {
+                var t = targets[i];
+                if (t == null || t.IsDestroyed || t.Tag != "AirR" || t.GetComponent<Target>() is not { isDead: false }) continue;
+                float d = Vector3.Distance(me.Position, t.Transform.Position);
+                if (d >= HudMath.LockRange) continue;
+                leadTime = 0.001f * d;
+                leadPos = HudMath.LeadPoint(t.Transform.Position, t.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero, d);
+                float a = HudMath.AimAngle(me.Position, me.Rotation, leadPos);
+                if (a < best) (gunLock, best) = (true, a);
+            }
+        }
+        if (GUI_cross != null) GUI_cross.Color = gunLock ? Color.Red : Color.White;
+    }
+
+    /// <summary>The gun cross sits on the point 200 m ahead of the nose in the chase view, else at the centre.</summary>
+    void PlaceCross()
+    {
+        if (GUI_cross == null || hudFrame == null) return;
+        Vector2 p = Vector2.Zero;
+        if (run is { player: { } player, isReplay: 0 } && hudCamera != null && ((IRun)run).View is null or { ShowsPlayersView: true })
+        {
+            var ahead = player.Transform.Position + 200f * player.Transform.Forward;
+            var v = hudCamera.WorldToViewportPoint(ahead);
+            if (v.Z > 0f) p = HudMath.ViewportToHud(v, hudFrame.Size);
+        }
+        GUI_cross.Transform.LocalPosition = new Vector3(p, 0f);
+    }
+
+    /// <summary>Speed, altitude, throttle and health; the stall warning with its 60–70 knot hysteresis.</summary>
+    public void UpdateReadouts()
+    {
+        if (run?.player is not { } player) return;
+        _knotsText.Show(ui_speed, player.knots);
+        _feetText.Show(ui_alt, player.feet);
+        _throttleText.Show(ui_throttleText, (int)MathF.Round(100f * player.throttle));
+        if (ui_blood is { } blood)
+        {
+            var s = blood.LocalScale;
+            float left = player.fullblood > 0 ? Mathx.Clamp01(player.blood / (float)player.fullblood) : 0f;
+            if (s.X != left) blood.LocalScale = new Vector3(left, s.Y, s.Z);
+        }
+        // the enemy bar's track shows only once something has been hit
+        var eblood = run.ui_eblood;
+        if (eblood?.Parent?.GameObject.GetComponent<Image>() is { } track && track.Visible != eblood.LocalScale.X > 0f)
+            track.Visible = eblood.LocalScale.X > 0f;
+        if (ui_stall == null) return;
+        if (player.height > 4f && player.knots < 60) { if (!ui_stall.ActiveSelf) ui_stall.SetActive(true); }
+        else if ((player.height < 4f || player.knots > 70) && ui_stall.ActiveSelf) ui_stall.SetActive(false);
+    }
+
+    /// <summary>Shows hit flash <paramref name="index"/> at full strength.</summary>
+    public void InitBH(int index)
+    {
+        if ((uint)index >= (uint)ui_BH.Length || ui_BH[index] is not { } flash) return;
+        flash.Alpha = 1f;
+        flash.Visible = true;
+    }
+
+    /// <summary>Each physics step the hit flashes fade, gone after 100 steps.</summary>
+    public void UpdateBH()
+    {
+        foreach (var flash in ui_BH)
+        {
+            if (flash == null || flash.Alpha == 0f) continue;
+            flash.Alpha = MathF.Max(0f, flash.Alpha - 0.01f);
+            if (flash.Alpha <= 0f) flash.Visible = false;
+        }
+    }
+
+    /// <summary>
+    /// The weapon buttons for the player's secondary weapon: its picture and count; no secondary
+    /// weapon hides its button, and no weapons at all (4) the gun button too.
+    /// </summary>
+    public void ShowWeaponButtons()
+    {
+        if (run?.player is not { } player) return;
+        int w = _shownWeapon = player.sec_weapon;
+        if (run.ui_bomb is { } bomb)
+        {
+            bomb.GameObject.SetActive(w is not (0 or 4));
+            if (bomb.TargetGraphic is Image img && (uint)w < (uint)ui_icon.Length) img.Sprite = ui_icon[w];
+        }
+        ui_gun?.GameObject.SetActive(w != 4);
+        if (run.ui_weapon != null) run.ui_weapon.Value = w switch { 1 => player.rocketAmmo.ToString(), 2 or 3 => "1", _ => "" };
+    }
+
+    /// <summary>Touch-stick steering: the throttle moves to the left edge and the stick shows.</summary>
+    public void TouchInit()
+    {
+        if (run?.ui_throttle is { } throttle && ui_throttle_left_pos != null) throttle.Rect.CopyLayoutFrom(ui_throttle_left_pos);
+        touchStick?.GameObject.SetActive(true);
+        panelCalib?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The pause screen owns the overlay while the run is paused: on pausing the in-flight and
+    /// replay overlays and the message box give way to it; on resuming they come back.
+    /// </summary>
+    public void ShowPause()
+    {
+        bool paused = run!.Progress.pauseScreenShown;
+        if (paused == _paused) return;
+        _paused = paused;
+        bool replay = run.Replaying;
+        canvasPause?.SetActive(paused);
+        canvasControl?.GameObject.SetActive(!paused && !replay);
+        canvasReplay?.SetActive(!paused && replay);
+        if (paused) ui_msgbox?.SetActive(false);
+        else if (run.Progress.msgCountdown > 1) ui_msgbox?.SetActive(true);
+    }
+
+    /// <summary>The mission engine's texts and show flags, carried into their widgets.</summary>
+    public void ShowMissionState()
+    {
+        var c = run!.Screen;
+        for (int k = 0; k < textInfo.Length && k < c.infoText.Length; k++) Show(textInfo[k], c.infoText[k]);
+        ArrangeInfo(textInfo);
+        Show(textObjective, c.objectiveLine);
+        Show(ui_msg, c.messageTextShown ? c.messageText : "");
+        FitMessageBox(ui_msgbox, ui_msg);
+        // The pause screen owns the overlay and the message box while it is up.
+        int state = run.Progress.gameState;
+        if (state != 10)
+        {
+            ShowIf(ui_msgbox, c.messageBoxShown);
+            ShowIf(canvasControl?.GameObject, c.controlsShown);
+            ShowIf(canvasReplay, c.replayControlsShown);
+        }
+        Show(ui_msgCine, c.letterbox ? c.caption : "");
+        ShowIf(ui_letterH, c.letterbox);
+        ShowIf(ui_letterL, c.letterbox);
+        Show(ui_reason, state == 4 ? c.reason : "");
+    }
+
+    /// <summary>
+    /// The info panel shows only the label and value pairs that say something, side by side, and
+    /// hides while none does.
+    /// </summary>
+    static void ArrangeInfo(Text?[] info)
+    {
+        int shown = 0;
+        GameObject? panel = null;
+        for (int k = 0; k + 1 < info.Length; k += 2)
+        {
+            if (info[k]?.Transform.Parent is not { } pair) continue;
+            panel = pair.Parent?.GameObject;
+            bool on = info[k]!.Value.Length > 0 || info[k + 1]?.Value.Length > 0;
+            ShowIf(pair.GameObject, on);
+            if (!on) continue;
+            var at = new Vector2(FlightHud.InfoPairWidth * shown++, 0f);
+            var rect = UiRect.Of(pair.GameObject);
+            if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
+        }
+        if (panel == null) return;
+        ShowIf(panel, shown > 0);
+        var box = UiRect.Of(panel);
+        float width = FlightHud.InfoPairWidth * Math.Max(shown, 1);
+        if (box.SizeDelta.X != width) box.SizeDelta = new Vector2(width, box.SizeDelta.Y);
+    }
+
+    /// <summary>The message box grows to hold a message longer than two lines.</summary>
+    static void FitMessageBox(GameObject? box, Text? message)
+    {
+        if (box == null || message == null || !box.ActiveSelf) return;
+        var rect = UiRect.Of(box);
+        float height = MathF.Max(FlightHud.MessageBoxHeight, message.GetLayout().Extent.Y + 40f);
+        if (rect.SizeDelta.Y != height) rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
+    }
+
+    static void Show(Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+
+    static void ShowIf(GameObject? o, bool shown)
+    {
+        if (o != null && o.ActiveSelf != shown) o.SetActive(shown);
+    }
+}
