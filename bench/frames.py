@@ -7,7 +7,7 @@ rounds, under a virtual display (Xvfb) drawn by Mesa's software OpenGL.
 Each build runs each scene for --frames frames (`--no-frame-cap`: every frame moves the game on by
 1/60 s, so both builds draw the same flight); the rounds alternate the builds' order. Printed: the
 median frame rate, processor cores and processor time per frame of each build, their ratios, and
-the longest frame any round of this build took. A base commit older than `--no-frame-cap` is built
+the longest frame of play (after the opening fade) any round of this build took. A base commit older than `--no-frame-cap` is built
 from a throw-away copy with its frame cap removed (its game then runs on real frame time).
 """
 import argparse, os, re, shutil, signal, statistics, subprocess, sys, tempfile, time
@@ -17,7 +17,10 @@ SCENES = [
     ("training 1, the bot flying", ["--mission", "0/1", "--bot"]),
     ("survival on map 1, the bot flying", ["--map", "10/1", "--bot"]),
 ]
-REPORT = re.compile(r"(\d+) frames in [\d.]+ s: ([\d.]+) fps.*?(?:; longest ([\d.]+) ms[^;]*)?(?:; ([\d.]+) cores)?$")
+REPORT = re.compile(r"(\d+) frames in [\d.]+ s: ([\d.]+) fps.*?(?:; longest ([^;]*))?(?:; ([\d.]+) cores)?$")
+LONGEST = re.compile(r"([\d.]+) ms \(frame (\d+)")
+# The game scene opens behind a fade of this many frames.
+FADE_FRAMES = 60
 
 
 def run(cmd, **kw):
@@ -69,7 +72,12 @@ def measure(dll, scene, frames, size, uncapped, display, data, extra=()):
     for line in out.splitlines():
         m = REPORT.search(line)
         if m:
-            return float(m.group(2)), float(m.group(3) or "nan"), float(m.group(4) or "nan")
+            # The longest frame of play, after the fade; when the three longest all fall behind it,
+            # the third bounds every frame of play.
+            frames = [(float(ms), int(n)) for ms, n in LONGEST.findall(m.group(3) or "")]
+            played = [ms for ms, n in frames if n > FADE_FRAMES]
+            longest = max(played) if played else (min(ms for ms, _ in frames) if frames else float("nan"))
+            return float(m.group(2)), longest, float(m.group(4) or "nan")
     sys.exit(f"frames.py: no frame report from {' '.join(args)}:\n{out[-2000:]}")
 
 
@@ -102,7 +110,7 @@ def main():
                     results[(name, b)].append((fps, longest, cores))
                     print(f"round {r + 1} {b:4} {name:34} {fps:6.1f} fps  longest {longest:5.1f} ms  {cores:4.1f} cores", flush=True)
         print(f"\n{a.frames} frames at {a.size}, this build at {a.quality or 'medium'} quality, median of {a.rounds} rounds; base {a.base}, this {subprocess.run(['git', '-C', repo, 'describe', '--always', '--dirty'], stdout=subprocess.PIPE, text=True).stdout.strip()}")
-        print("| Scene | fps base | fps this | ratio | cores base | cores this | CPU ms/frame base | CPU ms/frame this | ratio | longest frame this (ms) |")
+        print("| Scene | fps base | fps this | ratio | cores base | cores this | CPU ms/frame base | CPU ms/frame this | ratio | longest frame of play this (ms) |")
         print("|---|---|---|---|---|---|---|---|---|---|")
         for name, _ in SCENES:
             row = []
