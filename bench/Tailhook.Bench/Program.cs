@@ -34,6 +34,7 @@ public static class Program
             return 0;
         }),
         ["duels"] = ("seeded AI duels of two skills, both orders [number of duels, default 20] [aircraft id, default 0] [survival-wave spec, default the catalogue's]", DuelBench.Run),
+        ["front-door"] = ("time to build and show the splash, the menu and a free flight from the fly button, headless [runs]", FrontDoorBench.Run),
         ["soak"] = ("an hour of survival by the bot, retrying after each death, memory sampled [steps]", SoakRun.Run),
         ["save-load"] = ("progress record: stored form to and from bytes, save and load of the file", args => { SaveLoadBench.Run(args); return 0; }),
     };

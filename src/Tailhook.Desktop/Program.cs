@@ -7,9 +7,11 @@ using Tailhook.Desktop.Ui;
 using Tailhook.Engine;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Hud;
+using Tailhook.Game.Menu;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Scene;
 using Tailhook.Game.Platform;
+using Tailhook.Game.Services;
 using Tailhook.Game.Texts;
 using Tailhook.Game.Tools;
 using Tailhook.Game.Units;
@@ -60,8 +62,16 @@ static class Program
 
         var runtime = new Runtime { Settings = SettingsStore.LoadDefault() };
         // The outside services live for the whole program, so they are made before any scene.
-        PlatformServices.Ads = new DesktopAdManager(runtime);
+        PlatformServices.Ads = AdsManager.Create(runtime, new DesktopMobileAds(runtime), notifications: new DesktopNotifications());
         PlatformServices.GameServices = LocalGameServices.OpenDefault();
+        PlatformServices.Browser = new SystemBrowser();
+        PlatformServices.SavedGames = new FolderSavedGames(CloudFolder(options, runtime.Settings));
+        PlatformServices.PushMessages = new DesktopPushMessages();
+        if (options.SimDevice != SimDevice.None)
+        {
+            PinToSafeArea.Sim = options.SimDevice;
+            SimulatedCutouts.Create(runtime, options.SimDevice);
+        }
         var game = OpenFirstScene(runtime, options);
         if (game?.setupError is { } problem)
         {
@@ -77,6 +87,7 @@ static class Program
         using var app = DesktopApp.Open(runtime, width, height, fullscreen, options.NoFrameCap ? 0 : TargetFps);
         if (app == null) return 1;
         app.Renderer.Quality = QualityLevel.Of(QualitySettings.Choose(options.Quality, runtime.Settings));
+        PlatformServices.Display = new DesktopDisplay(app.Window);
         // The size the window got (fitted to the monitor) replaces an impossible stored one at once.
         var (openedWidth, openedHeight) = app.Window.WindowedSize;
         WindowSettings.Remember(runtime.Settings, openedWidth, openedHeight, app.Window.Fullscreen);
@@ -100,6 +111,14 @@ static class Program
         return Finish(0);
     }
 
+    /// <summary>--cloud-dir, else the folder the settings name, else the one in the data directory.</summary>
+    static string CloudFolder(Options options, SettingsStore settings)
+    {
+        if (options.CloudDir != null) return Path.GetFullPath(options.CloudDir);
+        string chosen = settings.GetString(FolderSavedGames.FolderKey);
+        return chosen.Length > 0 ? chosen : DataDirectory.File(FolderSavedGames.DefaultFolderName);
+    }
+
     /// <summary>A run that could not save what the player did ends saying so, with exit code 4.</summary>
     static int Finish(int exitCode)
     {
@@ -108,7 +127,7 @@ static class Program
         return 4;
     }
 
-    /// <summary>Opens the free-flight sandbox or (by default) the game scene; the game's controller when it is the game. The frame benchmark opens its scenes here too.</summary>
+    /// <summary>Opens the free-flight sandbox, a chosen run, or (by default) the splash and menu; the game's controller when a run is opened directly. The frame benchmark opens its scenes here too.</summary>
     internal static GameControl? OpenFirstScene(Runtime runtime, Options options)
     {
         if (options.Fly is var (map, plane))
@@ -117,16 +136,26 @@ static class Program
             runtime.LoadSceneNow(FlyScene);
             return null;
         }
+        // The texts follow the session's language; --lang chooses another.
+        int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
+        if (options.Mission == null && options.Map == null)
+        {
+            SceneFlow.Register(runtime, language, game => { if (options.Bot) game.GameObject.AddComponent(new MissionBot()); });
+            runtime.LoadSceneNow(Splash.Index);
+            return null;
+        }
         if (options.Mission is var (campaign, mission)) GameLaunch.Mission(runtime.Settings, campaign, mission, options.Plane);
         else
         {
             var (mode, mapId) = options.Map ?? (MapStrings.FreeFlightMode, 0);
             GameLaunch.Map(runtime.Settings, mode, mapId, options.Plane ?? 0);
         }
-        // The texts follow the session's language; --lang chooses another.
-        int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
         GameControl? game = null;
-        runtime.RegisterScene(GameScene.Index, rt => game = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language));
+        runtime.RegisterScene(GameScene.Index, rt =>
+        {
+            game = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt), language);
+            ServicesObject.Bring(rt).LinkGame(game);
+        });
         runtime.LoadSceneNow(GameScene.Index);
         if (options.Bot) game?.GameObject.AddComponent(new MissionBot());
         return game;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tailhook.Game.Platform;
 
 namespace Tailhook.Desktop.App;
 
@@ -37,6 +38,10 @@ sealed record Options
     public bool NoFrameCap { get; init; }
     /// <summary>The renderer's quality; null leaves it to the settings store.</summary>
     public Render.RenderQuality? Quality { get; init; }
+    /// <summary>The folder that holds the cloud saves instead of the one in the data directory.</summary>
+    public string? CloudDir { get; init; }
+    /// <summary>A phone whose safe area the layouts keep clear of, its cut-outs blacked out.</summary>
+    public SimDevice SimDevice { get; init; }
 
     public const string Usage = """
         Usage: tailhook [options]
@@ -49,6 +54,9 @@ sealed record Options
           --data-dir DIR      where saves, settings and captures live
                               (default $TAILHOOK_DATA_DIR, else $XDG_DATA_HOME/tailhook,
                               else ~/.local/share/tailhook)
+          --cloud-dir DIR     the folder of the cloud saves, e.g. one a sync tool shares
+                              between machines (default: the CloudDir setting, else
+                              cloud/ in the data directory)
           --lang CODE         language of the game's texts, e.g. en, de, ja (default:
                               the session's, from LC_ALL, LC_MESSAGES or LANG)
           --frames N          quit after N frames
@@ -66,6 +74,8 @@ sealed record Options
                               mission's objectives (headless or in the window)
           --check-missions    check every mission layout and text; exit non-zero on the
                               first broken one
+          --sim-device NAME   lay the screens out for a phone's safe area, its cut-outs
+                              blacked out: iPhoneX, iPhoneXsMax, Pixel3XL_LSL, Pixel3XL_LSR
           --gallery DIR       write pictures of every aircraft, unit, effect, map and sky
                               into DIR as PNG files, then quit ($TAILHOOK_GALLERY_FILTER
                               keeps only the pictures whose names contain it)
@@ -139,6 +149,16 @@ sealed record Options
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) { error = "--data-dir needs a directory"; return false; }
                     options = options with { DataDir = dir };
+                    break;
+                case "--cloud-dir":
+                    if (Value() is not { Length: > 0 } cloud) { error = "--cloud-dir needs a directory"; return false; }
+                    options = options with { CloudDir = cloud };
+                    break;
+                case "--sim-device":
+                    if (Value() is not { Length: > 0 } name || !char.IsLetter(name[0])
+                        || !Enum.TryParse(name, ignoreCase: true, out SimDevice device) || device == SimDevice.None)
+                    { error = "--sim-device needs one of iPhoneX, iPhoneXsMax, Pixel3XL_LSL, Pixel3XL_LSR"; return false; }
+                    options = options with { SimDevice = device };
                     break;
                 case "--lang":
                     if (Value() is not { Length: > 0 } lang) { error = "--lang needs a language code such as en"; return false; }

@@ -62,6 +62,9 @@ public abstract class Selectable : PointerTarget
         _clickArmed = false;
     }
 
+    /// <summary>Pressed from the keyboard or a gamepad while focused: acts as a click.</summary>
+    internal virtual void Submit() { if (_interactable && IsActiveAndEnabled) OnClick(new UiPointer(-1, default, default, default)); }
+
     private protected virtual void OnPress(in UiPointer p) { }
     private protected virtual void OnRelease(in UiPointer p) { }
     private protected virtual void OnClick(in UiPointer p) { }

@@ -20,7 +20,14 @@ public sealed class UiRoot
     long _nextCanvasSerial;
     bool _canvasOrderDirty;
 
-    public UiRoot() => SetScreen(1920, 1080);
+    public UiRoot()
+    {
+        SetScreen(1920, 1080);
+        Focus = new UiFocus(this);
+    }
+
+    /// <summary>Keyboard and gamepad focus over the widgets on screen.</summary>
+    public UiFocus Focus { get; }
 
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
@@ -82,6 +89,7 @@ public sealed class UiRoot
     internal void ResetForScene()
     {
         _tracks.Clear();
+        Focus.Clear();
         _canvases.RemoveAll(static c => c.IsDestroyed);
         _scrollViews.RemoveAll(static s => s.IsDestroyed);
     }

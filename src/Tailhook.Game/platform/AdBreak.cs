@@ -5,35 +5,29 @@ using Tailhook.Engine;
 namespace Tailhook.Game.Platform;
 
 /// <summary>
-/// The desktop's stand-in for a rewarded video: a full-screen break with a caption, a countdown
-/// and a "Skip" button. Watched to the end it closes by itself and the reward follows
-/// <see cref="IAdManager.RewardDelay"/> seconds later; skipped, it closes at once with the
-/// skipped outcome. It runs on the unscaled clock, so it works while the game is paused.
+/// The desktop's stand-in for an advertisement: a full-screen break with a caption, a countdown
+/// and a "Skip" button. It closes by itself when its time is over (watched) or at once when
+/// skipped, and says which. It runs on the unscaled clock, so it works while the game is paused,
+/// and it never holds up play for longer than its few seconds.
 /// </summary>
 public sealed class AdBreak : Behaviour
 {
-    /// <summary>Seconds the break stays on screen when watched.</summary>
-    public float length = 5f;
-    public string caption = "A short break from the war. Your reward follows.";
     public string skipLabel = "Skip";
 
     public GameObject overlay = null!;
     public Text captionText = null!, countdownText = null!, skipText = null!;
     public Button skipButton = null!;
 
-    enum Phase { Idle, Showing, Rewarding }
-
     // Frame times summed in single precision can fall a hair short of the whole seconds they make.
     const float Tolerance = 1e-4f;
 
-    Phase _phase;
-    float _elapsed;
+    float _length, _elapsed;
     int _shownSeconds = -1;
-    Action? _complete, _skipped;
+    Action<bool>? _closed;
 
-    /// <summary>Neither on screen nor waiting to pay a reward.</summary>
-    public bool IsIdle => _phase == Phase.Idle;
-    public bool IsShowing => _phase == Phase.Showing;
+    /// <summary>Seconds the break on screen lasts when watched.</summary>
+    public float Length => _length;
+    public bool IsShowing => _closed != null;
 
     protected override void Awake()
     {
@@ -58,13 +52,16 @@ public sealed class AdBreak : Behaviour
         overlay.SetActive(false);
     }
 
-    /// <summary>Puts the break on screen; false (and nothing shown) while an earlier one is still running or before the overlay is built.</summary>
-    public bool Begin(Action complete, Action skipped)
+    /// <summary>
+    /// Puts a break of <paramref name="length"/> seconds on screen; <paramref name="closed"/> hears
+    /// whether it was watched to the end. False (and nothing shown) while another one is on screen
+    /// or before the overlay is built.
+    /// </summary>
+    public bool Begin(float length, string caption, Action<bool> closed)
     {
-        if (_phase != Phase.Idle || overlay is null) return false;
-        _complete = complete;
-        _skipped = skipped;
-        _phase = Phase.Showing;
+        if (IsShowing || overlay is null) return false;
+        _closed = closed;
+        _length = length;
         _elapsed = 0f;
         _shownSeconds = -1;
         captionText.Value = caption;
@@ -74,46 +71,31 @@ public sealed class AdBreak : Behaviour
         return true;
     }
 
-    /// <summary>Ends a break on screen early: no reward.</summary>
+    /// <summary>Ends the break on screen early.</summary>
     public void Skip()
     {
-        if (_phase != Phase.Showing) return;
-        var skipped = _skipped;
-        Finish();
-        skipped!();
+        if (IsShowing) Close(false);
     }
 
     protected override void Update()
     {
-        switch (_phase)
-        {
-            case Phase.Showing:
-                _elapsed += Time.UnscaledDeltaTime;
-                if (_elapsed < length - Tolerance) { ShowCountdown(); break; }
-                overlay.SetActive(false);
-                _phase = Phase.Rewarding;
-                _elapsed = 0f;
-                break;
-            case Phase.Rewarding:
-                _elapsed += Time.UnscaledDeltaTime;
-                if (_elapsed < IAdManager.RewardDelay - Tolerance) break;
-                var complete = _complete;
-                Finish();
-                complete!();
-                break;
-        }
+        if (!IsShowing) return;
+        _elapsed += Time.UnscaledDeltaTime;
+        if (_elapsed < _length - Tolerance) ShowCountdown();
+        else Close(true);
     }
 
-    void Finish()
+    void Close(bool watched)
     {
+        var closed = _closed!;
+        _closed = null;
         overlay.SetActive(false);
-        _phase = Phase.Idle;
-        _complete = _skipped = null;
+        closed(watched);
     }
 
     void ShowCountdown()
     {
-        int seconds = (int)MathF.Ceiling(length - _elapsed - Tolerance);
+        int seconds = (int)MathF.Ceiling(_length - _elapsed - Tolerance);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
         countdownText.Value = seconds.ToString(CultureInfo.InvariantCulture);

@@ -7,7 +7,7 @@ namespace Tailhook.Game.Platform;
 /// Values fixed per deployment rather than chosen by the player: the identifiers of the outside
 /// services. Each has a default, so a build without a settings file works; a file named
 /// <see cref="FileName"/> beside the program overrides single values:
-/// <code>{ "serviceIds": { "achievement_first_war_tag": "issued-identifier", ... } }</code>
+/// <code>{ "serviceIds": { "achievement_first_war_tag": "issued-identifier", ... }, "privacyUrl": "https://…", "websiteUrl": "https://…" }</code>
 /// A file that cannot be used is logged and the defaults stand.
 /// </summary>
 public sealed class BuildSettings
@@ -19,7 +19,19 @@ public sealed class BuildSettings
 
     public BuildSettings() : this(new ServiceIds()) { }
 
-    public BuildSettings(ServiceIds serviceIds) => ServiceIds = serviceIds;
+    public BuildSettings(ServiceIds serviceIds, string? privacyUrl = null, string? websiteUrl = null)
+    {
+        ServiceIds = serviceIds;
+        PrivacyUrl = privacyUrl ?? DefaultPrivacyUrl;
+        WebsiteUrl = websiteUrl ?? DefaultWebsiteUrl;
+    }
+
+    public const string DefaultPrivacyUrl = "https://tailhook.example.org/privacy";
+    public const string DefaultWebsiteUrl = "https://tailhook.example.org/";
+
+    /// <summary>The privacy-policy page and the makers' page that the menu opens.</summary>
+    public string PrivacyUrl { get; }
+    public string WebsiteUrl { get; }
 
     /// <summary>Identifiers of the game-services achievements and leaderboards.</summary>
     public ServiceIds ServiceIds { get; }
@@ -62,6 +74,12 @@ public sealed class BuildSettings
             foreach (var p in section.EnumerateObject())
                 ids[p.Name] = p.Value.GetString() ?? throw new InvalidDataException($"\"{p.Name}\" is null");
         }
-        return new BuildSettings(new ServiceIds(ids));
+        return new BuildSettings(new ServiceIds(ids), Url(root, "privacyUrl"), Url(root, "websiteUrl"));
+    }
+
+    static string? Url(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var v)) return null;
+        return v.ValueKind == JsonValueKind.String ? v.GetString() : throw new InvalidDataException($"\"{name}\" is not a string");
     }
 }

@@ -14,8 +14,9 @@ public interface IAdManager
 
     /// <summary>
     /// Shows a rewarded video. At most one callback follows: <paramref name="complete"/> when it was
-    /// watched to its reward, <paramref name="skipped"/> when it was cut short or none could be
-    /// shown, <paramref name="clicked"/> and <paramref name="unknown"/> for the services' other outcomes.
+    /// watched to its reward; <paramref name="skipped"/> and <paramref name="unknown"/> for the
+    /// fallback video service's other outcomes (<paramref name="clicked"/> is kept but never called).
+    /// A video of the first service closed before its reward is followed by none.
     /// </summary>
     void ShowRewarded(Action complete, Action skipped, Action clicked, Action unknown);
 

@@ -1,6 +1,7 @@
 using Tailhook.Desktop.App;
 using Tailhook.Desktop.Render;
 using Tailhook.Engine;
+using Tailhook.Game.Platform;
 
 namespace Tailhook.Tests.Desktop;
 
@@ -54,6 +55,15 @@ public class OptionsTests
         Assert.Equal(RenderQuality.Medium, QualitySettings.Choose(null, settings));
     }
 
+    [Fact]
+    public void ReadsTheCloudFolderAndTheSimulatedPhone()
+    {
+        Assert.True(Options.TryParse(["--cloud-dir", "/sync/tailhook", "--sim-device", "pixel3xl_lsr"], out var o, out _));
+        Assert.Equal(new Options { CloudDir = "/sync/tailhook", SimDevice = SimDevice.Pixel3XL_LSR }, o);
+        Assert.True(Options.TryParse(["--sim-device", "iPhoneX"], out var x, out _));
+        Assert.Equal(SimDevice.iPhoneX, x.SimDevice);
+    }
+
     [Theory]
     [InlineData("--quality", "ultra", "--quality")]
     [InlineData("--quality", "1", "--quality")]
@@ -70,6 +80,11 @@ public class OptionsTests
     [InlineData("--frames", "many", "--frames")]
     [InlineData("--data-dir", null, "--data-dir")]
     [InlineData("--bogus", null, "--bogus")]
+    [InlineData("--cloud-dir", null, "--cloud-dir")]
+    [InlineData("--sim-device", null, "--sim-device")]
+    [InlineData("--sim-device", "Galaxy", "--sim-device")]
+    [InlineData("--sim-device", "None", "--sim-device")]
+    [InlineData("--sim-device", "2", "--sim-device")]
     [InlineData("--screenshot", "shot.png", "--frames")]
     public void ExplainsTheFirstWrongArgument(string option, string? value, string mentioned)
     {
