@@ -62,8 +62,12 @@ sealed unsafe class GpuBuffer : IDisposable
         {
             if (fits)
             {
+                // The index buffer's binding belongs to the bound vertex array: with another mesh's
+                // array still bound from its draw, updating these indices would hand them to it.
+                Rlgl.EnableVertexArray(_vao);
                 Rlgl.UpdateVertexBuffer(_vbo, p, vertices.Length * GpuVertex.Stride, 0);
                 if (indices.Length > 0) Rlgl.UpdateVertexBufferElements(_ebo, ip, indices.Length * sizeof(ushort), 0);
+                Rlgl.DisableVertexArray();
                 return;
             }
             Release();
