@@ -3,7 +3,6 @@ using Tailhook.Desktop.Audio;
 using Tailhook.Desktop.Fonts;
 using Tailhook.Desktop.Input;
 using Tailhook.Desktop.Render;
-using Tailhook.Desktop.Showcase;
 using Tailhook.Desktop.Ui;
 using Tailhook.Engine;
 using Tailhook.Game.Flight;
@@ -22,6 +21,8 @@ namespace Tailhook.Desktop;
 static class Program
 {
     const int TargetFps = 60;
+    /// <summary>The scene of the free-flight sandbox (the game scene has its own index).</summary>
+    const int FlyScene = 0;
 
     static int Main(string[] args)
     {
@@ -90,8 +91,9 @@ static class Program
         if (options.Headless) return Finish(RunHeadless(runtime, options, game));
 
         var (width, height, fullscreen) = WindowSettings.Choose(options, runtime.Settings);
-        using var app = DesktopApp.Open(runtime, width, height, fullscreen, TargetFps);
+        using var app = DesktopApp.Open(runtime, width, height, fullscreen, options.NoFrameCap ? 0 : TargetFps);
         if (app == null) return 1;
+        app.Renderer.Quality = QualityLevel.Of(QualitySettings.Choose(options.Quality, runtime.Settings));
         PlatformServices.Display = new DesktopDisplay(app.Window);
         // The size the window got (fitted to the monitor) replaces an impossible stored one at once.
         var (openedWidth, openedHeight) = app.Window.WindowedSize;
@@ -132,19 +134,13 @@ static class Program
         return 4;
     }
 
-    /// <summary>Opens the showcase, the free-flight sandbox, a chosen run, or (by default) the splash and menu; the game's controller when a run is opened directly.</summary>
-    static GameControl? OpenFirstScene(Runtime runtime, Options options, int language)
+    /// <summary>Opens the free-flight sandbox, a chosen run, or (by default) the splash and menu; the game's controller when a run is opened directly. The frame benchmark opens its scenes here too.</summary>
+    internal static GameControl? OpenFirstScene(Runtime runtime, Options options, int language)
     {
         if (options.Fly is var (map, plane))
         {
-            runtime.RegisterScene(ShowcaseScene.Index, rt => HudDemo.Build(rt, map, plane, unattended: options.Frames > 0));
-            runtime.LoadSceneNow(ShowcaseScene.Index);
-            return null;
-        }
-        if (options.Showcase)
-        {
-            runtime.RegisterScene(ShowcaseScene.Index, rt => ShowcaseScene.Build(rt, ShowcaseScene.Default));
-            runtime.LoadSceneNow(ShowcaseScene.Index);
+            runtime.RegisterScene(FlyScene, rt => HudDemo.Build(rt, map, plane, unattended: options.Frames > 0));
+            runtime.LoadSceneNow(FlyScene);
             return null;
         }
         if (options.Mission == null && options.Map == null)
