@@ -128,9 +128,9 @@ static class Program
     /// <summary>Opens the showcase, the free-flight sandbox, a chosen run, or (by default) the splash and menu; the game's controller when a run is opened directly.</summary>
     static GameControl? OpenFirstScene(Runtime runtime, Options options)
     {
-        if (options.Fly is var (map, plane))
+        if (options.Fly is var (map, aircraft))
         {
-            runtime.RegisterScene(ShowcaseScene.Index, rt => HudDemo.Build(rt, map, plane, unattended: options.Frames > 0));
+            runtime.RegisterScene(ShowcaseScene.Index, rt => HudDemo.Build(rt, map, aircraft, unattended: options.Frames > 0));
             runtime.LoadSceneNow(ShowcaseScene.Index);
             return null;
         }
