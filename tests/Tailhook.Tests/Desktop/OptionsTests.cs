@@ -41,6 +41,25 @@ public class OptionsTests
         Assert.True(Options.TryParse(["--showcase"], out var sc, out _) && sc.Showcase);
     }
 
+    [Theory]
+    [InlineData("3", "Plane3")]
+    [InlineData("xwing", "Kestrel")]
+    [InlineData("XWing", "Kestrel")]
+    public void FreeFlightNamesTheAircraftsTemplate(string aircraft, string template)
+    {
+        Assert.True(Options.TryParse(["--fly", "2", aircraft], out var o, out _));
+        Assert.Equal((2, template), o.Fly);
+    }
+
+    [Theory]
+    [InlineData("14")]
+    [InlineData("hover")]
+    public void FreeFlightRefusesOtherAircraft(string aircraft)
+    {
+        Assert.False(Options.TryParse(["--fly", "0", aircraft], out _, out string error));
+        Assert.Contains("xwing", error);
+    }
+
     [Fact]
     public void ReadsTheCloudFolderAndTheSimulatedPhone()
     {
