@@ -22,8 +22,8 @@ public static class HoverCircuit
         (new Vector3(1000, 250, 1600), 0f, 70f),
         (new Vector3(1000, 220, -1500), 0f, 60f),
         (new Vector3(0, 150, -1300), 0f, 45f),
-        (new Vector3(0, 115, -560), 0f, 25f),
-        (new Vector3(0, 112, -500), 2f, 0f),
+        (new Vector3(-11, 115, -560), 0f, 25f),
+        (new Vector3(-11, 112, -500), 2f, 0f),
     ];
 
     /// <summary>The craft parked at the runway's start in landing mode, about to fly its route.</summary>

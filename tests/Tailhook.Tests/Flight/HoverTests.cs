@@ -175,7 +175,8 @@ public sealed class HoverTests
         Assert.False(craft.isDead);
         var runway = _s.Field.Map.Runways[0];
         var off = craft.Transform.Position - runway.Center;
-        Assert.True(MathF.Abs(Vector3.Dot(off, runway.Across)) < runway.Width && MathF.Abs(Vector3.Dot(off, runway.Along)) < runway.Length * 0.5f,
+        // On the runway's paved middle, not its graded edges.
+        Assert.True(MathF.Abs(Vector3.Dot(off, runway.Across)) < runway.Width * 0.25f && MathF.Abs(Vector3.Dot(off, runway.Along)) < runway.Length * 0.5f,
             $"landed off the runway at {craft.Transform.Position}");
     }
 }
