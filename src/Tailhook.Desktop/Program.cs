@@ -58,6 +58,7 @@ static class Program
         }
 
         if (options.CheckMissions) return CheckMissions();
+        if (options.RunCampaigns) return RunCampaigns(options);
 
         var runtime = new Runtime { Settings = SettingsStore.LoadDefault() };
         // The outside services live for the whole program, so they are made before any scene.
@@ -179,6 +180,22 @@ static class Program
         if (missing.Count > 0)
             Console.WriteLine($"mission check: {missing.Count} layouts not shipped yet (the game cannot start them): {string.Join(", ", missing.Select(m => m.Name))}");
         return result.ExitCode;
+    }
+
+    /// <summary>The bot flies the campaign missions one after another; exit code 1 when one it should complete does not.</summary>
+    static int RunCampaigns(Options options)
+    {
+        var missions = options.Mission is var (c, m) ? [(c, m)] : MissionRunner.Campaigns()
+            .Where(x => Path.Exists(Path.Combine(ContentPaths.Missions, MapStrings.Create()[x.Campaign].names[x.Mission] + ".json"))).ToList();
+        long budget = options.Steps > 0 ? options.Steps : MissionRunner.DefaultBudget;
+        int unfinished = 0;
+        foreach (var (campaign, mission) in missions)
+        {
+            var run = MissionRunner.Fly(campaign, mission, options.Passive, budget);
+            if (!run.Completed) unfinished++;
+            Console.WriteLine(run.ToString());
+        }
+        return options.Passive || unfinished == 0 ? 0 : 1;
     }
 
     static int RunHeadless(Runtime runtime, Options options, GameControl? game)

@@ -33,6 +33,10 @@ sealed record Options
     /// <summary>Print one JSON line about the run at exit.</summary>
     public bool Summary { get; init; }
     public bool CheckMissions { get; init; }
+    /// <summary>Fly every shipped campaign mission (or the one --mission names) headless with the bot, one line each.</summary>
+    public bool RunCampaigns { get; init; }
+    /// <summary>The bot only circles: how the missions fail when the player does nothing.</summary>
+    public bool Passive { get; init; }
     /// <summary>The mission bot flies the player's aircraft.</summary>
     public bool Bot { get; init; }
     /// <summary>The procedural showcase scene instead of the game.</summary>
@@ -74,6 +78,12 @@ sealed record Options
                               mission's objectives (headless or in the window)
           --check-missions    check every mission layout and text; exit non-zero on the
                               first broken one
+          --run-campaigns     fly every shipped campaign mission (or the one --mission
+                              names) headless with the bot, up to 15 minutes of game
+                              time each (or --steps N), and print one line per mission:
+                              result, steps, kills, the player's hit points
+          --passive           with --run-campaigns: the bot only circles, to see how
+                              each mission fails when the player does nothing
           --showcase          the procedural showcase scene instead of the game
           --sim-device NAME   lay the screens out for a phone's safe area, its cut-outs
                               blacked out: iPhoneX, iPhoneXsMax, Pixel3XL_LSL, Pixel3XL_LSR
@@ -108,6 +118,8 @@ sealed record Options
                 case "--summary": options = options with { Summary = true }; break;
                 case "--bot": options = options with { Bot = true }; break;
                 case "--check-missions": options = options with { CheckMissions = true }; break;
+                case "--run-campaigns": options = options with { RunCampaigns = true }; break;
+                case "--passive": options = options with { Passive = true }; break;
                 case "--showcase": options = options with { Showcase = true }; break;
                 case "--mission":
                     if (!TryParsePair(Value(), "/", out int mode, out int id) || mode > 2 || id > 9) { error = "--mission needs MODE/ID with a campaign 0-2 and a mission 0-9, e.g. 0/1"; return false; }

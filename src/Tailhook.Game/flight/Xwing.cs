@@ -47,8 +47,8 @@ public sealed class Xwing(Airplane a)
         GearComplete(body);
         Guns();
         Release(body);
-        a.bombdrop = false;
-        if (a.EAudio != null) a.EAudio.Pitch = 0.5f * a.throttle + 0.75f;
+        a.command.bombdrop = false;
+        if (a.EAudio != null) a.EAudio.Pitch = 0.5f * a.command.throttle + 0.75f;
     }
 
     /// <summary>A wreck: its commands zeroed, held by the water's drag once it is under; an AI wreck gone below <see cref="SunkHeight"/>. True when removed.</summary>
@@ -60,8 +60,8 @@ public sealed class Xwing(Airplane a)
             a.Runtime.Destroy(a.GameObject);
             return true;
         }
-        a.throttle = 0f;
-        a.joystick = Vector3.Zero;
+        a.command.throttle = 0f;
+        a.command.joystick = Vector3.Zero;
         if (y < 0f)
         {
             body.Drag = 10f;
@@ -79,7 +79,7 @@ public sealed class Xwing(Airplane a)
     /// <summary>The gear command starts landing mode or leaves it for flight on the gear-up shape.</summary>
     void GearCommand(Rigidbody body)
     {
-        if (!a.gearMove) return;
+        if (!a.command.gearMove) return;
         var gear = a.Gear;
         if (gear.gearState == 1)
         {
@@ -94,7 +94,7 @@ public sealed class Xwing(Airplane a)
             Shape(1, false);
             body.CenterOfMass = gear.CoM;
         }
-        a.gearMove = false;
+        a.command.gearMove = false;
     }
 
     /// <summary>The gear has no travel: a change completes in the step it started.</summary>
@@ -119,23 +119,23 @@ public sealed class Xwing(Airplane a)
         m.knots = (int)(1.94f * m.relativeSpeed.Z);
         m.feet = (int)(3.28f * t.Position.Y);
         m.aeroFactor = Mathx.Clamp(m.aeroF_1 * (m.relativeSpeed.Z - m.aeroF_2), 0f, 1f);
-        a.joystick.X = Mathx.Clamp(a.joystick.X, -0.5f, 0.5f);
-        a.joystick.Y = Mathx.Clamp(a.joystick.Y, -0.5f, 0.5f);
+        a.command.joystick.X = Mathx.Clamp(a.command.joystick.X, -0.5f, 0.5f);
+        a.command.joystick.Y = Mathx.Clamp(a.command.joystick.Y, -0.5f, 0.5f);
         float d = -m.aeroF_3 * m.aeroFactor;
         m.addForce = d * m.relativeSpeed;
         if (Hovering)
         {
-            m.addForce.Z += a.joystick.Y;
-            body.AddForce((m.aeroPower * a.throttle - 0.05f * body.Velocity.Y) * WorldUp, ForceMode.VelocityChange);
+            m.addForce.Z += a.command.joystick.Y;
+            body.AddForce((m.aeroPower * a.command.throttle - 0.05f * body.Velocity.Y) * WorldUp, ForceMode.VelocityChange);
             if (!a.Gear.grounded) return;
             m.addForce.X = -0.9f * m.relativeSpeed.X;
-            if (a.throttle != 0f) return;
+            if (a.command.throttle != 0f) return;
             m.addForce.Z = m.relativeSpeed.Z < 0f ? FlightModel.RollingResistance : -FlightModel.RollingResistance;
             if (MathF.Abs(m.relativeSpeed.Z) < 0.5f) m.addForce.Z = -m.relativeSpeed.Z;
         }
         else
         {
-            m.addForce.Z = 2f * m.aeroPower * a.throttle;
+            m.addForce.Z = 2f * m.aeroPower * a.command.throttle;
             m.addForce.Y = d * m.relativeSpeed.Y + m.aeroFactor * m.aeroNoFlap;
         }
     }
@@ -158,7 +158,7 @@ public sealed class Xwing(Airplane a)
             m.cross_ur = Vector3.Cross(m.cross_fu, WorldUp);
             m.cross_ff = Vector3.Cross(forward, m.cross_ur);
             m.cross_rr = Vector3.Cross(right, m.cross_fu);
-            float p = m.aeroPitch, jx = a.joystick.X, jy = a.joystick.Y;
+            float p = m.aeroPitch, jx = a.command.joystick.X, jy = a.command.joystick.Y;
             Vector3 level = 2f * (m.aeroLevelP * m.cross_ff + m.aeroLevelR * m.cross_rr);
             m.addTorq = hovering
                 ? -0.5f * p * jy * right - m.aeroRow * jx * forward + 4f * m.aeroYaw * jx * WorldUp + level
@@ -169,7 +169,7 @@ public sealed class Xwing(Airplane a)
         else if (grounded) m.addTorq *= 0.1f;
         m.addTorq += 0.006f * Vector3.Cross(forward, body.Velocity);
         if (!grounded) return;
-        m.addTorq += a.joystick.X * 0.1f * Mathx.Clamp(m.relativeSpeed.Z, 0f, 10f) * WorldUp;
+        m.addTorq += a.command.joystick.X * 0.1f * Mathx.Clamp(m.relativeSpeed.Z, 0f, 10f) * WorldUp;
         m.addTorq -= av;
     }
 
@@ -177,7 +177,7 @@ public sealed class Xwing(Airplane a)
     void Guns()
     {
         var arms = a.Arms;
-        bool on = a.gunOn;
+        bool on = a.command.gunOn;
         if (on && !arms.gunOnLast)
         {
             arms.bulletCount = 0;
@@ -197,12 +197,12 @@ public sealed class Xwing(Airplane a)
     /// <summary>Every release request releases: a torpedo, a bomb or a rocket from alternate sides, at the templates' own damage.</summary>
     void Release(Rigidbody body)
     {
-        if (!a.bombdrop) return;
+        if (!a.command.bombdrop) return;
         var arms = a.Arms;
         var t = a.Transform;
         Vector3 v = body.Velocity;
         Vector3 rack = t.Position + arms.BombRack.Y * t.Up + arms.BombRack.Z * t.Forward;
-        switch (a.sec_weapon)
+        switch (a.command.sec_weapon)
         {
             case 2: Launch(arms.torpedo, rack, v); break;
             case 0: Launch(arms.bomb, rack, v); break;

@@ -1,19 +1,38 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
 using Tailhook.Game.Texts;
 
 namespace Tailhook.Game.Missions;
 
+/// <summary>A value a layout may set on an object: a public field, or a value one of its parts keeps.</summary>
+sealed record LayoutField(string Name, Type FieldType, Action<object, object?> SetValue);
+
 /// <summary>The public fields a layout may set on a class, looked up once per class.</summary>
 static class LayoutFields
 {
-    static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, FieldInfo>> Cache = new();
+    static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, LayoutField>> Cache = new();
 
-    public static IReadOnlyDictionary<string, FieldInfo> Of(Type type) => Cache.GetOrAdd(type, static t =>
-        t.GetFields(BindingFlags.Public | BindingFlags.Instance)
-         .Where(static f => !f.IsInitOnly && !f.IsLiteral)
-         .ToDictionary(static f => f.Name, StringComparer.Ordinal));
+    /// <summary>
+    /// Layout keys that name a value the aircraft keeps in one of its parts: the names layouts have
+    /// always written (a start <c>throttle</c> is its command record's, a respawn point the crash's).
+    /// </summary>
+    static readonly (Type Owner, LayoutField Field)[] Inside =
+    [
+        (typeof(Airplane), new("throttle", typeof(float), static (o, v) => ((Airplane)o).command.throttle = (float)v!)),
+        (typeof(Airplane), new("rebornPoint", typeof(Transform), static (o, v) => ((Airplane)o).Wreck.rebornPoint = (Transform?)v)),
+    ];
+
+    public static IReadOnlyDictionary<string, LayoutField> Of(Type type) => Cache.GetOrAdd(type, static t =>
+    {
+        var fields = t.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(static f => !f.IsInitOnly && !f.IsLiteral)
+            .ToDictionary(static f => f.Name, static f => new LayoutField(f.Name, f.FieldType, f.SetValue), StringComparer.Ordinal);
+        foreach (var (owner, field) in Inside)
+            if (owner.IsAssignableFrom(t)) fields.Add(field.Name, field);
+        return fields;
+    });
 
     /// <summary>A plain record: built from a JSON object by setting its fields.</summary>
     public static bool IsRecord(Type type) =>

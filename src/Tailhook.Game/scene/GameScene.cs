@@ -20,7 +20,7 @@ public static class GameScene
 {
     public const int Index = RunResults.GameSceneIndex;
 
-    /// <summary>Every template a mission layout can name: aircraft and projectiles, maps, skies, effects, units, the survival wave table.</summary>
+    /// <summary>Every template a mission layout can name: aircraft and projectiles, maps, skies, effects, units, the survival wave table, the drifting balloon bomb.</summary>
     public static void RegisterTemplates(TemplateRegistry registry)
     {
         AircraftTemplates.Register(registry);
@@ -29,6 +29,7 @@ public static class GameScene
         SkyTemplates.Register(registry);
         EffectTemplates.Register(registry);
         SurvivalWaves.Register(registry);
+        ObjectTransform.Register(registry);
     }
 
     /// <summary>Builds the scene for a device; the controller's set-up runs once the build ends.</summary>

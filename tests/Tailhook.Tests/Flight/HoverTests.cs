@@ -22,7 +22,7 @@ public sealed class HoverTests
     {
         var a = _s.Field.InFlight(AircraftTemplates.Hover, at, 0f, 0f, player: false);
         _s.Steps(1);
-        if (landingMode) a.SetGearDown();
+        if (landingMode) a.Gear.SetGearDown();
         a.Body!.Velocity = Vector3.Zero;
         a.Body.AngularVelocity = Vector3.Zero;
         a.Transform.Rotation = Quaternion.Identity;
@@ -40,8 +40,8 @@ public sealed class HoverTests
         };
         _s.Rt.Templates.Register("CountedBullet", counted(true));
         _s.Rt.Templates.Register("CountedStore", counted(false));
-        a.bullet = "CountedBullet";
-        a.rocket = a.bomb = a.torpedo = "CountedStore";
+        a.Arms.bullet = "CountedBullet";
+        a.Arms.rocket = a.Arms.bomb = a.Arms.torpedo = "CountedStore";
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public sealed class HoverTests
         var plane = _s.Rt.Templates.Create(AircraftTemplates.NameOf(13), _s.Rt).GetComponent<Airplane>()!;
         Assert.NotNull(craft.Hover);
         Assert.Null(plane.Hover);
-        Assert.Equal(4, craft.Gun.Length);
+        Assert.Equal(4, craft.Arms.Gun.Length);
     }
 
     [Theory]
@@ -64,22 +64,22 @@ public sealed class HoverTests
         {
             var s = new HoverTests(new FlightScene());
             var a = s.Hanging(new Vector3(0, 400, 0), landingMode: true);
-            a.throttle = t;
+            a.command.throttle = t;
             s._s.Steps(1);
             return a.Body!.Velocity.Y;
         }
         var probe = new HoverTests(new FlightScene()).Hanging(new Vector3(0, 400, 0), landingMode: true);
         // Against the fall the craft makes with the engine off.
-        Assert.Equal(throttle * probe.aeroPower, VerticalAfterOneStep(throttle) - VerticalAfterOneStep(0f), 2);
+        Assert.Equal(throttle * probe.Aero.aeroPower, VerticalAfterOneStep(throttle) - VerticalAfterOneStep(0f), 2);
     }
 
     [Fact]
     public void In_flight_the_throttle_drives_the_craft_forward_not_up()
     {
         var a = Hanging(new Vector3(0, 400, 0), landingMode: false);
-        a.throttle = 1f;
+        a.command.throttle = 1f;
         _s.Steps(1);
-        Assert.Equal(2f * a.aeroPower, a.Body!.Velocity.Z, 1);
+        Assert.Equal(2f * a.Aero.aeroPower, a.Body!.Velocity.Z, 1);
         Assert.True(a.Body.Velocity.Y < 0f);
     }
 
@@ -98,7 +98,7 @@ public sealed class HoverTests
         Assert.True(craft.Transform.Position.Y < 0f);
         Assert.True(craft.isDead);
         Assert.False(plane.isDead);
-        Assert.False(craft.isWater);
+        Assert.False(craft.Wreck.isWater);
     }
 
     [Theory]
@@ -110,13 +110,13 @@ public sealed class HoverTests
     {
         var a = Hanging(new Vector3(0, 1500, 0), landingMode: false);
         CountReleases(a);
-        a.sec_weapon = weapon;
+        a.command.sec_weapon = weapon;
         long first = _s.Rt.Time.FixedStepCount;
         for (int k = 0; k < 6; k++)
         {
-            a.bombdrop = true;
+            a.command.bombdrop = true;
             _s.Steps(1);
-            Assert.False(a.bombdrop);
+            Assert.False(a.command.bombdrop);
         }
         Assert.Equal(Enumerable.Range(0, released).Select(k => first + k), _released);
     }
@@ -127,7 +127,7 @@ public sealed class HoverTests
         var a = Hanging(new Vector3(0, 1500, 0), landingMode: false);
         CountReleases(a);
         _s.Steps(2);
-        a.gunOn = true;
+        a.command.gunOn = true;
         long first = _s.Rt.Time.FixedStepCount;
         var muzzles = new List<int>();
         for (int k = 0; k < 15; k++)
@@ -138,23 +138,23 @@ public sealed class HoverTests
         }
         Assert.Equal([first, first + 3, first + 6, first + 9, first + 12], _released);
         Assert.Equal([0, 1, 2, 3, 0], muzzles);
-        Assert.All(a.GunFire, f => Assert.False(f.ActiveSelf));
+        Assert.All(a.Arms.GunFire, f => Assert.False(f.ActiveSelf));
     }
 
     [Fact]
     public void The_gear_command_changes_mode_in_the_same_step()
     {
         var a = Hanging(new Vector3(0, 400, 0), landingMode: false);
-        a.gearMove = true;
+        a.command.gearMove = true;
         _s.Steps(1);
-        Assert.Equal(2, a.gearState);
-        Assert.True(a.collisions[1]!.Enabled);
-        Assert.False(a.collisions[0]!.Enabled);
-        a.gearMove = true;
+        Assert.Equal(2, a.Gear.gearState);
+        Assert.True(a.Gear.collisions[1]!.Enabled);
+        Assert.False(a.Gear.collisions[0]!.Enabled);
+        a.command.gearMove = true;
         _s.Steps(1);
-        Assert.Equal(1, a.gearState);
-        Assert.True(a.collisions[0]!.Enabled);
-        Assert.False(a.collisions[1]!.Enabled);
+        Assert.Equal(1, a.Gear.gearState);
+        Assert.True(a.Gear.collisions[0]!.Enabled);
+        Assert.False(a.Gear.collisions[1]!.Enabled);
     }
 
     [Fact]
@@ -167,11 +167,11 @@ public sealed class HoverTests
         Assert.True(_s.StepsUntil(() => craft.Transform.Position.Y > ground + 90f, 600) > 0, "never rose 90 m");
         var up = craft.Transform.Position - start;
         Assert.True(new Vector2(up.X, up.Z).Length() < 40f, $"drifted {up} on the way up");
-        Assert.Equal(2, craft.gearState);
-        Assert.True(_s.StepsUntil(() => craft.gearState == 1, 600) >= 0, "never left landing mode");
+        Assert.Equal(2, craft.Gear.gearState);
+        Assert.True(_s.StepsUntil(() => craft.Gear.gearState == 1, 600) >= 0, "never left landing mode");
         Assert.True(_s.StepsUntil(() => craft.wp_i >= HoverCircuit.Route.Length - 1, 4000) >= 0, $"circuit not flown: at point {craft.wp_i}");
-        Assert.True(_s.StepsUntil(() => craft.gearState == 2 && craft.grounded && craft.Body!.Velocity.Length() < 0.5f, 3000) >= 0,
-            $"did not settle: gear {craft.gearState}, at {craft.Transform.Position}");
+        Assert.True(_s.StepsUntil(() => craft.Gear.gearState == 2 && craft.Gear.grounded && craft.Body!.Velocity.Length() < 0.5f, 3000) >= 0,
+            $"did not settle: gear {craft.Gear.gearState}, at {craft.Transform.Position}");
         Assert.False(craft.isDead);
         var runway = _s.Field.Map.Runways[0];
         var off = craft.Transform.Position - runway.Center;

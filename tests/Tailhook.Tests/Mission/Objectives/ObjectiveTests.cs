@@ -259,8 +259,8 @@ public class ObjectiveTests
         Assert.True(s.Ctrl.Screen.letterbox);
         Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 3, 60));
         Assert.True(s.Player.GameObject.ActiveSelf);
-        Assert.Equal(1, s.Player.gearState);
-        Assert.True(s.Player.Body!.Velocity.Length() > 20f, $"knots {s.Player.knots} v {s.Player.Body!.Velocity}");
+        Assert.Equal(1, s.Player.Gear.gearState);
+        Assert.True(s.Player.Body!.Velocity.Length() > 20f, $"knots {s.Player.Aero.knots} v {s.Player.Body!.Velocity}");
     }
 
     /// <summary>
@@ -309,11 +309,11 @@ public class ObjectiveTests
         s.Ctrl.GameObject.AddComponent(new MissionBot());
         Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 1 && s.Ctrl.Progress.frame_i > Airplane.SettleSteps, 120));
         s.Steps(5);
-        Assert.NotEqual(Vector3.Zero, s.Player.joystick); // the bot circles while it waits for a task
+        Assert.NotEqual(Vector3.Zero, s.Player.command.joystick); // the bot circles while it waits for a task
         Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 2, 120));
         s.Steps(2);
-        Assert.Equal(Vector3.Zero, s.Player.joystick);
-        Assert.False(s.Player.gunOn);
+        Assert.Equal(Vector3.Zero, s.Player.command.joystick);
+        Assert.False(s.Player.command.gunOn);
     }
 
     [Fact]
@@ -355,15 +355,16 @@ public class ObjectiveTests
     [Fact]
     public void LayoutObjectsDriftOrRideWithThePlayer()
     {
-        var s = new ObjectiveScene("", """{ "type": 8 }""");
-        var (drift, ride) = s.Rt.Build(() =>
-        {
-            var d = s.Rt.CreateObject("Balloon").AddComponent(new ObjectTransform { mov = new Vector3(0, 0, 2) });
-            var r = s.Rt.CreateObject("Volume").AddComponent(new ObjectTransform { linkPlayer = true });
-            return (d, r);
-        });
+        var s = new ObjectiveScene(
+            """{ "name": "Balloon", "template": "DriftingBalloonBomb", "position": [0, 900, 0], "fields": { "mov": [0, 0, 2] } }""",
+            """{ "type": 8 }""");
+        // The run is the scene's: a volume made now finds the player through it.
+        s.Rt.Context.Set<IRun>(s.Ctrl);
+        var ride = s.Rt.Build(() => s.Rt.CreateObject("Volume").AddComponent(new ObjectTransform { linkPlayer = true }));
+        var drift = s.Rt.Find("Balloon")!;
         s.Steps(10);
         Assert.InRange(drift.Transform.Position.Z, 18f, 22f);
+        Assert.NotNull(drift.GetComponent<Target>());
         // It takes the aircraft's position before the step's physics moves it: one step behind.
         Assert.InRange(Vector3.Distance(s.Player.Transform.Position, ride.Transform.Position), 1f, 4f);
     }
