@@ -50,7 +50,7 @@ static class FrameBench
         runtime.RegisterScene(ShowcaseScene.Index, rt => { ShowcaseScene.Build(rt, Reference); HudLoad.Build(rt); });
         using var app = DesktopApp.Open(runtime, width, height, fullscreen: false, targetFps: 0);
         if (app == null) return 1;
-        using var fonts = FontSet.Load();
+        using var fonts = FontSet.Load(new SystemFonts(), 0, null);
         runtime.Ui.TextMeasurer = fonts;
         using var painter = new UiPainter(fonts);
         app.AddPass(new SimulationPass());

@@ -72,7 +72,13 @@ static class Program
             PinToSafeArea.Sim = options.SimDevice;
             SimulatedCutouts.Create(runtime, options.SimDevice);
         }
-        var game = OpenFirstScene(runtime, options);
+        // The texts follow the session's language; --lang chooses another. On screen, a CJK language
+        // needs its font: without one the texts are English.
+        int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
+        var systemFonts = new SystemFonts();
+        CjkFont? cjkFont = null;
+        if (!options.Headless) (language, cjkFont) = LanguageFont.Choose(language, systemFonts.Match, FontFace.Read);
+        var game = OpenFirstScene(runtime, options, language);
         if (game?.setupError is { } problem)
         {
             // Without a menu to return to, a run that cannot start ends the program.
@@ -90,7 +96,7 @@ static class Program
         // The size the window got (fitted to the monitor) replaces an impossible stored one at once.
         var (openedWidth, openedHeight) = app.Window.WindowedSize;
         WindowSettings.Remember(runtime.Settings, openedWidth, openedHeight, app.Window.Fullscreen);
-        using var fonts = FontSet.Load();
+        using var fonts = FontSet.Load(systemFonts, language, cjkFont);
         runtime.Ui.TextMeasurer = fonts;
         using var painter = new UiPainter(fonts);
         using var audio = AudioOutput.Open();
@@ -127,7 +133,7 @@ static class Program
     }
 
     /// <summary>Opens the showcase, the free-flight sandbox, a chosen run, or (by default) the splash and menu; the game's controller when a run is opened directly.</summary>
-    static GameControl? OpenFirstScene(Runtime runtime, Options options)
+    static GameControl? OpenFirstScene(Runtime runtime, Options options, int language)
     {
         if (options.Fly is var (map, plane))
         {
@@ -141,8 +147,6 @@ static class Program
             runtime.LoadSceneNow(ShowcaseScene.Index);
             return null;
         }
-        // The texts follow the session's language; --lang chooses another.
-        int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
         if (options.Mission == null && options.Map == null)
         {
             SceneFlow.Register(runtime, language, game => { if (options.Bot) game.GameObject.AddComponent(new MissionBot()); });

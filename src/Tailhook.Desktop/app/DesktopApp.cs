@@ -84,6 +84,7 @@ sealed class DesktopApp : IDisposable
             Raylib.EndDrawing();
             Timings.Add(FrameTimings.Present, Stopwatch.GetTimestamp() - p0);
             Timings.EndFrame();
+            if (n == 0) Log.Info($"first frame on screen {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the program started");
             if (last) break;
         }
     }

@@ -52,8 +52,8 @@ public static class GameScene
             rt.Context.Set<IAutopilot>(new AiPilot());
             rt.Context.Set<IViewer>(view);
             ctrl.layouts = layouts;
-            ctrl.language = language;
-            ctrl.lines = GameLines.Load(layouts.Texts, language);
+            ctrl.text = GameText.Load(layouts.Texts, language);
+            ctrl.lines = ctrl.text.Lines;
             var hud = new HudPresenter();
             FlightHud.Build(rt, ctrl, hud);
             ResultScreens.Build(rt, ctrl);
