@@ -20,7 +20,7 @@ public sealed class MenuControlTests : IDisposable
     {
         Assert.Equal(MenuPage.Main, Menu.menuID);
         Assert.True(_m.Shown(PageRoot.Main));
-        Assert.Equal(("20,000", "25", "10/10"), (Menu.top.textFund!.Value, Menu.top.textDiamond!.Value, Menu.top.textFuel!.Value));
+        Assert.Equal(("20,000", "25", "10/10"), (Menu.top.numbers!.textFund!.Value, Menu.top.numbers.textDiamond!.Value, Menu.top.numbers.textFuel!.Value));
         Assert.True(Menu.uiTutorial[0]!.ActiveSelf);
     }
 
@@ -158,11 +158,59 @@ public sealed class MenuControlTests : IDisposable
     public void ThePreferencesAreStoredOnlyWhenTheSettingsPageIsLeftWithBack()
     {
         Menu.ButtonSettings();
-        Menu.ToggleInvertY(true);
-        Assert.Equal(0, SettingsKeys.InvertY.Read(_m.Rt.Settings));
+        var ui = Menu.settingsUi;
+        Assert.True(ui.controlDevice[(int)DesktopControl.MouseAim].IsOn);
+        ui.invertY!.IsOn = true;
+        ui.controlDevice[(int)DesktopControl.MouseStick].IsOn = true;
+        ui.mouseInvert!.IsOn = true;
+        ui.mouseSensitivity!.Value = 1f;
+        var s = _m.Rt.Settings;
+        Assert.Equal((0, false, false), (SettingsKeys.InvertY.Read(s), SettingsKeys.DesktopControl.IsSet(s), SettingsKeys.MouseInvert.IsSet(s)));
         _m.Tap(Key.Escape);
-        Assert.Equal(1, SettingsKeys.InvertY.Read(_m.Rt.Settings));
         Assert.Equal(MenuPage.Main, Menu.menuID);
+        Assert.Equal((1, (int)DesktopControl.MouseStick, 1), (SettingsKeys.InvertY.Read(s), SettingsKeys.DesktopControl.Read(s), SettingsKeys.MouseInvert.Read(s)));
+        Assert.Equal(MenuControl.SensitivityMin + MenuControl.SensitivitySpan, SettingsKeys.MouseSensitivity.Read(s), 4);
+
+        // The page shows the stored choices the next time, one control choice at a time.
+        Menu.ButtonSettings();
+        Assert.Equal([false, true, false, false], ui.controlDevice.Select(t => t.IsOn));
+        Assert.Equal(1f, ui.mouseSensitivity.Value, 4);
+    }
+
+    [Fact]
+    public void ADefaultMouseSensitivitySitsInTheMiddleOfItsBar() =>
+        Assert.Equal(0.5f, MenuControl.SensitivityBar(SettingsKeys.MouseSensitivity.Default), 4);
+
+    [Fact]
+    public void TheSettingsPageShowsTheBuildsVersion()
+    {
+        Menu.ButtonSettings();
+        var version = Menu.canvases[PageRoot.Setting].GetComponent<Tailhook.Game.Services.GameVersion>()!;
+        Assert.Equal(Menu.lines[MenuLabel.Version].Replace("{0}", Tailhook.Game.Platform.AppVersion.Current), version.textVersion!.Value);
+        Assert.StartsWith("Version ", version.textVersion.Value);
+    }
+
+    [Fact]
+    public void ACounterOfItsOwnShowsTheRecordAtOnceAndThenRollsToIt()
+    {
+        var text = new Text[3];
+        var numbers = _m.Rt.Build(() =>
+        {
+            var o = _m.Rt.CreateObject("Numbers");
+            for (int k = 0; k < 3; k++) text[k] = _m.Rt.CreateObject("T" + k, o.Transform).AddComponent<Text>();
+            return o.AddComponent(new NumberDisplay { textFund = text[0], textDiamond = text[1], textFuel = text[2] });
+        });
+        Save.coins = 1_234_567;
+        _m.Frames(1);
+        Assert.Equal(("1,234,567", "25", "10/10"), (text[0].Value, text[1].Value, text[2].Value));
+        Save.coins = 0;
+        Save.fuel = 8;
+        _m.Frames(1);
+        Assert.Equal((1_172_839L, 9), (numbers.funds, numbers.fuel));
+        Assert.Equal(("1,172,839", "9/10"), (text[0].Value, text[2].Value));
+        _m.Frames(400);
+        Assert.Equal(("0", "8/10"), (text[0].Value, text[2].Value));
+        Assert.False(numbers.Rolling(Save));
     }
 
     [Fact]
