@@ -34,6 +34,7 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
     public FuelClock? fuelClock;
     public string dataDir = DataDirectory.Path;
     public PlaneView? planeView;
+    public CameraRotator? cameraRotator;
     public MenuAudio? audio;
     public IAdManager? ads;
     public IGameServices? services;
@@ -125,7 +126,7 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
         SettingsKeys.MenuID.Write(s, 0);
         ComputePercentages(total: true);
         Runtime.Audio.Paused = false;
-        planeView?.Reset(2f, 150f, -30f, 1);
+        cameraRotator?.Reset(2f, 150f, -30f, 1);
         HideAllMenu();
         audio?.StartMusic(volume_music);
         OpenPage(MenuPage.Main);
@@ -166,7 +167,7 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
         int title = MenuPages.TitleLine(page, gameMode);
         if (top.title != null) top.title.Value = title < 0 ? "" : lines[title];
         for (int k = 0; k < top.ButtonBackText.Length; k++) MenuKit.Show(top.ButtonBackText[k], k == (page == MenuPage.Main ? 0 : 1));
-        if (planeView != null) planeView.onMainPage = page == MenuPage.Main;
+        if (cameraRotator != null) cameraRotator.onMainPage = page == MenuPage.Main;
         if (MenuPages.IsHangar(page) || MenuPages.IsUpgrade(page))
         {
             bool upgrade = MenuPages.IsUpgrade(page);
@@ -197,7 +198,7 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
         switch (menuBackID)
         {
             case MenuPage.Main:
-                planeView?.Reset(2f, 150f, -30f, 1);
+                cameraRotator?.Reset(2f, 150f, -30f, 1);
                 break;
             case MenuPage.SurvivalScenes or MenuPage.FreeFlightScenes:
                 PlaceScroller(mapID * 0.2f);

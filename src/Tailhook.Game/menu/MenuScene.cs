@@ -53,17 +53,18 @@ public static class MenuScene
             models.Transform.LocalPosition = Vector3.Zero;
             var camPos = rt.CreateObject("camPos", orbit.Transform);
             var host = rt.CreateObject("MenuControl");
-            var view = host.AddComponent(new PlaneView { Orbit = orbit.Transform, camPos = camPos.Transform, menuCam = cam });
+            var view = host.AddComponent(new PlaneView { Orbit = orbit.Transform, camPos = camPos.Transform });
+            var rotator = host.AddComponent(new CameraRotator { target = orbit.Transform, camPos = camPos.Transform, mainCamera = cam });
 
             var ctrl = new MenuControl
             {
-                lines = lines, planeView = view, ads = PlatformServices.Ads, services = PlatformServices.GameServices,
+                lines = lines, planeView = view, cameraRotator = rotator, ads = PlatformServices.Ads, services = PlatformServices.GameServices,
                 browser = PlatformServices.Browser, display = PlatformServices.Display, build = BuildSettings.Current,
             };
             ctrl.audio = MenuAudio.Add(host);
             var card = host.AddComponent(new MenuMission { menuCtrl = ctrl, menuText = lines });
             ctrl.card = card;
-            new Builder(rt, ctrl, lines, view).Build();
+            new Builder(rt, ctrl, lines, rotator).Build();
             card.pictures = [.. Enumerable.Range(0, GameData.CampaignCount).Select(c =>
                 Enumerable.Range(0, GameData.MissionCount).Select(j => MenuArt.Scene(MissionScene(c, j))).ToArray())];
             host.AddComponent(ctrl);
@@ -74,7 +75,7 @@ public static class MenuScene
     /// <summary>The scene a mission's picture shows: training over the home island, the campaigns round the maps.</summary>
     static int MissionScene(int campaign, int mission) => campaign == 0 ? (mission is 6 or 7 ? 1 : 0) : (mission * 7 + campaign * 3) % GameData.SceneCount;
 
-    sealed class Builder(Runtime rt, MenuControl c, MenuLines lines, PlaneView view)
+    sealed class Builder(Runtime rt, MenuControl c, MenuLines lines, CameraRotator view)
     {
         Transform _root = null!;
         /// <summary>The pages and the top bar: the screen's safe area, clear of a phone's cut-outs.</summary>
@@ -190,8 +191,8 @@ public static class MenuScene
                 (MenuLabel.Settings, c.ButtonSettings, false),
             ];
             for (int i = 0; i < buttons.Length; i++)
-                Button(rt, "Button" + buttons[i].Label, page.Transform, L(buttons[i].Label), TopLeft, new Vector2(110, -330 - 104 * i),
-                    new Vector2(520, 88), buttons[i].Click, buttons[i].Primary, 38);
+                Button(rt, "Button" + buttons[i].Label, page.Transform, L(buttons[i].Label), TopLeft, new Vector2(110, -320 - 96 * i),
+                    new Vector2(520, 82), buttons[i].Click, buttons[i].Primary, 38);
 
             (MenuLabel Label, Action Click)[] small =
             [
@@ -211,7 +212,7 @@ public static class MenuScene
         void BuildTutorial()
         {
             var main = c.canvases[PageRoot.Main].Transform;
-            c.uiTutorial[0] = Hint(main, L(MenuLabel.Hint0), TopLeft, new Vector2(660, -352));
+            c.uiTutorial[0] = Hint(main, L(MenuLabel.Hint0), TopLeft, new Vector2(660, -329));
             c.uiTutorial[1] = Hint(c.canvases[PageRoot.Campaign].Transform, L(MenuLabel.Hint1), Bottom, new Vector2(0, 120));
             var missions = c.canvases[PageRoot.Mission].Transform;
             c.uiTutorial[2] = Hint(missions, L(MenuLabel.Hint2), Bottom, new Vector2(0, 16));

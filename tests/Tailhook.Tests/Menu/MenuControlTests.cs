@@ -240,11 +240,61 @@ public sealed class MenuControlTests : IDisposable
         free.IsOn = true;
         Assert.False(Menu.top.root!.ActiveSelf);
         Assert.False(Menu.hangar.planePanel!.ActiveSelf);
-        Assert.True(Menu.planeView!.freeView);
+        Assert.True(Menu.cameraRotator!.freeView);
         _m.Tap(Key.Escape);
         Assert.Equal(MenuPage.Main, Menu.menuID);
         Assert.False(free.IsOn);
         Assert.True(Menu.top.root.ActiveSelf);
-        Assert.False(Menu.planeView.freeView);
+        Assert.False(Menu.cameraRotator.freeView);
+    }
+
+    [Fact]
+    public void ADragOnTheFreeAreaTurnsTheViewOnlyWithFreeViewAndKeepsItsPitchInRange()
+    {
+        _m.Rt.Input.SetScreen(1280, 720);
+        _m.Frames(MenuControl.FadeFrames + 1); // the fade in over the pages takes the pointer until it is done
+        Menu.ButtonHanger();
+        var view = Menu.cameraRotator!;
+        var pivot = view.target!;
+        // The mouse as the desktop hands it over: the pointer, its button, and the touch the widgets take.
+        float Drag(float dx, float dy, int frames)
+        {
+            var input = _m.Rt.Input;
+            var at = new System.Numerics.Vector2(input.ScreenWidth * 0.3f, input.ScreenHeight * 0.5f);
+            float yaw = pivot.LocalEulerAngles.Y;
+            for (int i = 0; i <= frames; i++)
+            {
+                if (i > 0) at += new System.Numerics.Vector2(dx, dy);
+                input.SetPointer(at);
+                input.SetPointerButton(0, true);
+                input.SetTouch(0, at);
+                Frame();
+            }
+            input.SetPointerButton(0, false);
+            input.ReleaseTouch(0);
+            Frame();
+            return ((pivot.LocalEulerAngles.Y - yaw) % 360f + 540f) % 360f - 180f;
+        }
+        void Frame()
+        {
+            _m.Rt.Ui.Update(_m.Rt.Input, 1280, 720);
+            _m.Frames(1);
+        }
+
+        Assert.Equal(0f, Drag(4f, 0f, 10), 2);
+        Menu.hangar.freeViewToggle!.GetComponent<Toggle>()!.IsOn = true;
+        Assert.InRange(Drag(4f, 0f, 10), 5f, 60f);
+        foreach (float dy in new[] { 6f, -6f })
+        {
+            Drag(0f, dy, 60);
+            float pitch = pivot.LocalEulerAngles.X;
+            pitch = pitch > 180f ? pitch - 360f : pitch;
+            Assert.InRange(pitch, view.minXRotAngle - 0.01f, view.maxXRotAngle + 0.01f);
+            Assert.True(MathF.Abs(pitch - view.minXRotAngle) < 0.01f || MathF.Abs(pitch - view.maxXRotAngle) < 0.01f, $"pitch {pitch}");
+        }
+        // The camera looks at the plane's pivot from its spot on it.
+        var cam = view.mainCamera!.Transform;
+        var toPivot = System.Numerics.Vector3.Normalize(pivot.Position - cam.Position);
+        Assert.True(System.Numerics.Vector3.Dot(toPivot, cam.Forward) > 0.99f);
     }
 }
