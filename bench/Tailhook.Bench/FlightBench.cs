@@ -30,9 +30,9 @@ static class FlightBench
             float angle = k * MathF.Tau / Aircraft;
             var at = new Vector3(MathF.Cos(angle) * 1500f, 500f + 25f * (k % 8), MathF.Sin(angle) * 1500f);
             var a = field.InFlight(Types[k % Types.Length], at, angle * Mathx.Rad2Deg, 90f, player: false);
-            a.throttle = 0.8f;
-            a.joystick = new Vector3(0.15f, -0.05f, 0);
-            a.gunOn = true;
+            a.command.throttle = 0.8f;
+            a.command.joystick = new Vector3(0.15f, -0.05f, 0);
+            a.command.gunOn = true;
             planes.Add(a);
         }
         HeadlessRunner.RunSteps(rt, 200);

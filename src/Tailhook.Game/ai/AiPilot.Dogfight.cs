@@ -21,7 +21,7 @@ public sealed partial class AiPilot
     {
         if (a.evadeCount > 0 && a.evadeCount-- == 1)
         {
-            a.gunOn = false;
+            a.command.gunOn = false;
             a.ai_state = AiState.GroundAttack;
             a.sub_state = 2;
             a.enemy = null;
@@ -33,7 +33,7 @@ public sealed partial class AiPilot
             else
             {
                 a.ai_state = AiState.Patrol;
-                a.gunOn = false;
+                a.command.gunOn = false;
             }
             return;
         }
@@ -41,7 +41,7 @@ public sealed partial class AiPilot
         {
             a.ai_state = AiState.GroundAttack;
             a.sub_state = 2;
-            a.gunOn = false;
+            a.command.gunOn = false;
             return;
         }
 
@@ -59,48 +59,48 @@ public sealed partial class AiPilot
         if (aim > 0.8f && facing < -0.8f && a.mag < 300f || aim > 0.7f && a.mag < 80f)
         {
             a.sub_state = 1;
-            a.joystick.Y = -1f;
-            a.joystick.X = 1f;
-            a.throttle = 1f;
+            a.command.joystick.Y = -1f;
+            a.command.joystick.X = 1f;
+            a.command.throttle = 1f;
         }
         else
         {
             Pursue(a, aim, facing, e, side);
             if (aim < 0.7f && a.mag < 1000f)
             {
-                a.joystick.X = Mathx.Clamp(a.joystick.X, -a.ai_strenthR, a.ai_strenthR);
-                a.joystick.Y = Mathx.Clamp(a.joystick.Y, -a.ai_strenthP, a.ai_strenthP);
+                a.command.joystick.X = Mathx.Clamp(a.command.joystick.X, -a.ai_strenthR, a.ai_strenthR);
+                a.command.joystick.Y = Mathx.Clamp(a.command.joystick.Y, -a.ai_strenthP, a.ai_strenthP);
             }
             else a.sub_state = 2;
-            if (!PullUpIfLow(a)) a.throttle = Mathx.Clamp(a.throttle, 0.5f, 1f);
+            if (!PullUpIfLow(a)) a.command.throttle = Mathx.Clamp(a.command.throttle, 0.5f, 1f);
         }
-        a.gunOn = aim > GunAim && a.mag < GunRange;
+        a.command.gunOn = aim > GunAim && a.mag < GunRange;
     }
 
     /// <summary>Throttle to hold <see cref="Airplane.chaseDistance"/> behind the target, and the stick toward the lead point.</summary>
     void Pursue(Airplane a, float aim, float facing, float targetSpeed, Vector3 side)
     {
-        a.throttle += 0.002f * (targetSpeed - a.relativeSpeed.Z) + 0.002f * (a.mag - a.chaseDistance);
+        a.command.throttle += 0.002f * (targetSpeed - a.Aero.relativeSpeed.Z) + 0.002f * (a.mag - a.chaseDistance);
         MeasureLevel(a);
         if (aim > 0f)
         {
             a.sub_state = 3;
-            a.joystick.X = -10f * Vector3.Dot(side, a.wpv);
-            a.joystick.Y = -10f * Vector3.Dot(a.Transform.Up, a.wpv);
+            a.command.joystick.X = -10f * Vector3.Dot(side, a.wpv);
+            a.command.joystick.Y = -10f * Vector3.Dot(a.Transform.Up, a.wpv);
         }
         else if (aim <= -0.7f && facing >= 0.7f && a.mag <= 400f) ShakeOffTail(a, side);
         else
         {
             a.sub_state = 4;
-            a.joystick.X = -10f * Vector3.Dot(side, a.wpv);
-            a.joystick.Y = -10f * a.levelDot;
+            a.command.joystick.X = -10f * Vector3.Dot(side, a.wpv);
+            a.command.joystick.Y = -10f * a.levelDot;
         }
     }
 
     /// <summary>A target on the tail: weave near the route, or run back toward it from far away.</summary>
     void ShakeOffTail(Airplane a, Vector3 side)
     {
-        a.throttle = 1f;
+        a.command.throttle = 1f;
         var point = RoutePoint(a, out _);
         Vector3 toPoint = point != null ? point.Position - a.Transform.Position : Vector3.Zero;
         if (point == null || toPoint.Length() <= WeaveRouteRange)
@@ -108,14 +108,14 @@ public sealed partial class AiPilot
             a.sub_state = 6;
             float f = a.Run?.frame_i ?? 0;
             float phase = 30f * a.EPitch;
-            a.joystick.X = 5f * MathF.Sin(0.015f * f + phase);
-            a.joystick.Y = MathF.Sin(0.019f * f + phase) - 5f * a.levelDot;
+            a.command.joystick.X = 5f * MathF.Sin(0.015f * f + phase);
+            a.command.joystick.Y = MathF.Sin(0.019f * f + phase) - 5f * a.levelDot;
         }
         else
         {
             a.sub_state = 5;
-            a.joystick.X = -10f * Vector3.Dot(side, Mathx.Normalized(toPoint));
-            a.joystick.Y = -10f * a.levelDot;
+            a.command.joystick.X = -10f * Vector3.Dot(side, Mathx.Normalized(toPoint));
+            a.command.joystick.Y = -10f * a.levelDot;
         }
     }
 
@@ -123,7 +123,7 @@ public sealed partial class AiPilot
     void Break(Airplane a)
     {
         if (a.takeoffDelay >= 1) Patrol(a);
-        else a.joystick = a.breakVector;
+        else a.command.joystick = a.breakVector;
         a.takeoffDelay--;
         if (a.takeoffDelay > -151) return;
         a.ai_state = a.next_state;

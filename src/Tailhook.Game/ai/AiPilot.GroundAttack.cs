@@ -29,13 +29,13 @@ public sealed partial class AiPilot
 
         if (a.sub_state == Approach)
         {
-            if (a.mag >= DiveStart) { a.wpv.Y += ApproachHeight; a.throttle = 1f; }
-            else { a.sub_state = Dive; a.throttle = 0.3f; }
+            if (a.mag >= DiveStart) { a.wpv.Y += ApproachHeight; a.command.throttle = 1f; }
+            else { a.sub_state = Dive; a.command.throttle = 0.3f; }
         }
         else if (a.sub_state == Dive)
         {
             if (a.mag < PullOut && !a.kamikaze) a.sub_state = ClimbAway;
-            else a.throttle = 0.3f;
+            else a.command.throttle = 0.3f;
         }
         if (a.sub_state == ClimbAway)
         {
@@ -46,11 +46,11 @@ public sealed partial class AiPilot
             }
             else
             {
-                a.wpv = a.cross_ur + 0.01f * a.cross_fu;
+                a.wpv = a.Aero.cross_ur + 0.01f * a.Aero.cross_fu;
                 if (a.height < 300f) a.wpv.Y = 0.25f;
                 else if (a.height > 400f) a.wpv.Y = -0.25f;
             }
-            a.throttle = 1f;
+            a.command.throttle = 1f;
         }
 
         a.wpv = Mathx.Normalized(a.wpv);
@@ -58,17 +58,17 @@ public sealed partial class AiPilot
         Vector3 up = t.Up;
         if (a.sub_state == ClimbAway)
         {
-            a.joystick.X = -Vector3.Dot(side, a.wpv);
-            a.joystick.Y = -Vector3.Dot(up, a.wpv);
+            a.command.joystick.X = -Vector3.Dot(side, a.wpv);
+            a.command.joystick.Y = -Vector3.Dot(up, a.wpv);
         }
         else
         {
-            a.joystick.X = -5f * Vector3.Dot(side, a.wpv);
-            a.joystick.Y = -10f * Vector3.Dot(up, a.wpv);
+            a.command.joystick.X = -5f * Vector3.Dot(side, a.wpv);
+            a.command.joystick.Y = -10f * Vector3.Dot(up, a.wpv);
         }
         MeasureLevel(a);
         if (a.sub_state == ClimbAway) PullUpIfLow(a);
-        a.gunOn = a.sub_state == Dive && a.mag < StrafeRange && Vector3.Dot(t.Forward, a.wpv) > GunAim && !a.kamikaze;
+        a.command.gunOn = a.sub_state == Dive && a.mag < StrafeRange && Vector3.Dot(t.Forward, a.wpv) > GunAim && !a.kamikaze;
     }
 
     /// <summary>Keeps <see cref="Airplane.enemy"/> on a unit of the route, or hands over to another state; false when it did.</summary>
@@ -81,7 +81,7 @@ public sealed partial class AiPilot
             {
                 // A route with nothing left on it: nothing to attack, patrol instead.
                 a.ai_state = AiState.Patrol;
-                a.gunOn = false;
+                a.command.gunOn = false;
                 return false;
             }
             a.wp_i = first;
@@ -93,7 +93,7 @@ public sealed partial class AiPilot
             if (a.enemy == PlayerNode(a))
             {
                 a.ai_state = AiState.Patrol;
-                a.gunOn = false;
+                a.command.gunOn = false;
                 return false;
             }
             int next = NextPresentEntry(a, a.wp_i + 1);
@@ -109,7 +109,7 @@ public sealed partial class AiPilot
                 else
                 {
                     a.ai_state = AiState.Patrol;
-                    a.gunOn = false;
+                    a.command.gunOn = false;
                 }
                 return false;
             }
@@ -117,11 +117,11 @@ public sealed partial class AiPilot
             a.sub_state = ClimbAway;
             return true;
         }
-        if (AircraftOf(a.enemy) is { grounded: false })
+        if (AircraftOf(a.enemy) is { Gear.grounded: false })
         {
             a.sub_state = Approach;
             a.ai_state = AiState.Chase;
-            a.gunOn = false;
+            a.command.gunOn = false;
             return false;
         }
         return true;
@@ -137,22 +137,22 @@ public sealed partial class AiPilot
 
     public void BombRun(Airplane a)
     {
-        a.joystick = Vector3.Zero;
-        a.throttle = 0.8f;
+        a.command.joystick = Vector3.Zero;
+        a.command.throttle = 0.8f;
         if (a.bombingCount == BayCloseStep)
         {
-            a.anim?.Play(GearAnimator.Close);
+            a.Gear.anim?.Play(GearAnimator.Close);
             a.ai_state = AiState.Patrol;
-            a.sec_weapon = 4;
+            a.command.sec_weapon = 4;
             a.bombingCount = 0;
             return;
         }
         if (a.bombingCount == BayOpenStep)
         {
-            a.anim?.Play(GearAnimator.Open);
-            a.sec_weapon = 5;
+            a.Gear.anim?.Play(GearAnimator.Open);
+            a.command.sec_weapon = 5;
         }
-        if (a.bombingCount > FirstDropStep - 1 && a.bombingCount < LastDropStep + 1 && a.bulletCount == 0) a.bombdrop = true;
+        if (a.bombingCount > FirstDropStep - 1 && a.bombingCount < LastDropStep + 1 && a.Arms.bulletCount == 0) a.command.bombdrop = true;
         a.bombingCount++;
     }
 }

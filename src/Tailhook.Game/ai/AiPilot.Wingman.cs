@@ -15,7 +15,7 @@ public sealed partial class AiPilot
         if (IsGone(a.enemy))
         {
             a.ai_state = AiState.Patrol;
-            a.gunOn = false;
+            a.command.gunOn = false;
             return;
         }
         var t = a.Transform;
@@ -24,15 +24,15 @@ public sealed partial class AiPilot
         a.wpv = a.enemy.Position - t.Position - SlotOffset * right - SlotOffset * leaderForward;
         a.mag = t.InverseTransformDirection(a.wpv).Z;
         a.wpv += SlotLead * leaderForward;
-        a.throttle = Mathx.Clamp(a.throttle + Mathx.Clamp(0.0005f * a.mag, -0.02f, 0.02f), 0.4f, 1f);
+        a.command.throttle = Mathx.Clamp(a.command.throttle + Mathx.Clamp(0.0005f * a.mag, -0.02f, 0.02f), 0.4f, 1f);
         a.wpv = Mathx.Normalized(a.wpv);
-        a.joystick.X = Mathx.Clamp(-3f * Vector3.Dot(SideVector(a), a.wpv), -a.ai_strenthR, a.ai_strenthR);
+        a.command.joystick.X = Mathx.Clamp(-3f * Vector3.Dot(SideVector(a), a.wpv), -a.ai_strenthR, a.ai_strenthR);
         if (a.height <= WingmanFloor)
         {
             float blend = 0.8f * Mathx.Clamp01(0.005f * (WingmanFloor - a.height));
             a.pullup = Mathx.Slerp(a.wpv, Vector3.UnitY, blend);
-            a.joystick.Y = -3f * Vector3.Dot(t.Up, a.pullup);
+            a.command.joystick.Y = -3f * Vector3.Dot(t.Up, a.pullup);
         }
-        else a.joystick.Y = Mathx.Clamp(-3f * Vector3.Dot(t.Up, a.wpv), -0.3f, 0.3f);
+        else a.command.joystick.Y = Mathx.Clamp(-3f * Vector3.Dot(t.Up, a.wpv), -0.3f, 0.3f);
     }
 }

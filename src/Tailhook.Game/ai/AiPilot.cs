@@ -46,7 +46,7 @@ public sealed partial class AiPilot : IAutopilot
     /// <summary>The aircraft on a node, if the node carries one.</summary>
     static Airplane? AircraftOf(Transform? node) => node?.GameObject.GetComponent<Airplane>();
 
-    static bool IsGroundedAircraft(Transform? node) => AircraftOf(node) is { grounded: true };
+    static bool IsGroundedAircraft(Transform? node) => AircraftOf(node) is { Gear.grounded: true };
 
     Vector3 Velocity(Airplane a) => a.Body?.Velocity ?? Vector3.Zero;
 
@@ -60,8 +60,8 @@ public sealed partial class AiPilot : IAutopilot
     bool PullUpIfLow(Airplane a)
     {
         if (!(a.height < 200f || a.levelDot > 0.7f && a.height < 800f)) return false;
-        a.throttle = 1f;
-        a.joystick.Y = -10f * (a.levelDot + 0.4f);
+        a.command.throttle = 1f;
+        a.command.joystick.Y = -10f * (a.levelDot + 0.4f);
         return true;
     }
 

@@ -58,7 +58,7 @@ public sealed partial class CameraControl
         if (player == null) return;
         CamChange = true;
         Lens.FieldOfView = compFOV[comp_i];
-        Vector3 f = player.cross_fu, r = player.cross_ur, at = player.Transform.Position;
+        Vector3 f = player.Aero.cross_fu, r = player.Aero.cross_ur, at = player.Transform.Position;
         float s = -ThirdCam.Z;
         Vector3 v = compVel[comp_i], p = compPos[comp_i], l = compLookat[comp_i];
         FlyVel = v.X * f + v.Y * Vector3.UnitY + v.Z * r;

@@ -64,7 +64,7 @@ public sealed partial class CameraControl
     public void FlybyCamera(bool init)
     {
         var t = target!;
-        flyMax = Mathx.Clamp(3f * (Player?.knots ?? 0), 100f, 400f);
+        flyMax = Mathx.Clamp(3f * (Player?.Aero.knots ?? 0), 100f, 400f);
         bool home = !IsMissing(homeCam);
         bool fresh = init || reset;
         if (fresh)

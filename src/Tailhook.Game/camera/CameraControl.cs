@@ -128,9 +128,9 @@ public sealed partial class CameraControl : Behaviour, IViewer
         var pt = player.Transform;
         upV = Mathx.Slerp(upV, pt.Up, 3f * dt);
         var velocity = player.Body?.Velocity ?? Vector3.Zero;
-        toV = Mathx.Slerp(toV, -Mathx.Normalized(0.02f * velocity + pt.Forward + 0.3f * (1f - player.aeroFactor) * player.cross_ur), 3f * dt);
-        relativeX += (player.relativeSpeed.X - relativeX) * 0.2f;
-        relativeY += (player.relativeSpeed.Y - relativeY) * 0.2f;
+        toV = Mathx.Slerp(toV, -Mathx.Normalized(0.02f * velocity + pt.Forward + 0.3f * (1f - player.Aero.aeroFactor) * player.Aero.cross_ur), 3f * dt);
+        relativeX += (player.Aero.relativeSpeed.X - relativeX) * 0.2f;
+        relativeY += (player.Aero.relativeSpeed.Y - relativeY) * 0.2f;
 
         var view = Choose(player);
         // A different routine taking over (the fly-by after the target view, the completion shots
@@ -202,7 +202,7 @@ public sealed partial class CameraControl : Behaviour, IViewer
             return CineCamMode switch
             {
                 0 => View.Dolly,
-                1 => player.knots <= 0 ? View.Complete : View.Flyby,
+                1 => player.Aero.knots <= 0 ? View.Complete : View.Flyby,
                 2 => View.Death,
                 3 => View.BombRun,
                 _ => View.None,

@@ -26,15 +26,15 @@ public partial class Airplane
     {
         if (IsPlayer && Controls != null)
         {
-            if (Controls.TakeBombPress()) bombdrop = true;
-            if (Controls.TakeGearPress()) gearMove = true;
+            if (Controls.TakeBombPress()) command.bombdrop = true;
+            if (Controls.TakeGearPress()) command.gearMove = true;
         }
         if (isDead) DeadControl();
         else if (isAI) autopilot?.Fly(this);
         else if (Run != null && Run.gameState > 2) EndControl();
         else
         {
-            Run?.AddDistance(relativeSpeed.Z);
+            Run?.AddDistance(Aero.relativeSpeed.Z);
             FlyPilot();
         }
         RecordStep();
@@ -57,12 +57,12 @@ public partial class Airplane
         }
         if (run != null && run.frame_i < SettleSteps)
         {
-            joystick = Vector3.Zero;
+            command.joystick = Vector3.Zero;
             return;
         }
         pilot?.Fly(this);
         var view = run?.View;
-        if (view != null) view.shake = gunOn;
+        if (view != null) view.shake = command.gunOn;
         if (ai_state == AiState.BombRun) autopilot?.BombRun(this);
         else if (view is { PlaysShot: true } || run is { HoldsStill: true }) NeutralControl();
     }
@@ -70,13 +70,11 @@ public partial class Airplane
     /// <summary>A destroyed aircraft: engine off, stick centred, guns silent.</summary>
     public void DeadControl()
     {
-        throttle = 0f;
-        joystick = Vector3.Zero;
-        gunOn = false;
-        gunOnPC = false;
+        command.throttle = 0f;
+        command.joystick = Vector3.Zero;
+        command.gunOn = false;
         if (IsPlayer && Run?.View != null) Run.View.shake = false;
-        bombkey = false;
-        switchKey = false;
+        pilot?.LetGo();
     }
 
     /// <summary>Records the commands the control routine left for this step.</summary>
@@ -84,11 +82,7 @@ public partial class Airplane
     {
         if (!IsPlayer || replay == null || Run == null || Run.isReplay != 0 || Run.gameState > 2) return;
         if (replay_i >= ReplayMax) return;
-        replay[replay_i] = new PlaneControl
-        {
-            throttle = throttle, joystick = joystick, gearMove = gearMove,
-            gunOn = gunOn, bombdrop = bombdrop, sec_weapon = sec_weapon,
-        };
+        replay[replay_i] = command;
         replay_i++;
     }
 

@@ -5,15 +5,6 @@ namespace Tailhook.Game.Flight;
 
 public partial class Airplane
 {
-    /// <summary>What becomes of the aircraft once destroyed: removal, a boss's respawn, sinking.</summary>
-    public Crash Wreck { get; }
-
-    public bool isWater { get => Wreck.isWater; set => Wreck.isWater = value; }
-    public string? splash { get => Wreck.splash; set => Wreck.splash = value; }
-    public Transform? rebornPoint { get => Wreck.rebornPoint; set => Wreck.rebornPoint = value; }
-
-    public void Reborn() => Wreck.Reborn();
-
     public override void Explode()
     {
         blood = 0;
@@ -32,7 +23,7 @@ public partial class Airplane
             if (Run != null) Run.EnemyHealth = 0f;
             Wreck.ScheduleRemovalOrRespawn();
         }
-        if (gearState == 1) return;
+        if (Gear.gearState == 1) return;
         // A wreck on its wheels is tossed up and set spinning.
         Gear.Collapse(IsPlayer);
         if (body == null) return;
@@ -44,9 +35,9 @@ public partial class Airplane
     public void ReEnable()
     {
         GameObject.SetActive(true);
-        if (knots != 0 && body != null) body.Velocity = knots / 1.94f * Transform.Forward;
+        if (Aero.knots != 0 && body != null) body.Velocity = Aero.knots / 1.94f * Transform.Forward;
         EAudio?.Play();
-        if (gearState is 1 or -1) SetGearUp();
-        else SetGearDown();
+        if (Gear.gearState is 1 or -1) Gear.SetGearUp();
+        else Gear.SetGearDown();
     }
 }

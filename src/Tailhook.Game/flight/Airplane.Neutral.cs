@@ -7,38 +7,34 @@ public partial class Airplane
 {
     public void NeutralControl()
     {
-        joystick = Vector3.Zero;
+        command.joystick = Vector3.Zero;
         var cam = Run?.View;
-        if (knots <= 0)
+        if (Aero.knots <= 0)
         {
-            throttle = 0f;
-            gunOn = false;
-            gunOnPC = false;
+            command.throttle = 0f;
+            command.gunOn = false;
             if (IsPlayer && cam != null) cam.shake = false;
         }
         else if (isAI)
         {
-            gunOn = false;
-            throttle = 0.7f;
+            command.gunOn = false;
+            command.throttle = 0.7f;
         }
         else
         {
-            gunOn = false;
+            command.gunOn = false;
             if (cam != null) cam.shake = false;
         }
-        bombkey = false;
-        switchKey = false;
+        pilot?.LetGo();
     }
 
     /// <summary>The player's aircraft once the mission is over: it flies itself to the holding point.</summary>
     public void EndControl()
     {
-        gunOn = false;
-        gunOnPC = false;
+        command.gunOn = false;
         if (IsPlayer && Run?.View is { } cam) cam.shake = false;
-        bombkey = false;
-        switchKey = false;
-        if (knots <= 0) NeutralControl();
+        pilot?.LetGo();
+        if (Aero.knots <= 0) NeutralControl();
         else autopilot?.Patrol(this);
     }
 }

@@ -13,9 +13,9 @@ public partial class Airplane
         UpdateControl();
         if (isDead)
         {
-            throttle = 0f;
-            joystick = Vector3.Zero;
-            if (isWater) { body.Drag = 10f; body.AngularDrag = 0.5f; }
+            command.throttle = 0f;
+            command.joystick = Vector3.Zero;
+            if (Wreck.isWater) { body.Drag = 10f; body.AngularDrag = 0.5f; }
         }
         if (IsPlayer && Gear.wCollider.Length > 0) Gear.WheelContact();
         Gear.Command(IsPlayer);
@@ -27,8 +27,8 @@ public partial class Airplane
         Gear.Timer(Time.FixedTime);
         Arms.FireGuns();
         Arms.ReleaseSecondary();
-        bombdrop = false;
+        command.bombdrop = false;
         if (EAudio != null && EAudio.IsPlaying && EAudio.Clip == E)
-            EAudio.Pitch = Mathx.Clamp(0.4f * EPitch + 0.1f * throttle + 0.005f * Aero.relativeSpeed.Z, 0.1f, 1f);
+            EAudio.Pitch = Mathx.Clamp(0.4f * EPitch + 0.1f * command.throttle + 0.005f * Aero.relativeSpeed.Z, 0.1f, 1f);
     }
 }

@@ -7,11 +7,10 @@ namespace Tailhook.Game.Flight;
 /// <summary>
 /// Every aircraft: the player's, the AI's and the hangar model. It is made of parts that own their
 /// fields (the flight model <see cref="Aero"/>, the undercarriage <see cref="Gear"/>, the armament
-/// <see cref="Arms"/>, the crash and respawn <see cref="Wreck"/>) and holds the step's control commands,
+/// <see cref="Arms"/>, the crash and respawn <see cref="Wreck"/>) and holds the step's <see cref="command"/>,
 /// which one driver writes: its <see cref="pilot"/> (the player's input, the replay or the mission
 /// bot) or, for the AI, the <see cref="autopilot"/> by <see cref="ai_state"/>. It keeps the pilot's
-/// memory between steps, the control surfaces, the views and the sounds, and forwards the parts'
-/// names its templates, layouts, the mission and the camera use.
+/// memory between steps, the control surfaces, the views and the sounds.
 /// </summary>
 public partial class Airplane : Target
 {
@@ -23,25 +22,20 @@ public partial class Airplane : Target
     public Vector3 GroundOffset = new(-10, 1.5f, 1);
     public Transform? shadow;
     public GameObject?[] trail = [];
-    public float throttle;
-    public Vector3 joystick;
-    public bool gunOn;
-    public bool bombdrop;
-    public bool gearMove;
+    /// <summary>
+    /// This step's control commands, written by the aircraft's one driver (its <see cref="pilot"/> or
+    /// the <see cref="autopilot"/>) and read by its parts; the replay records them as they are.
+    /// </summary>
+    public PlaneControl command = new() { sec_weapon = 1 };
     public float[] calibrate = [-0.7071f, -0.7071f];
     public float height;
     public bool isAI;
     public bool isMenu;
-    public Vector3 temp_acc;
     public float levelDot;
-    public int i, j;
-    public RaycastHit hit;
-    public bool gunOnPC;
     public AudioClip? Gr;
     public AudioClip? E;
     public AudioSource? EAudio;
     public float EPitch = 0.7f;
-    public int sec_weapon = 1;
     public float[] spec = [0.5f, 0.5f, 0.5f, 0.5f];
     public AiState ai_state;
     public AiState next_state;
@@ -60,7 +54,6 @@ public partial class Airplane : Target
     public int takeoffDelay;
     public int bombingCount;
     public int evadeCount;
-    public bool bombkey, CamKey, switchKey;
     public Vector3 wpv;
     public float mag;
     public PlaneControl[]? replay;
@@ -72,6 +65,15 @@ public partial class Airplane : Target
     /// <summary>The aircraft's rigid body, looked up at creation.</summary>
     protected Rigidbody? body;
     MeshRenderer? _shadowRenderer;
+
+    /// <summary>The flight model: coefficients, speeds and the physics step's forces.</summary>
+    public FlightModel Aero { get; }
+    /// <summary>The gear, the wheels, the hook and the ground contact.</summary>
+    public Undercarriage Gear { get; }
+    /// <summary>The guns, the secondary weapon and a bomber's gunners.</summary>
+    public Armament Arms { get; }
+    /// <summary>What becomes of the aircraft once destroyed: removal, a boss's respawn, sinking.</summary>
+    public Crash Wreck { get; }
 
     public Airplane()
     {
@@ -99,7 +101,7 @@ public partial class Airplane : Target
     {
         Aero.Tune(spec[0], spec[1], isAI);
         fullblood = blood = (int)(1200.0 * Math.Pow(spec[2], 1.5));
-        bStrength = (int)(40.0 * Math.Pow(spec[3], 1.2));
+        Arms.bStrength = (int)(40.0 * Math.Pow(spec[3], 1.2));
         if (isAI && waypoint.Count > 0 && waypoint[^1] == null)
         {
             Run = Runtime.Context.Get<IRun>();
@@ -115,7 +117,7 @@ public partial class Airplane : Target
         XAudio = Emitters.Add(GameObject, H, volume: 0.4f, maxDistance: 500f, loop: false);
         EAudio = Emitters.Add(GameObject, E, volume: IsPlayer ? 0.4f : 0.3f, maxDistance: 500f, loop: true);
         EAudio.Pitch = 0.1f;
-        GAudio = Emitters.Add(GameObject, G, volume: 0.5f, maxDistance: 500f, loop: true);
+        Arms.GAudio = Emitters.Add(GameObject, Arms.G, volume: 0.5f, maxDistance: 500f, loop: true);
     }
 
     protected override void Awake()
@@ -140,28 +142,28 @@ public partial class Airplane : Target
         UpdateShadow();
         if (isMenu)
         {
-            foreach (var w in wCollider) w.Enabled = false;
-            SetGearDown();
-            grounded = true;
+            foreach (var w in Gear.wCollider) w.Enabled = false;
+            Gear.SetGearDown();
+            Gear.grounded = true;
             return;
         }
         if (isAI)
         {
-            foreach (var w in wCollider) w.Enabled = false;
-            if (grounded)
+            foreach (var w in Gear.wCollider) w.Enabled = false;
+            if (Gear.grounded)
             {
-                SetGearDown();
+                Gear.SetGearDown();
                 if (body != null) body.Velocity = Vector3.Zero;
             }
             else
             {
-                SetGearUp();
+                Gear.SetGearUp();
                 if (body != null) body.Velocity = ai_initSpeed * Transform.Forward;
             }
         }
         else
         {
-            foreach (var w in wCollider) { w.MotorTorque = 0.1f; w.BrakeTorque = 0f; }
+            foreach (var w in Gear.wCollider) { w.MotorTorque = 0.1f; w.BrakeTorque = 0f; }
             replay = new PlaneControl[ReplayMax];
             if (Run != null && Run.isReplay != 0)
             {
@@ -180,7 +182,7 @@ public partial class Airplane : Target
         UpdateShadow();
         if (isMenu) return;
         float dt = Time.DeltaTime;
-        localE += (60f * joystick - localE) * 20f * dt;
+        localE += (60f * command.joystick - localE) * 20f * dt;
         TurnAbout(AroneL, 1, localE.X);
         TurnAbout(AroneR, 1, -localE.X);
         TurnAbout(Rudder, 2, -localE.Z);
@@ -217,14 +219,14 @@ public partial class Airplane : Target
     /// <summary>Measures <see cref="height"/>, the clearance above ground or water.</summary>
     public void UpdateClearance()
     {
-        if (!CastDown(Transform.Position, out hit)) return;
+        if (!CastDown(Transform.Position, out var hit)) return;
         height = MathF.Max(Transform.Position.Y - hit.Point.Y, 1f);
     }
 
     /// <summary>Lays the shadow on the ground under the aircraft; hidden when it is far below.</summary>
     public void UpdateShadow()
     {
-        if (shadow == null || !CastDown(Transform.Position, out hit)) return;
+        if (shadow == null || !CastDown(Transform.Position, out var hit)) return;
         Vector3 p = Transform.Position;
         shadow.SetPositionAndRotation(new Vector3(p.X, hit.Point.Y + 0.05f, p.Z), Mathx.LookRotation(hit.Normal, Transform.Forward));
         if (height > 200f) SetShadowVisible(false);

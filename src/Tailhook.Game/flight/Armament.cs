@@ -41,7 +41,7 @@ public sealed class Armament(Airplane a)
     BulletPool? _bullets;
 
     /// <summary>The rounds the HUD's counter shows: none, the rockets left, one bomb or torpedo; none while reloading.</summary>
-    public int? RoundsShown => reloading ? 0 : a.sec_weapon switch { 0 or 4 => null, 1 => rocketAmmo, _ => 1 };
+    public int? RoundsShown => reloading ? 0 : a.command.sec_weapon switch { 0 or 4 => null, 1 => rocketAmmo, _ => 1 };
 
     /// <summary>How much of the reload is left, 1 just released to 0 ready.</summary>
     public float ReloadLeft => bombCount / (float)ReloadSteps;
@@ -71,7 +71,7 @@ public sealed class Armament(Airplane a)
     /// <summary>Starts and stops the gun sound and flashes, and fires each gun on its phase.</summary>
     internal void FireGuns()
     {
-        bool gunOn = a.gunOn;
+        bool gunOn = a.command.gunOn;
         if (gunOn && !gunOnLast)
         {
             bulletCount = 0;
@@ -99,10 +99,10 @@ public sealed class Armament(Airplane a)
     /// <summary>Releases the selected secondary weapon when asked and ready.</summary>
     internal void ReleaseSecondary()
     {
-        if (!a.bombdrop || bombCount != 0) return;
+        if (!a.command.bombdrop || bombCount != 0) return;
         var t = a.Transform;
         var v = a.Body!.Velocity;
-        int weapon = a.sec_weapon;
+        int weapon = a.command.sec_weapon;
         switch (weapon)
         {
             case 1:

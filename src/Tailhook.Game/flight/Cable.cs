@@ -44,13 +44,13 @@ public class Cable : Behaviour
     {
         var t = other.Transform;
         player = t.Parent?.GameObject.GetComponent<Airplane>() ?? t.Root.GameObject.GetComponent<Airplane>();
-        if (player?.Hook != null) target = player.Hook;
+        if (player?.Gear.Hook != null) target = player.Gear.Hook;
     }
 
     protected override void Update()
     {
         if (target == null || mesh == null) return;
-        if (player is not { isHooked: true })
+        if (player is not { Gear.isHooked: true })
         {
             target = null;
             SetMiddle(v1_pos, v3_pos);

@@ -66,8 +66,8 @@ public sealed class FlightModel(Airplane a)
     {
         AeroForces();
         if (isSeaplane && !a.isDead) WaterForces();
-        a.joystick.X = Mathx.Clamp(a.joystick.X, -0.5f, 0.5f);
-        a.joystick.Y = Mathx.Clamp(a.joystick.Y, -0.5f, 0.5f);
+        a.command.joystick.X = Mathx.Clamp(a.command.joystick.X, -0.5f, 0.5f);
+        a.command.joystick.Y = Mathx.Clamp(a.command.joystick.Y, -0.5f, 0.5f);
         HandlingTorque();
         DampingAndGroundTorque();
         body.AddRelativeForce(addForce, ForceMode.VelocityChange);
@@ -87,11 +87,11 @@ public sealed class FlightModel(Airplane a)
         bool down = a.Gear.gearState is 2 or -2;
         addForce.X = d * relativeSpeed.X;
         addForce.Y = d * relativeSpeed.Y + aeroFactor * (down ? aeroFlap : aeroNoFlap);
-        addForce.Z = aeroPower * a.throttle * (down ? 0.8f : 1f);
+        addForce.Z = aeroPower * a.command.throttle * (down ? 0.8f : 1f);
         if (a.Gear.gearState == 2 && a.Gear.grounded)
         {
             addForce.X = -0.9f * relativeSpeed.X;
-            if (a.throttle == 0f)
+            if (a.command.throttle == 0f)
             {
                 // Rolling resistance opposes the roll, backwards too; pushing always rearwards
                 // would run a backward-rolling aircraft away down the runway.
@@ -135,16 +135,16 @@ public sealed class FlightModel(Airplane a)
         cross_ur = Vector3.Cross(cross_fu, WorldUp);
         cross_ff = Vector3.Cross(forward, cross_ur);
         cross_rr = Vector3.Cross(right, cross_fu);
-        float p = a.joystick.Y < 0f ? aeroPitch : 0.75f * aeroPitch;
+        float p = a.command.joystick.Y < 0f ? aeroPitch : 0.75f * aeroPitch;
         if (isArcade)
         {
-            addTorq = p * a.joystick.Y * right - aeroRow * a.joystick.X * forward + aeroYaw * a.joystick.X * up
+            addTorq = p * a.command.joystick.Y * right - aeroRow * a.command.joystick.X * forward + aeroYaw * a.command.joystick.X * up
                 + 2f * (aeroLevelP * cross_ff + aeroLevelR * cross_rr);
-            a.joystick.Z = 0.5f * a.joystick.X;
+            a.command.joystick.Z = 0.5f * a.command.joystick.X;
         }
         else
         {
-            addTorq = p * a.joystick.Y * right - 2f * aeroRow * a.joystick.X * forward + aeroYaw * a.joystick.Z * up
+            addTorq = p * a.command.joystick.Y * right - 2f * aeroRow * a.command.joystick.X * forward + aeroYaw * a.command.joystick.Z * up
                 + 0.2f * aeroYaw * Vector3.Dot(cross_fu, up) * WorldUp;
         }
     }
@@ -159,13 +159,13 @@ public sealed class FlightModel(Airplane a)
         addTorq += 0.006f * Vector3.Cross(forward, a.Body!.Velocity);
         if (a.Gear.grounded)
         {
-            groundAV = a.joystick.X * (relativeSpeed.Z < 0f ? 0f : 0.05f * MathF.Min(relativeSpeed.Z, 10f));
+            groundAV = a.command.joystick.X * (relativeSpeed.Z < 0f ? 0f : 0.05f * MathF.Min(relativeSpeed.Z, 10f));
             addTorq += 5f * (groundAV - av.Y) * WorldUp;
-            addTorq += aeroTaxiLean * a.throttle * t.Right;
+            addTorq += aeroTaxiLean * a.command.throttle * t.Right;
         }
         if (isSeaplane && !a.isDead && t.Position.Y < 3f)
         {
-            groundAV = a.joystick.X * (relativeSpeed.Z < 0f ? 0f : 0.07f * MathF.Min(relativeSpeed.Z, 10f));
+            groundAV = a.command.joystick.X * (relativeSpeed.Z < 0f ? 0f : 0.07f * MathF.Min(relativeSpeed.Z, 10f));
             addTorq += waterFactor * (4f * cross_ff + 4f * cross_rr + groundAV * (t.Up + forward) - 0.5f * av);
         }
     }

@@ -29,7 +29,7 @@ public sealed class GearTest : Behaviour
     protected override void Update()
     {
         if (plane == null) return;
-        bool down = plane.gearState == 2;
+        bool down = plane.Gear.gearState == 2;
         for (int k = 0; k < wCollider.Length; k++)
         {
             var w = wCollider[k];
@@ -55,13 +55,13 @@ public sealed class GearTest : Behaviour
     {
         if (string.IsNullOrEmpty(tireSmoke) || plane == null) return;
         var t = plane.Transform;
-        Effects.Spawn(Runtime, tireSmoke, Transform.Position + plane.tireOffset.Y * t.Up + plane.tireOffset.Z * t.Forward);
+        Effects.Spawn(Runtime, tireSmoke, Transform.Position + plane.Gear.tireOffset.Y * t.Up + plane.Gear.tireOffset.Z * t.Forward);
     }
 
     protected override void FixedUpdate()
     {
         if (plane == null) return;
-        bool down = plane.gearState == 2;
+        bool down = plane.Gear.gearState == 2;
         int from = down ? Layers.IgnoreRaycast : Layers.Units, to = down ? Layers.Units : Layers.IgnoreRaycast;
         foreach (var w in wCollider)
             if (w.GameObject.Layer == from) w.GameObject.Layer = to;

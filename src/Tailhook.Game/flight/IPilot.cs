@@ -8,4 +8,7 @@ namespace Tailhook.Game.Flight;
 public interface IPilot
 {
     void Fly(Airplane a);
+
+    /// <summary>The aircraft took the controls this step (destroyed, a cut-scene, a stop, the mission over): keys held now count afresh.</summary>
+    void LetGo() { }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tailhook.Game.Flight;
 
-/// <summary>One physics step of the player's commands, as recorded for the replay.</summary>
+/// <summary>One physics step of an aircraft's control commands; the replay file stores the player's as they are.</summary>
 public struct PlaneControl
 {
     public float throttle;

@@ -12,77 +12,90 @@ public sealed class PlayerPilot(InputState input, IPlayerInput? controls) : IPil
     /// <summary>The gear key is held: it has asked for its change.</summary>
     bool _gearKey;
 
+    /// <summary>The bomb key is held: it has released its one store. The aircraft lets go of it when it takes the controls.</summary>
+    bool _bombKey;
+
+    /// <summary>The view key is held: it has switched the view once.</summary>
+    bool _camKey;
+
+    /// <summary>Where the stick is heading this step, before the smoothing moves it there.</summary>
+    public Vector3 temp_acc;
+
     /// <summary>Mouse-wheel notches gathered by the frames since the last physics step.</summary>
     float _wheelNotches;
 
     public void Fly(Airplane a)
     {
-        if (controls is { Phone: true }) PhoneControl(a, controls);
-        else DesktopControl(a);
-        a.gunOn = ((controls?.GunHeld ?? false) || a.gunOnPC) && a.sec_weapon != 4;
+        bool fireKey = controls is { Phone: true } ? PhoneControl(a, controls) : DesktopControl(a);
+        a.command.gunOn = ((controls?.GunHeld ?? false) || fireKey) && a.command.sec_weapon != 4;
     }
+
+    /// <summary>A bomb key held through a cut-scene or a stop releases again once the player has the controls back.</summary>
+    public void LetGo() => _bombKey = false;
 
     /// <summary>The wheel turns per frame; the throttle takes what the frames gathered, once.</summary>
     public void GatherWheel() => _wheelNotches += input.PointerWheel;
 
-    /// <summary>Tilt or touch stick, shaped and smoothed; the throttle lever.</summary>
-    void PhoneControl(Airplane a, IPlayerInput c)
+    /// <summary>Tilt or touch stick, shaped and smoothed; the throttle lever. A phone has no fire key.</summary>
+    bool PhoneControl(Airplane a, IPlayerInput c)
     {
         bool tilt = c.Tilt;
         if (tilt)
         {
             Vector3 g = input.Acceleration;
-            a.temp_acc = g;
-            a.temp_acc.Y = 0.7071f * (g.Z * a.calibrate[0] - g.Y * a.calibrate[1]);
+            temp_acc = g;
+            temp_acc.Y = 0.7071f * (g.Z * a.calibrate[0] - g.Y * a.calibrate[1]);
         }
         else
         {
             Vector2 stick = c.TouchStick;
-            a.temp_acc.X = stick.X;
-            a.temp_acc.Y = c.InvertY ? stick.Y : -stick.Y;
+            temp_acc.X = stick.X;
+            temp_acc.Y = c.InvertY ? stick.Y : -stick.Y;
         }
-        a.temp_acc.X = Shape(a.temp_acc.X);
-        a.temp_acc.Y = Shape(a.temp_acc.Y);
+        temp_acc.X = Shape(temp_acc.X);
+        temp_acc.Y = Shape(temp_acc.Y);
         float k = tilt ? 0.6f : 0.4f;
-        a.joystick.X += (a.temp_acc.X - a.joystick.X) * k;
-        a.joystick.Y += (a.temp_acc.Y - a.joystick.Y) * k;
-        a.joystick.Z = 0f;
+        a.command.joystick.X += (temp_acc.X - a.command.joystick.X) * k;
+        a.command.joystick.Y += (temp_acc.Y - a.command.joystick.Y) * k;
+        a.command.joystick.Z = 0f;
         float lever = c.Lever ?? 0f;
-        a.throttle = lever <= 0.05f ? 0f : lever;
+        a.command.throttle = lever <= 0.05f ? 0f : lever;
+        return false;
     }
 
     /// <summary>Stick shaping: gentle near the centre, strong at the edges.</summary>
     internal static float Shape(float v) => MathF.Sign(v) * MathF.Pow(MathF.Abs(v), 1.4f) * 1.8f;
 
-    /// <summary>Keyboard and gamepad axes and buttons; the throttle from its lever, axis or the mouse wheel.</summary>
-    void DesktopControl(Airplane a)
+    /// <summary>Keyboard and gamepad axes and buttons; the throttle from its lever, axis or the mouse wheel. True while the fire key is held.</summary>
+    bool DesktopControl(Airplane a)
     {
-        a.temp_acc = new Vector3(
+        temp_acc = new Vector3(
             input.GetAxis(InputNames.Horizontal) * 0.7f,
             input.GetAxis(InputNames.Vertical) * 0.7f,
             input.GetAxis(InputNames.Rudder) * 0.35f);
-        a.joystick += (a.temp_acc - a.joystick) * 0.3f;
+        a.command.joystick += (temp_acc - a.command.joystick) * 0.3f;
         // One gear change per press: a held key would lower the gear and raise it again.
         if (input.GetButton(InputNames.Fire3))
         {
-            if (!_gearKey) a.gearMove = true;
+            if (!_gearKey) a.command.gearMove = true;
             _gearKey = true;
         }
         else _gearKey = false;
-        a.gunOnPC = input.GetButton(InputNames.Fire1);
+        bool fireKey = input.GetButton(InputNames.Fire1);
         if (input.GetButton(InputNames.Fire2))
         {
-            if (!a.bombkey) a.bombdrop = true;
-            a.bombkey = true;
+            if (!_bombKey) a.command.bombdrop = true;
+            _bombKey = true;
         }
-        else a.bombkey = false;
+        else _bombKey = false;
         if (input.GetButton(InputNames.Jump))
         {
-            if (!a.CamKey && a.Run?.View is { ShowsPlayersView: true }) a.Run.SwitchView();
-            a.CamKey = true;
+            if (!_camKey && a.Run?.View is { ShowsPlayersView: true }) a.Run.SwitchView();
+            _camKey = true;
         }
-        else a.CamKey = false;
-        a.throttle = Mathx.Clamp01(DesktopThrottle(a));
+        else _camKey = false;
+        a.command.throttle = Mathx.Clamp01(DesktopThrottle(a));
+        return fireKey;
     }
 
     /// <summary>
@@ -92,10 +105,10 @@ public sealed class PlayerPilot(InputState input, IPlayerInput? controls) : IPil
     float DesktopThrottle(Airplane a)
     {
         float axis = input.GetAxis(InputNames.Throttle);
-        float t = a.throttle + axis * 0.5f * GameTime.FixedStep + 0.1f * _wheelNotches;
+        float t = a.command.throttle + axis * 0.5f * GameTime.FixedStep + 0.1f * _wheelNotches;
         _wheelNotches = 0f;
         if (controls?.Lever is not { } lever) return t;
-        if (t == a.throttle) return lever;
+        if (t == a.command.throttle) return lever;
         controls.Lever = Mathx.Clamp01(t);
         return controls.Lever ?? 0f;
     }

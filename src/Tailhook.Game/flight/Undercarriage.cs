@@ -118,7 +118,7 @@ public sealed class Undercarriage(Airplane a)
     /// <summary>The gear command: starts lowering or raising; ignored while the gear is moving.</summary>
     internal void Command(bool player)
     {
-        if (!a.gearMove) return;
+        if (!a.command.gearMove) return;
         if (gearState == 1)
         {
             PlayGearSound();
@@ -148,7 +148,7 @@ public sealed class Undercarriage(Airplane a)
                 MoveWheels(Layers.Units, Layers.IgnoreRaycast);
             }
         }
-        a.gearMove = false;
+        a.command.gearMove = false;
     }
 
     void PlayGearSound()
@@ -198,7 +198,7 @@ public sealed class Undercarriage(Airplane a)
         {
             if (!wCollider[k].IsGrounded) continue;
             touching = true;
-            if (touchDown == 0 && a.knots > 20) SpawnTireSmoke();
+            if (touchDown == 0 && a.Aero.knots > 20) SpawnTireSmoke();
             touchDown = 29;
             break;
         }
@@ -206,13 +206,13 @@ public sealed class Undercarriage(Airplane a)
 
         if (n < 3)
         {
-            if ((grounded || touchDown >= 29) && a.knots >= CrashKnots && !a.isDead) a.Explode();
+            if ((grounded || touchDown >= 29) && a.Aero.knots >= CrashKnots && !a.isDead) a.Explode();
         }
         else
         {
             bool tail = wCollider[2].IsGrounded;
             grounded = tail;
-            if ((tail || touchDown >= 29) && a.knots >= CrashKnots && !a.isDead) a.Explode();
+            if ((tail || touchDown >= 29) && a.Aero.knots >= CrashKnots && !a.isDead) a.Explode();
         }
     }
 

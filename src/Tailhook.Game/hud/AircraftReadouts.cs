@@ -26,10 +26,10 @@ public sealed class AircraftReadouts
         ShowWeapon(ctrl, a);
         if (ctrl.ui_gear is { } gear)
         {
-            int icon = a.gearState is 2 or -2 ? 1 : 0;
+            int icon = a.Gear.gearState is 2 or -2 ? 1 : 0;
             if (icon < ctrl.ui_gearIcon.Length && gear.Sprite != ctrl.ui_gearIcon[icon]) gear.Sprite = ctrl.ui_gearIcon[icon];
         }
-        if (ctrl.ui_throttle is { } lever && a.pilot is not (null or PlayerPilot)) lever.Value = Mathx.Clamp01(a.throttle);
+        if (ctrl.ui_throttle is { } lever && a.pilot is not (null or PlayerPilot)) lever.Value = Mathx.Clamp01(a.command.throttle);
         if (ctrl.ui_eblood is { } bar && bar.LocalScale.X != ctrl.EnemyHealth)
             bar.LocalScale = bar.LocalScale with { X = ctrl.EnemyHealth };
         ShowHits(ctrl, a);

@@ -144,7 +144,7 @@ public sealed class HudPresenter : Behaviour
         PlaceCross();
         if (run != null) _aircraft.Show(run);
         UpdateReadouts();
-        if (player != null && player.sec_weapon != _shownWeapon) ShowWeaponButtons();
+        if (player != null && player.command.sec_weapon != _shownWeapon) ShowWeaponButtons();
     }
 
     /// <summary>Marker sizes and distances are set for a screen 600 units high: the frame fills the overlay at that scale.</summary>
@@ -299,9 +299,9 @@ public sealed class HudPresenter : Behaviour
     public void UpdateReadouts()
     {
         if (run?.player is not { } player) return;
-        _knotsText.Show(ui_speed, player.knots);
-        _feetText.Show(ui_alt, player.feet);
-        _throttleText.Show(ui_throttleText, (int)MathF.Round(100f * player.throttle));
+        _knotsText.Show(ui_speed, player.Aero.knots);
+        _feetText.Show(ui_alt, player.Aero.feet);
+        _throttleText.Show(ui_throttleText, (int)MathF.Round(100f * player.command.throttle));
         if (ui_blood is { } blood)
         {
             var s = blood.LocalScale;
@@ -313,8 +313,8 @@ public sealed class HudPresenter : Behaviour
         if (eblood?.Parent?.GameObject.GetComponent<Image>() is { } track && track.Visible != eblood.LocalScale.X > 0f)
             track.Visible = eblood.LocalScale.X > 0f;
         if (ui_stall == null) return;
-        if (player.height > 4f && player.knots < 60) { if (!ui_stall.ActiveSelf) ui_stall.SetActive(true); }
-        else if ((player.height < 4f || player.knots > 70) && ui_stall.ActiveSelf) ui_stall.SetActive(false);
+        if (player.height > 4f && player.Aero.knots < 60) { if (!ui_stall.ActiveSelf) ui_stall.SetActive(true); }
+        else if ((player.height < 4f || player.Aero.knots > 70) && ui_stall.ActiveSelf) ui_stall.SetActive(false);
     }
 
     /// <summary>Shows hit flash <paramref name="index"/> at full strength.</summary>
@@ -343,14 +343,14 @@ public sealed class HudPresenter : Behaviour
     public void ShowWeaponButtons()
     {
         if (run?.player is not { } player) return;
-        int w = _shownWeapon = player.sec_weapon;
+        int w = _shownWeapon = player.command.sec_weapon;
         if (run.ui_bomb is { } bomb)
         {
             bomb.GameObject.SetActive(w is not (0 or 4));
             if (bomb.TargetGraphic is Image img && (uint)w < (uint)ui_icon.Length) img.Sprite = ui_icon[w];
         }
         ui_gun?.GameObject.SetActive(w != 4);
-        if (run.ui_weapon != null) run.ui_weapon.Value = w switch { 1 => player.rocketAmmo.ToString(), 2 or 3 => "1", _ => "" };
+        if (run.ui_weapon != null) run.ui_weapon.Value = w switch { 1 => player.Arms.rocketAmmo.ToString(), 2 or 3 => "1", _ => "" };
     }
 
     /// <summary>Touch-stick steering: the throttle moves to the left edge and the stick shows.</summary>

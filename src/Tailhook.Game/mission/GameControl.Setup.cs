@@ -125,9 +125,9 @@ public sealed partial class GameControl
             a.isAI = false;
             a.type = -1;
             o.SetLayerRecursively(Layers.Default);
-            foreach (var w in a.wCollider) w.GameObject.Layer = Layers.IgnoreRaycast;
-            a.isArcade = isArcade;
-            a.sec_weapon = gameMode switch { MapStrings.SurvivalMode => 0, MapStrings.FreeFlightMode => 4, _ => mission!.sec_weapon };
+            foreach (var w in a.Gear.wCollider) w.GameObject.Layer = Layers.IgnoreRaycast;
+            a.Aero.isArcade = isArcade;
+            a.command.sec_weapon = gameMode switch { MapStrings.SurvivalMode => 0, MapStrings.FreeFlightMode => 4, _ => mission!.sec_weapon };
             a.calibrate = [.. calibrate];
             a.InitSpec(playerSpec[0], playerSpec[1], playerSpec[2], playerSpec[3]);
             return a;

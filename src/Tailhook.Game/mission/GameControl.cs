@@ -100,8 +100,8 @@ public sealed partial class GameControl : Behaviour
     public void UISwitch()
     {
         if (player == null) return;
-        player.sec_weapon = player.sec_weapon >= 4 ? 0 : player.sec_weapon + 1;
-        ShowBombMark(player.sec_weapon);
+        player.command.sec_weapon = player.command.sec_weapon >= 4 ? 0 : player.command.sec_weapon + 1;
+        ShowBombMark(player.command.sec_weapon);
     }
 
     /// <summary>The bomb-aim mark shows with the bomb against a ground or sea target of an attack objective.</summary>

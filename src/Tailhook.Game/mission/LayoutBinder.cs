@@ -38,7 +38,7 @@ sealed class LayoutBinder(string file, LayoutObjects objects, Func<string, TextA
         }
     }
 
-    public void Set(object target, FieldInfo field, JsonElement value, string objectName, string path) =>
+    public void Set(object target, LayoutField field, JsonElement value, string objectName, string path) =>
         field.SetValue(target, Convert(value, field.FieldType, objectName, path));
 
     public object? Convert(JsonElement v, Type type, string objectName, string path)

@@ -1,19 +1,51 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
 using Tailhook.Game.Texts;
 
 namespace Tailhook.Game.Missions;
 
+/// <summary>A value a layout key sets: a public field of the class, or a field inside one of its record fields.</summary>
+sealed record LayoutField(FieldInfo Field, FieldInfo? Inner = null)
+{
+    public Type FieldType => (Inner ?? Field).FieldType;
+
+    public void SetValue(object target, object? value)
+    {
+        if (Inner == null)
+        {
+            Field.SetValue(target, value);
+            return;
+        }
+        object record = Field.GetValue(target)!;
+        Inner.SetValue(record, value);
+        Field.SetValue(target, record);
+    }
+}
+
 /// <summary>The public fields a layout may set on a class, looked up once per class.</summary>
 static class LayoutFields
 {
-    static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, FieldInfo>> Cache = new();
+    static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, LayoutField>> Cache = new();
 
-    public static IReadOnlyDictionary<string, FieldInfo> Of(Type type) => Cache.GetOrAdd(type, static t =>
-        t.GetFields(BindingFlags.Public | BindingFlags.Instance)
-         .Where(static f => !f.IsInitOnly && !f.IsLiteral)
-         .ToDictionary(static f => f.Name, StringComparer.Ordinal));
+    /// <summary>
+    /// Layout keys that name a value inside a record field: an aircraft's start throttle, which
+    /// layouts have always written as <c>throttle</c>, is the throttle of its command record.
+    /// </summary>
+    static readonly (Type Owner, string Key, string Field, string Inner)[] Inside =
+        [(typeof(Airplane), "throttle", nameof(Airplane.command), nameof(PlaneControl.throttle))];
+
+    public static IReadOnlyDictionary<string, LayoutField> Of(Type type) => Cache.GetOrAdd(type, static t =>
+    {
+        var fields = t.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(static f => !f.IsInitOnly && !f.IsLiteral)
+            .ToDictionary(static f => f.Name, static f => new LayoutField(f), StringComparer.Ordinal);
+        foreach (var (owner, key, field, inner) in Inside)
+            if (owner.IsAssignableFrom(t))
+                fields.Add(key, new LayoutField(t.GetField(field)!, t.GetField(field)!.FieldType.GetField(inner)!));
+        return fields;
+    });
 
     /// <summary>A plain record: built from a JSON object by setting its fields.</summary>
     public static bool IsRecord(Type type) =>

@@ -230,12 +230,12 @@ public sealed class MissionLayoutLoader(Runtime runtime, TextLibrary texts, stri
     }
 
     /// <summary>The component field a key names: "field", or "Component.field" when several components have it.</summary>
-    static (Component, FieldInfo) FindField(GameObject obj, string key, string objectName, LayoutBinder binder)
+    static (Component, LayoutField) FindField(GameObject obj, string key, string objectName, LayoutBinder binder)
     {
         int dot = key.LastIndexOf('.');
         string? typeName = dot >= 0 ? key[..dot] : null;
         string fieldName = dot >= 0 ? key[(dot + 1)..] : key;
-        (Component, FieldInfo)? found = null;
+        (Component, LayoutField)? found = null;
         foreach (var c in obj.Components)
         {
             if (typeName != null && !IsNamed(c.GetType(), typeName)) continue;

@@ -77,7 +77,7 @@ public sealed class MissionProgress(GameControl run)
         }
 
         var first = o.enemy.Count > 0 ? o.enemy[0] : null;
-        run.mark?.GameObject.SetActive(ObjectiveKind.Exists(first) && run.player?.sec_weapon == 3 && !run.Replaying
+        run.mark?.GameObject.SetActive(ObjectiveKind.Exists(first) && run.player?.command.sec_weapon == 3 && !run.Replaying
             && first!.Tag != "AirR" && kind.AimsBombs);
 
         kind.Start(run, o, index);

@@ -25,7 +25,7 @@ public sealed class WaypointLeg : ObjectiveKind
     {
         if (o.initVel.Y == 0) return LegCheck.None;
         run.Screen.ShowCeiling(o.initVel.Y);
-        if (run.player!.feet > o.initVel.Y)
+        if (run.player!.Aero.feet > o.initVel.Y)
         {
             run.Progress.MissionFail(run.lines[2]);
             return LegCheck.Failed;
@@ -161,12 +161,12 @@ public sealed class CutScene : ObjectiveKind
         if (o.gearState is 1 or 2 && run.player is { } a)
         {
             a.GameObject.SetActive(true);
-            if (a.Body is { } body) body.Velocity = a.knots / 1.94f * a.Transform.Forward;
+            if (a.Body is { } body) body.Velocity = a.Aero.knots / 1.94f * a.Transform.Forward;
             a.EAudio?.Play();
-            a.gunOn = a.gunOnPC = false;
+            a.command.gunOn = false;
             run.HoldGun(false);
-            if (a.gearState is 1 or -1) a.SetGearUp();
-            else a.SetGearDown();
+            if (a.Gear.gearState is 1 or -1) a.Gear.SetGearUp();
+            else a.Gear.SetGearDown();
         }
         run.Progress.Advance();
     }
@@ -313,7 +313,7 @@ public sealed class Landing : ObjectiveKind
         progress.dir = player.Transform.Position - o.waypoint.Position;
         float away = progress.dir.Length();
         run.Screen.ShowDistance(away);
-        if (away < o.radius && player.knots <= 0) progress.Advance();
+        if (away < o.radius && player.Aero.knots <= 0) progress.Advance();
     }
 }
 
@@ -417,17 +417,17 @@ public sealed class Placement : ObjectiveKind
             body.Velocity = o.initVel.Z * t.Forward;
             body.AngularVelocity = Vector3.Zero;
         }
-        player.throttle = o.throttle;
+        player.command.throttle = o.throttle;
         if (run.ui_throttle != null) run.ui_throttle.Value = o.throttle;
         if (o.gearState == 2)
         {
-            player.SetGearDown();
-            player.grounded = true;
+            player.Gear.SetGearDown();
+            player.Gear.grounded = true;
             t.Position += player.GroundOffset.Y * Vector3.UnitY + player.GroundOffset.Z * t.Forward;
             var e = t.EulerAngles;
             t.EulerAngles = e with { X = e.X + player.GroundOffset.X };
         }
-        else if (o.gearState == 1) player.SetGearUp();
+        else if (o.gearState == 1) player.Gear.SetGearUp();
     }
 }
 

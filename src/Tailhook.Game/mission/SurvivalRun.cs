@@ -66,7 +66,7 @@ public sealed class SurvivalRun(GameControl run)
             float spec = row.planeSpec[k];
             a.InitSpec(spec, spec, spec, spec);
             a.Run = run;
-            a.isArcade = run.isArcade;
+            a.Aero.isArcade = run.isArcade;
             node.Tag = "AirR";
             return node;
         });

@@ -74,7 +74,7 @@ public static class Duel
         p.chaseDistance = ChaseDistance;
         p.waypoint = [start];
         if (spec is { } s) p.InitSpec(s, s, s, s);
-        p.throttle = 0.8f;
+        p.command.throttle = 0.8f;
         return p;
     }
 }

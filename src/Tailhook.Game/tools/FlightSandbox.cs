@@ -58,13 +58,13 @@ public sealed class FlightSandbox
         {
             var o = Runtime.Templates.Create(AircraftTemplates.NameOf(planeId), Runtime);
             var a = o.GetComponent<Airplane>()!;
-            a.grounded = true;
+            a.Gear.grounded = true;
             var pose = Mathx.Euler(0, start.Heading, 0) * Mathx.Euler(a.GroundOffset.X, 0, 0);
             o.Transform.SetPositionAndRotation(start.Position + a.GroundOffset.Y * Vector3.UnitY + a.GroundOffset.Z * start.Forward, pose);
             Prepare(a, player);
             return a;
         });
-        if (player) plane.SetGearDown();
+        if (player) plane.Gear.SetGearDown();
         return plane;
     }
 
@@ -81,7 +81,7 @@ public sealed class FlightSandbox
             a.GetComponent<Rigidbody>()!.Velocity = speed * o.Transform.Forward;
             return a;
         });
-        if (player) plane.SetGearUp();
+        if (player) plane.Gear.SetGearUp();
         return plane;
     }
 
@@ -93,7 +93,7 @@ public sealed class FlightSandbox
             a.isAI = false;
             a.type = -1;
             a.GameObject.SetLayerRecursively(Layers.Default);
-            foreach (var w in a.wCollider) w.GameObject.Layer = Layers.IgnoreRaycast;
+            foreach (var w in a.Gear.wCollider) w.GameObject.Layer = Layers.IgnoreRaycast;
             Control.player = a;
         }
         else

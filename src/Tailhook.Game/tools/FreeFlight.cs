@@ -22,9 +22,9 @@ public static class FreeFlight
         rt.Build(() => SkyTemplates.Build(rt, SkyTemplates.Styles[0]));
         var r = field.Map.Runways[0];
         var plane = field.InFlight(planeId, r.Center + new Vector3(0, StartHeight, 0), r.Heading, StartSpeed, player: !unattended);
-        plane.throttle = 0.8f;
+        plane.command.throttle = 0.8f;
         // Nobody at the controls: the aircraft holds a gentle climbing right turn with its guns firing.
-        if (unattended) (plane.joystick, plane.gunOn) = (new Vector3(0.2f, -0.08f, 0f), true);
+        if (unattended) (plane.command.joystick, plane.command.gunOn) = (new Vector3(0.2f, -0.08f, 0f), true);
         // Unattended, the aircraft is still the one the camera follows.
         field.Control.player ??= plane;
         var cam = field.Camera;

@@ -49,9 +49,9 @@ public sealed partial class MissionBot
     /// <summary>Round to the gate astern, then down the glide path onto the wire; hooked, the stick and throttle let go.</summary>
     void LandOnCarrier(Airplane a, Transform wire)
     {
-        if (a.isHooked || a.grounded)
+        if (a.Gear.isHooked || a.Gear.grounded)
         {
-            a.throttle = 0f;
+            a.command.throttle = 0f;
             Hold(a, 0f, 0f, landing: true);
             return;
         }
@@ -67,16 +67,16 @@ public sealed partial class MissionBot
         if (_onFinal && (astern < -50f || heading < 0.5f)) _onFinal = false;
         if (!_onFinal)
         {
-            a.throttle = 0.8f;
-            if (a.gearState == 2) a.gearMove = true;
+            a.command.throttle = 0.8f;
+            if (a.Gear.gearState == 2) a.command.gearMove = true;
             Vector3 gate = wire.Position - GateDistance * deckLine + new Vector3(0f, GlideSlope * GateDistance + 60f, 0f);
             // Far off the line the bot first runs out to the side of the gate, so it turns onto the line rather than across it.
             if (MathF.Abs(offLine) > 0.3f * MathF.Max(astern, 0f) || astern < 600f) gate += MathF.Sign(offLine == 0f ? 1f : offLine) * 1200f * side;
             FlyToward(a, gate, 10f, 10f);
             return;
         }
-        if (a.gearState == 1) a.gearMove = true;
-        a.throttle = Mathx.Clamp(0.45f + 0.06f * (ApproachSpeed - a.relativeSpeed.Z), 0f, 1f);
+        if (a.Gear.gearState == 1) a.command.gearMove = true;
+        a.command.throttle = Mathx.Clamp(0.45f + 0.06f * (ApproachSpeed - a.Aero.relativeSpeed.Z), 0f, 1f);
         float ahead = MathF.Max(astern - LeadIn, -60f);
         Vector3 carrot = wire.Position - ahead * deckLine;
         carrot.Y += WireHeight + GlideSlope * MathF.Max(ahead, 0f);

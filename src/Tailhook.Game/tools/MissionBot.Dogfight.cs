@@ -54,14 +54,14 @@ public sealed partial class MissionBot
     /// </summary>
     void Dogfight(Airplane a, List<GameObject?> enemies)
     {
-        a.throttle = 1f;
+        a.command.throttle = 1f;
         var prey = ChoosePrey(a, enemies);
         var threat = Threat(a, enemies);
         bool sniping = threat != null && threat == prey && AimMiss(a, prey, out float r) < FireMiss && r > BeamRange;
         if (threat != null && !sniping) Beam(a, threat);
         else if (prey != null) Steer(a, Mathx.Normalized(ApproachPoint(a, prey) - a.Transform.Position));
         else Cruise(a);
-        a.gunOn = a.sec_weapon != 4 && InSight(a, enemies);
+        a.command.gunOn = a.command.sec_weapon != 4 && InSight(a, enemies);
         if (prey != null) _preyVelocity = prey.Body!.Velocity;
     }
 
@@ -82,7 +82,7 @@ public sealed partial class MissionBot
     /// <summary>Between waves: down to the deck, circling near the middle of the area.</summary>
     void WaitLow(Airplane a)
     {
-        a.throttle = 1f;
+        a.command.throttle = 1f;
         var p = a.Transform.Position;
         Vector3 middle = _area != null ? _area.Transform.Position + _area.Center : p;
         float deck = Deck(a);
@@ -165,7 +165,7 @@ public sealed partial class MissionBot
         float goal = bank >= 0f ? BreakBank : -BreakBank;
         var w = t.InverseTransformDirection(a.Body!.AngularVelocity) * Mathx.Rad2Deg;
         var stick = new Vector3(Mathx.Clamp((goal - bank) * 0.03f + 0.01f * w.Z, -0.5f, 0.5f), -0.5f, 0f);
-        a.joystick += (stick - a.joystick) * 0.6f;
+        a.command.joystick += (stick - a.command.joystick) * 0.6f;
     }
 
     /// <summary>The enemy that is nearest counting the turn needed to face it; the current prey keeps the guns unless another is clearly better.</summary>
@@ -262,14 +262,14 @@ public sealed partial class MissionBot
         if (GroundAhead(a)) return;
         if (Clearance(a) < SwerveFloor) pull = -0.5f;
         var stick = new Vector3(Mathx.Clamp(side, -0.3f, 0.3f), pull, 0f);
-        a.joystick += (stick - a.joystick) * 0.6f;
+        a.command.joystick += (stick - a.command.joystick) * 0.6f;
     }
 
     /// <summary>A direction no steeper down than the aircraft can still pull out of above the deck.</summary>
     static Vector3 NoSteeperThanPullOut(Airplane a, Vector3 direction)
     {
         // The radius of a full pull at this speed: speed over the steady pitch rate.
-        float radius = MathF.Max(a.relativeSpeed.Z, 30f) * a.aeroDrag / MathF.Max(0.5f * a.aeroPitch, 0.01f);
+        float radius = MathF.Max(a.Aero.relativeSpeed.Z, 30f) * a.Aero.aeroDrag / MathF.Max(0.5f * a.Aero.aeroPitch, 0.01f);
         float spare = Clearance(a) - DeckClearance - 20f;
         float minY = spare <= 0f ? 0.05f : -MathF.Sqrt(1f - MathF.Pow(Mathx.Clamp01(1f - spare / radius), 2f));
         if (direction.Y >= minY) return direction;
@@ -301,12 +301,12 @@ public sealed partial class MissionBot
         {
             // The pitch rate the direction's own turn asks for (positive: nose down), rad/s, as stick.
             float follow = t.InverseTransformDirection(turn).X;
-            float authority = follow > 0f ? 0.75f * a.aeroPitch : a.aeroPitch;
+            float authority = follow > 0f ? 0.75f * a.Aero.aeroPitch : a.Aero.aeroPitch;
             // Lean into the plane of the pull (or the push) in proportion to how far off the nose the direction is.
             float lean = MathF.Atan2(local.X * MathF.Sign(local.Y + 1e-6f), MathF.Abs(local.Y)) * Mathx.Rad2Deg;
             stick = new Vector3(
                 Mathx.Clamp(LeanGain * lean * Mathx.Clamp01(off / LeanFull) + 4f * local.X + 0.01f * w.Z, -0.5f, 0.5f),
-                Mathx.Clamp(a.aeroDrag * follow / MathF.Max(authority, 0.01f) - 6f * local.Y - 0.02f * w.X, -0.5f, 0.5f), 0f);
+                Mathx.Clamp(a.Aero.aeroDrag * follow / MathF.Max(authority, 0.01f) - 6f * local.Y - 0.02f * w.X, -0.5f, 0.5f), 0f);
         }
         else
         {
@@ -317,6 +317,6 @@ public sealed partial class MissionBot
                 Mathx.Clamp(0.03f * roll + 0.01f * w.Z, -0.5f, 0.5f),
                 -0.5f * pull, 0f);
         }
-        a.joystick += (stick - a.joystick) * 0.6f;
+        a.command.joystick += (stick - a.command.joystick) * 0.6f;
     }
 }

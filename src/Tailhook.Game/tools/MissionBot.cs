@@ -49,15 +49,15 @@ public sealed partial class MissionBot : Behaviour, IPilot
     public void Fly(Airplane a)
     {
         if (a.Body == null) return;
-        a.gunOn = false;
-        a.bombdrop = false;
-        a.gearMove = false;
+        a.command.gunOn = false;
+        a.command.bombdrop = false;
+        a.command.gearMove = false;
         var o = CurrentObjective(a);
         if (o != null) Remember(o.enemy);
-        if (a.grounded && !(o is { type: 10 } && NearLanding(a, o))) TakeOff(a);
-        else if (o is not { type: 10 } && AvoidCollision(a)) a.throttle = 1f;
+        if (a.Gear.grounded && !(o is { type: 10 } && NearLanding(a, o))) TakeOff(a);
+        else if (o is not { type: 10 } && AvoidCollision(a)) a.command.throttle = 1f;
         else if (LeavingArea(a, out var inside)) FlyToward(a, inside, 10f, 15f, bankLimit: 60f);
-        else if (a.gearState == 2 && a.height > 60f && o is not { type: 10 }) { a.gearMove = true; Cruise(a); }
+        else if (a.Gear.gearState == 2 && a.height > 60f && o is not { type: 10 }) { a.command.gearMove = true; Cruise(a); }
         else if (o == null) Cruise(a);
         else
         {
@@ -104,8 +104,8 @@ public sealed partial class MissionBot : Behaviour, IPilot
     /// <summary>Full throttle down the runway, rotate at flying speed, climb away straight.</summary>
     void TakeOff(Airplane a)
     {
-        a.throttle = 1f;
-        Hold(a, a.knots > 95 ? 10f : 0f, 0f);
+        a.command.throttle = 1f;
+        Hold(a, a.Aero.knots > 95 ? 10f : 0f, 0f);
     }
 
     void FlyToWaypoint(Airplane a, Objective o)
@@ -113,7 +113,7 @@ public sealed partial class MissionBot : Behaviour, IPilot
         var target = o.waypoint!.Position;
         // A ceiling (in feet) on this leg: stay well under it.
         if (o.initVel.Y != 0) target.Y = MathF.Min(target.Y, o.initVel.Y / 3.28f - 60f);
-        a.throttle = 0.9f;
+        a.command.throttle = 0.9f;
         FlyToward(a, target, 12f, 15f);
     }
 
@@ -127,20 +127,20 @@ public sealed partial class MissionBot : Behaviour, IPilot
         }
         var p = a.Transform.Position;
         float dist = Flat(point - p).Length();
-        if (a.grounded)
+        if (a.Gear.grounded)
         {
-            a.throttle = 0f;
+            a.command.throttle = 0f;
             Hold(a, 0f, 0f, dist > radius ? point : null);
             return;
         }
         if (dist > 4000f)
         {
-            a.throttle = 0.9f;
+            a.command.throttle = 0.9f;
             FlyToward(a, point + new Vector3(0, 300f, 0), 10f, 10f);
             return;
         }
-        if (a.gearState == 1) a.gearMove = true;
-        a.throttle = a.height < 8f ? 0f : Mathx.Clamp(0.4f + 0.05f * (45f - a.relativeSpeed.Z), 0f, 1f);
+        if (a.Gear.gearState == 1) a.command.gearMove = true;
+        a.command.throttle = a.height < 8f ? 0f : Mathx.Clamp(0.4f + 0.05f * (45f - a.Aero.relativeSpeed.Z), 0f, 1f);
         // Aiming a little under a 6 % slope to the point draws the aircraft down onto it and flattens out at the end.
         float slope = point.Y + 2f + 0.06f * (dist - 200f);
         FlyToward(a, new Vector3(point.X, slope, point.Z), 8f, 8f, landing: true);
@@ -155,7 +155,7 @@ public sealed partial class MissionBot : Behaviour, IPilot
             Cruise(a);
             return;
         }
-        if (prey.GetComponent<Airplane>() is { grounded: false }) Dogfight(a, o.enemy);
+        if (prey.GetComponent<Airplane>() is { Gear.grounded: false }) Dogfight(a, o.enemy);
         else Attack(a, prey.Transform);
     }
 
@@ -199,19 +199,19 @@ public sealed partial class MissionBot : Behaviour, IPilot
         switch (_pass)
         {
             case Pass.Approach:
-                a.throttle = 1f;
+                a.command.throttle = 1f;
                 FlyToward(a, goal + new Vector3(0, AttackHeight, 0), 12f, 15f);
                 break;
             case Pass.Climb:
-                a.throttle = 1f;
+                a.command.throttle = 1f;
                 Hold(a, 18f, 0f);
                 break;
             default:
-                a.throttle = 0.3f;
+                a.command.throttle = 0.3f;
                 PointNose(a, to, watchGround: false);
                 bool onTarget = aim > GunAim;
-                a.gunOn = onTarget && range < 800f && a.sec_weapon != 4;
-                a.bombdrop = onTarget && range < 600f && a.sec_weapon is 1 or 2 or 3 or 5;
+                a.command.gunOn = onTarget && range < 800f && a.command.sec_weapon != 4;
+                a.command.bombdrop = onTarget && range < 600f && a.command.sec_weapon is 1 or 2 or 3 or 5;
                 break;
         }
     }
@@ -221,7 +221,7 @@ public sealed partial class MissionBot : Behaviour, IPilot
     /// <summary>Between tasks: a wide level circle at cruise height.</summary>
     void Cruise(Airplane a)
     {
-        a.throttle = 0.8f;
+        a.command.throttle = 0.8f;
         var p = a.Transform.Position;
         float ground = p.Y - Clearance(a);
         float pitch = Mathx.Clamp(0.03f * (ground + CruiseHeight - p.Y), -8f, 12f);
@@ -259,26 +259,26 @@ public sealed partial class MissionBot : Behaviour, IPilot
             Mathx.Clamp(4f * local.X + 0.01f * w.Z, -0.5f, 0.5f),
             Mathx.Clamp(-6f * local.Y - 0.02f * w.X, -0.5f, 0.5f),
             0f);
-        if (!watchGround || !GroundAhead(a)) a.joystick += (stick - a.joystick) * 0.5f;
+        if (!watchGround || !GroundAhead(a)) a.command.joystick += (stick - a.command.joystick) * 0.5f;
     }
 
     /// <summary>One step of stick toward a pitch and bank (degrees; nose up and right wing down positive).</summary>
     void Hold(Airplane a, float pitch, float bank, Vector3? steerOnGround = null, bool landing = false)
     {
         var t = a.Transform;
-        if (!landing && !a.grounded) SafeAttitude(a, ref pitch, ref bank);
+        if (!landing && !a.Gear.grounded) SafeAttitude(a, ref pitch, ref bank);
         var w = t.InverseTransformDirection(a.Body!.AngularVelocity) * Mathx.Rad2Deg;
         var stick = new Vector3(
             0.7f * Mathx.Clamp((bank - Bank(t)) * 0.04f + w.Z * 0.01f, -1f, 1f),
             0.7f * Mathx.Clamp(-(pitch - Pitch(t)) * 0.1f - w.X * 0.03f, -1f, 1f),
             0f);
-        if (a.grounded && steerOnGround is { } p)
+        if (a.Gear.grounded && steerOnGround is { } p)
         {
             var to = Flat(p - t.Position);
             float err = (MathF.Atan2(to.X, to.Z) - MathF.Atan2(t.Forward.X, t.Forward.Z)) * Mathx.Rad2Deg;
             stick.X = Mathx.Clamp(((err + 540f) % 360f - 180f) * 0.02f, -0.5f, 0.5f);
         }
-        a.joystick += (stick - a.joystick) * 0.3f;
+        a.command.joystick += (stick - a.command.joystick) * 0.3f;
     }
 
     /// <summary>

@@ -62,8 +62,8 @@ public sealed class GroundAttackTests
         (a.kamikaze, a.sub_state) = (kamikaze, 1);
         AiScene.Think(a);
         Assert.Equal(sub, a.sub_state);
-        Assert.Equal(diving ? 0.3f : 1f, a.throttle);
-        Assert.False(a.gunOn);
+        Assert.Equal(diving ? 0.3f : 1f, a.command.throttle);
+        Assert.False(a.command.gunOn);
     }
 
     [Theory]
@@ -80,7 +80,7 @@ public sealed class GroundAttackTests
         a.UpdateControl();
         (a.sub_state, a.height) = (2, height);
         a.UpdateControl();
-        var level = Mathx.Normalized((a.cross_ur + 0.01f * a.cross_fu) with { Y = climb });
+        var level = Mathx.Normalized((a.Aero.cross_ur + 0.01f * a.Aero.cross_fu) with { Y = climb });
         Assert.Equal(level.Y, a.wpv.Y, 3);
     }
 
@@ -93,7 +93,7 @@ public sealed class GroundAttackTests
         a.waypoint = [target];
         a.sub_state = 1;
         AiScene.Think(a);
-        Assert.True(a.gunOn);
+        Assert.True(a.command.gunOn);
     }
 }
 
@@ -108,18 +108,18 @@ public sealed class BombRunTests
         var drops = new List<int>();
         for (int step = 0; step < 200 && a.ai_state == AiState.BombRun; step++)
         {
-            a.bulletCount = step % Armament.GunCycle;
-            int before = a.sec_weapon;
+            a.Arms.bulletCount = step % Armament.GunCycle;
+            int before = a.command.sec_weapon;
             AiScene.Think(a);
-            if (a.sec_weapon == 5 && before != 5) opened = step;
-            if (a.bombdrop) drops.Add(step);
-            a.bombdrop = false;
+            if (a.command.sec_weapon == 5 && before != 5) opened = step;
+            if (a.command.bombdrop) drops.Add(step);
+            a.command.bombdrop = false;
             if (a.ai_state != AiState.BombRun) closed = step;
-            Assert.Equal((Vector3.Zero, 0.8f), (a.joystick, a.throttle));
+            Assert.Equal((Vector3.Zero, 0.8f), (a.command.joystick, a.command.throttle));
         }
         Assert.Equal((30, 150), (opened, closed));
         Assert.Equal(Enumerable.Range(61, 59).Where(k => k % Armament.GunCycle == 0), drops);
-        Assert.Equal((AiState.Patrol, 4, 0), (a.ai_state, a.sec_weapon, a.bombingCount));
+        Assert.Equal((AiState.Patrol, 4, 0), (a.ai_state, a.command.sec_weapon, a.bombingCount));
     }
 }
 
@@ -134,11 +134,11 @@ public sealed class WingmanTests
         var leader = s.Ai(Home, 0f, state: -1);
         var w = s.Ai(Home + new Vector3(-50, 0, -150), 0f, state: 1);
         w.enemy = leader.Transform;
-        w.throttle = 0.5f;
+        w.command.throttle = 0.5f;
         for (int k = 1; k <= 30; k++)
         {
             AiScene.Think(w);
-            Assert.Equal(MathF.Min(0.5f + 0.02f * k, 1f), w.throttle, 4);
+            Assert.Equal(MathF.Min(0.5f + 0.02f * k, 1f), w.command.throttle, 4);
         }
         Assert.Equal(100f, w.mag, 1);
     }
@@ -161,12 +161,12 @@ public sealed class WingmanTests
         if (height > 400f)
         {
             Assert.Equal(Vector3.Zero, w.pullup);
-            Assert.InRange(w.joystick.Y, -0.3f, 0.3f);
+            Assert.InRange(w.command.joystick.Y, -0.3f, 0.3f);
             return;
         }
         float full = Mathx.Angle(w.wpv, Vector3.UnitY);
         Assert.Equal(blend * full, Mathx.Angle(w.wpv, w.pullup), 1);
-        Assert.Equal(-3f * Vector3.Dot(w.Transform.Up, w.pullup), w.joystick.Y, 4);
+        Assert.Equal(-3f * Vector3.Dot(w.Transform.Up, w.pullup), w.command.joystick.Y, 4);
     }
 
     [Fact]
@@ -177,12 +177,12 @@ public sealed class WingmanTests
         var w = s.Ai(Home, 0f, state: 1);
         w.enemy = leader.Transform;
         AiScene.Think(w);
-        Assert.Equal(0.25f, MathF.Abs(w.joystick.X));
-        w.gunOn = true;
+        Assert.Equal(0.25f, MathF.Abs(w.command.joystick.X));
+        w.command.gunOn = true;
         leader.Explode();
         AiScene.Think(w);
         Assert.Equal(AiState.Patrol, w.ai_state);
-        Assert.False(w.gunOn);
+        Assert.False(w.command.gunOn);
     }
 }
 

@@ -20,7 +20,7 @@ public sealed class TargetChoiceTests
         var victim = s.Ai(home + new Vector3(0, 0, 600), 0f, state: -1);
         var hunter = s.Ai(home, 0f, state: 3, tag: tag);
         hunter.enemy = victim.Transform;
-        hunter.gunOn = true;
+        hunter.command.gunOn = true;
         s.S.Steps(1);
         victim.Explode();
 
@@ -28,7 +28,7 @@ public sealed class TargetChoiceTests
 
         Assert.Equal((AiState)state, hunter.ai_state);
         Assert.Equal(onPlayer ? player.Transform : victim.Transform, hunter.enemy);
-        if (!onPlayer) Assert.False(hunter.gunOn);
+        if (!onPlayer) Assert.False(hunter.command.gunOn);
         s.S.Steps(30);
         Assert.Equal((AiState)state, hunter.ai_state);
     }
@@ -77,7 +77,7 @@ public sealed class TargetChoiceTests
         var prey = s.Ai(home + new Vector3(0, 0, 600), 0f, state: -1);
         var hunter = s.Ai(home, 0f, state: 3);
         hunter.enemy = prey.Transform;
-        prey.grounded = true;
+        prey.Gear.grounded = true;
         AiScene.Think(hunter);
         Assert.Equal((AiState.GroundAttack, 2), (hunter.ai_state, hunter.sub_state));
     }
@@ -134,9 +134,9 @@ public sealed class ChaseTests
         var (_, a, _) = Pair(bearing, range, heading);
         AiScene.Think(a);
         Assert.Equal(1, a.sub_state);
-        Assert.Equal(new Vector3(1f, -1f, a.joystick.Z), a.joystick);
-        Assert.Equal(1f, a.throttle);
-        Assert.Equal(firing, a.gunOn);
+        Assert.Equal(new Vector3(1f, -1f, a.command.joystick.Z), a.command.joystick);
+        Assert.Equal(1f, a.command.throttle);
+        Assert.Equal(firing, a.command.gunOn);
     }
 
     [Fact]
@@ -145,7 +145,7 @@ public sealed class ChaseTests
         var (_, a, _) = Pair(0f, 320f, 180f);
         AiScene.Think(a);
         Assert.Equal(2, a.sub_state);
-        Assert.True(a.gunOn);
+        Assert.True(a.command.gunOn);
     }
 
     [Theory]
@@ -163,11 +163,11 @@ public sealed class ChaseTests
         Assert.Equal(sub, a.sub_state);
         if (limited)
         {
-            Assert.Equal(0.3f, MathF.Abs(a.joystick.X), 4);
-            Assert.True(MathF.Abs(a.joystick.Y) <= 0.1f + 1e-6f);
+            Assert.Equal(0.3f, MathF.Abs(a.command.joystick.X), 4);
+            Assert.True(MathF.Abs(a.command.joystick.Y) <= 0.1f + 1e-6f);
         }
-        else if (bearing != 0f) Assert.True(MathF.Abs(a.joystick.X) > 0.3f, $"roll {a.joystick.X} was limited");
-        Assert.InRange(a.throttle, 0.5f, 1f);
+        else if (bearing != 0f) Assert.True(MathF.Abs(a.command.joystick.X) > 0.3f, $"roll {a.command.joystick.X} was limited");
+        Assert.InRange(a.command.throttle, 0.5f, 1f);
     }
 
     [Theory]
@@ -179,13 +179,13 @@ public sealed class ChaseTests
         a.waypoint = [s.Point(Home + new Vector3(routeRange, 0, 0))];
         AiScene.Think(a);
         Assert.Equal(sub, a.sub_state);
-        Assert.Equal(1f, a.throttle);
+        Assert.Equal(1f, a.command.throttle);
         // The target is off the nose and near, so skill still limits the stick.
-        if (sub == 5) Assert.Equal(a.ai_strenthR, a.joystick.X);
+        if (sub == 5) Assert.Equal(a.ai_strenthR, a.command.joystick.X);
         else
         {
             float f = s.S.Ctrl.Progress.frame_i, p = 30f * a.EPitch;
-            Assert.Equal(Mathx.Clamp(5f * MathF.Sin(0.015f * f + p), -a.ai_strenthR, a.ai_strenthR), a.joystick.X, 4);
+            Assert.Equal(Mathx.Clamp(5f * MathF.Sin(0.015f * f + p), -a.ai_strenthR, a.ai_strenthR), a.command.joystick.X, 4);
         }
     }
 
@@ -199,8 +199,8 @@ public sealed class ChaseTests
         a.UpdateControl();
         a.height = 150f;
         a.UpdateControl();
-        Assert.Equal(1f, a.throttle);
-        Assert.Equal(-10f * (a.levelDot + 0.4f), a.joystick.Y, 4);
+        Assert.Equal(1f, a.command.throttle);
+        Assert.Equal(-10f * (a.levelDot + 0.4f), a.command.joystick.Y, 4);
     }
 
     [Fact]
@@ -216,9 +216,9 @@ public sealed class ChaseTests
         int patrolling = 0, holding = 0;
         while (a.ai_state == AiState.Break && patrolling + holding < 400)
         {
-            a.joystick = Vector3.Zero;
+            a.command.joystick = Vector3.Zero;
             AiScene.Think(a);
-            if (a.joystick == a.breakVector) holding++;
+            if (a.command.joystick == a.breakVector) holding++;
             else patrolling++;
         }
         Assert.Equal((20, 151), (patrolling, holding));

@@ -20,10 +20,10 @@ public sealed class FormationTests(ITestOutputHelper output)
             s.Point(home + new Vector3(4000, 200, 6000)),
             s.Point(home + new Vector3(5000, 0, 0)),
         ];
-        leader.throttle = 0.7f;
+        leader.command.throttle = 0.7f;
         var w = s.Ai(home + new Vector3(-50, 0, -50), 0f, state: 1);
         w.enemy = leader.Transform;
-        w.throttle = 0.7f;
+        w.command.throttle = 0.7f;
 
         float worst = 0f, turned = 0f;
         Vector3 lastHeading = leader.Transform.Forward;

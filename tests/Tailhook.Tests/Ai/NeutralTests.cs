@@ -15,9 +15,9 @@ public sealed class NeutralTests
         var s = new AiScene();
         var a = s.Player(Home, 0f);
         s.S.Ctrl.Progress.objectives = [new Objective { type = 4, gearState = 10 }];
-        (a.joystick, a.throttle, a.knots, a.switchKey, s.S.Cam.shake) = (Vector3.One, 0.4f, knots, true, true);
+        (a.command.joystick, a.command.throttle, a.Aero.knots, s.S.Cam.shake) = (Vector3.One, 0.4f, knots, true);
         a.UpdateControl();
-        Assert.Equal((Vector3.Zero, throttle, false, false), (a.joystick, a.throttle, a.gunOn, a.switchKey));
+        Assert.Equal((Vector3.Zero, throttle, false), (a.command.joystick, a.command.throttle, a.command.gunOn));
         Assert.False(s.S.Cam.shake);
     }
 
@@ -30,11 +30,11 @@ public sealed class NeutralTests
         var a = s.Player(Home, 0f);
         a.waypoint = [s.Point(Home + new Vector3(3000, 0, 3000))];
         s.S.Ctrl.Progress.gameState = 3;
-        (a.gunOn, a.gunOnPC, a.knots, a.throttle, s.S.Cam.shake) = (true, true, knots, 0.7f, true);
+        (a.command.gunOn, a.Aero.knots, a.command.throttle, s.S.Cam.shake) = (true, knots, 0.7f, true);
         AiScene.Think(a);
-        Assert.False(a.gunOn || a.gunOnPC || s.S.Cam.shake);
-        Assert.Equal(flying, a.joystick.X > 0f);
-        if (flying) Assert.InRange(a.throttle, 0.7f, 0.8f);
-        else Assert.Equal(0f, a.throttle);
+        Assert.False(a.command.gunOn || s.S.Cam.shake);
+        Assert.Equal(flying, a.command.joystick.X > 0f);
+        if (flying) Assert.InRange(a.command.throttle, 0.7f, 0.8f);
+        else Assert.Equal(0f, a.command.throttle);
     }
 }

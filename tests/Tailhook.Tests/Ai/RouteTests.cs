@@ -17,11 +17,11 @@ public sealed class RouteTests
     {
         var s = new AiScene();
         var a = s.Ai(Home, 0f, state: 0);
-        a.gearState = gearState;
+        a.Gear.gearState = gearState;
         a.waypoint = [s.Point(Home + new Vector3(0, 0, range)), s.Point(Home + new Vector3(0, 0, 3000), gear: gear)];
         AiScene.Think(a);
         Assert.Equal(range < 50f ? 1 : 0, a.wp_i);
-        Assert.Equal(moves, a.gearMove);
+        Assert.Equal(moves, a.command.gearMove);
     }
 
     [Fact]
@@ -30,12 +30,12 @@ public sealed class RouteTests
         var s = new AiScene();
         var a = s.Ai(Home, 0f, state: 0);
         a.waypoint = [s.Point(Home + new Vector3(0, 0, 3000))];
-        (a.throttle, a.joystick, a.isHooked) = (0.8f, new Vector3(0.2f, 0.1f, 0f), true);
+        (a.command.throttle, a.command.joystick, a.Gear.isHooked) = (0.8f, new Vector3(0.2f, 0.1f, 0f), true);
         AiScene.Think(a);
-        Assert.Equal((0f, 0f, 0f), (a.throttle, a.joystick.X, a.joystick.Y));
-        (a.throttle, a.isHooked, a.wp_i) = (0.8f, false, 1);
+        Assert.Equal((0f, 0f, 0f), (a.command.throttle, a.command.joystick.X, a.command.joystick.Y));
+        (a.command.throttle, a.Gear.isHooked, a.wp_i) = (0.8f, false, 1);
         AiScene.Think(a);
-        Assert.Equal(0f, a.throttle);
+        Assert.Equal(0f, a.command.throttle);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class RouteTests
         Assert.Equal(1, a.wp_i);
         AiScene.Think(a);
         Assert.Equal(1, a.wp_i);
-        Assert.Equal(0.01f, a.joystick.X);
+        Assert.Equal(0.01f, a.command.joystick.X);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class RouteTests
         var point = s.Point(Home + new Vector3(2500, 0, 2500));
         var a = s.Ai(Home, 0f, state: 2);
         a.waypoint = [point];
-        a.throttle = 0.8f;
+        a.command.throttle = 0.8f;
         // The gentle right-hand drift near the point and the turn back from beyond 1000 m make a
         // long loop through the point rather than a tight circle round it.
         int passes = 0;
@@ -94,7 +94,7 @@ public sealed class TakeoffTests
         while (a.takeoffDelay > 0)
         {
             s.S.Steps(1);
-            Assert.Equal(0f, a.throttle);
+            Assert.Equal(0f, a.command.throttle);
             waited++;
         }
         Assert.Equal(120, waited);
@@ -105,7 +105,7 @@ public sealed class TakeoffTests
         Assert.True(steps > 0, "never handed over");
         Assert.True(a.height > 200f);
         Assert.Equal((AiState.Chase, player.Transform), (a.ai_state, a.enemy));
-        Assert.True(a.gearMove || a.gearState != 2, "the gear stays down");
+        Assert.True(a.command.gearMove || a.Gear.gearState != 2, "the gear stays down");
     }
 
     [Theory]
@@ -117,10 +117,10 @@ public sealed class TakeoffTests
     {
         var s = new AiScene();
         var a = s.Ai(new Vector3(0, AiScene.Altitude, 0), 0f, state: 5, tag: tag);
-        a.sec_weapon = secWeapon;
-        a.gearState = 2;
+        a.command.sec_weapon = secWeapon;
+        a.Gear.gearState = 2;
         AiScene.Think(a);
         Assert.Equal((AiState)state, a.ai_state);
-        Assert.True(a.gearMove);
+        Assert.True(a.command.gearMove);
     }
 }

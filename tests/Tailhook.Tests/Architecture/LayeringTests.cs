@@ -61,6 +61,34 @@ public sealed class LayeringTests
         Assert.True(unplaced.Count == 0, "namespaces without a layer: " + string.Join(", ", unplaced));
     }
 
+    /// <summary>Folders whose namespace is not their own name: a type of that name lives there (Mission, Camera, Text).</summary>
+    static readonly Dictionary<string, string> FolderNamespaces = new()
+    {
+        ["mission"] = "Missions", ["camera"] = "Cameras", ["text"] = "Texts",
+    };
+
+    static string Pascal(string folder) => FolderNamespaces.TryGetValue(folder, out var ns) ? ns : char.ToUpperInvariant(folder[0]) + folder[1..];
+
+    /// <summary>A folder is one namespace, so the layer a file belongs to is where it lies.</summary>
+    [Fact]
+    public void EveryFileDeclaresItsFoldersNamespace()
+    {
+        string game = Path.Combine(RepositoryRoot(), "src", "Tailhook.Game");
+        var wrong = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
+        {
+            var folders = Path.GetRelativePath(game, Path.GetDirectoryName(file)!).Split(Path.DirectorySeparatorChar);
+            if (folders[0] is "bin" or "obj" or ".") continue;
+            string expected = Prefix + string.Join(".", folders.Select(Pascal));
+            var declared = File.ReadLines(file).FirstOrDefault(l => l.StartsWith("namespace ", StringComparison.Ordinal))?[10..].TrimEnd(';', ' ');
+            if (declared != expected) wrong.Add($"{Path.GetRelativePath(game, file)}: {declared ?? "no namespace"}, not {expected}");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    static string RepositoryRoot([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
+
     [Fact]
     public void NamespacesUseOnlyLowerLayers()
     {

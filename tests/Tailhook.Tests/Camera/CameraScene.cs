@@ -25,7 +25,7 @@ sealed class CameraScene
         Field = FlightSandbox.Build(Rt, 0);
         var r = Field.Map.Runways[0];
         Plane = parked ? Field.OnRunway(0) : Field.InFlight(0, r.Center + new Vector3(0, 300, 0), r.Heading, 85f);
-        Plane.throttle = parked ? 0f : 0.8f;
+        Plane.command.throttle = parked ? 0f : 0.8f;
         SetUpCamera(mission);
         if (parked) Freeze();
     }

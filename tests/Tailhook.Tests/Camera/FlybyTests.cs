@@ -15,7 +15,7 @@ public class FlybyTests
         s.Show(2);
         s.Frames(1);
         var t = s.Plane.Transform;
-        Assert.Equal(Mathx.Clamp(3f * s.Plane.knots, 100f, 400f), s.Cam.flyMax);
+        Assert.Equal(Mathx.Clamp(3f * s.Plane.Aero.knots, 100f, 400f), s.Cam.flyMax);
         Assert.Equal(20f, s.Cam.Lens.FieldOfView);
         var ahead = s.Cam.pivot - t.Position;
         Assert.True(Vector3.Dot(ahead, t.Forward) > 0.8f * s.Cam.flyMax);
@@ -58,7 +58,7 @@ public class FlybyTests
         var s = new CameraScene(parked: true);
         s.Show(2);
         s.Rt.Time.TimeScale = 0f;
-        s.Plane.knots = knots;
+        s.Plane.Aero.knots = knots;
         s.Frames(1);
         Assert.Equal(flyMax, s.Cam.flyMax);
     }

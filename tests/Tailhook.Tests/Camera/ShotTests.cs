@@ -13,7 +13,7 @@ public class ShotTests
     {
         var s = new CameraScene(parked: true);
         s.Frames(30);
-        Assert.Equal(0, s.Plane.knots);
+        Assert.Equal(0, s.Plane.Aero.knots);
         s.Play(1);
         float start = s.Rt.Time.FixedTime;
         var cuts = new List<(float at, int shot, float fov)>();
@@ -43,7 +43,7 @@ public class ShotTests
         s.Frames(1);
         var a = s.Plane;
         float l = -s.Cam.ThirdCam.Z;
-        var expected = a.Transform.Position + l * (side * a.cross_fu + a.cross_ur);
+        var expected = a.Transform.Position + l * (side * a.Aero.cross_fu + a.Aero.cross_ur);
         Assert.True(Vector3.Distance(expected, s.View.Position) < 0.1f, $"{s.View.Position} vs {expected}");
         Assert.Equal(yawRate, s.Cam.compRot[0].Y);
     }
@@ -54,7 +54,7 @@ public class ShotTests
         var s = new CameraScene();
         s.Play(1);
         s.Frames(60);
-        Assert.True(s.Plane.knots > 0);
+        Assert.True(s.Plane.Aero.knots > 0);
         Assert.Equal(20f, s.Cam.Lens.FieldOfView);
         Assert.Equal(0f, s.Cam.camStartTime);
     }

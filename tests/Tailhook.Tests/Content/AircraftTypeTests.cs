@@ -33,9 +33,20 @@ public sealed class AircraftTypeTests : IDisposable
             .Where(x => x.get != null)
             .Select(x => (x.p.Name, x.p.GetValue(values), x.get!(a)));
 
-    /// <summary>The aircraft's value of that name: its own field, or the one of its parts it forwards.</summary>
-    static Func<object?, object?>? ValueOn(string name) =>
-        typeof(Airplane).GetField(name) is { } f ? f.GetValue : typeof(Airplane).GetProperty(name) is { } p ? p.GetValue : null;
+    /// <summary>The aircraft and its parts, each of which owns the fields of its values.</summary>
+    static readonly (Type Type, Func<Airplane, object> Of)[] Owners =
+        [(typeof(Airplane), a => a), (typeof(FlightModel), a => a.Aero), (typeof(Undercarriage), a => a.Gear), (typeof(Armament), a => a.Arms), (typeof(Crash), a => a.Wreck)];
+
+    /// <summary>The value of that name on the aircraft or on the part that owns it.</summary>
+    static Func<Airplane, object?>? ValueOn(string name)
+    {
+        foreach (var (type, of) in Owners)
+        {
+            if (type.GetField(name) is { } f) return a => f.GetValue(of(a));
+            if (type.GetProperty(name) is { } p) return a => p.GetValue(of(a));
+        }
+        return null;
+    }
 
     /// <summary><paramref name="values"/> with every writable float and vector moved off its value.</summary>
     static T Shifted<T>(T values)
@@ -91,9 +102,9 @@ public sealed class AircraftTypeTests : IDisposable
         Assert.All(applied, v => Assert.True(Equals(v.Type, v.Plane), $"plane {id}: {v.Name} is {v.Plane}, the type says {v.Type}"));
         var body = root.GetComponent<Rigidbody>()!;
         Assert.Equal((type.Tuning.Mass, type.Tuning.Inertia, type.Tuning.CoM), (body.Mass, body.InertiaTensor, body.CenterOfMass));
-        Assert.Equal(fit.gunCount, a.gunCount);
-        Assert.Equal(fit.wheels.Length, a.wCollider.Length);
-        Assert.Equal((fit.isSeaplane, fit.hasHook), (a.isSeaplane, a.Hook != null));
+        Assert.Equal(fit.gunCount, a.Arms.gunCount);
+        Assert.Equal(fit.wheels.Length, a.Gear.wCollider.Length);
+        Assert.Equal((fit.isSeaplane, fit.hasHook), (a.Aero.isSeaplane, a.Gear.Hook != null));
 
         // The specification, on the aircraft and in the catalogue.
         var row = type.Catalogue;
@@ -107,6 +118,6 @@ public sealed class AircraftTypeTests : IDisposable
 
         // The sounds.
         var s = type.Sounds;
-        Assert.Equal([s.Engine, s.Guns, s.Gear, s.Explosion, s.Hit], new[] { a.E, a.G, a.Gr, a.X, a.H }.Select(c => c!.Name));
+        Assert.Equal([s.Engine, s.Guns, s.Gear, s.Explosion, s.Hit], new[] { a.E, a.Arms.G, a.Gr, a.X, a.H }.Select(c => c!.Name));
     }
 }

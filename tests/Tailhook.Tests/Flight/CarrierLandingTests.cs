@@ -30,15 +30,15 @@ public class CarrierLandingTests
 
         // Gear and hook down, throttle back, gliding in a few metres over the deck toward the wire.
         var plane = field.InFlight(planeId, new Vector3(0, Carrier.DeckHeight + 3f, Carrier.WireZ - 60f), 0f, 32f);
-        Assert.NotNull(plane.Hook);
-        plane.SetGearDown();
-        plane.throttle = 0f;
+        Assert.NotNull(plane.Gear.Hook);
+        plane.Gear.SetGearDown();
+        plane.command.throttle = 0f;
 
         bool hooked = false;
         for (int step = 0; step < 600 && !(hooked && plane.GetComponent<Rigidbody>()!.Velocity.Length() < 0.5f); step++)
         {
             HeadlessRunner.RunSteps(rt, 1);
-            hooked |= plane.isHooked;
+            hooked |= plane.Gear.isHooked;
         }
         var body = plane.GetComponent<Rigidbody>()!;
         Assert.True(hooked, "the hook never caught the wire");

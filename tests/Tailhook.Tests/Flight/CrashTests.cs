@@ -13,12 +13,12 @@ public sealed class CrashTests
         var s = new FlightScene();
         var a = s.Field.InFlight(0, new Vector3(0, 1500, 0), 90f, 0f, player: false);
         s.Steps(1);
-        if (gearDown) a.SetGearDown();
+        if (gearDown) a.Gear.SetGearDown();
         var before = a.Body!.Velocity;
         a.Explode();
         Assert.Equal(jump, a.Body.Velocity.Y - before.Y, 4);
-        Assert.True(a.collisions[0]!.Enabled);
-        Assert.False(a.collisions[1]!.Enabled);
+        Assert.True(a.Gear.collisions[0]!.Enabled);
+        Assert.False(a.Gear.collisions[1]!.Enabled);
         Assert.Equal(1, a.XAudio!.PlayCount);
     }
 
@@ -32,7 +32,7 @@ public sealed class CrashTests
         point.LocalScale = new Vector3(1, 1, 70);
         var a = s.Field.InFlight(0, new Vector3(0, 1500, 0), 90f, 80f, player: false);
         a.type = -2;
-        a.rebornPoint = point;
+        a.Wreck.rebornPoint = point;
         s.Steps(1);
         a.Hit(10_000, null);
         Assert.True(a.isDead);
@@ -67,7 +67,7 @@ public sealed class CrashTests
         s.Ctrl.mapID = map;
         var a = s.Field.InFlight(0, new Vector3(4500, -900, 4500), 90f, 0f, player: false);
         s.Steps(1);
-        Assert.Equal(lost, a.isDead && a.isWater);
+        Assert.Equal(lost, a.isDead && a.Wreck.isWater);
         Assert.Equal(0, a.XAudio!.PlayCount);
     }
 
@@ -78,10 +78,10 @@ public sealed class CrashTests
         var a = s.Field.InFlight(0, new Vector3(0, 1500, 0), 90f, 80f, player: false);
         s.Steps(1);
         a.GameObject.SetActive(false);
-        a.knots = 194;
+        a.Aero.knots = 194;
         a.ReEnable();
         Assert.Equal(100f, a.Body!.Velocity.Length(), 3);
-        Assert.Equal(1, a.gearState);
+        Assert.Equal(1, a.Gear.gearState);
     }
 
     [Fact]
@@ -90,11 +90,11 @@ public sealed class CrashTests
         var s = new FlightScene();
         var a = s.Field.InFlight(0, new Vector3(0, 2500, 0), 90f, 90f, player: false);
         s.Steps(1);
-        a.throttle = 1f;
-        a.gunOn = true;
+        a.command.throttle = 1f;
+        a.command.gunOn = true;
         a.Explode();
         s.Steps(60);
-        Assert.Equal((0f, Vector3.Zero, false), (a.throttle, a.joystick, a.gunOn));
+        Assert.Equal((0f, Vector3.Zero, false), (a.command.throttle, a.command.joystick, a.command.gunOn));
         Assert.True(a.Body!.Velocity.Y < -5f);
     }
 }

@@ -14,21 +14,21 @@ public sealed class SpecificationTests
     {
         var a = new Airplane { isAI = ai };
         a.InitSpec(1, 1, 1, 1);
-        Assert.Equal(1.4f, a.aeroPower, 5);
-        Assert.Equal((14.4f, 3.6f, 7.2f, 3f), (Round(a.aeroRow), Round(a.aeroYaw), Round(a.aeroPitch), a.aeroDrag));
-        Assert.Equal(levelR, a.aeroLevelR, 4);
-        Assert.Equal(0.36f, a.aeroLevelP, 5);
-        Assert.Equal((1200, 1200, 40), (a.fullblood, a.blood, a.bStrength));
+        Assert.Equal(1.4f, a.Aero.aeroPower, 5);
+        Assert.Equal((14.4f, 3.6f, 7.2f, 3f), (Round(a.Aero.aeroRow), Round(a.Aero.aeroYaw), Round(a.Aero.aeroPitch), a.Aero.aeroDrag));
+        Assert.Equal(levelR, a.Aero.aeroLevelR, 4);
+        Assert.Equal(0.36f, a.Aero.aeroLevelP, 5);
+        Assert.Equal((1200, 1200, 40), (a.fullblood, a.blood, a.Arms.bStrength));
     }
 
     [Fact]
     public void AnEmptySpecificationLeavesAnAircraftWithoutHitPointsOrDamage()
     {
-        var a = new Airplane { agilAdjust = 1.25f };
+        var a = new Airplane { Aero = { agilAdjust = 1.25f } };
         a.InitSpec(0, 0, 0, 0);
-        Assert.Equal(0.4f, a.aeroPower, 5);
-        Assert.Equal(8f * 0.2f * 1.25f, a.aeroRow, 5);
-        Assert.Equal((0, 0), (a.fullblood, a.bStrength));
+        Assert.Equal(0.4f, a.Aero.aeroPower, 5);
+        Assert.Equal(8f * 0.2f * 1.25f, a.Aero.aeroRow, 5);
+        Assert.Equal((0, 0), (a.fullblood, a.Arms.bStrength));
     }
 
     [Fact]
@@ -37,19 +37,19 @@ public sealed class SpecificationTests
         var a = new Airplane();
         a.InitSpec(0.5f, 0.5f, 0.5f, 0.5f);
         Assert.Equal(424, a.fullblood);
-        Assert.Equal((int)(40 * Math.Pow(0.5, 1.2)), a.bStrength);
+        Assert.Equal((int)(40 * Math.Pow(0.5, 1.2)), a.Arms.bStrength);
     }
 
     [Fact]
     public void APlayerFlyingABomberGetsTheGunnersOwnValues()
     {
         var turret = new AntiAir { range = 800, accuracy = 0.2f, aimSpeed = 3f, strength = 40 };
-        var player = new Airplane { antiAir = [turret] };
+        var player = new Airplane { Arms = { antiAir = [turret] } };
         player.InitSpec();
         Assert.Equal((300f, 0.9f, 0.5f, 3), (turret.range, turret.accuracy, turret.aimSpeed, turret.strength));
-        var ai = new Airplane { isAI = true, antiAir = [new AntiAir { range = 800 }] };
+        var ai = new Airplane { isAI = true, Arms = { antiAir = [new AntiAir { range = 800 }] } };
         ai.InitSpec();
-        Assert.Equal(800f, ai.antiAir[0].range);
+        Assert.Equal(800f, ai.Arms.antiAir[0].range);
     }
 
     static float Round(float v) => MathF.Round(v, 4);
@@ -73,9 +73,9 @@ public sealed class FlightModelTests
     {
         var a = Flying(speed);
         _s.Steps(1);
-        Assert.Equal(factor, a.aeroFactor, 5);
+        Assert.Equal(factor, a.Aero.aeroFactor, 5);
         Assert.Equal(torqueFactor, a.Aero.aeroFactorTorq, 5);
-        Assert.Equal((int)(1.94f * a.relativeSpeed.Z), a.knots);
+        Assert.Equal((int)(1.94f * a.Aero.relativeSpeed.Z), a.Aero.knots);
     }
 
     [Fact]
@@ -83,24 +83,24 @@ public sealed class FlightModelTests
     {
         var a = Flying(80f);
         _s.Steps(1);
-        a.joystick = new Vector3(0.8f, -0.8f, 0f);
+        a.command.joystick = new Vector3(0.8f, -0.8f, 0f);
         _s.Steps(1);
-        Assert.Equal(new Vector3(0.5f, -0.5f, 0.25f), a.joystick);
+        Assert.Equal(new Vector3(0.5f, -0.5f, 0.25f), a.command.joystick);
     }
 
     [Fact]
     public void NoseUpUsesFullPitchAuthorityAndNoseDownThreeQuarters()
     {
         var up = Flying(80f);
-        up.isArcade = false;
+        up.Aero.isArcade = false;
         _s.Steps(1);
-        up.joystick = new Vector3(0, -0.4f, 0);
+        up.command.joystick = new Vector3(0, -0.4f, 0);
         _s.Steps(1);
         float nosingUp = Vector3.Dot(up.Body!.AngularVelocity, up.Transform.Right);
         var down = Flying(80f, 900f);
-        down.isArcade = false;
+        down.Aero.isArcade = false;
         _s.Steps(1);
-        down.joystick = new Vector3(0, 0.4f, 0);
+        down.command.joystick = new Vector3(0, 0.4f, 0);
         _s.Steps(1);
         float nosingDown = Vector3.Dot(down.Body!.AngularVelocity, down.Transform.Right);
         Assert.True(nosingUp < 0 && nosingDown > 0);
@@ -113,13 +113,13 @@ public sealed class FlightModelTests
     public void AMovingGearAlreadyCountsAsItsNewState(int gearState, bool flapsAndDrag)
     {
         var a = Flying(115f);
-        a.throttle = 1f;
+        a.command.throttle = 1f;
         _s.Steps(1);
-        a.gearState = gearState;
-        a.GearChangeTime = float.MaxValue;
+        a.Gear.gearState = gearState;
+        a.Gear.GearChangeTime = float.MaxValue;
         _s.Steps(1);
-        Assert.Equal(flapsAndDrag ? a.aeroFlap : a.aeroNoFlap, a.Aero.addForce.Y - (-a.aeroF_3 * a.aeroFactor * a.relativeSpeed.Y), 2);
-        Assert.Equal(a.aeroPower * (flapsAndDrag ? 0.8f : 1f), a.Aero.addForce.Z, 5);
+        Assert.Equal(flapsAndDrag ? a.Aero.aeroFlap : a.Aero.aeroNoFlap, a.Aero.addForce.Y - (-a.Aero.aeroF_3 * a.Aero.aeroFactor * a.Aero.relativeSpeed.Y), 2);
+        Assert.Equal(a.Aero.aeroPower * (flapsAndDrag ? 0.8f : 1f), a.Aero.addForce.Z, 5);
     }
 
     [Fact]
@@ -127,10 +127,10 @@ public sealed class FlightModelTests
     {
         var a = _s.Field.OnRunway(10);
         _s.Steps(60);
-        Assert.True(a.grounded);
+        Assert.True(a.Gear.grounded);
         a.Body!.Velocity += 0.3f * a.Transform.Forward;
         _s.Steps(1);
-        Assert.Equal(-a.relativeSpeed.Z, a.Aero.addForce.Z);
+        Assert.Equal(-a.Aero.relativeSpeed.Z, a.Aero.addForce.Z);
         _s.Steps(30);
         Assert.True(a.Body.Velocity.Length() < 0.02f, $"still moving at {a.Body.Velocity}");
     }
@@ -144,7 +144,7 @@ public sealed class FlightModelTests
         _s.Steps(60);
         a.Body!.Velocity += speed * a.Transform.Forward;
         _s.Steps(1);
-        Assert.True(a.grounded);
+        Assert.True(a.Gear.grounded);
         Assert.Equal(sign * FlightModel.RollingResistance, a.Aero.addForce.Z);
     }
 
@@ -153,7 +153,7 @@ public sealed class FlightModelTests
     {
         var a = Flying(60f, -20f);
         _s.Steps(1);
-        Assert.True(a.feet < 0);
+        Assert.True(a.Aero.feet < 0);
     }
 
     [Theory]
@@ -173,8 +173,8 @@ public sealed class FlightModelTests
     {
         var a = Flying(80f);
         _s.Steps(1);
-        a.isArcade = false;
-        a.joystick = new Vector3(0.5f, 0.5f, 0.5f);
+        a.Aero.isArcade = false;
+        a.command.joystick = new Vector3(0.5f, 0.5f, 0.5f);
         a.ai_state = AiState.None;
         HeadlessRunner.RunFrames(_s.Rt, 30);
         Assert.InRange(a.localE.X, 29f, 30.01f);

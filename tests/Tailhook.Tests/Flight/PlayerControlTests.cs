@@ -11,6 +11,7 @@ public sealed class PlayerControlTests
     readonly FlightScene _s = new();
     readonly Airplane _a;
     InputState Input => _s.Rt.Input;
+    PlayerPilot Pilot => (PlayerPilot)_a.pilot!;
 
     public PlayerControlTests()
     {
@@ -24,30 +25,52 @@ public sealed class PlayerControlTests
         Input.SetAxis(InputNames.Horizontal, 1f);
         Input.SetAxis(InputNames.Vertical, -1f);
         Input.SetAxis(InputNames.Rudder, 1f);
-        _a.isArcade = false;
+        _a.Aero.isArcade = false;
         _s.Steps(1);
-        Assert.Equal(new Vector3(0.21f, -0.21f, 0.105f), _a.joystick, new Vector3Comparer(1e-5f));
-        Assert.Equal(new Vector3(0.7f, -0.7f, 0.35f), _a.temp_acc, new Vector3Comparer(1e-5f));
+        Assert.Equal(new Vector3(0.21f, -0.21f, 0.105f), _a.command.joystick, new Vector3Comparer(1e-5f));
+        Assert.Equal(new Vector3(0.7f, -0.7f, 0.35f), Pilot.temp_acc, new Vector3Comparer(1e-5f));
     }
 
     [Fact]
     public void TheReleaseButtonDropsOncePerPress()
     {
-        _a.sec_weapon = 3;
+        _a.command.sec_weapon = 3;
         int released = 0;
         _s.Rt.Templates.Register("Counted", rt => { released++; return rt.CreateObject("Counted"); });
-        _a.bomb = "Counted";
-        _a.bombCount = 0;
+        _a.Arms.bomb = "Counted";
+        _a.Arms.bombCount = 0;
         Input.SetButton(InputNames.Fire2, true);
         _s.Steps(1);
-        Assert.True(_a.bombkey);
-        _a.bombCount = 0;
+        _a.Arms.bombCount = 0;
         _s.Steps(5);
         Assert.Equal(1, released);
         Input.SetButton(InputNames.Fire2, false);
         _s.Steps(1);
-        _a.bombCount = 0;
+        _a.Arms.bombCount = 0;
         Input.SetButton(InputNames.Fire2, true);
+        _s.Steps(1);
+        Assert.Equal(2, released);
+    }
+
+    [Fact]
+    public void AReleaseKeyHeldWhileTheAircraftHasTheControlsCountsAsAFreshPress()
+    {
+        _a.command.sec_weapon = 3;
+        int released = 0;
+        _s.Rt.Templates.Register("Counted", rt => { released++; return rt.CreateObject("Counted"); });
+        _a.Arms.bomb = "Counted";
+        _a.Arms.bombCount = 0;
+        Input.SetButton(InputNames.Fire2, true);
+        _s.Steps(1);
+        Assert.Equal(1, released);
+        var progress = _s.Ctrl.Progress;
+        var (objectives, index) = (progress.objectives, progress.obj_index);
+        (progress.objectives, progress.obj_index) = ([new Objective { type = 4, gearState = 10 }], 0);
+        _a.Arms.bombCount = 0;
+        _s.Steps(1);
+        Assert.Equal(1, released);
+        (progress.objectives, progress.obj_index) = (objectives, index);
+        _a.Arms.bombCount = 0;
         _s.Steps(1);
         Assert.Equal(2, released);
     }
@@ -60,16 +83,16 @@ public sealed class PlayerControlTests
         Input.SetButton(InputNames.Fire1, true);
         Input.SetButton(InputNames.Jump, true);
         _s.Steps(3);
-        Assert.True(_a.gunOn);
+        Assert.True(_a.command.gunOn);
         Assert.True(_s.Cam.shake);
         Assert.Equal(1, cameras);
-        _a.sec_weapon = 4;
+        _a.command.sec_weapon = 4;
         _s.Steps(1);
-        Assert.False(_a.gunOn);
+        Assert.False(_a.command.gunOn);
         Assert.False(_s.Cam.shake);
         Input.SetButton(InputNames.Fire3, true);
         _s.Steps(1);
-        Assert.Equal(-2, _a.gearState);
+        Assert.Equal(-2, _a.Gear.gearState);
     }
 
     [Fact]
@@ -77,25 +100,25 @@ public sealed class PlayerControlTests
     {
         Input.SetAxis(InputNames.Throttle, 1f);
         _s.Steps(30);
-        Assert.Equal(0.5f, _a.throttle, 2);
+        Assert.Equal(0.5f, _a.command.throttle, 2);
         Input.SetAxis(InputNames.Throttle, 0f);
         Input.AddPointerWheel(2f);
         _s.Steps(2);
-        Assert.Equal(0.7f, _a.throttle, 2);
+        Assert.Equal(0.7f, _a.command.throttle, 2);
         Input.AddPointerWheel(10f);
         _s.Steps(2);
-        Assert.Equal(1f, _a.throttle);
+        Assert.Equal(1f, _a.command.throttle);
     }
 
     [Fact]
     public void TheStickIsIgnoredDuringTheFirstNinetySteps()
     {
         _s.Ctrl.Progress.frame_i = 10;
-        _a.throttle = 0.7f;
+        _a.command.throttle = 0.7f;
         Input.SetAxis(InputNames.Horizontal, 1f);
         _s.Steps(5);
-        Assert.Equal(Vector3.Zero, _a.joystick);
-        Assert.Equal(0.7f, _a.throttle);
+        Assert.Equal(Vector3.Zero, _a.command.joystick);
+        Assert.Equal(0.7f, _a.command.throttle);
     }
 
     [Theory]
@@ -107,10 +130,10 @@ public sealed class PlayerControlTests
         PhoneWithStick(new Vector2(0, stickY));
         _s.Ctrl.invertY = invert;
         _s.Steps(1);
-        Assert.Equal(MathF.Sign(stickY) * (invert ? 1 : -1) * MathF.Pow(MathF.Abs(stickY), 1.4f) * 1.8f, _a.temp_acc.Y, 4);
+        Assert.Equal(MathF.Sign(stickY) * (invert ? 1 : -1) * MathF.Pow(MathF.Abs(stickY), 1.4f) * 1.8f, Pilot.temp_acc.Y, 4);
         _s.Steps(10);
-        Assert.Equal(expected, _a.joystick.Y, 4);
-        Assert.Equal(0f, _a.joystick.Z);
+        Assert.Equal(expected, _a.command.joystick.Y, 4);
+        Assert.Equal(0f, _a.command.joystick.Z);
     }
 
     [Fact]
@@ -123,7 +146,7 @@ public sealed class PlayerControlTests
     {
         PhoneWithStick(Vector2.Zero).Value = slider;
         _s.Steps(1);
-        Assert.Equal(throttle, _a.throttle);
+        Assert.Equal(throttle, _a.command.throttle);
     }
 
     [Fact]
@@ -133,8 +156,8 @@ public sealed class PlayerControlTests
         _s.Ctrl.controlMode = 0;
         Input.Acceleration = new Vector3(0.2f, -0.7071f, -0.7071f);
         _s.Steps(1);
-        Assert.Equal(0f, _a.temp_acc.Y, 5);
-        Assert.Equal(PlayerPilot.Shape(0.2f) * 0.6f, _a.joystick.X, 4);
+        Assert.Equal(0f, Pilot.temp_acc.Y, 5);
+        Assert.Equal(PlayerPilot.Shape(0.2f) * 0.6f, _a.command.joystick.X, 4);
     }
 
     Slider PhoneWithStick(Vector2 stick)
@@ -191,6 +214,6 @@ public sealed class ReplayRecordTests
         a.replay[2] = new PlaneControl { throttle = 0.9f, sec_weapon = 0 };
         (a.replay_i, a.total_i) = (0, 3);
         s.Steps(5);
-        Assert.Equal((0.6f, 3, 2), (a.throttle, a.sec_weapon, a.replay_i));
+        Assert.Equal((0.6f, 3, 2), (a.command.throttle, a.command.sec_weapon, a.replay_i));
     }
 }

@@ -39,7 +39,7 @@ public sealed class ReplayFilePlaybackTests : IDisposable
         {
             s.Steps(1);
             Assert.Equal(Math.Min(step + 1, 999), a.replay_i);
-            Assert.Equal(records[Math.Min(step, 998)].throttle, a.throttle);
+            Assert.Equal(records[Math.Min(step, 998)].throttle, a.command.throttle);
         }
         Assert.Equal((ReplayFileResult.Loaded, 1000), (a.replayLoad, a.total_i));
 
@@ -93,7 +93,7 @@ public sealed class ReplayFilePlaybackTests : IDisposable
         Assert.True(recorded.Any(r => r.gunOn) && recorded.Any(r => r.bombdrop) && recorded.Any(r => r.gearMove));
         Assert.NotEqual(path[0].Rotation, path[^1].Rotation);
 
-        Assert.Equal((AiState.Patrol, 4), (flown.ai_state, flown.sec_weapon));
+        Assert.Equal((AiState.Patrol, 4), (flown.ai_state, flown.command.sec_weapon));
 
         var (play, replayed) = Flight(replay: true);
         // The last record is never played, so the replay follows every step but the last.
@@ -112,7 +112,7 @@ public sealed class ReplayFilePlaybackTests : IDisposable
     readonly record struct Pose(Vector3 Position, Quaternion Rotation, bool GunOn, int RocketAmmo, int BombCount, int GearState, AiState AiState, int BombingCount)
     {
         public static Pose Of(Airplane a) =>
-            new(a.Transform.Position, a.Transform.Rotation, a.gunOn, a.rocketAmmo, a.bombCount, a.gearState, a.ai_state, a.bombingCount);
+            new(a.Transform.Position, a.Transform.Rotation, a.command.gunOn, a.Arms.rocketAmmo, a.Arms.bombCount, a.Gear.gearState, a.ai_state, a.bombingCount);
 
         /// <summary>The floats as bits, so that -0 and 0 differ and nothing is compared within a tolerance.</summary>
         public ((int, int, int), (int, int, int, int), bool, int, int, int, AiState, int) Bits =>

@@ -36,8 +36,8 @@ public sealed class RoleTests
         _s.Ctrl.Progress.objectives = [new Objective { type = 1, enemy = [null, dead, far, near, outOfRange] }];
         _s.Steps(2);
         Assert.Equal(near.Transform, a.enemy);
-        Assert.NotEmpty(a.antiAir);
-        Assert.All(a.antiAir, t => Assert.Equal(near.Transform, t.enemy));
+        Assert.NotEmpty(a.Arms.antiAir);
+        Assert.All(a.Arms.antiAir, t => Assert.Equal(near.Transform, t.enemy));
         _s.Ctrl.Progress.objectives[0].enemy = [outOfRange];
         _s.Steps(1);
         Assert.Equal(near.Transform, a.enemy);
@@ -53,13 +53,13 @@ public sealed class RoleTests
             var plane = o.GetComponent<Airplane>()!;
             plane.isAI = true;
             plane.isMenu = true;
-            plane.throttle = 1f;
+            plane.command.throttle = 1f;
             return plane;
         });
         _s.Steps(3);
-        Assert.Equal((2, true), (a.gearState, a.grounded));
-        Assert.All(a.wCollider, w => Assert.False(w.Enabled));
-        Assert.Equal(0f, a.relativeSpeed.Z);
+        Assert.Equal((2, true), (a.Gear.gearState, a.Gear.grounded));
+        Assert.All(a.Gear.wCollider, w => Assert.False(w.Enabled));
+        Assert.Equal(0f, a.Aero.relativeSpeed.Z);
         Assert.True(a.height > 250f);
     }
 
@@ -96,7 +96,7 @@ public sealed class RoleTests
     {
         var a = _s.Field.InFlight(12, new Vector3(4200, 1.5f, 4200), 0f, 0f, player: false);
         _s.Steps(1);
-        a.SetGearDown();
+        a.Gear.SetGearDown();
         _s.Steps(300);
         Assert.InRange(a.Transform.Position.Y, -1.5f, 3f);
         Assert.True(a.Body!.Velocity.Length() < 0.5f);
@@ -110,11 +110,11 @@ public sealed class RoleTests
         _s.Steps(60);
         var gear = a.GetComponent<GearTest>()!;
         Assert.True(gear.grounded);
-        Assert.True(a.wheel[0].LocalPosition.X < -0.05f);
-        Assert.Equal(gear.susPosition[0], a.wheel[0].LocalPosition.X);
-        a.gearMove = true;
+        Assert.True(a.Gear.wheel[0].LocalPosition.X < -0.05f);
+        Assert.Equal(gear.susPosition[0], a.Gear.wheel[0].LocalPosition.X);
+        a.command.gearMove = true;
         _s.Steps(2);
-        Assert.Equal(0f, a.wheel[0].LocalPosition.X);
-        Assert.All(a.wCollider, w => Assert.Equal(Layers.IgnoreRaycast, w.GameObject.Layer));
+        Assert.Equal(0f, a.Gear.wheel[0].LocalPosition.X);
+        Assert.All(a.Gear.wCollider, w => Assert.Equal(Layers.IgnoreRaycast, w.GameObject.Layer));
     }
 }

@@ -22,30 +22,30 @@ public sealed class UndercarriageTests
     {
         var a = Drone(new Vector3(0, 800, 0));
         _s.Steps(100);
-        a.gearMove = true;
+        a.command.gearMove = true;
         _s.Steps(1);
-        Assert.Equal(2, a.gearState);
-        float completed = a.GearChangeTime;
-        a.gearMove = true;
+        Assert.Equal(2, a.Gear.gearState);
+        float completed = a.Gear.GearChangeTime;
+        a.command.gearMove = true;
         _s.Steps(1);
-        Assert.Equal(-1, a.gearState);
-        int waited = _s.StepsUntil(() => a.gearState == 1, 200);
+        Assert.Equal(-1, a.Gear.gearState);
+        int waited = _s.StepsUntil(() => a.Gear.gearState == 1, 200);
         Assert.InRange(_s.Rt.Time.FixedTime - completed, 3f, 3.1f);
         Assert.InRange(waited, 85, 91);
-        a.gearMove = true;
+        a.command.gearMove = true;
         _s.Steps(1);
-        Assert.Equal(-2, a.gearState);
+        Assert.Equal(-2, a.Gear.gearState);
     }
 
     [Fact]
     public void AGearCommandWhileTheGearMovesIsIgnored()
     {
         var a = Drone(new Vector3(0, 800, 0));
-        a.gearState = -2;
-        a.GearChangeTime = 1e6f;
-        a.gearMove = true;
+        a.Gear.gearState = -2;
+        a.Gear.GearChangeTime = 1e6f;
+        a.command.gearMove = true;
         _s.Steps(1);
-        Assert.Equal((-2, false), (a.gearState, a.gearMove));
+        Assert.Equal((-2, false), (a.Gear.gearState, a.command.gearMove));
     }
 
     [Theory]
@@ -66,11 +66,11 @@ public sealed class UndercarriageTests
     public void WithTheGearDownASinkRateAbove14IsACrash(float sink, bool crashes)
     {
         var a = Drone(new Vector3(0, 300, 0));
-        a.SetGearDown();
+        a.Gear.SetGearDown();
         // Slow enough that the air does not damp the sink before the touchdown.
-        DropOntoTheRunway(a, a.collisions[1]!, 15f, sink);
+        DropOntoTheRunway(a, a.Gear.collisions[1]!, 15f, sink);
         Assert.Equal(crashes, a.isDead);
-        if (!crashes) Assert.True(a.grounded);
+        if (!crashes) Assert.True(a.Gear.grounded);
     }
 
     /// <summary>Puts the aircraft's box just above the runway, moving along it and sinking.</summary>
@@ -93,7 +93,7 @@ public sealed class UndercarriageTests
     public void TouchingDownWithTheGearUpIsACrashAbove2MetresPerSecond(float sink, bool crashes)
     {
         var a = Drone(new Vector3(0, 300, 0));
-        DropOntoTheRunway(a, a.collisions[0]!, 15f, sink, gap: 0.02f);
+        DropOntoTheRunway(a, a.Gear.collisions[0]!, 15f, sink, gap: 0.02f);
         Assert.Equal(crashes, a.isDead);
     }
 
@@ -106,10 +106,10 @@ public sealed class UndercarriageTests
     {
         var a = Drone(new Vector3(0, 800, 0));
         a.Body!.Velocity = speed * a.Transform.Forward;
-        a.isHooked = true;
-        a.hookPos = a.Hook!.Position - 20f * a.Transform.Forward;
+        a.Gear.isHooked = true;
+        a.Gear.hookPos = a.Gear.Hook!.Position - 20f * a.Transform.Forward;
         _s.Steps(2);
-        Assert.Equal(held, a.isHooked);
+        Assert.Equal(held, a.Gear.isHooked);
     }
 
     [Theory]
@@ -118,7 +118,7 @@ public sealed class UndercarriageTests
     public void TheHookCatchesTheWireOnlyWithTheGearDown(bool gearDown)
     {
         var a = Drone(new Vector3(0, 800, 0), speed: 30f);
-        if (gearDown) a.SetGearDown();
+        if (gearDown) a.Gear.SetGearDown();
         var wire = _s.Rt.Build(() =>
         {
             var o = _s.Rt.CreateObject("Wire");
@@ -127,8 +127,8 @@ public sealed class UndercarriageTests
             return o.AddComponent(new BoxCollider { Size = new Vector3(40, 6, 40), IsTrigger = true });
         });
         _s.Steps(2);
-        Assert.Equal(gearDown, a.isHooked);
-        if (gearDown) Assert.Equal(wire.Transform.Position.Y - 2f, a.hookPos.Y, 3);
+        Assert.Equal(gearDown, a.Gear.isHooked);
+        if (gearDown) Assert.Equal(wire.Transform.Position.Y - 2f, a.Gear.hookPos.Y, 3);
     }
 
     [Fact]

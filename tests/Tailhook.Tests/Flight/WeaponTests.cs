@@ -27,8 +27,8 @@ public sealed class WeaponTests
         });
         var a = _s.Field.InFlight(0, new Vector3(0, 1500, 0), 90f, 80f, player: false);
         _s.Steps(1);
-        a.bullet = "CountedBullet";
-        a.rocket = a.bomb = a.torpedo = "CountedStore";
+        a.Arms.bullet = "CountedBullet";
+        a.Arms.rocket = a.Arms.bomb = a.Arms.torpedo = "CountedStore";
         return a;
     }
 
@@ -36,52 +36,52 @@ public sealed class WeaponTests
     public void GunsRippleOnTheirPhasesFromTheStartOfABurst()
     {
         var a = Drone();
-        a.gunCount = [0, 2];
-        a.Gun = [a.Gun[0], a.Gun[0]];
+        a.Arms.gunCount = [0, 2];
+        a.Arms.Gun = [a.Arms.Gun[0], a.Arms.Gun[0]];
         _s.Steps(3);
-        a.gunOn = true;
+        a.command.gunOn = true;
         long s = _s.Rt.Time.FixedStepCount;
         _s.Steps(11);
         Assert.Equal([s, s + 2, s + 5, s + 7, s + 10], _released.Select(r => r.Step));
-        Assert.All(a.GunFire, f => Assert.True(f.ActiveSelf));
-        a.gunOn = false;
+        Assert.All(a.Arms.GunFire, f => Assert.True(f.ActiveSelf));
+        a.command.gunOn = false;
         _s.Steps(1);
-        Assert.All(a.GunFire, f => Assert.False(f.ActiveSelf));
+        Assert.All(a.Arms.GunFire, f => Assert.False(f.ActiveSelf));
     }
 
     [Fact]
     public void RocketsGoInSalvosOfFourFromAlternateSidesThenReload()
     {
         var a = Drone();
-        a.sec_weapon = 1;
+        a.command.sec_weapon = 1;
         var sides = new List<float>();
         _s.Rt.Templates.Register("SideStore", rt =>
         {
             _released.Add((rt.Time.FixedStepCount, default));
-            sides.Add(a.RocketRack.X);
+            sides.Add(a.Arms.RocketRack.X);
             return rt.CreateObject("SideStore");
         });
-        a.rocket = "SideStore";
+        a.Arms.rocket = "SideStore";
         long s = _s.Rt.Time.FixedStepCount;
         for (int k = 0; k < 316; k++)
         {
-            a.bombdrop = true;
+            a.command.bombdrop = true;
             _s.Steps(1);
         }
         Assert.Equal([s, s + 5, s + 10, s + 15, s + 15 + 300], _released.Select(r => r.Step));
         Assert.Equal([-3f, 3f, -3f, 3f, -3f], sides.Select(x => MathF.Sign(x) * 3f));
-        Assert.Equal(3, a.rocketAmmo);
+        Assert.Equal(3, a.Arms.rocketAmmo);
     }
 
     [Fact]
     public void ABombBayBomberReleasesEveryTenSteps()
     {
         var a = Drone();
-        a.sec_weapon = 5;
+        a.command.sec_weapon = 5;
         long s = _s.Rt.Time.FixedStepCount;
         for (int k = 0; k < 25; k++)
         {
-            a.bombdrop = k % 5 == 0;
+            a.command.bombdrop = k % 5 == 0;
             _s.Steps(1);
         }
         Assert.Equal([s, s + 10, s + 20], _released.Select(r => r.Step));
@@ -91,15 +91,15 @@ public sealed class WeaponTests
     public void ARequestDuringTheCoolDownIsLostNotQueued()
     {
         var a = Drone();
-        a.sec_weapon = 1;
-        a.bombdrop = true;
+        a.command.sec_weapon = 1;
+        a.command.bombdrop = true;
         _s.Steps(1);
-        a.sec_weapon = 3;
-        a.bombdrop = true;
+        a.command.sec_weapon = 3;
+        a.command.bombdrop = true;
         _s.Steps(1);
         _s.Steps(10);
         Assert.Single(_released);
-        Assert.False(a.bombdrop);
+        Assert.False(a.command.bombdrop);
     }
 
     [Fact]
@@ -108,8 +108,8 @@ public sealed class WeaponTests
         var a = Drone();
         foreach (int w in new[] { 0, 4 })
         {
-            a.sec_weapon = w;
-            a.bombdrop = true;
+            a.command.sec_weapon = w;
+            a.command.bombdrop = true;
             _s.Steps(1);
         }
         Assert.Empty(_released);
@@ -206,7 +206,7 @@ public sealed class ProjectileTests
             o.AddComponent(new BoxCollider { Size = new Vector3(4) });
             return o.AddComponent<Target>();
         });
-        a.gunOn = true;
+        a.command.gunOn = true;
         _s.Steps(8);
         Assert.True(enemy.blood < 100);
         Assert.Equal(a.fullblood, a.blood);
@@ -223,7 +223,7 @@ public sealed class ProjectileTests
         if (underALayout) b.Transform.SetParent(_s.Rt.CreateObject("Layout").Transform);
         _s.Steps(1);
         a.Body!.UseGravity = b.Body!.UseGravity = false;
-        a.gunOn = true;
+        a.command.gunOn = true;
         _s.Steps(8);
         Assert.True(b.blood < b.fullblood, $"blood {b.blood} of {b.fullblood}");
     }
@@ -233,7 +233,7 @@ public sealed class ProjectileTests
     {
         var a = _s.Field.InFlight(0, new Vector3(0, 1500, 0), 90f, 80f, player: false);
         _s.Steps(1);
-        a.gunOn = true;
+        a.command.gunOn = true;
         _s.Steps(40);
         int made = _s.Rt.Objects.Count(o => o.Name == Game.Content.Templates.ProjectileTemplates.Bullet);
         _s.Steps(60);

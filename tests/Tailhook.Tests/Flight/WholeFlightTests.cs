@@ -22,7 +22,7 @@ public sealed class WholeFlightTests(ITestOutputHelper output)
         s.Steps(30);
         var start = a.Transform.Position;
         float ground = start.Y - a.height;
-        a.throttle = 1f;
+        a.command.throttle = 1f;
 
         // Airborne: no wheel on the ground for a second, with the climb begun.
         float parked = a.height;
@@ -30,16 +30,16 @@ public sealed class WholeFlightTests(ITestOutputHelper output)
         float run = 0f;
         while (offTheGround < StepsPerSecond && roll < 60 * StepsPerSecond)
         {
-            pilot.Step(a.knots > 90 ? 10f : pilot.Pitch);
+            pilot.Step(a.Aero.knots > 90 ? 10f : pilot.Pitch);
             roll++;
-            bool rolling = a.wCollider.Any(w => w.IsGrounded) || a.height < parked + 1f;
+            bool rolling = a.Gear.wCollider.Any(w => w.IsGrounded) || a.height < parked + 1f;
             if (rolling) offTheGround = 0;
             else if (offTheGround++ == 0)
             {
-                liftOff = a.knots;
+                liftOff = a.Aero.knots;
                 run = Vector3.Distance(start with { Y = 0 }, a.Transform.Position with { Y = 0 });
             }
-            Assert.False(a.isDead, $"crashed on the take-off run at {a.knots} knots");
+            Assert.False(a.isDead, $"crashed on the take-off run at {a.Aero.knots} knots");
         }
         roll -= offTheGround;
         Assert.True(offTheGround >= StepsPerSecond, "never left the runway");
@@ -73,7 +73,7 @@ public sealed class WholeFlightTests(ITestOutputHelper output)
         Assert.True(drift < 40f, $"level flight wandered {drift:0} m");
         Assert.True(pilot.Shake < 0.003f, $"level flight shakes: {pilot.Shake:0.0000} rad/s from step to step");
         float levelShake = pilot.Shake;
-        float cruise = a.knots;
+        float cruise = a.Aero.knots;
 
         pilot.ResetShake();
         float turned = 0f, last = pilot.Heading;
@@ -117,22 +117,22 @@ public sealed class WholeFlightTests(ITestOutputHelper output)
         {
             var p = a.Transform.Position;
             float along = Vector3.Dot(p - threshold, r.Along);
-            bool onWheels = a.wCollider.Any(w => w.IsGrounded);
-            if (onWheels && touchdown == 0) { touchdown = steps; touchdownKnots = a.knots; }
+            bool onWheels = a.Gear.wCollider.Any(w => w.IsGrounded);
+            if (onWheels && touchdown == 0) { touchdown = steps; touchdownKnots = a.Aero.knots; }
             if (touchdown > 0)
             {
-                a.throttle = 0f;
+                a.command.throttle = 0f;
                 pilot.Step(pilot.Pitch);
                 if (a.Body!.Velocity.Length() < 0.3f && onWheels) { down = true; stopAt = p; break; }
             }
             else
             {
                 float flare = a.height < 8f ? 4f : 0f;
-                a.throttle = Mathx.Clamp01(0.35f + (52f - a.Body!.Velocity.Length()) * 0.05f);
-                if (flare > 0f) { a.throttle = 0f; pilot.Step(flare); }
+                a.command.throttle = Mathx.Clamp01(0.35f + (52f - a.Body!.Velocity.Length()) * 0.05f);
+                if (flare > 0f) { a.command.throttle = 0f; pilot.Step(flare); }
                 else pilot.HoldAltitude(ground.Point.Y + MathF.Max(-along, 0f) * glide + 2f);
             }
-            Assert.False(a.isDead, $"crashed {(touchdown > 0 ? "on the landing roll" : "on the approach")} at {a.knots} knots");
+            Assert.False(a.isDead, $"crashed {(touchdown > 0 ? "on the landing roll" : "on the approach")} at {a.Aero.knots} knots");
         }
         Assert.True(down, "never came to a stop on its wheels");
         float side = MathF.Abs(Vector3.Dot(stopAt - r.Center, r.Across));

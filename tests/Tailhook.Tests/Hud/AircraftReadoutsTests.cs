@@ -24,16 +24,16 @@ public sealed class AircraftReadoutsTests
     {
         var a = _s.Player;
         var c = _s.Ctrl;
-        (a.sec_weapon, a.rocketAmmo) = (weapon, rockets);
+        (a.command.sec_weapon, a.Arms.rocketAmmo) = (weapon, rockets);
         Show();
         Assert.Equal((ready, true, false), (c.ui_weapon!.Value, c.ui_bomb!.Interactable, c.ui_circle!.GameObject.ActiveSelf));
 
-        (a.Arms.reloading, a.bombCount) = (true, Armament.ReloadSteps / 2);
+        (a.Arms.reloading, a.Arms.bombCount) = (true, Armament.ReloadSteps / 2);
         Show();
         Assert.Equal(("0", false, true), (c.ui_weapon.Value, c.ui_bomb.Interactable, c.ui_circle.GameObject.ActiveSelf));
         Assert.Equal(0.5f, c.ui_circle.FillAmount, 5);
 
-        (a.Arms.reloading, a.bombCount) = (false, 0);
+        (a.Arms.reloading, a.Arms.bombCount) = (false, 0);
         Show();
         Assert.Equal((ready, true, false), (c.ui_weapon.Value, c.ui_bomb.Interactable, c.ui_circle.GameObject.ActiveSelf));
     }
@@ -45,7 +45,7 @@ public sealed class AircraftReadoutsTests
     [InlineData(-1, 0)]
     public void TheGearIconShowsTheGearDownFromTheMomentItStartsLowering(int gearState, int icon)
     {
-        _s.Player.gearState = gearState;
+        _s.Player.Gear.gearState = gearState;
         Show();
         Assert.Same(_s.Ctrl.ui_gearIcon[icon], _s.Ctrl.ui_gear!.Sprite);
     }
@@ -56,7 +56,7 @@ public sealed class AircraftReadoutsTests
         var a = _s.Player;
         var lever = _s.Ctrl.ui_throttle!;
         lever.Value = 0.2f;
-        (a.pilot, a.throttle) = (new PlayerPilot(_s.Rt.Input, _s.Ctrl), 0.9f);
+        (a.pilot, a.command.throttle) = (new PlayerPilot(_s.Rt.Input, _s.Ctrl), 0.9f);
         Show();
         Assert.Equal(0.2f, lever.Value);
         a.pilot = new ReplayPilot();

@@ -175,7 +175,7 @@ public sealed class HudControlTests
         (int knots, float height, bool shown)[] steps = [(55, 100f, true), (65, 100f, true), (71, 100f, false), (65, 100f, false), (55, 100f, true), (55, 3f, false)];
         foreach (var (knots, height, shown) in steps)
         {
-            (p.knots, p.height) = (knots, height);
+            (p.Aero.knots, p.height) = (knots, height);
             s.Hud.UpdateReadouts();
             Assert.Equal(shown, stall.ActiveSelf);
         }
@@ -185,7 +185,7 @@ public sealed class HudControlTests
     public void ReadoutsShowKnotsAndFeetAndAreNotRebuiltWhileUnchanged()
     {
         var s = new HudScene();
-        (s.Player.knots, s.Player.feet) = (1234, 567);
+        (s.Player.Aero.knots, s.Player.Aero.feet) = (1234, 567);
         s.Hud.UpdateReadouts();
         Assert.Equal("1,234 kt", s.Hud.ui_speed!.Value);
         Assert.Equal("567 ft", s.Hud.ui_alt!.Value);
@@ -203,7 +203,7 @@ public sealed class HudControlTests
         {
             for (int ft = 400; ft < 1600; ft += 7)
             {
-                (p.knots, p.feet, p.throttle) = (180 + ft % 40, ft, ft % 100 / 100f);
+                (p.Aero.knots, p.Aero.feet, p.command.throttle) = (180 + ft % 40, ft, ft % 100 / 100f);
                 s.Hud.UpdateReadouts();
             }
         }
@@ -240,7 +240,7 @@ public sealed class HudControlTests
         var enemy = s.Node("AirR", new Vector3(20f, 0f, 400f), unit: true);
         enemy.AddComponent<Rigidbody>().Velocity = new Vector3(50f, 0f, 0f);
         s.Targets(enemy, s.Node("WP", new Vector3(0f, 0f, 3000f)), s.Node("ShipG", new Vector3(0f, 0f, -900f), unit: true));
-        (s.Player.knots, s.Player.feet) = (150, 900);
+        (s.Player.Aero.knots, s.Player.Aero.feet) = (150, 900);
         s.Hud.HudFrame();
         s.Hud.UpdateLock();
         Assert.Equal(0, SteadyAllocation.Bytes(() =>
@@ -260,13 +260,13 @@ public sealed class HudControlTests
     {
         var s = new HudScene();
         var c = s.Ctrl;
-        s.Player.sec_weapon = 0;
+        s.Player.command.sec_weapon = 0;
         var seen = new List<(int, bool, bool, string)>();
         for (int n = 0; n < 5; n++)
         {
             c.UISwitch();
             s.Hud.HudFrame();
-            seen.Add((s.Player.sec_weapon, c.ui_bomb!.GameObject.ActiveSelf, s.Hud.ui_gun!.GameObject.ActiveSelf, c.ui_weapon!.Value));
+            seen.Add((s.Player.command.sec_weapon, c.ui_bomb!.GameObject.ActiveSelf, s.Hud.ui_gun!.GameObject.ActiveSelf, c.ui_weapon!.Value));
         }
         Assert.Equal([(1, true, true, "4"), (2, true, true, "1"), (3, true, true, "1"), (4, false, false, ""), (0, false, true, "")], seen);
     }
@@ -284,7 +284,7 @@ public sealed class HudControlTests
         mark.SetActive(false);
         s.Ctrl.mark = mark.Transform;
         s.Ctrl.Progress.objectives = [new Objective { type = type, enemy = [s.Node(enemyTag, Vector3.UnitZ)] }];
-        s.Player.sec_weapon = weapon - 1;
+        s.Player.command.sec_weapon = weapon - 1;
         s.Ctrl.UISwitch();
         Assert.Equal(shown, mark.ActiveSelf);
 

@@ -65,7 +65,7 @@ public class MissionBotTests
         for (int k = 0; k < 600; k++)
         {
             HeadlessRunner.RunSteps(rt, 1);
-            Assert.Equal(Mathx.Clamp01(ctrl.player!.throttle), ctrl.ui_throttle!.Value);
+            Assert.Equal(Mathx.Clamp01(ctrl.player!.command.throttle), ctrl.ui_throttle!.Value);
         }
     }
 
@@ -107,7 +107,7 @@ public class MissionBotTests
         }
         Assert.Equal(2, ctrl.Progress.gameState);
         Assert.True(lowest > 80f, $"lowest clearance once airborne {lowest} m");
-        Assert.Equal(1, plane.gearState);
+        Assert.Equal(1, plane.Gear.gearState);
     }
 
     /// <summary>Survival over map 1: the first waves are fought down, and the summary tells the waves, the kills and how long the run lasted.</summary>
@@ -138,7 +138,7 @@ public class MissionBotTests
         var field = scene.Field;
         field.InFlight(0, new Vector3(0, 900, -3000), 0f, 80f);
         var drone = field.InFlight(0, new Vector3(600, 800, -1500), 90f, 55f, player: false);
-        drone.throttle = 0.5f;
+        drone.command.throttle = 0.5f;
         scene.Ctrl.Progress.objectives.Add(new Objective { type = 1, enemy = [drone.GameObject] });
         scene.Ctrl.GameObject.AddComponent(new MissionBot());
         int steps = scene.StepsUntil(() => drone.isDead, 3000);
@@ -157,7 +157,7 @@ public class MissionBotTests
         var field = scene.Field;
         var player = field.InFlight(plane, new Vector3(0, 900, -3000), 0f, 80f);
         var foe = field.InFlight(0, new Vector3(600, 900, -1000), 180f, 70f, player: false);
-        foe.throttle = 0.8f;
+        foe.command.throttle = 0.8f;
         foe.ai_state = (AiState)aiState;
         foe.enemy = player.Transform;
         scene.Ctrl.Progress.objectives.Add(new Objective { type = 1, enemy = [foe.GameObject] });
@@ -188,11 +188,11 @@ public class MissionBotTests
         bool hooked = false;
         int steps = scene.StepsUntil(() =>
         {
-            hooked |= player.isHooked;
-            return player.isDead || hooked && player.knots <= 0;
+            hooked |= player.Gear.isHooked;
+            return player.isDead || hooked && player.Aero.knots <= 0;
         }, 9000);
         var p = player.Transform.Position;
-        Assert.True(steps >= 0 && !player.isDead, $"after {steps} steps: dead {player.isDead}, hooked {hooked}, at {p}, {player.knots} kn");
+        Assert.True(steps >= 0 && !player.isDead, $"after {steps} steps: dead {player.isDead}, hooked {hooked}, at {p}, {player.Aero.knots} kn");
         Assert.True(hooked, "the hook never caught the wire");
         Assert.True(Vector3.Distance(p, landing.Position) < 150f, $"stopped at {p}, {Vector3.Distance(p, landing.Position):0} m from the wire");
         Assert.InRange(p.Y, Carrier.DeckHeight - 0.5f, Carrier.DeckHeight + 4f);
@@ -207,7 +207,7 @@ public class MissionBotTests
         UnitTemplates.Register(scene.Rt.Templates);
         var field = scene.Field;
         var player = field.InFlight(0, new Vector3(0, 700, -4000), 0f, 80f);
-        player.sec_weapon = weapon;
+        player.command.sec_weapon = weapon;
         var ship = scene.Rt.Build(() =>
         {
             var o = scene.Rt.Templates.Create("Freighter", scene.Rt);
@@ -219,7 +219,7 @@ public class MissionBotTests
         bool released = false;
         int steps = scene.StepsUntil(() =>
         {
-            released |= player.bombCount > 0;
+            released |= player.Arms.bombCount > 0;
             return ship.isDead || player.isDead;
         }, 6000);
         Assert.True(ship.isDead, $"after {steps} steps: player dead {player.isDead} at {player.Transform.Position}");

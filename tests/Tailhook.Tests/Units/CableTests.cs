@@ -21,20 +21,20 @@ public sealed class CableTests
             return o.AddComponent<Cable>();
         });
         var plane = _s.Player();
-        plane.Hook = _s.Rt.CreateObject("Hook", plane.Transform).Transform;
+        plane.Gear.Hook = _s.Rt.CreateObject("Hook", plane.Transform).Transform;
         plane.Transform.Position = new Vector3(1, 20.5f, 10);
         _s.Frame();
         var rest = (Vector3[])wire.vertices.Clone();
         Assert.NotSame(Carrier.WireMesh().Vertices, wire.mesh!.Vertices);
 
-        (wire.player, wire.target, plane.isHooked) = (plane, plane.Hook, true);
+        (wire.player, wire.target, plane.Gear.isHooked) = (plane, plane.Gear.Hook, true);
         _s.Frame();
         var offset = new Vector3(1, 0.5f, 10);
         Assert.Equal(rest[1] + offset, wire.mesh.Vertices[1]);
         Assert.Equal(rest[3] + offset, wire.mesh.Vertices[3]);
         Assert.Equal(rest[0], wire.mesh.Vertices[0]);
 
-        plane.isHooked = false;
+        plane.Gear.isHooked = false;
         _s.Frame();
         Assert.Null(wire.target);
         Assert.Equal(rest, wire.mesh.Vertices);

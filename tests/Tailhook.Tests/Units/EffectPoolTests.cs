@@ -53,9 +53,9 @@ public sealed class EffectPoolTests
         for (int k = 0; k < 4; k++)
         {
             var a = field.InFlight(k % 2 == 0 ? 0 : 3, bridge + new Vector3(-400 + 250 * k, 350, 300), 180f, 80f, player: false);
-            a.throttle = 0.9f;
-            a.joystick = new Vector3(0.05f * k, -0.25f, 0);
-            a.gunOn = true;
+            a.command.throttle = 0.9f;
+            a.command.joystick = new Vector3(0.05f * k, -0.25f, 0);
+            a.command.gunOn = true;
         }
         return rt;
     }

@@ -111,15 +111,15 @@ public sealed class UnitsInTheFieldTests
         var (rt, field) = Field(1);
         var carrier = Place<TargetShip>(rt, "Carrier", Vector3.Zero, 0f);
         var cable = carrier.Transform.FindDeep("Wire")!.GameObject.GetComponent<Cable>()!;
-        int hooked = Enumerable.Range(0, 14).First(id => AircraftTemplates.Build(new Runtime(), id).GetComponent<Airplane>()!.Hook != null);
+        int hooked = Enumerable.Range(0, 14).First(id => AircraftTemplates.Build(new Runtime(), id).GetComponent<Airplane>()!.Gear.Hook != null);
         HeadlessRunner.RunSteps(rt, 2);
         var rest = cable.v1_pos;
         var plane = field.InFlight(hooked, new Vector3(0, Carrier.DeckHeight + 3f, Carrier.WireZ - 40f), 0f, 30f);
-        plane.SetGearDown();
+        plane.Gear.SetGearDown();
         HeadlessRunner.RunSteps(rt, 30);
-        Assert.True(plane.isHooked);
+        Assert.True(plane.Gear.isHooked);
         Assert.Same(plane, cable.player);
-        Assert.Same(plane.Hook, cable.target);
+        Assert.Same(plane.Gear.Hook, cable.target);
         Assert.True(Vector3.Distance(rest, cable.vertices[1]) > 1f, "the wire stayed straight");
         Assert.Equal(Vector3.Zero, carrier.Transform.Position);
     }

@@ -102,37 +102,37 @@ public static class AircraftTemplates
         for (int k = 0; tr.FindDeep("Turret" + k) is { } turret; k++) turrets.Add(turret.GameObject.AddComponent<AntiAir>());
 
         var a = root.AddComponent<Airplane>();
-        a.collisions = shapes;
+        a.Gear.collisions = shapes;
         a.AroneL = tr.FindDeep("AroneL");
         a.AroneR = tr.FindDeep("AroneR");
         a.Rudder = tr.FindDeep("Rudder");
         a.RudderR = tr.FindDeep("RudderR");
         a.Vator = tr.FindDeep("Vator");
         a.VatorR = tr.FindDeep("VatorR");
-        a.gunCount = [.. fit.gunCount];
-        a.Gun = ModelInstantiator.Numbered(tr, "Gun");
-        a.GunFire = [.. ModelInstantiator.Numbered(tr, "GunFire").Select(n => n.GameObject)];
-        a.Hook = fit.hasHook ? tr.FindDeep("Hook") : null;
+        a.Arms.gunCount = [.. fit.gunCount];
+        a.Arms.Gun = ModelInstantiator.Numbered(tr, "Gun");
+        a.Arms.GunFire = [.. ModelInstantiator.Numbered(tr, "GunFire").Select(n => n.GameObject)];
+        a.Gear.Hook = fit.hasHook ? tr.FindDeep("Hook") : null;
         a.shadow = tr.FindDeep("Shadow");
-        a.bullet = ProjectileTemplates.Bullet;
-        a.bomb = ProjectileTemplates.Bomb;
-        a.rocket = ProjectileTemplates.Rocket;
-        a.torpedo = ProjectileTemplates.Torpedo;
-        a.anim = anim;
+        a.Arms.bullet = ProjectileTemplates.Bullet;
+        a.Arms.bomb = ProjectileTemplates.Bomb;
+        a.Arms.rocket = ProjectileTemplates.Rocket;
+        a.Arms.torpedo = ProjectileTemplates.Torpedo;
+        a.Gear.anim = anim;
         a.trail = [.. ModelInstantiator.Numbered(tr, "Trail").Select(n => n.GameObject)];
-        a.splash = EffectTemplates.WaterSplash;
-        a.tireSmoke = EffectTemplates.TireSmoke;
+        a.Wreck.splash = EffectTemplates.WaterSplash;
+        a.Gear.tireSmoke = EffectTemplates.TireSmoke;
         a.bigExp = EffectTemplates.BigExplosion;
         a.smoke = EffectTemplates.FireSmoke;
-        a.isSeaplane = fit.isSeaplane;
-        a.floats = ModelInstantiator.Numbered(tr, "Float");
-        a.antiAir = [.. turrets];
+        a.Aero.isSeaplane = fit.isSeaplane;
+        a.Aero.floats = ModelInstantiator.Numbered(tr, "Float");
+        a.Arms.antiAir = [.. turrets];
         Place(a, fit.Offsets);
         Tune(a, tuning);
         a.spec = type.Catalogue.Spec.ToArray();
-        a.wheel = wheelMeshes;
-        a.wCollider = wheels;
-        a.susPosition = new float[wheels.Length];
+        a.Gear.wheel = wheelMeshes;
+        a.Gear.wCollider = wheels;
+        a.Gear.susPosition = new float[wheels.Length];
         if (wheels.Length > 0)
         {
             // The wheel meshes follow the suspension; the aircraft itself puffs the touchdown smoke.
@@ -140,7 +140,7 @@ public static class AircraftTemplates
             (gear.plane, gear.wheel, gear.wCollider) = (a, wheelMeshes, wheels);
         }
         a.E = ClipCache.Get(type.Sounds.Engine);
-        a.G = ClipCache.Get(type.Sounds.Guns);
+        a.Arms.G = ClipCache.Get(type.Sounds.Guns);
         a.Gr = ClipCache.Get(type.Sounds.Gear);
         a.X = ClipCache.Get(type.Sounds.Explosion);
         a.H = ClipCache.Get(type.Sounds.Hit);
@@ -152,24 +152,24 @@ public static class AircraftTemplates
         a.ThirdCam = o.ThirdCam;
         a.FPCam = o.FPCam;
         a.GroundOffset = o.GroundOffset;
-        a.tireOffset = o.tireOffset;
-        a.BombRack = o.BombRack;
-        a.RocketRack = o.RocketRack;
+        a.Gear.tireOffset = o.tireOffset;
+        a.Arms.BombRack = o.BombRack;
+        a.Arms.RocketRack = o.RocketRack;
     }
 
     internal static void Tune(Airplane a, FlightTuning t)
     {
-        a.CoM = t.CoM;
-        a.CoMLand = t.CoMLand;
-        a.agilAdjust = t.agilAdjust;
-        a.aeroF_1 = t.aeroF_1;
-        a.aeroF_2 = t.aeroF_2;
-        a.aeroF_3 = t.aeroF_3;
-        a.aeroFlap = t.aeroFlap;
-        a.aeroNoFlap = t.aeroNoFlap;
-        a.aeroDead = t.aeroDead;
-        a.aeroTaxiLean = t.aeroTaxiLean;
-        a.aeroMult = t.aeroMult;
+        a.Gear.CoM = t.CoM;
+        a.Gear.CoMLand = t.CoMLand;
+        a.Aero.agilAdjust = t.agilAdjust;
+        a.Aero.aeroF_1 = t.aeroF_1;
+        a.Aero.aeroF_2 = t.aeroF_2;
+        a.Aero.aeroF_3 = t.aeroF_3;
+        a.Aero.aeroFlap = t.aeroFlap;
+        a.Aero.aeroNoFlap = t.aeroNoFlap;
+        a.Aero.aeroDead = t.aeroDead;
+        a.Aero.aeroTaxiLean = t.aeroTaxiLean;
+        a.Aero.aeroMult = t.aeroMult;
     }
 
     /// <summary>

@@ -259,8 +259,8 @@ public class ObjectiveTests
         Assert.True(s.Ctrl.Screen.letterbox);
         Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 3, 60));
         Assert.True(s.Player.GameObject.ActiveSelf);
-        Assert.Equal(1, s.Player.gearState);
-        Assert.True(s.Player.Body!.Velocity.Length() > 20f, $"knots {s.Player.knots} v {s.Player.Body!.Velocity}");
+        Assert.Equal(1, s.Player.Gear.gearState);
+        Assert.True(s.Player.Body!.Velocity.Length() > 20f, $"knots {s.Player.Aero.knots} v {s.Player.Body!.Velocity}");
     }
 
     /// <summary>
@@ -309,11 +309,11 @@ public class ObjectiveTests
         s.Ctrl.GameObject.AddComponent(new MissionBot());
         Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 1 && s.Ctrl.Progress.frame_i > Airplane.SettleSteps, 120));
         s.Steps(5);
-        Assert.NotEqual(Vector3.Zero, s.Player.joystick); // the bot circles while it waits for a task
+        Assert.NotEqual(Vector3.Zero, s.Player.command.joystick); // the bot circles while it waits for a task
         Assert.True(s.StepsUntil(() => s.Ctrl.Progress.obj_index == 2, 120));
         s.Steps(2);
-        Assert.Equal(Vector3.Zero, s.Player.joystick);
-        Assert.False(s.Player.gunOn);
+        Assert.Equal(Vector3.Zero, s.Player.command.joystick);
+        Assert.False(s.Player.command.gunOn);
     }
 
     [Fact]

@@ -53,12 +53,12 @@ public class InFlightKeyTests
         var pilot = new MissionPilot(0, 0);
         var rt = pilot.Rt;
         HeadlessRunner.RunSteps(rt, 150);
-        Assert.Equal(1, pilot.Plane.gearState);
+        Assert.Equal(1, pilot.Plane.Gear.gearState);
         rt.Input.SetButton(InputNames.Fire3, true);
         HeadlessRunner.RunSteps(rt, 8);
         rt.Input.SetButton(InputNames.Fire3, false);
         HeadlessRunner.RunSteps(rt, 120);
-        Assert.Equal(2, pilot.Plane.gearState);
+        Assert.Equal(2, pilot.Plane.Gear.gearState);
         Assert.Same(pilot.Ctrl.ui_gearIcon[1], pilot.Ctrl.ui_gear!.Sprite);
     }
 

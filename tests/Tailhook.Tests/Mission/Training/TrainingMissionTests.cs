@@ -28,10 +28,10 @@ public class TrainingMissionTests
     public void TakeOffTrainingLeavesTheRunwayAndReachesTheClimbMarker()
     {
         var p = new MissionPilot(0, 1);
-        Assert.Equal(2, p.Plane.gearState);
+        Assert.Equal(2, p.Plane.Gear.gearState);
         p.SetThrottle(1f);
-        Assert.True(p.Until(() => p.Plane.knots > 95, 1500, () => p.Hold(0f, 0f)), $"knots {p.Plane.knots}");
-        Assert.True(p.Until(() => p.Plane.feet > 200, 900, () => p.Hold(8f, 0f)), $"feet {p.Plane.feet}");
+        Assert.True(p.Until(() => p.Plane.Aero.knots > 95, 1500, () => p.Hold(0f, 0f)), $"knots {p.Plane.Aero.knots}");
+        Assert.True(p.Until(() => p.Plane.Aero.feet > 200, 900, () => p.Hold(8f, 0f)), $"feet {p.Plane.Aero.feet}");
         p.Press(InputNames.Fire3);
         int leg = p.Ctrl.Progress.objectives.FindIndex(o => o.type == 0);
         var climb = p.Ctrl.Progress.objectives[leg].waypoint!;
@@ -46,7 +46,9 @@ public class TrainingMissionTests
         var p = new MissionPilot(0, 2);
         var drones = p.Ctrl.Progress.objectives[2].enemy.Select(d => d!.GetComponent<Airplane>()!).ToArray();
         Assert.All(drones, d => Assert.False(d.GameObject.ActiveSelf));
-        Assert.Equal(0, p.Plane.sec_weapon);
+        // The layout's "throttle" of an aircraft is the throttle its first command starts from.
+        Assert.All(drones, d => Assert.Equal(0.5f, d.command.throttle));
+        Assert.Equal(0, p.Plane.command.sec_weapon);
         Assert.True(p.Until(() => p.Ctrl.Progress.obj_index >= 2, 600, () => p.Hold(0f, 0f)));
         Assert.All(drones, d => Assert.True(d.GameObject.ActiveSelf && d.isAI));
         var view = p.Plane.Transform;
@@ -76,7 +78,7 @@ public class TrainingMissionTests
             foreach (var d in drones)
             {
                 Assert.False(d.isDead, $"{d.GameObject.Name} fell after {k} steps at {d.Transform.Position}");
-                Assert.False(d.gunOn);
+                Assert.False(d.command.gunOn);
                 lowest = MathF.Min(lowest, d.height);
                 foreach (var e in drones)
                     if (e != d) closest = MathF.Min(closest, Vector3.Distance(d.Transform.Position, e.Transform.Position));
