@@ -145,8 +145,12 @@ public sealed partial class MenuControl
         PlaySound(0);
         if (bridge == null) { SetText(settingsUi.cloudStatus, lines[61]); return; }
         if (services is { IsSignedIn: false }) { services.SignIn(); return; }
+        SavedGames?.SetLabels(lines[MenuLabel.Delete], lines[MenuLabel.Close], lines[MenuLabel.NoSavedGames]);
         bridge.jsCloudSaveUI();
     }
+
+    /// <summary>The services object's saved-games screen, when there is one.</summary>
+    SavedGamesScreen? SavedGames => bridge?.GetComponent<CSInterface>()?.screen;
 
     void SetCloudButtons(bool interactable)
     {

@@ -186,6 +186,11 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
             CloseDialog();
             return;
         }
+        if (SavedGames is { IsShowing: true } screen)
+        {
+            screen.Hide();
+            return;
+        }
         if (menuID == MenuPage.Main)
         {
             OpenDialog(lines[48], lines[49], 5);

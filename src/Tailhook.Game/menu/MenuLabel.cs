@@ -121,4 +121,6 @@ public enum MenuLabel
     SavedGames,
     /// <summary>The build's version: "{0}" is the version string.</summary>
     Version,
+    Delete,
+    NoSavedGames,
 }

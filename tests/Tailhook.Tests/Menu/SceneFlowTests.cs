@@ -124,7 +124,17 @@ public sealed class SceneFlowTests : IDisposable
             var screen = Game.Services.ServicesObject.Surviving(_rt)!.GetComponent<Game.Services.CSInterface>()!.screen!;
             Assert.True(screen.IsShowing);
             Assert.StartsWith(Game.Services.CSInterface.SaveName, screen.rowText[0].Value);
+            Assert.Equal(menu.lines[MenuLabel.Delete], screen.deleteButton[0].Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value);
+            // Back closes the screen and stays on the page; the screen's own button closes it too.
+            _rt.Input.SetKey(Key.Escape, true);
+            Frames(1);
+            _rt.Input.SetKey(Key.Escape, false);
+            Frames(1);
+            Assert.False(screen.IsShowing);
+            Assert.Equal(MenuPage.Settings, menu.menuID);
+            menu.settingsUi.savedGames.InvokeClick();
             screen.closeButton.InvokeClick();
+            Assert.False(screen.IsShowing);
 
             Save.coins = 1;
             Frames(200);
