@@ -9,7 +9,7 @@ public static class Program
         ["units"] = ("fixed-step cost and allocation: vehicles, boats, guns and flak over map 2", UnitsBench.Run),
         ["survival"] = ("fixed-step cost and allocation: survival over map 1 from wave 40, the bot flying, a fleet, guns and flak below [steps]", SurvivalBench.Run),
         ["physics"] = ("fixed-step cost: 60 bodies over a 32k-triangle terrain, 200 rays per step", PhysicsBench.Run),
-        ["frame"] = ("frames per second of the reference scene (needs a display)", _ =>
+        ["frame"] = ("frames per second of a game scene flown by the bot (needs a display)", _ =>
         {
             Console.WriteLine("the frame benchmark opens a window: dotnet run --project bench/Tailhook.FrameBench -c Release");
             return 0;

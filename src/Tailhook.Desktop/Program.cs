@@ -3,7 +3,6 @@ using Tailhook.Desktop.Audio;
 using Tailhook.Desktop.Fonts;
 using Tailhook.Desktop.Input;
 using Tailhook.Desktop.Render;
-using Tailhook.Desktop.Showcase;
 using Tailhook.Desktop.Ui;
 using Tailhook.Engine;
 using Tailhook.Game.Flight;
@@ -22,6 +21,8 @@ namespace Tailhook.Desktop;
 static class Program
 {
     const int TargetFps = 60;
+    /// <summary>The scene of the free-flight sandbox (the game scene has its own index).</summary>
+    const int FlyScene = 0;
 
     static int Main(string[] args)
     {
@@ -58,6 +59,7 @@ static class Program
         }
 
         if (options.CheckMissions) return CheckMissions();
+        if (options.RunCampaigns) return RunCampaigns(options);
 
         var runtime = new Runtime { Settings = SettingsStore.LoadDefault() };
         // The outside services live for the whole program, so they are made before any scene.
@@ -71,7 +73,13 @@ static class Program
             PinToSafeArea.Sim = options.SimDevice;
             SimulatedCutouts.Create(runtime, options.SimDevice);
         }
-        var game = OpenFirstScene(runtime, options);
+        // The texts follow the session's language; --lang chooses another. On screen, a CJK language
+        // needs its font: without one the texts are English.
+        int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
+        var systemFonts = new SystemFonts();
+        CjkFont? cjkFont = null;
+        if (!options.Headless) (language, cjkFont) = LanguageFont.Choose(language, systemFonts.Match, FontFace.Read);
+        var game = OpenFirstScene(runtime, options, language);
         if (game?.setupError is { } problem)
         {
             // Without a menu to return to, a run that cannot start ends the program.
@@ -83,13 +91,14 @@ static class Program
         if (options.Headless) return Finish(RunHeadless(runtime, options, game));
 
         var (width, height, fullscreen) = WindowSettings.Choose(options, runtime.Settings);
-        using var app = DesktopApp.Open(runtime, width, height, fullscreen, TargetFps);
+        using var app = DesktopApp.Open(runtime, width, height, fullscreen, options.NoFrameCap ? 0 : TargetFps);
         if (app == null) return 1;
+        app.Renderer.Quality = QualityLevel.Of(QualitySettings.Choose(options.Quality, runtime.Settings));
         PlatformServices.Display = new DesktopDisplay(app.Window);
         // The size the window got (fitted to the monitor) replaces an impossible stored one at once.
         var (openedWidth, openedHeight) = app.Window.WindowedSize;
         WindowSettings.Remember(runtime.Settings, openedWidth, openedHeight, app.Window.Fullscreen);
-        using var fonts = FontSet.Load();
+        using var fonts = FontSet.Load(systemFonts, language, cjkFont);
         runtime.Ui.TextMeasurer = fonts;
         using var painter = new UiPainter(fonts);
         using var audio = AudioOutput.Open();
@@ -125,23 +134,15 @@ static class Program
         return 4;
     }
 
-    /// <summary>Opens the showcase, the free-flight sandbox, a chosen run, or (by default) the splash and menu; the game's controller when a run is opened directly.</summary>
-    static GameControl? OpenFirstScene(Runtime runtime, Options options)
+    /// <summary>Opens the free-flight sandbox, a chosen run, or (by default) the splash and menu; the game's controller when a run is opened directly. The frame benchmark opens its scenes here too.</summary>
+    internal static GameControl? OpenFirstScene(Runtime runtime, Options options, int language)
     {
         if (options.Fly is var (map, plane))
         {
-            runtime.RegisterScene(ShowcaseScene.Index, rt => HudDemo.Build(rt, map, plane, unattended: options.Frames > 0));
-            runtime.LoadSceneNow(ShowcaseScene.Index);
+            runtime.RegisterScene(FlyScene, rt => HudDemo.Build(rt, map, plane, unattended: options.Frames > 0));
+            runtime.LoadSceneNow(FlyScene);
             return null;
         }
-        if (options.Showcase)
-        {
-            runtime.RegisterScene(ShowcaseScene.Index, rt => ShowcaseScene.Build(rt, ShowcaseScene.Default));
-            runtime.LoadSceneNow(ShowcaseScene.Index);
-            return null;
-        }
-        // The texts follow the session's language; --lang chooses another.
-        int language = TextLanguage.FromSystemLanguage(options.Language ?? SystemLanguage.Tag());
         if (options.Mission == null && options.Map == null)
         {
             SceneFlow.Register(runtime, language, game => { if (options.Bot) game.GameObject.AddComponent(new MissionBot()); });
@@ -179,6 +180,22 @@ static class Program
         if (missing.Count > 0)
             Console.WriteLine($"mission check: {missing.Count} layouts not shipped yet (the game cannot start them): {string.Join(", ", missing.Select(m => m.Name))}");
         return result.ExitCode;
+    }
+
+    /// <summary>The bot flies the campaign missions one after another; exit code 1 when one it should complete does not.</summary>
+    static int RunCampaigns(Options options)
+    {
+        var missions = options.Mission is var (c, m) ? [(c, m)] : MissionRunner.Campaigns()
+            .Where(x => Path.Exists(Path.Combine(ContentPaths.Missions, MapStrings.Create()[x.Campaign].names[x.Mission] + ".json"))).ToList();
+        long budget = options.Steps > 0 ? options.Steps : MissionRunner.DefaultBudget;
+        int unfinished = 0;
+        foreach (var (campaign, mission) in missions)
+        {
+            var run = MissionRunner.Fly(campaign, mission, options.Passive, budget);
+            if (!run.Completed) unfinished++;
+            Console.WriteLine(run.ToString());
+        }
+        return options.Passive || unfinished == 0 ? 0 : 1;
     }
 
     static int RunHeadless(Runtime runtime, Options options, GameControl? game)

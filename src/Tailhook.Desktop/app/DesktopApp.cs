@@ -7,13 +7,16 @@ namespace Tailhook.Desktop.App;
 
 /// <summary>
 /// The window and its frame loop: each frame runs the passes in order, saves a screenshot when one
-/// was asked for, and presents. Closing the window ends the loop cleanly.
+/// was asked for, and presents. Closing the window ends the loop cleanly. Without a frame cap
+/// (a target of 0) every frame moves the game on by the headless frame's 1/60 s, so a measured run
+/// draws the same frames however fast it goes.
 /// </summary>
 sealed class DesktopApp : IDisposable
 {
     readonly Runtime _runtime;
     readonly List<IFramePass> _passes = [];
     readonly FrameContext _frame;
+    readonly bool _uncapped;
 
     /// <summary>Opens the window; null (with a logged reason) when no window can be had.</summary>
     public static DesktopApp? Open(Runtime runtime, int width, int height, bool fullscreen, int targetFps)
@@ -39,14 +42,15 @@ sealed class DesktopApp : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(targetFps);
-        var app = new DesktopApp(runtime, new WindowMode(width, height));
+        var app = new DesktopApp(runtime, new WindowMode(width, height), uncapped: targetFps <= 0);
         if (fullscreen) app.Window.Toggle();
         return app;
     }
 
-    DesktopApp(Runtime runtime, WindowMode window)
+    DesktopApp(Runtime runtime, WindowMode window, bool uncapped)
     {
         _runtime = runtime;
+        _uncapped = uncapped;
         _frame = new FrameContext(runtime);
         Window = window;
         Renderer = new SceneRenderer();
@@ -66,7 +70,7 @@ sealed class DesktopApp : IDisposable
             bool last = maxFrames > 0 && n + 1 >= maxFrames;
             Timings.BeginFrame();
             _frame.FrameIndex = n;
-            _frame.DeltaTime = Raylib.GetFrameTime();
+            _frame.DeltaTime = _uncapped ? HeadlessRunner.FrameTime : Raylib.GetFrameTime();
             _frame.Width = Raylib.GetRenderWidth();
             _frame.Height = Raylib.GetRenderHeight();
             _frame.CapturePath = null;
@@ -84,12 +88,14 @@ sealed class DesktopApp : IDisposable
             Raylib.EndDrawing();
             Timings.Add(FrameTimings.Present, Stopwatch.GetTimestamp() - p0);
             Timings.EndFrame();
+            if (n == 0) Log.Info($"first frame on screen {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the program started");
             if (last) break;
         }
     }
 
     public void Dispose()
     {
+        foreach (var pass in _passes) (pass as IDisposable)?.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -32,10 +32,16 @@ sealed record Options
     /// <summary>Print one JSON line about the run at exit.</summary>
     public bool Summary { get; init; }
     public bool CheckMissions { get; init; }
+    /// <summary>Fly every shipped campaign mission (or the one --mission names) headless with the bot, one line each.</summary>
+    public bool RunCampaigns { get; init; }
+    /// <summary>The bot only circles: how the missions fail when the player does nothing.</summary>
+    public bool Passive { get; init; }
     /// <summary>The mission bot flies the player's aircraft.</summary>
     public bool Bot { get; init; }
-    /// <summary>The procedural showcase scene instead of the game.</summary>
-    public bool Showcase { get; init; }
+    /// <summary>Draw as fast as the machine can, each frame moving the game on by 1/60 s, for measuring.</summary>
+    public bool NoFrameCap { get; init; }
+    /// <summary>The renderer's quality; null leaves it to the settings store.</summary>
+    public Render.RenderQuality? Quality { get; init; }
     /// <summary>The folder that holds the cloud saves instead of the one in the data directory.</summary>
     public string? CloudDir { get; init; }
     /// <summary>A phone whose safe area the layouts keep clear of, its cut-outs blacked out.</summary>
@@ -72,12 +78,25 @@ sealed record Options
                               mission's objectives (headless or in the window)
           --check-missions    check every mission layout and text; exit non-zero on the
                               first broken one
-          --showcase          the procedural showcase scene instead of the game
+          --run-campaigns     fly every shipped campaign mission (or the one --mission
+                              names) headless with the bot, up to 15 minutes of game
+                              time each (or --steps N), and print one line per mission:
+                              result, steps, kills, the player's hit points
+          --passive           with --run-campaigns: the bot only circles, to see how
+                              each mission fails when the player does nothing
           --sim-device NAME   lay the screens out for a phone's safe area, its cut-outs
                               blacked out: iPhoneX, iPhoneXsMax, Pixel3XL_LSL, Pixel3XL_LSR
           --gallery DIR       write pictures of every aircraft, unit, effect, map and sky
                               into DIR as PNG files, then quit ($TAILHOOK_GALLERY_FILTER
                               keeps only the pictures whose names contain it)
+          --quality LEVEL     low, medium or high: what the renderer spends on a frame
+                              (the 3D scene's resolution, the sea's waves, particles);
+                              kept for later runs (default: the last one given, else
+                              medium)
+          --no-frame-cap      draw frames as fast as the machine can (for measuring):
+                              each frame moves the game on by 1/60 s, so runs of a
+                              scene show the same frames however fast they go; the
+                              frame timings logged at the end name the longest frames
           --help              show this text
 
         While running: F11 or Alt+Enter toggles full screen, F12 saves a screenshot
@@ -106,7 +125,13 @@ sealed record Options
                 case "--summary": options = options with { Summary = true }; break;
                 case "--bot": options = options with { Bot = true }; break;
                 case "--check-missions": options = options with { CheckMissions = true }; break;
-                case "--showcase": options = options with { Showcase = true }; break;
+                case "--run-campaigns": options = options with { RunCampaigns = true }; break;
+                case "--passive": options = options with { Passive = true }; break;
+                case "--no-frame-cap": options = options with { NoFrameCap = true }; break;
+                case "--quality":
+                    if (!Render.QualitySettings.TryParse(Value(), out var quality)) { error = "--quality needs low, medium or high"; return false; }
+                    options = options with { Quality = quality };
+                    break;
                 case "--mission":
                     if (!TryParsePair(Value(), "/", out int mode, out int id) || mode > 2 || id > 9) { error = "--mission needs MODE/ID with a campaign 0-2 and a mission 0-9, e.g. 0/1"; return false; }
                     options = options with { Mission = (mode, id), Map = null };

@@ -44,7 +44,11 @@ sealed unsafe class FontFace : IFontFace
     public float AscentFraction { get; }
 
     /// <summary>Reads the face fontconfig chose; null (logged) when the file cannot be read or holds no usable face.</summary>
-    public static FontFace? Load(FontMatch match, GlyphAtlas atlas, int probeCodepoint)
+    public static FontFace? Load(FontMatch match, GlyphAtlas atlas, int probeCodepoint) =>
+        Read(match) is { } face ? FromFace(match, face, atlas, probeCodepoint) : null;
+
+    /// <summary>The bytes of the face fontconfig chose, its table directory first; null (logged) when the file cannot be read or is no font.</summary>
+    public static byte[]? Read(FontMatch match)
     {
         byte[] file;
         try { file = File.ReadAllBytes(match.File); }
@@ -54,7 +58,13 @@ sealed unsafe class FontFace : IFontFace
             return null;
         }
         var face = SfntFile.SelectFace(file, match.Index);
-        if (face == null) { Log.Warn($"fonts: '{match.File}' (face {match.Index}) is not a font the program can read"); return null; }
+        if (face == null) Log.Warn($"fonts: '{match.File}' (face {match.Index}) is not a font the program can read");
+        return face;
+    }
+
+    /// <summary>The face over bytes <see cref="Read"/> gave; null (logged) when it lacks the probe character.</summary>
+    public static FontFace? FromFace(FontMatch match, byte[] face, GlyphAtlas atlas, int probeCodepoint)
+    {
         var f = new FontFace($"{Path.GetFileName(match.File)}#{match.Index}", face, atlas);
         if (!f.TryAdvance(probeCodepoint, out _)) { Log.Warn($"fonts: '{match.File}' has no glyph for U+{probeCodepoint:X4}; not used"); return null; }
         return f;

@@ -15,12 +15,22 @@ sealed record FontMatch(string File, int Index, int Weight, IReadOnlySet<string>
     public const string SansBold = "sans-serif:weight=bold";
     public const string SansCjk = "sans-serif:lang=zh-cn";
 
+    /// <summary>The request for a CJK face in a text language's own glyph forms (one font collection holds a face per region).</summary>
+    public static string SansCjkFor(int langIndex) => "sans-serif:lang=" + CjkLanguage(langIndex);
+    public static string SansCjkBoldFor(int langIndex) => "sans-serif:weight=bold:lang=" + CjkLanguage(langIndex);
+
+    /// <summary>fontconfig's language tag of a text language: simplified Chinese, Japanese, Korean; the default language asks for Chinese.</summary>
+    public static string CjkLanguage(int langIndex) => langIndex switch { 2 => "ja", 3 => "ko", _ => "zh-cn" };
+
     const int BoldWeight = 180; // fontconfig's demibold and heavier
 
     public bool IsBold => Weight >= BoldWeight;
 
     /// <summary>fontconfig always answers with its nearest font; a CJK request is only met by a font that covers Chinese, Japanese or Korean.</summary>
     public bool CoversCjk => Languages.Contains("zh-cn") || Languages.Contains("ja") || Languages.Contains("ko");
+
+    /// <summary>Whether the font covers the characters of a fontconfig language.</summary>
+    public bool Covers(string language) => Languages.Contains(language);
 
     /// <summary>Reads the lines printed with <see cref="Format"/>; null when they are not all there.</summary>
     public static FontMatch? Parse(string output)

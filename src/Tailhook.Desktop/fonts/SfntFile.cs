@@ -15,8 +15,10 @@ static class SfntFile
     /// <summary>
     /// Bytes holding face <paramref name="index"/> with its table directory moved to the front.
     /// Table offsets in a collection count from the start of the file, so the tables stay where they
-    /// are and only the directory is copied over the collection header. Null when the file is not a
-    /// font, the face does not exist, or a table would be overwritten.
+    /// are and only the directory is copied over the collection header, in place: the bytes are the
+    /// caller's own copy of the file, and a CJK collection is tens of megabytes not worth copying
+    /// again. Null (the bytes untouched) when the file is not a font, the face does not exist, or a
+    /// table would be overwritten.
     /// </summary>
     public static byte[]? SelectFace(byte[] data, int index)
     {
@@ -31,9 +33,8 @@ static class SfntFile
         int dirLength = 12 + 16 * tables;
         for (int t = 0; t < tables; t++)
             if (U32(data, (int)dir + 12 + 16 * t + 8) < dirLength) return null;
-        var face = (byte[])data.Clone();
-        Array.Copy(data, dir, face, 0, dirLength);
-        return face;
+        Array.Copy(data, dir, data, 0, dirLength);
+        return data;
     }
 
     /// <summary>Ascender, descender (negative below the baseline) and line gap in font units, from the face's "hhea" table.</summary>

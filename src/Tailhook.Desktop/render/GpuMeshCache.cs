@@ -59,6 +59,7 @@ sealed class GpuMeshCache : IDisposable
     {
         var v = mesh.Vertices; var n = mesh.Normals; var c = mesh.Colors; var uv = mesh.Uv;
         int[] tris = mesh.Triangles;
+        buffer.LongestEdge = LongestEdge(v, tris);
         if (v.Length <= ushort.MaxValue + 1)
         {
             if (_scratch.Length < v.Length) _scratch = new GpuVertex[v.Length];
@@ -71,6 +72,17 @@ sealed class GpuMeshCache : IDisposable
         if (_scratch.Length < tris.Length) _scratch = new GpuVertex[tris.Length];
         for (int i = 0; i < tris.Length; i++) _scratch[i] = Vertex(v, n, c, uv, tris[i]);
         buffer.Upload(_scratch.AsSpan(0, tris.Length));
+    }
+
+    static float LongestEdge(Vector3[] v, int[] tris)
+    {
+        float longest = 0f;
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            Vector3 a = v[tris[i]], b = v[tris[i + 1]], c = v[tris[i + 2]];
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+        return MathF.Sqrt(longest);
     }
 
     static GpuVertex Vertex(Vector3[] v, Vector3[] n, Color[] c, Vector2[] uv, int k) =>

@@ -47,6 +47,8 @@ sealed unsafe class GpuBuffer : IDisposable
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
     public int TriangleCount => (IndexCount > 0 ? IndexCount : VertexCount) / 3;
+    /// <summary>The longest edge of a triangle of the mesh it holds, in the mesh's own units.</summary>
+    public float LongestEdge { get; set; }
 
     /// <summary>Replaces the contents; the buffers are reallocated only when they must grow.</summary>
     public void Upload(ReadOnlySpan<GpuVertex> vertices, ReadOnlySpan<ushort> indices = default)
@@ -60,8 +62,12 @@ sealed unsafe class GpuBuffer : IDisposable
         {
             if (fits)
             {
+                // The index buffer's binding belongs to the bound vertex array: with another mesh's
+                // array still bound from its draw, updating these indices would hand them to it.
+                Rlgl.EnableVertexArray(_vao);
                 Rlgl.UpdateVertexBuffer(_vbo, p, vertices.Length * GpuVertex.Stride, 0);
                 if (indices.Length > 0) Rlgl.UpdateVertexBufferElements(_ebo, ip, indices.Length * sizeof(ushort), 0);
+                Rlgl.DisableVertexArray();
                 return;
             }
             Release();

@@ -5,6 +5,15 @@ using Color = Tailhook.Engine.Color;
 
 namespace Tailhook.Desktop.Render;
 
+/// <summary>
+/// What the renderer draws: meshes on the layers of the mask, the sky dome, billboards and
+/// particles. The frame benchmark leaves parts out to show what each costs.
+/// </summary>
+readonly record struct RenderFilter(uint MeshLayers, bool Sky, bool Sprites)
+{
+    public static readonly RenderFilter Everything = new(uint.MaxValue, Sky: true, Sprites: true);
+}
+
 /// <summary>What the renderer did in the last frame.</summary>
 readonly record struct RenderStats(int Draws, int Triangles, int Culled, int Sprites, int Uploads);
 
@@ -24,31 +33,38 @@ sealed class SceneRenderer : IDisposable
     const float DecalDepthStep = 4f * 2f / (1 << 24);
 
     readonly Dictionary<MeshVariant, ShaderProgram> _meshPrograms = [];
+    readonly Dictionary<SkyVariant, ShaderProgram> _skyPrograms = [];
+    readonly Dictionary<SpriteVariant, ShaderProgram> _spritePrograms = [];
     readonly HashSet<ShaderProgram> _preparedThisFrame = [];
-    readonly ShaderProgram _sky = new("sky", Shaders.SkyVertex, Shaders.SkyFragment);
-    readonly ShaderProgram _sprite = new("sprite", Shaders.SpriteVertex, Shaders.SpriteFragment);
+    readonly Func<bool, ShaderProgram> _spriteProgram;
     readonly GpuMeshCache _meshes = new();
     readonly GpuTextureCache _textures = new();
     readonly RenderQueue _queue = new();
     readonly SpriteBatch _sprites = new();
-    readonly GpuBuffer _fullScreen = new(dynamic: false);
+    /// <summary>Cells of the sky's grid across and down the screen: some 27 pixels each at 1280×720.</summary>
+    const int SkyColumns = 48, SkyRows = 27;
+    readonly GpuBuffer _skyGrid = new(dynamic: false);
+    /// <summary>A triangle with no area: drawing it builds a program's code without touching a pixel.</summary>
+    readonly GpuBuffer _emptySprite = new(dynamic: false);
     int _draws, _triangles;
     ShaderProgram? _current;
     RenderWorld? _world;
+    AtmosphereVariant _atmosphere;
+    bool _cubeMap;
     Matrix4x4 _worldToClip;
     Vector3 _eye;
     float _time;
 
     public SceneRenderer()
     {
-        // One triangle that covers the whole screen.
-        _fullScreen.Upload([
-            new GpuVertex { Position = new Vector3(-1, -1, 0) },
-            new GpuVertex { Position = new Vector3(3, -1, 0) },
-            new GpuVertex { Position = new Vector3(-1, 3, 0) }]);
+        _spriteProgram = SpriteProgram;
+        UploadSkyGrid(_skyGrid);
+        _emptySprite.Upload([default, default, default]);
     }
 
     public RenderStats LastStats { get; private set; }
+    public RenderFilter Filter { get; set; } = RenderFilter.Everything;
+    public QualityLevel Quality { get; set; } = QualityLevel.Of(RenderQuality.Medium);
 
     /// <summary>Clears to the camera's background and draws the scene; time drives the sea.</summary>
     public void Render(RenderWorld world, Camera camera, float time, int width, int height)
@@ -69,9 +85,11 @@ sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.CullGameBackFaces);
 
-        _queue.Build(world, camera);
+        _queue.Build(world, camera, Filter.MeshLayers);
         UploadGlobalCubes(world);
         _world = world;
+        _atmosphere = AtmosphereVariant.Of(world);
+        _cubeMap = world.GetGlobalCubeMap(RenderWorld.CubeMapName) != null;
         _worldToClip = worldToClip;
         _eye = eye;
         _time = time;
@@ -81,26 +99,43 @@ sealed class SceneRenderer : IDisposable
 
         Rlgl.DisableColorBlend();
         DrawMeshes(_queue.Opaque, global);
-        if (world.Sky.Enabled) DrawSky(world, camera, projection);
+        if (world.Sky.Enabled && Filter.Sky) DrawSky(world, camera, projection);
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         DrawMeshes(_queue.Transparent, global);
 
-        _sprites.Gather(world, camera);
+        if (Filter.Sprites) _sprites.Gather(world, camera, Quality.ParticleStride);
+        else _sprites.Clear();
+        Rlgl.DisableBackfaceCulling();
+        PrepareSpritePrograms();
         if (_sprites.SpriteCount > 0)
         {
-            Rlgl.DisableBackfaceCulling();
-            _sprite.Use();
-            SetAtmosphere(_sprite, world);
-            _sprite.Set("uWorldToClip", worldToClip);
-            _sprite.Set("uEye", eye);
-            _sprites.Draw(_sprite, _textures);
+            _sprites.Draw(_spriteProgram, _textures);
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
 
         RestoreFor2D();
         LastStats = new RenderStats(_draws, _triangles, _queue.CulledCount, _sprites.SpriteCount, _meshes.UploadsThisFrame);
+    }
+
+    /// <summary>A grid of cells over the whole screen in normalised device coordinates.</summary>
+    static void UploadSkyGrid(GpuBuffer buffer)
+    {
+        var vertices = new GpuVertex[(SkyColumns + 1) * (SkyRows + 1)];
+        for (int j = 0; j <= SkyRows; j++)
+            for (int i = 0; i <= SkyColumns; i++)
+                vertices[j * (SkyColumns + 1) + i].Position = new Vector3(-1f + 2f * i / SkyColumns, -1f + 2f * j / SkyRows, 0f);
+        var indices = new ushort[SkyColumns * SkyRows * 6];
+        int k = 0;
+        for (int j = 0; j < SkyRows; j++)
+            for (int i = 0; i < SkyColumns; i++)
+            {
+                ushort a = (ushort)(j * (SkyColumns + 1) + i), b = (ushort)(a + 1), c = (ushort)(a + SkyColumns + 1), d = (ushort)(c + 1);
+                indices[k++] = a; indices[k++] = b; indices[k++] = d;
+                indices[k++] = a; indices[k++] = d; indices[k++] = c;
+            }
+        buffer.Upload(vertices, indices);
     }
 
     /// <summary>The sky behind everything, drawn after the opaque meshes so covered pixels are skipped early.</summary>
@@ -110,12 +145,14 @@ sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var rotationOnly = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Transform.Rotation));
         Matrix4x4.Invert(GlSpace.WorldToClip(rotationOnly, projection), out var clipToDirection);
-        _sky.Use();
-        _current = _sky;
-        SetAtmosphere(_sky, world);
-        _sky.Set("uClipToDirection", clipToDirection);
-        _sky.Set("uFogHorizon", world.Sky.MatchFog ? 1 : 0);
-        _fullScreen.Draw();
+        var variant = new SkyVariant(_atmosphere, world.Sky.MatchFog);
+        if (!_skyPrograms.TryGetValue(variant, out var sky))
+            _skyPrograms[variant] = sky = new ShaderProgram($"sky {variant}", Shaders.SkyVertex(variant), Shaders.SkyFragment(variant));
+        sky.Use();
+        _current = sky;
+        SetAtmosphere(sky, world);
+        sky.Set("uClipToDirection", clipToDirection);
+        _skyGrid.Draw();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -128,8 +165,11 @@ sealed class SceneRenderer : IDisposable
     void DrawMesh(in DrawItem item, Color global)
     {
         var material = item.Material;
-        var program = MeshProgram(MeshVariant.Of(material));
         Matrix4x4 model = item.LocalToWorld;
+        var buffer = _meshes.Get(item.Mesh);
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+        var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, buffer.LongestEdge * scale));
         Matrix4x4.Invert(model, out var inverse);
         program.Set("uModel", model);
         program.Set("uNormalMatrix", Matrix4x4.Transpose(inverse));
@@ -141,7 +181,6 @@ sealed class SceneRenderer : IDisposable
             program.Set("uTexTransform", new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y));
             program.SetTexture("uTexture", 0, _textures.Get(material.Texture));
         }
-        var buffer = _meshes.Get(item.Mesh);
         buffer.Draw();
         _draws++;
         _triangles += buffer.TriangleCount;
@@ -163,7 +202,42 @@ sealed class SceneRenderer : IDisposable
             p.Set("uEye", _eye);
             p.Set("uTime", _time);
             p.SetRgb("uAmbient", world.AmbientLight);
-            BindGlobalCube(p, world, RenderWorld.CubeMapName, "uCubeMap", "uHasCubeMap", CubeMapUnit);
+            if (variant.CubeMap) BindGlobalCube(p, world, RenderWorld.CubeMapName, "uCubeMap", CubeMapUnit);
+        }
+        return p;
+    }
+
+    /// <summary>
+    /// The first frame under a new atmosphere (the first of a scene, behind its fade) compiles both
+    /// sprite programs and draws nothing with each blend mode, so a software rasteriser builds its
+    /// code for them there, not in the middle of play at the first muzzle flash or explosion.
+    /// </summary>
+    void PrepareSpritePrograms()
+    {
+        foreach (bool additive in (ReadOnlySpan<bool>)[false, true])
+        {
+            if (_spritePrograms.ContainsKey(new SpriteVariant(_atmosphere, additive))) continue;
+            Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            var p = SpriteProgram(additive);
+            p.SetTexture("uTexture", 0, _textures.White);
+            _emptySprite.Draw();
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>The sprite program of a blend mode, in use and with this frame's shared values set.</summary>
+    ShaderProgram SpriteProgram(bool additive)
+    {
+        var variant = new SpriteVariant(_atmosphere, additive);
+        if (!_spritePrograms.TryGetValue(variant, out var p))
+            _spritePrograms[variant] = p = new ShaderProgram($"sprite {variant}", Shaders.SpriteVertex, Shaders.SpriteFragment(variant));
+        p.Use();
+        _current = p;
+        if (_preparedThisFrame.Add(p))
+        {
+            SetAtmosphere(p, _world!);
+            p.Set("uWorldToClip", _worldToClip);
+            p.Set("uEye", _eye);
         }
         return p;
     }
@@ -171,12 +245,11 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Fog, sun and sky values every program shares.</summary>
     void SetAtmosphere(ShaderProgram p, RenderWorld world)
     {
-        p.Set("uFogMode", world.FogEnabled ? (int)world.FogMode : 0);
         p.SetRgb("uFogColor", world.FogColor);
         p.Set("uFogDensity", world.FogDensity);
         p.Set("uFogStart", world.FogStart);
         p.Set("uFogEnd", world.FogEnd);
-        BindGlobalCube(p, world, RenderWorld.FogMapName, "uFogMap", "uHasFogMap", FogMapUnit);
+        if (_atmosphere.FogMap) BindGlobalCube(p, world, RenderWorld.FogMapName, "uFogMap", FogMapUnit);
         var sky = world.Sky;
         bool fogHorizon = sky.MatchFog && world.FogEnabled;
         p.SetRgb("uZenith", sky.ZenithColor);
@@ -199,13 +272,10 @@ sealed class SceneRenderer : IDisposable
             if (world.GetGlobalCubeMap(name) is { } cube) _textures.Get(cube);
     }
 
-    void BindGlobalCube(ShaderProgram p, RenderWorld world, string name, string sampler, string flag, int unit)
+    /// <summary>Binds a cube map the program samples; each keeps its own unit, apart from the 2D textures'.</summary>
+    void BindGlobalCube(ShaderProgram p, RenderWorld world, string name, string sampler, int unit)
     {
-        var cube = world.GetGlobalCubeMap(name);
-        p.Set(flag, cube != null ? 1 : 0);
-        // The sampler keeps its own unit even when unused: two sampler types on one unit make a draw fail.
-        p.Set(sampler, unit);
-        if (cube != null) p.SetCubeMap(sampler, unit, _textures.Get(cube));
+        if (world.GetGlobalCubeMap(name) is { } cube) p.SetCubeMap(sampler, unit, _textures.Get(cube));
     }
 
     /// <summary>Leaves the state raylib's own 2D drawing expects.</summary>
@@ -232,7 +302,8 @@ sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         foreach (var p in _meshPrograms.Values) p.Dispose();
-        _sky.Dispose(); _sprite.Dispose();
-        _meshes.Dispose(); _textures.Dispose(); _sprites.Dispose(); _fullScreen.Dispose();
+        foreach (var p in _skyPrograms.Values) p.Dispose();
+        foreach (var p in _spritePrograms.Values) p.Dispose();
+        _meshes.Dispose(); _textures.Dispose(); _sprites.Dispose(); _skyGrid.Dispose(); _emptySprite.Dispose();
     }
 }

@@ -1,30 +1,72 @@
+using System.Globalization;
+
 namespace Tailhook.Desktop.Render;
 
 enum MeshShading { Flat = 0, Smooth = 1, Unlit = 2, Sea = 3 }
 
-/// <summary>Which mesh program a material needs.</summary>
-readonly record struct MeshVariant(MeshShading Shading, bool Textured, bool Fogged)
+/// <summary>
+/// The scene's fog as the programs are compiled for it: its mode (0 off) and whether a fog map
+/// tints it by direction.
+/// </summary>
+readonly record struct AtmosphereVariant(int FogMode, bool FogMap)
 {
-    public static MeshVariant Of(Engine.Material m) => new(
-        m.Unlit ? MeshShading.Unlit : m.SeaSurface ? MeshShading.Sea : m.SmoothShading ? MeshShading.Smooth : MeshShading.Flat,
-        m.Texture != null, !m.IgnoreFog);
+    public static AtmosphereVariant Of(Engine.RenderWorld w) =>
+        w.FogEnabled ? new((int)w.FogMode, w.GetGlobalCubeMap(Engine.RenderWorld.FogMapName) != null) : default;
 }
 
 /// <summary>
+/// Which mesh program a material needs under the scene's atmosphere; whether the mesh's facets are
+/// small enough to be fogged at their corners; the sea's also says its waves.
+/// </summary>
+readonly record struct MeshVariant(MeshShading Shading, bool Textured, AtmosphereVariant Fog, bool CubeMap, bool VertexFog = false, int SeaWaves = 0, float WaveReach = 0f)
+{
+    /// <summary>
+    /// Across a facet no longer than this (m; the maps' ground cells are 80–180 m across) the fog
+    /// changes too little to tell interpolated from worked out per pixel: interpolating the
+    /// distance errs by at most half the facet, which moves the fog's keep by under 1 % in the
+    /// maps' fogs, and its tint matters only far off, where a facet spans a sliver of directions.
+    /// </summary>
+    public const float VertexFogEdge = 250f;
+
+    public static MeshVariant Of(Engine.Material m, AtmosphereVariant atmosphere, bool cubeMap, in QualityLevel quality, float longestEdge)
+    {
+        var shading = m.Unlit ? MeshShading.Unlit : m.SeaSurface ? MeshShading.Sea : m.SmoothShading ? MeshShading.Smooth : MeshShading.Flat;
+        var fog = m.IgnoreFog ? default : atmosphere;
+        bool vertexFog = fog.FogMode != 0 && longestEdge <= VertexFogEdge;
+        // Only the sea reflects the cube map and has waves.
+        return shading == MeshShading.Sea
+            ? new(shading, m.Texture != null, fog, cubeMap, vertexFog, quality.SeaWaves, quality.WaveReach)
+            : new(shading, m.Texture != null, fog, false, vertexFog);
+    }
+}
+
+/// <summary>The sky program under the scene's atmosphere; whether its horizon melts into the fog.</summary>
+readonly record struct SkyVariant(AtmosphereVariant Fog, bool FogHorizon);
+
+/// <summary>The sprite program under the scene's atmosphere, for blended or additive sprites.</summary>
+readonly record struct SpriteVariant(AtmosphereVariant Fog, bool Additive);
+
+/// <summary>
 /// Our GLSL 330 programs. Everything is shaded in the game's world frame (x right, y up, z forward);
-/// only <c>uWorldToClip</c> knows OpenGL's.
+/// only <c>uWorldToClip</c> knows OpenGL's. A software rasteriser works out every branch of a
+/// shader for every pixel, so each program is compiled for one kind of material and one kind of
+/// fog, carrying only the code it needs, and powers with whole exponents are multiplied out.
 /// </summary>
 static class Shaders
 {
+    static string AtmosphereDefines(AtmosphereVariant a) =>
+        $"#define FOG_MODE {a.FogMode}\n#define FOG_MAP {(a.FogMap ? 1 : 0)}\n";
+
     /// <summary>Fog and sky shared by every program.</summary>
     const string Atmosphere = """
-        uniform int uFogMode;          // 0 off, 1 linear, 2 exponential, 3 exponential squared
+        // FOG_MODE: 0 off, 1 linear, 2 exponential, 3 exponential squared
         uniform vec3 uFogColor;
         uniform float uFogDensity;
         uniform float uFogStart;
         uniform float uFogEnd;
-        uniform int uHasFogMap;
+        #if FOG_MAP
         uniform samplerCube uFogMap;
+        #endif
 
         uniform vec3 uZenith;
         uniform vec3 uHorizon;
@@ -36,36 +78,46 @@ static class Shaders
 
         // Share of the surface colour that survives the fog at a distance.
         float fogKeep(float d) {
-            if (uFogMode == 1) return clamp((uFogEnd - d) / max(uFogEnd - uFogStart, 1e-4), 0.0, 1.0);
-            if (uFogMode == 2) return clamp(exp(-uFogDensity * d), 0.0, 1.0);
-            if (uFogMode == 3) { float k = uFogDensity * d; return clamp(exp(-k * k), 0.0, 1.0); }
+            #if FOG_MODE == 1
+            return clamp((uFogEnd - d) / max(uFogEnd - uFogStart, 1e-4), 0.0, 1.0);
+            #elif FOG_MODE == 2
+            return clamp(exp(-uFogDensity * d), 0.0, 1.0);
+            #elif FOG_MODE == 3
+            float k = uFogDensity * d; return clamp(exp(-k * k), 0.0, 1.0);
+            #else
             return 1.0;
+            #endif
         }
 
         vec3 fogColorToward(vec3 dir) {
-            return uHasFogMap == 1 ? uFogColor * texture(uFogMap, dir).rgb : uFogColor;
+            #if FOG_MAP
+            return uFogColor * texture(uFogMap, dir).rgb;
+            #else
+            return uFogColor;
+            #endif
         }
 
         vec3 skyColor(vec3 dir) {
             float e = dir.y;
-            vec3 c = e >= 0.0 ? mix(uHorizon, uZenith, pow(clamp(e, 0.0, 1.0), 0.55))
-                              : mix(uHorizon, uGround, pow(clamp(-e, 0.0, 1.0), 0.35));
+            // One power serves either half of the dome.
+            float t = pow(min(abs(e), 1.0), e >= 0.0 ? 0.55 : 0.35);
+            vec3 c = mix(uHorizon, e >= 0.0 ? uZenith : uGround, t);
             float s = max(dot(dir, uSunToward), 0.0);
             float disc = smoothstep(uSunDiscCos - 0.00003, uSunDiscCos + 0.00003, s);
-            c += uSunColor * (disc * 4.0 + uSunGlow * (0.7 * pow(s, 96.0) + 0.3 * pow(s, 6.0)));
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16;
+            c += uSunColor * (disc * 4.0 + uSunGlow * (0.7 * (s32 * s32 * s32) + 0.3 * (s4 * s2)));
             return c;
         }
         """;
 
-    /// <summary>
-    /// The mesh programs are compiled per kind of material: a software rasteriser runs every branch
-    /// of a shader, so each variant carries only the code its materials need.
-    /// </summary>
     static string MeshDefines(MeshVariant v) =>
-        $"#version 330\n#define SHADING {(int)v.Shading}\n#define TEXTURED {(v.Textured ? 1 : 0)}\n#define FOGGED {(v.Fogged ? 1 : 0)}\n" +
-        "#define FLAT 0\n#define SMOOTH 1\n#define UNLIT 2\n#define SEA 3\n";
+        $"#version 330\n#define SHADING {(int)v.Shading}\n#define TEXTURED {(v.Textured ? 1 : 0)}\n#define CUBE_MAP {(v.CubeMap ? 1 : 0)}\n" +
+        $"#define VERTEX_FOG {(v.VertexFog ? 1 : 0)}\n" +
+        string.Create(CultureInfo.InvariantCulture, $"#define SEA_WAVES {v.SeaWaves}\n#define WAVE_REACH {v.WaveReach:0.0#}\n") +
+        AtmosphereDefines(v.Fog) + "#define FLAT 0\n#define SMOOTH 1\n#define UNLIT 2\n#define SEA 3\n";
 
-    public static string MeshVertex(MeshVariant v) => MeshDefines(v) + """
+    public static string MeshVertex(MeshVariant v) => MeshDefines(v) + Atmosphere + """
+
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
@@ -74,11 +126,17 @@ static class Shaders
         uniform mat4 uModel;
         uniform mat4 uNormalMatrix;
         uniform float uDepthBias;      // in normalised depth: pulls decals toward the eye along their rays
-        out vec3 vWorld;
-        out vec4 vColor;
-        #if SHADING == FLAT
         uniform vec3 uEye;
+        out vec4 vColor;
+        // The sea needs its world position for the waves; everything else only its offset from the
+        // eye, which is also the more precise near the eye (one value to interpolate, not two).
+        #if SHADING == SEA
+        out vec3 vWorld;
+        #else
         out vec3 vFromEye;
+        #endif
+        #if VERTEX_FOG
+        out vec4 vFog;                 // the fog's colour toward this corner, and the share of the surface it keeps
         #endif
         #if SHADING == SMOOTH || SHADING == SEA
         out vec3 vNormal;
@@ -88,8 +146,9 @@ static class Shaders
         #endif
         void main() {
             vec4 w = uModel * vec4(vertexPosition, 1.0);
+            #if SHADING == SEA
             vWorld = w.xyz;
-            #if SHADING == FLAT
+            #else
             vFromEye = w.xyz - uEye;
             #endif
             vColor = vertexColor;
@@ -99,6 +158,11 @@ static class Shaders
             #if TEXTURED
             vUv = vertexTexCoord;
             #endif
+            #if VERTEX_FOG
+            vec3 fromEye = w.xyz - uEye;
+            float d = length(fromEye);
+            vFog = vec4(fogColorToward(fromEye / max(d, 1e-4)), fogKeep(d));
+            #endif
             gl_Position = uWorldToClip * w;
             gl_Position.z -= uDepthBias * gl_Position.w;
         }
@@ -106,9 +170,10 @@ static class Shaders
 
     public static string MeshFragment(MeshVariant v) => MeshDefines(v) + Atmosphere + """
 
-        in vec3 vWorld;
         in vec4 vColor;
-        #if SHADING == FLAT
+        #if SHADING == SEA
+        in vec3 vWorld;
+        #else
         // The facet normal comes from this eye-relative position: world coordinates kilometres from
         // the origin round away the few hundredths of a millimetre between neighbouring pixels of a
         // surface right before the eye (the cockpit), and their derivatives turn into stripes.
@@ -116,6 +181,9 @@ static class Shaders
         #endif
         #if SHADING == SMOOTH || SHADING == SEA
         in vec3 vNormal;
+        #endif
+        #if VERTEX_FOG
+        in vec4 vFog;
         #endif
         #if TEXTURED
         in vec2 vUv;
@@ -128,28 +196,33 @@ static class Shaders
         uniform vec3 uEye;
         uniform vec3 uAmbient;
         uniform float uTime;
-        uniform int uHasCubeMap;
+        #if CUBE_MAP
         uniform samplerCube uCubeMap;
+        #endif
 
         #if SHADING == SEA
         uniform vec2 uSeaDrift;        // the material's texture offset: the normal map's drift, in tiles
         // One tile of the sea's normal map spans the longest wave.
         const float SeaTile = 60.0;
 
-        // Slope of a few travelling waves (wavelengths 9–60 m): the sea's normals drift with them.
-        // A wave fades out as it shrinks toward a few pixels, filtered by the pixel's footprint on
-        // the water (long and thin at a low angle), so the distant sea reads as calm water instead
-        // of aliased stripes; it also fades with distance toward the fog.
+        // Slope of a few travelling waves (the first SEA_WAVES of wavelengths 60–9 m): the sea's
+        // normals drift with them. A wave fades out as it shrinks toward a few pixels, filtered by
+        // the pixel's footprint on the water (long and thin at a low angle), so the distant sea
+        // reads as calm water instead of aliased stripes; it also fades with distance, out to
+        // WAVE_REACH wavelengths.
+        // The waves run longest first, and a shorter wave fades out nearer and at a finer
+        // footprint, so once one has gone so have the rest: the loop stops there.
         vec2 waveSlope(vec2 p, float t, float dist, float footprint) {
             const vec3 w[4] = vec3[4](vec3(0.8, 0.6, 60.0), vec3(-0.5, 0.85, 31.0), vec3(0.95, -0.3, 17.0), vec3(-0.2, -0.98, 9.0));
             const float amp[4] = float[4](0.22, 0.16, 0.11, 0.07);
             vec2 g = vec2(0.0);
-            for (int i = 0; i < 4; i++) {
+            for (int i = 0; i < SEA_WAVES; i++) {
+                float fade = clamp(1.0 - dist / (w[i].z * WAVE_REACH), 0.0, 1.0)
+                           * (1.0 - smoothstep(0.08, 0.3, footprint / w[i].z));
+                if (fade <= 0.0) break;
                 vec2 d = normalize(w[i].xy);
                 float k = 6.2831 / w[i].z;
                 float ph = dot(d, p) * k + t * sqrt(9.81 * k);
-                float fade = clamp(1.0 - dist / (w[i].z * 40.0), 0.0, 1.0)
-                           * (1.0 - smoothstep(0.08, 0.3, footprint / w[i].z));
                 g += d * (amp[i] * cos(ph) * fade);
             }
             return g;
@@ -162,7 +235,11 @@ static class Shaders
             vec2 uv = vUv * uTexTransform.zw + uTexTransform.xy;
             base *= texture(uTexture, vec2(uv.x, 1.0 - uv.y));
             #endif
+            #if SHADING == SEA
             vec3 toEye = uEye - vWorld;
+            #else
+            vec3 toEye = -vFromEye;
+            #endif
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 1e-4);
             #if SHADING == UNLIT
@@ -183,44 +260,69 @@ static class Shaders
             vec3 rgb = base.rgb * (uAmbient + uSunColor * sun);
             #if SHADING == SEA
             vec3 r = reflect(-v, n);
-            vec3 env = uHasCubeMap == 1 ? texture(uCubeMap, r).rgb : skyColor(r);
-            float fresnel = 0.04 + 0.96 * pow(1.0 - max(dot(n, v), 0.0), 5.0);
+            #if CUBE_MAP
+            vec3 env = texture(uCubeMap, r).rgb;
+            #else
+            vec3 env = skyColor(r);
+            #endif
+            float f1 = 1.0 - max(dot(n, v), 0.0), f2 = f1 * f1;
+            float fresnel = 0.04 + 0.96 * (f2 * f2 * f1);
             rgb = mix(rgb, env, clamp(fresnel, 0.0, 0.85));
-            rgb += uSunColor * pow(max(dot(r, uSunToward), 0.0), 280.0) * 2.5;
+            float h = max(dot(r, uSunToward), 0.0), h2 = h * h, h4 = h2 * h2, h8 = h4 * h4, h16 = h8 * h8;
+            float h32 = h16 * h16, h64 = h32 * h32, h128 = h64 * h64;
+            rgb += uSunColor * ((h128 * h128) * h16 * h8) * 2.5;
             #endif
             #endif
-            #if FOGGED
+            #if VERTEX_FOG
+            rgb = mix(vFog.rgb, rgb, vFog.a);
+            #elif FOG_MODE != 0
             rgb = mix(fogColorToward(-v), rgb, fogKeep(dist));
             #endif
             fragColor = vec4(rgb, base.a);
         }
         """;
 
-    public const string SkyVertex = """
-        #version 330
+    /// <summary>
+    /// The sky is drawn over a grid across the screen: the fog over the horizon, which changes
+    /// slowly with direction, is worked out at the grid's corners; the gradient (steep right at the
+    /// horizon) and the sun's sharp disc and glow at every pixel.
+    /// </summary>
+    public static string SkyVertex(SkyVariant v) => "#version 330\n" + AtmosphereDefines(v.Fog) +
+        $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n" + Atmosphere + """
+
         layout(location = 0) in vec3 vertexPosition;
-        out vec2 vNdc;
+        uniform mat4 uClipToDirection;  // inverse of the rotation-only world-to-clip transform
+        out vec3 vDirection;
+        #if FOG_HORIZON && FOG_MODE != 0
+        out vec4 vFog;                  // the fog's colour, and how much of the sky it covers
+        #endif
         void main() {
-            vNdc = vertexPosition.xy;
+            // Every point of the far plane has the same w, so the direction runs linearly across the screen.
+            vec4 p = uClipToDirection * vec4(vertexPosition.xy, 1.0, 1.0);
+            vDirection = p.xyz / p.w;
+            // FOG_HORIZON melts the horizon band into the fog colour.
+            #if FOG_HORIZON && FOG_MODE != 0
+            vec3 dir = normalize(vDirection);
+            vFog = vec4(fogColorToward(dir), 1.0 - smoothstep(0.0, 0.22, abs(dir.y)));
+            #endif
             // Just in front of the cleared depth: only pixels that nothing else covered get the sky.
             gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
         """;
 
-    public const string SkyFragment = "#version 330\n" + Atmosphere + """
+    public static string SkyFragment(SkyVariant v) => "#version 330\n" + AtmosphereDefines(v.Fog) +
+        $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n" + Atmosphere + """
 
-        in vec2 vNdc;
+        in vec3 vDirection;
+        #if FOG_HORIZON && FOG_MODE != 0
+        in vec4 vFog;
+        #endif
         out vec4 fragColor;
-        uniform mat4 uClipToDirection;  // inverse of the rotation-only world-to-clip transform
-        uniform int uFogHorizon;        // 1 melts the horizon band into the fog colour
         void main() {
-            vec4 p = uClipToDirection * vec4(vNdc, 1.0, 1.0);
-            vec3 dir = normalize(p.xyz / p.w);
-            vec3 c = skyColor(dir);
-            if (uFogHorizon == 1 && uFogMode != 0) {
-                float band = 1.0 - smoothstep(0.0, 0.22, abs(dir.y));
-                c = mix(c, fogColorToward(dir), band);
-            }
+            vec3 c = skyColor(normalize(vDirection));
+            #if FOG_HORIZON && FOG_MODE != 0
+            c = mix(c, vFog.rgb, vFog.a);
+            #endif
             fragColor = vec4(c, 1.0);
         }
         """;
@@ -242,7 +344,8 @@ static class Shaders
         }
         """;
 
-    public const string SpriteFragment = "#version 330\n" + Atmosphere + """
+    public static string SpriteFragment(SpriteVariant v) => "#version 330\n" + AtmosphereDefines(v.Fog) +
+        $"#define ADDITIVE {(v.Additive ? 1 : 0)}\n" + Atmosphere + """
 
         in vec3 vWorld;
         in vec4 vColor;
@@ -250,15 +353,19 @@ static class Shaders
         out vec4 fragColor;
         uniform sampler2D uTexture;
         uniform vec3 uEye;
-        uniform int uAdditive;
         void main() {
             vec4 c = vColor * texture(uTexture, vec2(vUv.x, 1.0 - vUv.y));
+            #if FOG_MODE != 0
             vec3 toEye = uEye - vWorld;
             float d = length(toEye);
             float keep = fogKeep(d);
             // Additive light fades out in fog; blended sprites take on the fog colour.
-            if (uAdditive == 1) c *= keep;
-            else c.rgb = mix(fogColorToward(-toEye / max(d, 1e-4)), c.rgb, keep);
+            #if ADDITIVE
+            c *= keep;
+            #else
+            c.rgb = mix(fogColorToward(-toEye / max(d, 1e-4)), c.rgb, keep);
+            #endif
+            #endif
             fragColor = c;
         }
         """;

@@ -27,7 +27,10 @@ sealed class SpriteBatch : IDisposable
 
     public int SpriteCount => _sprites.Count;
 
-    public void Gather(RenderWorld world, Camera camera)
+    public void Clear() => _sprites.Clear();
+
+    /// <summary>Every billboard and one particle in <paramref name="particleStride"/>, grown to cover the area of those left out.</summary>
+    public void Gather(RenderWorld world, Camera camera, int particleStride = 1)
     {
         _sprites.Clear();
         var eye = camera.Transform.Position;
@@ -63,13 +66,16 @@ sealed class SpriteBatch : IDisposable
             });
         }
         var systems = world.ParticleSystems;
+        float grow = MathF.Sqrt(particleStride);
         for (int i = 0; i < systems.Count; i++)
         {
             var ps = systems[i];
+            int n = 0;
             foreach (ref readonly var particle in ps.Particles)
             {
+                if (n++ % particleStride != 0) continue;
                 Vector3 p = ps.WorldPositionOf(particle);
-                float s = ps.SizeOf(particle);
+                float s = ps.SizeOf(particle) * grow;
                 if (!Visible(camera, frustum, eye, p, ps.Layer, s, out float d)) continue;
                 _sprites.Add(new Sprite
                 {
@@ -87,8 +93,8 @@ sealed class SpriteBatch : IDisposable
         return !camera.IsCulledByDistance(layer, distance) && frustum.Intersects(new Bounds(p, new Vector3(size * 0.5f)));
     }
 
-    /// <summary>Uploads the quads and draws them; the caller has set up the sprite program and depth state.</summary>
-    public void Draw(ShaderProgram program, GpuTextureCache textures)
+    /// <summary>Uploads the quads and draws them through the program of each run's blend mode (additive or not); the caller has set the depth state.</summary>
+    public void Draw(Func<bool, ShaderProgram> programFor, GpuTextureCache textures)
     {
         int n = _sprites.Count;
         if (n == 0) return;
@@ -107,11 +113,11 @@ sealed class SpriteBatch : IDisposable
         for (int i = 1; i <= n; i++)
         {
             if (i < n && ReferenceEquals(_sprites[i].Texture, _sprites[start].Texture) && _sprites[i].Additive == _sprites[start].Additive) continue;
-            Rlgl.SetBlendMode(_sprites[start].Additive ? BlendMode.Additive : BlendMode.Alpha);
+            bool additive = _sprites[start].Additive;
+            Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             // A change of blend mode flushes raylib's own batch, which leaves its shader bound.
-            program.Use();
+            var program = programFor(additive);
             program.SetTexture("uTexture", 0, textures.Get(_sprites[start].Texture));
-            program.Set("uAdditive", _sprites[start].Additive ? 1 : 0);
             _buffer.Draw(start * 6, (i - start) * 6);
             start = i;
         }

@@ -2,47 +2,75 @@ using System.Numerics;
 
 namespace Tailhook.Engine;
 
+/// <summary>Where an opaque mesh falls in the drawing order (earlier stages first).</summary>
+public enum DrawStage
+{
+    /// <summary>Everything not hidden under a sea surface.</summary>
+    Open = 0,
+    /// <summary>The sea's surface, after what stands out of it has covered the sea behind it.</summary>
+    Sea = 1,
+    /// <summary>Wholly below the sea's surface with the eye above it: the sea hides it, so it goes last and the depth test rejects it.</summary>
+    Beneath = 2,
+}
+
 /// <summary>One mesh to draw this frame.</summary>
-public readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Matrix4x4 LocalToWorld, float Distance);
+public readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Matrix4x4 LocalToWorld, float Distance, DrawStage Stage = DrawStage.Open);
 
 /// <summary>
 /// What one camera draws this frame, in order: the opaque meshes nearest first (hidden surfaces are
-/// then rejected early), then the transparent ones farthest first so that blending stacks correctly.
-/// Disabled renderers, renderers beyond their layer's cull distance and boxes outside the view are left out.
+/// then rejected early, before they are shaded), then the transparent ones farthest first so that
+/// blending stacks correctly. An opaque sea surface seen from above hides everything wholly beneath
+/// it, so the opaque meshes go in three stages: what stands above the water, the sea, then what lies
+/// under it (mostly rejected unshaded). Disabled renderers, renderers on layers outside the mask,
+/// renderers beyond their layer's cull distance, boxes outside the view and transparent meshes
+/// whose colour is wholly clear are left out.
 /// </summary>
 public sealed class RenderQueue
 {
-    static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    static readonly Comparison<DrawItem> StageThenNearest = static (a, b) =>
+        a.Stage != b.Stage ? a.Stage.CompareTo(b.Stage) : a.Distance.CompareTo(b.Distance);
     static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     readonly List<DrawItem> _opaque = [];
     readonly List<DrawItem> _transparent = [];
+    readonly List<float> _tops = [];
 
     public IReadOnlyList<DrawItem> Opaque => _opaque;
     public IReadOnlyList<DrawItem> Transparent => _transparent;
     /// <summary>Renderers left out this frame by distance or by the view volume.</summary>
     public int CulledCount { get; private set; }
 
-    public void Build(RenderWorld world, Camera camera)
+    public void Build(RenderWorld world, Camera camera, uint layerMask = uint.MaxValue)
     {
         _opaque.Clear();
         _transparent.Clear();
+        _tops.Clear();
         CulledCount = 0;
         Vector3 eye = camera.Transform.Position;
         var frustum = camera.Frustum;
+        // The lowest sea surface in view that the eye is above: what lies wholly under it is hidden.
+        float seaLevel = float.PositiveInfinity;
         // Indexed: a foreach over the read-only list would allocate an enumerator every frame.
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.Enabled || r.Mesh is not { } mesh || r.Material is not { } material || mesh.TriangleCount == 0) continue;
+            if (!r.Enabled || (layerMask & 1u << r.Layer) == 0 || r.Mesh is not { } mesh || r.Material is not { } material || mesh.TriangleCount == 0) continue;
+            if (material.Transparent && material.Color.A <= 0f) continue;
             Matrix4x4 m = r.LocalToWorld;
             Bounds box = mesh.Bounds.Transformed(m);
             float distance = Vector3.Distance(eye, box.Center);
             if (camera.IsCulledByDistance(r.Layer, distance) || !frustum.Intersects(box)) { CulledCount++; continue; }
-            (material.Transparent ? _transparent : _opaque).Add(new DrawItem(r, mesh, material, m, distance));
+            if (material.Transparent) { _transparent.Add(new DrawItem(r, mesh, material, m, distance)); continue; }
+            float top = box.Max.Y;
+            if (material.SeaSurface && eye.Y > top) seaLevel = MathF.Min(seaLevel, top);
+            _opaque.Add(new DrawItem(r, mesh, material, m, distance, material.SeaSurface ? DrawStage.Sea : DrawStage.Open));
+            _tops.Add(top);
         }
-        _opaque.Sort(NearestFirst);
+        if (!float.IsPositiveInfinity(seaLevel))
+            for (int i = 0; i < _opaque.Count; i++)
+                if (_opaque[i].Stage == DrawStage.Open && _tops[i] <= seaLevel) _opaque[i] = _opaque[i] with { Stage = DrawStage.Beneath };
+        _opaque.Sort(StageThenNearest);
         _transparent.Sort(FarthestFirst);
     }
 }

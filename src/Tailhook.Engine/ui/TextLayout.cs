@@ -12,8 +12,9 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 public readonly record struct TextSegment(string Text, Vector2 Position, float Width, float LineHeight, float Size, bool Bold, Color? Color);
 
 /// <summary>
-/// Styled runs broken into lines (at line breaks, and at spaces when wrapping to the rectangle's
-/// width; a word longer than the width overflows on its own line) and aligned in the rectangle.
+/// Styled runs broken into lines (at line breaks, and when wrapping to the rectangle's width at
+/// spaces and between Chinese and Japanese characters; a word longer than the width overflows on its
+/// own line) and aligned in the rectangle.
 /// </summary>
 public sealed class TextLayout
 {
@@ -41,7 +42,7 @@ public sealed class TextLayout
                 if (text[i] == '\n') { lines.Add(new Line()); wrapped = false; i++; continue; }
                 bool space = text[i] == ' ';
                 int j = i;
-                while (j < text.Length && text[j] != '\n' && (text[j] == ' ') == space) j++;
+                while (j < text.Length && text[j] != '\n' && (text[j] == ' ') == space && (space || j == i || !LineBreaks.Between(text[j - 1], text[j]))) j++;
                 var token = text[i..j];
                 float w = measurer.Measure(token, size, bold);
                 var line = lines[^1];

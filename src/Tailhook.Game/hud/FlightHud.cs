@@ -2,6 +2,7 @@ using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Platform;
+using Tailhook.Game.Texts;
 
 namespace Tailhook.Game.Hud;
 
@@ -119,17 +120,17 @@ public static class FlightHud
     {
         var box = PanelBox(rt, "Readouts", parent, new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(300, 196));
         var t = box.Transform;
-        Text Row(string label, float y, out Text value)
+        Text Row(string label, GameLabel word, float y, out Text value)
         {
-            var l = Label(rt, label, t, 26, TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.7f), label);
+            var l = Label(rt, label, t, 26, TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.7f), ctrl.text[word]);
             At(l.Rect, new Vector2(0, 1), new Vector2(0, 1), new Vector2(18, y), new Vector2(120, 40));
             value = Label(rt, label + "Value", t, 36, TextAnchor.MiddleRight, Color.White);
             At(value.Rect, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-18, y), new Vector2(180, 40));
             return value;
         }
-        hud.ui_speed = Row("SPD", -12, out _);
-        hud.ui_alt = Row("ALT", -56, out _);
-        hud.ui_throttleText = Row("THR", -100, out _);
+        hud.ui_speed = Row("SPD", GameLabel.Speed, -12, out _);
+        hud.ui_alt = Row("ALT", GameLabel.Altitude, -56, out _);
+        hud.ui_throttleText = Row("THR", GameLabel.Throttle, -100, out _);
         var hpBack = Icon(rt, "HealthBack", t, null, new Vector2(264, 8), new Color(1, 1, 1, 0.15f));
         At(hpBack.Rect, new Vector2(0, 1), new Vector2(0, 1), new Vector2(18, -160), new Vector2(264, 8));
         var hp = Icon(rt, "Health", t, null, new Vector2(264, 8), new Color(0.35f, 1f, 0.45f, 0.9f));
@@ -145,7 +146,7 @@ public static class FlightHud
 
         var stall = PanelBox(rt, "Stall", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(260, 64));
         Icon(rt, "StallIcon", stall.Transform, sprites.Stall, new Vector2(44, 44), MarkerStyle.Amber).Transform.LocalPosition = new Vector3(-88, 0, 0);
-        var stallText = Label(rt, "StallText", stall.Transform, 36, TextAnchor.MiddleCenter, MarkerStyle.Amber, "<b>STALL</b>");
+        var stallText = Label(rt, "StallText", stall.Transform, 36, TextAnchor.MiddleCenter, MarkerStyle.Amber, "<b>" + ctrl.text[GameLabel.Stall] + "</b>");
         At(stallText.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(180, 56));
         stall.GameObject.SetActive(false);
         hud.ui_stall = stall.GameObject;
@@ -279,11 +280,11 @@ public static class FlightHud
         shade.Color = new Color(0, 0, 0, 0.5f);
         UiRect.Of(pause).Stretch();
         var panel = PanelBox(rt, "PausePanel", pause.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 320));
-        var title = Label(rt, "Title", panel.Transform, 56, TextAnchor.MiddleCenter, Color.White, "<b>PAUSED</b>");
+        var title = Label(rt, "Title", panel.Transform, 56, TextAnchor.MiddleCenter, Color.White, "<b>" + ctrl.text[GameLabel.Paused] + "</b>");
         At(title.Rect, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(500, 80));
-        PauseButton(rt, panel.Transform, "Resume", "<b>RESUME</b>", -135, new Color(1f, 0.92f, 0.02f, 0.85f), Color.Black).Clicked += ctrl.Progress.ResumeGame;
-        PauseButton(rt, panel.Transform, "Quit", "<b>QUIT</b>", 135, new Color(1f, 1f, 1f, 0.2f), Color.White).Clicked += ctrl.Results.AbortGame;
-        var hint = Label(rt, "Hint", panel.Transform, 24, TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.6f), "Esc to resume");
+        PauseButton(rt, panel.Transform, "Resume", "<b>" + ctrl.text[GameLabel.Resume] + "</b>", -135, new Color(1f, 0.92f, 0.02f, 0.85f), Color.Black).Clicked += ctrl.Progress.ResumeGame;
+        PauseButton(rt, panel.Transform, "Quit", "<b>" + ctrl.text[GameLabel.Quit] + "</b>", 135, new Color(1f, 1f, 1f, 0.2f), Color.White).Clicked += ctrl.Results.AbortGame;
+        var hint = Label(rt, "Hint", panel.Transform, 24, TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.6f), ctrl.text[GameLabel.ResumeHint]);
         At(hint.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(500, 40));
         pause.SetActive(false);
         hud.canvasPause = pause;

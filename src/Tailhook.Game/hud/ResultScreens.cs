@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Texts;
 
 namespace Tailhook.Game.Hud;
 
@@ -23,27 +24,28 @@ public static class ResultScreens
         UiRect.Of(root).Stretch();
         var p = new ResultPanels { ctrl = ctrl };
         var t = root.Transform;
+        var w = ctrl.text;
 
-        p.result = Screen(rt, "canvasResult", t, "<b>MISSION COMPLETE</b>", MarkerStyle.Amber, out _);
-        p.missionTime = Row(rt, p.result, "TIME", 0);
-        p.distance = Row(rt, p.result, "DISTANCE", 1);
-        p.reward = Row(rt, p.result, "REWARD", 2);
-        p.bonus = Row(rt, p.result, "BONUS", 3);
+        p.result = Screen(rt, "canvasResult", t, "<b>" + w[GameLabel.MissionComplete] + "</b>", MarkerStyle.Amber, out _);
+        p.missionTime = Row(rt, p.result, "TIME", w[GameLabel.Time], 0);
+        p.distance = Row(rt, p.result, "DISTANCE", w[GameLabel.Distance], 1);
+        p.reward = Row(rt, p.result, "REWARD", w[GameLabel.Reward], 2);
+        p.bonus = Row(rt, p.result, "BONUS", w[GameLabel.Bonus], 3);
         EndButtons(rt, ctrl, p.result);
 
         // the failure and survival screens sit below the failure reason the flight overlay shows
-        p.dead = Screen(rt, "canvasDead", t, "<b>MISSION FAILED</b>", new Color(1f, 0.35f, 0.3f), out var failHeading, -90f, 300f);
+        p.dead = Screen(rt, "canvasDead", t, "<b>" + w[GameLabel.MissionFailed] + "</b>", new Color(1f, 0.35f, 0.3f), out var failHeading, -90f, 300f);
         p.failHeading = failHeading.GameObject;
         EndButtons(rt, ctrl, p.dead);
 
-        p.survival = Screen(rt, "canvasSurvival", t, "<b>SURVIVAL OVER</b>", MarkerStyle.Amber, out _, -180f);
-        p.survivalTime = Row(rt, p.survival, "TIME", 0);
-        p.survivalWaves = Row(rt, p.survival, "WAVES", 1);
-        p.survivalKills = Row(rt, p.survival, "KILLS", 2);
-        p.survivalReward = Row(rt, p.survival, "REWARD", 3);
+        p.survival = Screen(rt, "canvasSurvival", t, "<b>" + w[GameLabel.SurvivalOver] + "</b>", MarkerStyle.Amber, out _, -180f);
+        p.survivalTime = Row(rt, p.survival, "TIME", w[GameLabel.Time], 0);
+        p.survivalWaves = Row(rt, p.survival, "WAVES", w[GameLabel.Waves], 1);
+        p.survivalKills = Row(rt, p.survival, "KILLS", w[GameLabel.Kills], 2);
+        p.survivalReward = Row(rt, p.survival, "REWARD", w[GameLabel.Reward], 3);
         EndButtons(rt, ctrl, p.survival);
 
-        BuildTop(rt, p, t);
+        BuildTop(rt, ctrl, p, t);
         BuildDialog(rt, ctrl, p, t);
         root.AddComponent(p);
         p.Refresh();
@@ -91,11 +93,11 @@ public static class ResultScreens
     }
 
     /// <summary>A label and its value on row <paramref name="row"/> of a screen's panel.</summary>
-    static Text Row(Runtime rt, GameObject screen, string label, int row)
+    static Text Row(Runtime rt, GameObject screen, string label, string word, int row)
     {
         var panel = screen.Transform.Find("Panel")!;
         float y = -116 - 62 * row;
-        var l = Label(rt, label, panel, 30, TextAnchor.MiddleLeft, Dim, label);
+        var l = Label(rt, label, panel, 30, TextAnchor.MiddleLeft, Dim, word);
         At(l.Rect, new Vector2(0, 1), new Vector2(0, 1), new Vector2(60, y), new Vector2(260, 52));
         var value = Label(rt, label + "Value", panel, 42, TextAnchor.MiddleRight, Color.White);
         At(value.Rect, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-60, y), new Vector2(340, 52));
@@ -117,16 +119,16 @@ public static class ResultScreens
         var panel = screen.Transform.Find("Panel")!;
         var size = new Vector2(200, 72);
         var light = new Color(1f, 1f, 1f, 0.18f);
-        TextButton(rt, "Retry", panel, "RETRY", light, Color.White, new Vector2(0, 0), new Vector2(130, 36), size).Clicked += ctrl.Results.UIRetry;
-        TextButton(rt, "Replay", panel, "REPLAY", light, Color.White, new Vector2(0.5f, 0), new Vector2(0, 36), size).Clicked += ctrl.Results.UIReplay;
-        TextButton(rt, "Continue", panel, "CONTINUE", new Color(1f, 0.92f, 0.02f, 0.85f), Color.Black, new Vector2(1, 0), new Vector2(-130, 36), size).Clicked += ctrl.Results.UIFinish;
+        TextButton(rt, "Retry", panel, ctrl.text[GameLabel.Retry], light, Color.White, new Vector2(0, 0), new Vector2(130, 36), size).Clicked += ctrl.Results.UIRetry;
+        TextButton(rt, "Replay", panel, ctrl.text[GameLabel.Replay], light, Color.White, new Vector2(0.5f, 0), new Vector2(0, 36), size).Clicked += ctrl.Results.UIReplay;
+        TextButton(rt, "Continue", panel, ctrl.text[GameLabel.Continue], new Color(1f, 0.92f, 0.02f, 0.85f), Color.Black, new Vector2(1, 0), new Vector2(-130, 36), size).Clicked += ctrl.Results.UIFinish;
     }
 
     /// <summary>The fuel strip: the fuel counter and the countdown to the next unit.</summary>
-    static void BuildTop(Runtime rt, ResultPanels p, Transform parent)
+    static void BuildTop(Runtime rt, GameControl ctrl, ResultPanels p, Transform parent)
     {
         var top = Box(rt, "panelTop", parent, Panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(560, 84));
-        var label = Label(rt, "FuelLabel", top.Transform, 28, TextAnchor.MiddleLeft, Dim, "FUEL");
+        var label = Label(rt, "FuelLabel", top.Transform, 28, TextAnchor.MiddleLeft, Dim, ctrl.text[GameLabel.Fuel]);
         At(label.Rect, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(100, 60));
         p.fuelTop = Label(rt, "textFuel", top.Transform, 34, TextAnchor.MiddleLeft, MarkerStyle.Amber);
         p.fuelTop.RichText = true;
@@ -162,13 +164,13 @@ public static class ResultScreens
         var light = new Color(1f, 1f, 1f, 0.18f);
         var fuel = rt.CreateObject("buttonDialFuel", box);
         UiRect.Of(fuel).Stretch();
-        TextButton(rt, "Refill", fuel.Transform, "REFILL 5 TAGS", amber, Color.Black, new Vector2(0, 0), new Vector2(150, 28), size).Clicked += ctrl.Fuel.ButtonRefill;
-        TextButton(rt, "Video", fuel.Transform, "WATCH VIDEO", light, Color.White, new Vector2(0.5f, 0), new Vector2(0, 28), size).Clicked += ctrl.Fuel.ShowRewardedAd;
-        TextButton(rt, "Cancel", fuel.Transform, "CANCEL", light, Color.White, new Vector2(1, 0), new Vector2(-150, 28), size).Clicked += ctrl.Fuel.ButtonCancel;
+        TextButton(rt, "Refill", fuel.Transform, ctrl.text[GameLabel.Refill], amber, Color.Black, new Vector2(0, 0), new Vector2(150, 28), size).Clicked += ctrl.Fuel.ButtonRefill;
+        TextButton(rt, "Video", fuel.Transform, ctrl.text[GameLabel.WatchVideo], light, Color.White, new Vector2(0.5f, 0), new Vector2(0, 28), size).Clicked += ctrl.Fuel.ShowRewardedAd;
+        TextButton(rt, "Cancel", fuel.Transform, ctrl.text[GameLabel.Cancel], light, Color.White, new Vector2(1, 0), new Vector2(-150, 28), size).Clicked += ctrl.Fuel.ButtonCancel;
         p.buttonFuel = fuel;
-        p.buttonFull = TextButton(rt, "buttonDialFuelFull", box, "TANK FULL", amber, Color.Black, new Vector2(0.5f, 0), new Vector2(0, 28), size).GameObject;
+        p.buttonFull = TextButton(rt, "buttonDialFuelFull", box, ctrl.text[GameLabel.TankFull], amber, Color.Black, new Vector2(0.5f, 0), new Vector2(0, 28), size).GameObject;
         p.buttonFull.GetComponent<Button>()!.Clicked += ctrl.Fuel.ButtonCancel;
-        p.buttonOK = TextButton(rt, "buttonDialOK", box, "OK", amber, Color.Black, new Vector2(0.5f, 0), new Vector2(0, 28), size).GameObject;
+        p.buttonOK = TextButton(rt, "buttonDialOK", box, ctrl.text[GameLabel.Ok], amber, Color.Black, new Vector2(0.5f, 0), new Vector2(0, 28), size).GameObject;
         p.buttonOK.GetComponent<Button>()!.Clicked += ctrl.Fuel.ButtonCancel;
         dialog.SetActive(false);
         p.dialog = dialog;

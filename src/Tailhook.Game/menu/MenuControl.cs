@@ -28,7 +28,7 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
     static readonly CultureInfo Numbers = CultureInfo.InvariantCulture;
 
     // Handed in by the scene builder.
-    public MenuLines lines = new([], [], [], [], []);
+    public MenuLines lines = MenuLines.Empty;
     /// <summary>The rules over the record's clock; made once the game data exists unless handed in.</summary>
     public Workshop? workshop;
     public FuelClock? fuelClock;

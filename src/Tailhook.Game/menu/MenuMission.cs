@@ -14,7 +14,7 @@ public sealed class MenuMission : Behaviour
     public const float CardWidth = 1920f;
 
     public MenuControl? menuCtrl;
-    public MenuLines menuText = new([], [], [], [], []);
+    public MenuLines menuText = MenuLines.Empty;
     /// <summary>One picture per mission of each campaign.</summary>
     public Sprite[][] pictures = [[], [], []];
     public int lastMissionID;

@@ -75,8 +75,7 @@ public sealed partial class GameControl
             mission = loaded.Mission;
         }
         if (mission == null) return Fail("the scene holds no mission");
-        if (mission.texts != null && language != TextLanguage.Default && layouts != null)
-            mission.texts = layouts.Texts.Localize(mission.texts, language);
+        if (mission.texts != null) mission.texts = text.FindText(mission.texts);
         mission.Init();
         var objectives = Progress.objectives = mission.objectives;
         Survival.survivalWaves = mission.survivalWaves;

@@ -16,8 +16,8 @@ public sealed partial class GameControl
     public MissionLayoutLoader? layouts;
     /// <summary>The game lines (failure reasons, info labels, objective lines).</summary>
     public GameLines lines = GameLines.Empty;
-    /// <summary>The player's text language.</summary>
-    public int language = TextLanguage.Default;
+    /// <summary>The game tables and mission texts in the player's language.</summary>
+    public GameText text = GameText.None;
 
     public Mission? mission;
     public int[] missionID = new int[3];

@@ -6,23 +6,8 @@ using Tailhook.Game.Texts;
 
 namespace Tailhook.Game.Missions;
 
-/// <summary>A value a layout key sets: a public field of the class, or a field inside one of its record fields.</summary>
-sealed record LayoutField(FieldInfo Field, FieldInfo? Inner = null)
-{
-    public Type FieldType => (Inner ?? Field).FieldType;
-
-    public void SetValue(object target, object? value)
-    {
-        if (Inner == null)
-        {
-            Field.SetValue(target, value);
-            return;
-        }
-        object record = Field.GetValue(target)!;
-        Inner.SetValue(record, value);
-        Field.SetValue(target, record);
-    }
-}
+/// <summary>A value a layout may set on an object: a public field, or a value one of its parts keeps.</summary>
+sealed record LayoutField(string Name, Type FieldType, Action<object, object?> SetValue);
 
 /// <summary>The public fields a layout may set on a class, looked up once per class.</summary>
 static class LayoutFields
@@ -30,20 +15,22 @@ static class LayoutFields
     static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, LayoutField>> Cache = new();
 
     /// <summary>
-    /// Layout keys that name a value inside a record field: an aircraft's start throttle, which
-    /// layouts have always written as <c>throttle</c>, is the throttle of its command record.
+    /// Layout keys that name a value the aircraft keeps in one of its parts: the names layouts have
+    /// always written (a start <c>throttle</c> is its command record's, a respawn point the crash's).
     /// </summary>
-    static readonly (Type Owner, string Key, string Field, string Inner)[] Inside =
-        [(typeof(Airplane), "throttle", nameof(Airplane.command), nameof(PlaneControl.throttle))];
+    static readonly (Type Owner, LayoutField Field)[] Inside =
+    [
+        (typeof(Airplane), new("throttle", typeof(float), static (o, v) => ((Airplane)o).command.throttle = (float)v!)),
+        (typeof(Airplane), new("rebornPoint", typeof(Transform), static (o, v) => ((Airplane)o).Wreck.rebornPoint = (Transform?)v)),
+    ];
 
     public static IReadOnlyDictionary<string, LayoutField> Of(Type type) => Cache.GetOrAdd(type, static t =>
     {
         var fields = t.GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(static f => !f.IsInitOnly && !f.IsLiteral)
-            .ToDictionary(static f => f.Name, static f => new LayoutField(f), StringComparer.Ordinal);
-        foreach (var (owner, key, field, inner) in Inside)
-            if (owner.IsAssignableFrom(t))
-                fields.Add(key, new LayoutField(t.GetField(field)!, t.GetField(field)!.FieldType.GetField(inner)!));
+            .ToDictionary(static f => f.Name, static f => new LayoutField(f.Name, f.FieldType, f.SetValue), StringComparer.Ordinal);
+        foreach (var (owner, field) in Inside)
+            if (owner.IsAssignableFrom(t)) fields.Add(field.Name, field);
         return fields;
     });
 

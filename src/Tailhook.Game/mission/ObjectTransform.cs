@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Units;
 
 namespace Tailhook.Game.Missions;
 
@@ -10,17 +11,31 @@ namespace Tailhook.Game.Missions;
 /// </summary>
 public sealed class ObjectTransform : Behaviour
 {
-    public GameControl? GCtrl;
+    /// <summary>The template of a balloon bomb that drifts by its <see cref="mov"/>, for layouts to place.</summary>
+    public const string DriftingBalloon = "DriftingBalloonBomb";
+
     public bool linkPlayer;
     public Vector3 mov;
     /// <summary>Kept with the layout's values; the object does not turn.</summary>
     public Vector3 rot;
 
-    protected override void Start() => GCtrl = Runtime.FindObjectOfType<GameControl>();
+    IRun? _run;
+
+    protected override void Awake() => _run = Runtime.Context.Get<IRun>();
 
     protected override void FixedUpdate()
     {
         if (!linkPlayer) Transform.Position += mov;
-        else if (GCtrl?.player is { IsDestroyed: false } p) Transform.Position = p.Transform.Position;
+        else if (_run?.player is { IsDestroyed: false } p) Transform.Position = p.Transform.Position;
     }
+
+    /// <summary>The drifting balloon bomb: the unit's own template with this component on it.</summary>
+    public static void Register(TemplateRegistry registry) =>
+        registry.Register(DriftingBalloon, rt =>
+        {
+            var o = rt.Templates.Create("BalloonBomb", rt);
+            o.Name = DriftingBalloon;
+            o.AddComponent<ObjectTransform>();
+            return o;
+        });
 }

@@ -20,7 +20,7 @@ public static class GameScene
 {
     public const int Index = RunResults.GameSceneIndex;
 
-    /// <summary>Every template a mission layout can name: aircraft and projectiles, maps, skies, effects, units, the survival wave table.</summary>
+    /// <summary>Every template a mission layout can name: aircraft and projectiles, maps, skies, effects, units, the survival wave table, the drifting balloon bomb.</summary>
     public static void RegisterTemplates(TemplateRegistry registry)
     {
         AircraftTemplates.Register(registry);
@@ -29,6 +29,7 @@ public static class GameScene
         SkyTemplates.Register(registry);
         EffectTemplates.Register(registry);
         SurvivalWaves.Register(registry);
+        ObjectTransform.Register(registry);
     }
 
     /// <summary>Builds the scene for a device; the controller's set-up runs once the build ends.</summary>
@@ -51,8 +52,8 @@ public static class GameScene
             rt.Context.Set<IAutopilot>(new AiPilot());
             rt.Context.Set<IViewer>(view);
             ctrl.layouts = layouts;
-            ctrl.language = language;
-            ctrl.lines = GameLines.Load(layouts.Texts, language);
+            ctrl.text = GameText.Load(layouts.Texts, language);
+            ctrl.lines = ctrl.text.Lines;
             var hud = new HudPresenter();
             FlightHud.Build(rt, ctrl, hud);
             ResultScreens.Build(rt, ctrl);

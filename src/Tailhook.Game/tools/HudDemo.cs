@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Hud;
+using Tailhook.Game.Texts;
 using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
@@ -30,6 +31,7 @@ public static class HudDemo
         };
         rt.Build(() =>
         {
+            ctrl.text = GameText.Load(TextLibrary.FromContent(), TextLanguage.Default);
             var hud = new HudPresenter();
             FlightHud.Build(rt, ctrl, hud);
             ctrl.GameObject.AddComponent(hud);

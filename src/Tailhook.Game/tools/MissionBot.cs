@@ -34,6 +34,9 @@ public sealed partial class MissionBot : Behaviour, IPilot
     /// <summary>The sea's surface: the ground casts pass through the water down to the sea bed.</summary>
     const float SeaLevel = 0f;
 
+    /// <summary>A passive bot only keeps the aircraft flying (off the ground, clear of it and inside the area) and does nothing the mission asks.</summary>
+    public bool Passive;
+
     GameControl? _ctrl;
     Pass _pass;
     BoxCollider? _area;
@@ -58,7 +61,7 @@ public sealed partial class MissionBot : Behaviour, IPilot
         else if (o is not { type: 10 } && AvoidCollision(a)) a.command.throttle = 1f;
         else if (LeavingArea(a, out var inside)) FlyToward(a, inside, 10f, 15f, bankLimit: 60f);
         else if (a.Gear.gearState == 2 && a.height > 60f && o is not { type: 10 }) { a.command.gearMove = true; Cruise(a); }
-        else if (o == null) Cruise(a);
+        else if (o == null || Passive) Cruise(a);
         else
         {
             switch (o.type)

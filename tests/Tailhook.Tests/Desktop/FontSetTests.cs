@@ -1,5 +1,6 @@
 using Tailhook.Desktop.Fonts;
 using Tailhook.Engine;
+using Tailhook.Tests.Storage;
 
 namespace Tailhook.Tests.Desktop;
 
@@ -80,5 +81,59 @@ public class FontSetTests
         Assert.Equal(2, layout.Segments.Count);
         Assert.Equal(6f + 2.5f, layout.Segments[1].Position.X, 4);
         Assert.Equal(6f + 2.5f + 7f, layout.Extent.X, 4);
+    }
+}
+
+public class LanguageFontTests
+{
+    static FontMatch Font(string langs) => new("/fonts/f.ttc", 0, 80, new HashSet<string>(langs.Split('|')));
+
+    [Theory]
+    [InlineData(2, "en|ja|ko|zh-cn", true, 2)]       // an installed CJK font covers Japanese
+    [InlineData(3, "en|ko", true, 3)]
+    [InlineData(2, "en|de|fr", true, 0)]             // fontconfig's nearest Latin font: the texts fall back to English
+    [InlineData(1, "en|ja", true, 0)]                // a Japanese-only font does not serve Chinese
+    [InlineData(2, "en|ja", false, 0)]               // a font that cannot be read serves nothing
+    [InlineData(0, "en", true, 0)]
+    public void A_CJK_language_is_shown_only_with_a_font_that_covers_it(int lang, string covered, bool readable, int shown)
+    {
+        using var log = new LogCapture("fonts:");
+        var (langIndex, cjk) = LanguageFont.Choose(lang, _ => Font(covered), _ => readable ? [1, 2, 3] : null);
+        Assert.Equal(shown, langIndex);
+        Assert.Equal(shown != 0, cjk != null);
+        Assert.Equal(lang != shown ? 1 : 0, log.Lines.Count(l => l.StartsWith("warning:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Each_language_asks_for_its_own_glyph_forms()
+    {
+        var asked = new List<string>();
+        for (int lang = 1; lang <= 3; lang++) LanguageFont.Choose(lang, p => { asked.Add(p); return null; }, _ => null);
+        Assert.Equal(["sans-serif:lang=zh-cn", "sans-serif:lang=ja", "sans-serif:lang=ko"], asked);
+        asked.Clear();
+        LanguageFont.Choose(0, p => { asked.Add(p); return null; }, _ => null);
+        Assert.Empty(asked); // English needs no CJK font
+    }
+
+    [Fact]
+    public void With_a_CJK_language_its_face_draws_the_digits_and_letters_inside_the_texts_too()
+    {
+        var regular = new FakeFace("regular", new() { ['9'] = 0.6f, ['A'] = 0.6f });
+        var cjk = new FakeFace("cjk", new() { ['9'] = 0.55f, ['中'] = 1f });
+        var english = new FontSet(new GlyphAtlas(), regular, null, cjk, regular);
+        var japanese = new FontSet(new GlyphAtlas(), regular, null, cjk, regular, cjkFirst: true);
+        Assert.Equal(("regular", "cjk"), (english.Choose('9', false).Face.Name, japanese.Choose('9', false).Face.Name));
+        Assert.Equal("regular", japanese.Choose('A', false).Face.Name); // a letter the CJK face lacks
+        var withBold = new FontSet(new GlyphAtlas(), regular, null, cjk, regular, cjkFirst: true, cjkBold: new FakeFace("cjk bold", new() { ['中'] = 1f }));
+        Assert.Equal(("cjk bold", false), (withBold.Choose('中', true).Face.Name, withBold.Choose('中', true).FakeBold));
+        Assert.Equal(("cjk", true), (withBold.Choose('9', true).Face.Name, withBold.Choose('9', true).FakeBold)); // the bold face lacks it: overprinted
+    }
+
+    sealed class FakeFace(string name, Dictionary<int, float> advances) : IFontFace
+    {
+        public string Name => name;
+        public float AscentFraction => 0.8f;
+        public bool TryAdvance(int codepoint, out float em) => advances.TryGetValue(codepoint, out em);
+        public GlyphImage Raster(int codepoint, int pixelSize) => default;
     }
 }

@@ -1,4 +1,5 @@
 using Tailhook.Desktop.App;
+using Tailhook.Desktop.Render;
 using Tailhook.Engine;
 using Tailhook.Game.Platform;
 
@@ -38,7 +39,20 @@ public class OptionsTests
         Assert.Equal(((int, int)?)null, map.Mission);
         Assert.Equal((10, 4), map.Map);
         Assert.True(Options.TryParse(["--check-missions"], out var c, out _) && c.CheckMissions);
-        Assert.True(Options.TryParse(["--showcase"], out var sc, out _) && sc.Showcase);
+        Assert.True(Options.TryParse(["--no-frame-cap"], out var uncapped, out _) && uncapped.NoFrameCap);
+    }
+
+    [Fact]
+    public void TheQualityOfTheCommandLineIsKeptForLaterRuns()
+    {
+        Assert.True(Options.TryParse(["--quality", "HIGH"], out var o, out _));
+        Assert.Equal(RenderQuality.High, o.Quality);
+        var settings = new SettingsStore();
+        Assert.Equal(RenderQuality.Medium, QualitySettings.Choose(null, settings));
+        Assert.Equal(RenderQuality.Low, QualitySettings.Choose(RenderQuality.Low, settings));
+        Assert.Equal(RenderQuality.Low, QualitySettings.Choose(null, settings));
+        settings.SetString(QualitySettings.Key, "2"); // a damaged value falls back to medium
+        Assert.Equal(RenderQuality.Medium, QualitySettings.Choose(null, settings));
     }
 
     [Fact]
@@ -51,6 +65,8 @@ public class OptionsTests
     }
 
     [Theory]
+    [InlineData("--quality", "ultra", "--quality")]
+    [InlineData("--quality", "1", "--quality")]
     [InlineData("--mission", "3/0", "--mission")]
     [InlineData("--mission", "0/10", "--mission")]
     [InlineData("--mission", "0", "--mission")]

@@ -47,12 +47,12 @@ public class SfntFileTests
     public void AFaceOfACollectionIsReadAsASingleFont(int index, int ascender, int descender, int gap)
     {
         var ttc = Collection(out _);
+        var tables = ttc[^16..];
         var face = SfntFile.SelectFace(ttc, index);
         Assert.NotNull(face);
         Assert.Equal((ascender, descender, gap), SfntFile.VerticalMetrics(face));
-        Assert.Equal(ttc.Length, face.Length);
-        Assert.Equal(ttc[^16..], face[^16..]); // the tables stay where the directory says
-        Assert.Equal("ttcf"u8.ToArray(), ttc[..4]); // the file read from disk is left alone
+        Assert.Same(ttc, face); // the directory is moved within the bytes read, not into a copy
+        Assert.Equal(tables, face[^16..]); // the tables stay where the directory says
     }
 
     [Fact]
@@ -76,7 +76,9 @@ public class SfntFileTests
         // a face whose table lies inside the bytes the moved directory would cover
         var overlapping = (byte[])ttc.Clone();
         BinaryPrimitives.WriteUInt32BigEndian(overlapping.AsSpan(20 + 12 + 8), 8);
+        var before = (byte[])overlapping.Clone();
         Assert.Null(SfntFile.SelectFace(overlapping, 0));
+        Assert.Equal(before, overlapping); // refused before anything is moved
     }
 
     [Fact]

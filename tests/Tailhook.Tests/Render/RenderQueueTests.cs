@@ -42,6 +42,30 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void SeenFromAboveTheSeaHidesWhatLiesWhollyBeneathIt()
+    {
+        var (rt, cam) = Scene();
+        cam.Transform.Position = new Vector3(0, 3, 0);
+        var ground = new Material("ground");
+        var sea = new Material("sea") { SeaSurface = true };
+        Place(rt, "seaFar", new(0, -1, 90), sea);
+        Place(rt, "bedNear", new(0, -10, 60), ground);
+        Place(rt, "islandFar", new(0, 0.5f, 120), ground);
+        Place(rt, "seaNear", new(0, -1, 40), sea);
+        Place(rt, "shipMid", new(0, 2, 70), ground);
+
+        var q = new RenderQueue();
+        q.Build(rt.Render, cam);
+        // The island reaches above the water (its box tops out at 1.5 m over the sea's 0 m): it stays with the open meshes.
+        Assert.Equal(["shipMid", "islandFar", "seaNear", "seaFar", "bedNear"], q.Opaque.Select(d => d.Renderer.Name));
+
+        cam.Transform.Position = new Vector3(0, -20, 0);
+        q.Build(rt.Render, cam);
+        // From under the water nothing is hidden by it: only the sea waits for the rest.
+        Assert.Equal(["bedNear", "shipMid", "islandFar", "seaNear", "seaFar"], q.Opaque.Select(d => d.Renderer.Name));
+    }
+
+    [Fact]
     public void LeavesOutWhatCannotBeSeen()
     {
         var (rt, cam) = Scene();
@@ -56,6 +80,7 @@ public class RenderQueueTests
         Place(rt, "disabled", new(0, 0, 30), m).Enabled = false;
         Place(rt, "inactive", new(0, 0, 30), m).GameObject.SetActive(false);
         Place(rt, "noMaterial", new(0, 0, 30), m).Material = null;
+        Place(rt, "clearGlass", new(0, 0, 30), new Material("clear", Color.White.WithAlpha(0f)) { Transparent = true });
 
         var q = new RenderQueue();
         q.Build(rt.Render, cam);

@@ -15,7 +15,7 @@ namespace Tailhook.Game.Content.Templates;
 /// "Wagon" as <see cref="Train"/>s, their wheels rolling; "Bridge" with a <see cref="Game.Bridge"/> on its middle span
 /// "Span"; the gun emplacements "GunTower" and "AAGun" and the buildings as <see cref="Target"/>s
 /// of type 5, the guns manned (an <see cref="AntiAir"/> on each "Gun" rig); "BalloonBomb" as an
-/// airborne <see cref="Target"/>; and the markers, which carry only their tagged trigger volumes.
+/// airborne <see cref="Target"/>; "Flak", harmless bursts of <see cref="AntiAirFlak"/>; and the markers, which carry only their tagged trigger volumes.
 /// Every collider is on the units layer, on the object that carries the unit's component.
 /// </summary>
 public static class UnitTemplates
@@ -33,6 +33,18 @@ public static class UnitTemplates
             var unit = name;
             registry.Register(unit, rt => Build(rt, unit));
         }
+        registry.Register(Flak, BuildFlak);
+    }
+
+    /// <summary>The template of scenery flak: bursts round the node, harmless, for strike missions to place over their targets.</summary>
+    public const string Flak = "Flak";
+
+    static GameObject BuildFlak(Runtime rt)
+    {
+        var o = rt.CreateObject(Flak);
+        o.Layer = Layers.IgnoreRaycast;
+        o.AddComponent(new AntiAirFlak { explosion = EffectTemplates.FlakBurst });
+        return o;
     }
 
     static readonly ConcurrentDictionary<string, Lazy<UnitModel>> Models = new(StringComparer.Ordinal);

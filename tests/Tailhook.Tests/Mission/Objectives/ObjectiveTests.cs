@@ -355,15 +355,16 @@ public class ObjectiveTests
     [Fact]
     public void LayoutObjectsDriftOrRideWithThePlayer()
     {
-        var s = new ObjectiveScene("", """{ "type": 8 }""");
-        var (drift, ride) = s.Rt.Build(() =>
-        {
-            var d = s.Rt.CreateObject("Balloon").AddComponent(new ObjectTransform { mov = new Vector3(0, 0, 2) });
-            var r = s.Rt.CreateObject("Volume").AddComponent(new ObjectTransform { linkPlayer = true });
-            return (d, r);
-        });
+        var s = new ObjectiveScene(
+            """{ "name": "Balloon", "template": "DriftingBalloonBomb", "position": [0, 900, 0], "fields": { "mov": [0, 0, 2] } }""",
+            """{ "type": 8 }""");
+        // The run is the scene's: a volume made now finds the player through it.
+        s.Rt.Context.Set<IRun>(s.Ctrl);
+        var ride = s.Rt.Build(() => s.Rt.CreateObject("Volume").AddComponent(new ObjectTransform { linkPlayer = true }));
+        var drift = s.Rt.Find("Balloon")!;
         s.Steps(10);
         Assert.InRange(drift.Transform.Position.Z, 18f, 22f);
+        Assert.NotNull(drift.GetComponent<Target>());
         // It takes the aircraft's position before the step's physics moves it: one step behind.
         Assert.InRange(Vector3.Distance(s.Player.Transform.Position, ride.Transform.Position), 1f, 4f);
     }

@@ -1,0 +1,42 @@
+using Tailhook.Desktop.Render;
+using Tailhook.Engine;
+
+namespace Tailhook.Tests.Render;
+
+public class MeshVariantTests
+{
+    static readonly AtmosphereVariant Fogged = new((int)FogMode.Exponential, FogMap: true);
+    static readonly QualityLevel Medium = QualityLevel.Of(RenderQuality.Medium);
+
+    [Fact]
+    public void OnlyTheSeaReflectsTheCubeMapAndHasWaves()
+    {
+        var sea = MeshVariant.Of(new Material("sea") { SeaSurface = true, SmoothShading = true }, Fogged, cubeMap: true, QualityLevel.Of(RenderQuality.Low), 100f);
+        Assert.Equal((MeshShading.Sea, true, 2), (sea.Shading, sea.CubeMap, sea.SeaWaves));
+        var ground = MeshVariant.Of(new Material("ground"), Fogged, cubeMap: true, Medium, 100f);
+        Assert.Equal((MeshShading.Flat, false, 0, 0f), (ground.Shading, ground.CubeMap, ground.SeaWaves, ground.WaveReach));
+    }
+
+    [Theory]
+    [InlineData(110f, false, true)]   // a map's ground cell
+    [InlineData(40000f, false, false)] // the open sea's bands: fogged per pixel
+    [InlineData(110f, true, false)]   // a material out of the fog
+    public void ShortFacetsAreFoggedAtTheirCorners(float longestEdge, bool ignoreFog, bool atCorners)
+    {
+        var v = MeshVariant.Of(new Material("m") { IgnoreFog = ignoreFog }, Fogged, cubeMap: false, Medium, longestEdge);
+        Assert.Equal(atCorners, v.VertexFog);
+        Assert.Equal(ignoreFog ? default : Fogged, v.Fog);
+    }
+
+    [Fact]
+    public void WithoutFogTheFogMapIsNotSampled()
+    {
+        var world = new RenderWorld { FogEnabled = false };
+        world.SetGlobalCubeMap(RenderWorld.FogMapName, new CubeMap("fog", [.. Enumerable.Range(0, CubeMap.FaceCount).Select(f => new Texture($"f{f}", 1, 1))]));
+        Assert.Equal(default, AtmosphereVariant.Of(world));
+        world.FogEnabled = true;
+        world.FogMode = FogMode.Linear;
+        Assert.Equal(new AtmosphereVariant((int)FogMode.Linear, FogMap: true), AtmosphereVariant.Of(world));
+        Assert.False(MeshVariant.Of(new Material("m"), default, cubeMap: false, Medium, 1f).VertexFog);
+    }
+}
