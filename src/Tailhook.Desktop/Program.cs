@@ -137,9 +137,9 @@ static class Program
     /// <summary>Opens the free-flight sandbox, a chosen run, or (by default) the splash and menu; the game's controller when a run is opened directly. The frame benchmark opens its scenes here too.</summary>
     internal static GameControl? OpenFirstScene(Runtime runtime, Options options, int language)
     {
-        if (options.Fly is var (map, plane))
+        if (options.Fly is var (map, aircraft))
         {
-            runtime.RegisterScene(FlyScene, rt => HudDemo.Build(rt, map, plane, unattended: options.Frames > 0));
+            runtime.RegisterScene(FlyScene, rt => HudDemo.Build(rt, map, aircraft, unattended: options.Frames > 0));
             runtime.LoadSceneNow(FlyScene);
             return null;
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Platform;
 
 namespace Tailhook.Desktop.App;
@@ -17,8 +18,8 @@ sealed record Options
     /// <summary>Save the last frame as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
     public bool Headless { get; init; }
-    /// <summary>Free flight over a map in an aircraft type instead of the opening scene.</summary>
-    public (int Map, int Plane)? Fly { get; init; }
+    /// <summary>Free flight over a map in an aircraft (its template) instead of the opening scene.</summary>
+    public (int Map, string Aircraft)? Fly { get; init; }
     /// <summary>Write the content gallery's pictures into this folder and quit.</summary>
     public string? GalleryDir { get; init; }
     public bool Help { get; init; }
@@ -66,8 +67,9 @@ sealed record Options
           --frames N          quit after N frames
           --screenshot PATH   save the last of the --frames N frames as a PNG
           --headless          run the game loop without a window (fixed 1/60 s frames)
-          --fly MAP PLANE     free flight over map 0-5 in plane type 0-13 (with --frames
-                              the aircraft flies a firing turn by itself)
+          --fly MAP PLANE     free flight over map 0-5 in plane type 0-13 or the hover craft
+                              "xwing" (with --frames the aircraft flies a firing turn by
+                              itself, the hover craft takes off, flies a circuit and lands)
           --mission MODE/ID   play campaign MODE 0-2, mission ID 0-9 (e.g. --mission 0/1)
           --map MODE/MAP      free flight (MODE 20) or survival (MODE 10) over map 0-5
                               (default: free flight over map 0)
@@ -177,10 +179,9 @@ sealed record Options
                     options = options with { Language = lang };
                     break;
                 case "--fly":
-                    if (!TryParseWhole(Value(), out int map) || map > 5
-                        || !TryParseWhole(Value(), out int plane) || plane > 13)
-                    { error = "--fly needs a map 0-5 and a plane type 0-13, e.g. --fly 0 3"; return false; }
-                    options = options with { Fly = (map, plane) };
+                    if (!TryParseWhole(Value(), out int map) || map > 5 || FlownAircraft(Value()) is not { } flown)
+                    { error = "--fly needs a map 0-5 and a plane type 0-13 or xwing, e.g. --fly 0 3"; return false; }
+                    options = options with { Fly = (map, flown) };
                     break;
                 case "--gallery":
                     if (Value() is not { Length: > 0 } gallery) { error = "--gallery needs a directory"; return false; }
@@ -214,6 +215,11 @@ sealed record Options
     }
 
     /// <summary>Digits only: no sign, spaces or separators.</summary>
+    /// <summary>The template of "--fly"'s aircraft: a plane type 0-13 or the hover craft "xwing"; null for anything else.</summary>
+    static string? FlownAircraft(string? s) =>
+        string.Equals(s, "xwing", StringComparison.OrdinalIgnoreCase) ? AircraftTemplates.Hover
+        : TryParseWhole(s, out int plane) && plane <= 13 ? AircraftTemplates.NameOf(plane) : null;
+
     static bool TryParseWhole(ReadOnlySpan<char> s, out int n) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out n);
 }

@@ -5,6 +5,7 @@ using Tailhook.Game.Content.Geometry;
 using Tailhook.Game.Content.Ground;
 using Tailhook.Game.Content.Maps;
 using Tailhook.Game.Content.Templates;
+using Tailhook.Game.Tools;
 using Tailhook.Game.Units;
 using Tailhook.Game.World;
 
@@ -32,6 +33,15 @@ static class GalleryShots
             shots.Add(new($"aircraft{plane:00}-{type}-chase", rt => Aircraft(rt, plane, chase: true)));
             shots.Add(new($"aircraft{plane:00}-{type}-quarter", rt => Aircraft(rt, plane, chase: false)));
         }
+        shots.Add(new("aircraft-kestrel-chase", rt => Aircraft(rt, HoverCraft.Type.Build(), chase: true)));
+        shots.Add(new("aircraft-kestrel-quarter", rt => Aircraft(rt, HoverCraft.Type.Build(), chase: false)));
+        foreach (var (name, seconds) in HoverCircuitMoments)
+            shots.Add(new($"hover-{name}", rt => FreeFlight.Build(rt, 0, AircraftTemplates.Hover, unattended: true), seconds));
+        foreach (float seconds in new[] { 1f, 4f })
+        {
+            shots.Add(new($"river-flow-{seconds:0}s", River, seconds));
+            shots.Add(new($"carrier-wake-{seconds:0}s", CarrierWake, seconds));
+        }
         foreach (var name in UnitCatalog.Names)
             shots.Add(new($"unit-{name}", rt => Unit(rt, name)));
         foreach (var (name, seconds, distance) in Effects)
@@ -43,6 +53,31 @@ static class GalleryShots
                 shots.Add(new($"map{m}-{Slug(MapTemplates.Data(m).Name)}-sky{s}-{Slug(SkyTemplates.Styles[s].Title)}", rt => Map(rt, m, s), 0.5f));
             }
         return shots;
+    }
+
+    /// <summary>The AI's hover circuit seen from the chase camera: rising off the runway, hanging over it in landing mode, settling back on it.</summary>
+    static readonly (string Name, float Seconds)[] HoverCircuitMoments = [("takeoff", 4f), ("rising", 9f), ("hovering", 165f), ("landing", 179f), ("landed", 184f)];
+
+    /// <summary>The river valley's water flowing under its bridge, seen from low over the bank; two of these seconds apart show the drift.</summary>
+    static void River(Runtime rt)
+    {
+        rt.Spawn(MapTemplates.NameOf(2), Vector3.Zero, Quaternion.Identity);
+        var (cam, _) = Stage(rt, NeutralSky);
+        var bridge = MapTemplates.Data(2).Anchor("Bridge").Position with { Y = 0f };
+        Look(cam, bridge + new Vector3(60f, 35f, -120f), bridge + new Vector3(0f, 0f, -330f));
+    }
+
+    /// <summary>The carrier under way on the open ocean, seen from above its stern: the foam of its wake drifts astern.</summary>
+    static void CarrierWake(Runtime rt)
+    {
+        UnitTemplates.Register(rt.Templates);
+        rt.Spawn(MapTemplates.NameOf(1), Vector3.Zero, Quaternion.Identity);
+        var (cam, _) = Stage(rt, NeutralSky);
+        var a = MapTemplates.Data(1).Anchor("Carrier");
+        var ship = rt.Spawn("Carrier", a.Position, a.Rotation);
+        var stern = ship.Transform.TransformPoint(new Vector3(0f, 0f, -150f));
+        cam.GameObject.AddComponent(new Follow { Target = ship.Transform, Offset = new Vector3(110f, 75f, 60f), LookAt = new Vector3(0f, 0f, -140f) });
+        Look(cam, stern + new Vector3(70f, 60f, -20f), stern);
     }
 
     /// <summary>Each effect, how far into its life it is shown, and from how far.</summary>
@@ -99,11 +134,12 @@ static class GalleryShots
         return o;
     }
 
-    static void Aircraft(Runtime rt, int planeId, bool chase)
+    static void Aircraft(Runtime rt, int planeId, bool chase) => Aircraft(rt, AircraftCatalog.Build(planeId), chase);
+
+    static void Aircraft(Runtime rt, AircraftModel model, bool chase)
     {
         rt.Spawn(MapTemplates.NameOf(1), Vector3.Zero, Quaternion.Identity);
         var (cam, sky) = Stage(rt, NeutralSky);
-        var model = AircraftCatalog.Build(planeId);
         var (centre, radius) = Extent(model.Root);
         var at = new Vector3(0f, 300f, 0f);
         var toCamera = SunSide(sky);
@@ -231,4 +267,18 @@ sealed class Glide : Behaviour
 {
     public Vector3 Velocity;
     protected override void Update() => Transform.Position += Velocity * Time.DeltaTime;
+}
+
+/// <summary>Keeps the camera at an offset from a moving unit, looking at a point of it (the gallery's ship views).</summary>
+sealed class Follow : Behaviour
+{
+    public Transform? Target;
+    public Vector3 Offset, LookAt;
+
+    protected override void LateUpdate()
+    {
+        if (Target == null) return;
+        var eye = Target.TransformPoint(Offset);
+        Transform.SetPositionAndRotation(eye, Mathx.LookRotation(Target.TransformPoint(LookAt) - eye, Vector3.UnitY));
+    }
 }

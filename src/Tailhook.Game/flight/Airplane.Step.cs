@@ -10,6 +10,11 @@ public partial class Airplane
         SelectEnemy();
         UpdateClearance();
         if (isMenu || body == null) return;
+        if (Hover != null)
+        {
+            Hover.Step(body);
+            return;
+        }
         UpdateControl();
         if (isDead)
         {

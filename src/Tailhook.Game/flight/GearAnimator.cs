@@ -5,12 +5,14 @@ namespace Tailhook.Game.Flight;
 
 /// <summary>
 /// The aircraft's animation controller: the boolean "GearDown" swings the gear legs out or in over
-/// the gear's change time, and the states "Open" and "Close" swing the bomb-bay doors.
+/// the gear's change time, the states "Open" and "Close" swing the bomb-bay doors, and a hover
+/// craft's "Land" and "Takeoff" swing its legs and engines down for landing mode and up for flight.
 /// </summary>
 public sealed class GearAnimator : Behaviour
 {
     public const string GearDown = "GearDown";
     public const string Open = "Open", Close = "Close";
+    public const string Land = "Land", Takeoff = "Takeoff";
 
     /// <summary>A part that turns by up to <see cref="Degrees"/> about a local axis from its resting rotation.</summary>
     public sealed class Swing(Transform part, Vector3 axis, float degrees)
@@ -34,7 +36,11 @@ public sealed class GearAnimator : Behaviour
         if (name == GearDown) _gearDown = value;
     }
 
-    public void Play(string state) => _bayOpen = state == Open;
+    public void Play(string state)
+    {
+        if (state is Land or Takeoff) _gearDown = state == Land;
+        else _bayOpen = state == Open;
+    }
 
     protected override void Update()
     {

@@ -50,13 +50,16 @@ public sealed class FlightSandbox
     }
 
     /// <summary>Parks an aircraft at the start of a runway, gear down, on its wheels.</summary>
-    public Airplane OnRunway(int planeId, int runway = 0, bool player = true)
+    public Airplane OnRunway(int planeId, int runway = 0, bool player = true) => OnRunway(AircraftTemplates.NameOf(planeId), runway, player);
+
+    /// <summary>Parks an aircraft of template <paramref name="aircraft"/> at the start of a runway, gear down.</summary>
+    public Airplane OnRunway(string aircraft, int runway = 0, bool player = true)
     {
         var r = Map.Runways[runway];
         var start = r.Threshold;
         var plane = Runtime.Build(() =>
         {
-            var o = Runtime.Templates.Create(AircraftTemplates.NameOf(planeId), Runtime);
+            var o = Runtime.Templates.Create(aircraft, Runtime);
             var a = o.GetComponent<Airplane>()!;
             a.Gear.grounded = true;
             var pose = Mathx.Euler(0, start.Heading, 0) * Mathx.Euler(a.GroundOffset.X, 0, 0);
@@ -69,11 +72,15 @@ public sealed class FlightSandbox
     }
 
     /// <summary>An aircraft flying level at <paramref name="speed"/> m/s, gear up.</summary>
-    public Airplane InFlight(int planeId, Vector3 position, float heading, float speed, bool player = true)
+    public Airplane InFlight(int planeId, Vector3 position, float heading, float speed, bool player = true) =>
+        InFlight(AircraftTemplates.NameOf(planeId), position, heading, speed, player);
+
+    /// <summary>An aircraft of template <paramref name="aircraft"/> flying level at <paramref name="speed"/> m/s, gear up.</summary>
+    public Airplane InFlight(string aircraft, Vector3 position, float heading, float speed, bool player = true)
     {
         var plane = Runtime.Build(() =>
         {
-            var o = Runtime.Templates.Create(AircraftTemplates.NameOf(planeId), Runtime);
+            var o = Runtime.Templates.Create(aircraft, Runtime);
             var a = o.GetComponent<Airplane>()!;
             o.Transform.SetPositionAndRotation(position, Mathx.Euler(0, heading, 0));
             Prepare(a, player);

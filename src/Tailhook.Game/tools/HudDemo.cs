@@ -14,9 +14,9 @@ namespace Tailhook.Game.Tools;
 /// </summary>
 public static class HudDemo
 {
-    public static Airplane Build(Runtime rt, int mapId, int planeId, bool unattended)
+    public static Airplane Build(Runtime rt, int mapId, string aircraft, bool unattended)
     {
-        var plane = FreeFlight.Build(rt, mapId, planeId, unattended);
+        var plane = FreeFlight.Build(rt, mapId, aircraft, unattended);
         var ctrl = (GameControl)plane.Run!;
         ctrl.player ??= plane; // an unattended aircraft is still the one the HUD reads
         var t = plane.Transform;
@@ -24,9 +24,9 @@ public static class HudDemo
         float heading = HudMath.Yaw(t.Rotation);
         var targets = new List<GameObject?>
         {
-            Aircraft(rt, ctrl, planeId, Ahead(600f, 60f, 25f), heading + 20f, "AirR"),
-            Aircraft(rt, ctrl, planeId, Ahead(1500f, 700f, 80f), heading - 30f, "AirG"),
-            Aircraft(rt, ctrl, planeId, Ahead(-900f, -200f, 40f), heading, "AirR"),
+            Aircraft(rt, ctrl, aircraft, Ahead(600f, 60f, 25f), heading + 20f, "AirR"),
+            Aircraft(rt, ctrl, aircraft, Ahead(1500f, 700f, 80f), heading - 30f, "AirG"),
+            Aircraft(rt, ctrl, aircraft, Ahead(-900f, -200f, 40f), heading, "AirR"),
             rt.Build(() => { var wp = rt.CreateObject("Waypoint"); wp.Tag = "WP"; wp.Transform.Position = Ahead(3500f, -600f, 100f); return wp; }),
         };
         rt.Build(() =>
@@ -41,11 +41,11 @@ public static class HudDemo
         return plane;
     }
 
-    static GameObject Aircraft(Runtime rt, GameControl ctrl, int planeId, Vector3 at, float heading, string tag)
+    static GameObject Aircraft(Runtime rt, GameControl ctrl, string template, Vector3 at, float heading, string tag)
     {
         var a = rt.Build(() =>
         {
-            var o = rt.Templates.Create(AircraftTemplates.NameOf(planeId), rt);
+            var o = rt.Templates.Create(template, rt);
             var plane = o.GetComponent<Airplane>()!;
             o.Transform.SetPositionAndRotation(at, Mathx.Euler(0, heading, 0));
             plane.Run = ctrl;

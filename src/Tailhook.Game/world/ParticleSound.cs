@@ -5,6 +5,7 @@ namespace Tailhook.Game.World;
 /// <summary>
 /// Plays its sound from the start in every physics step in which its particle effect has more
 /// particles alive than in the step before: a crackle that follows each new burst of the effect.
+/// The first sound of each copy is logged, so a run without a sound device still shows it start.
 /// </summary>
 public sealed class ParticleSound : Behaviour
 {
@@ -14,6 +15,8 @@ public sealed class ParticleSound : Behaviour
     public AudioSource? XAudio;
     public float timeAlive;
     public int lastAlive;
+
+    bool _logged;
 
     protected override void Start()
     {
@@ -30,7 +33,15 @@ public sealed class ParticleSound : Behaviour
         int n = Math.Min(alive.Length, m_Particles.Length);
         alive[..n].CopyTo(m_Particles);
         numParticlesAlive = n;
-        if (numParticlesAlive > lastAlive) XAudio?.Play();
+        if (numParticlesAlive > lastAlive && XAudio != null)
+        {
+            XAudio.Play();
+            if (!_logged)
+            {
+                _logged = true;
+                Log.Info($"{Transform.Root.GameObject.Name}: sound '{XAudio.Clip?.Name}' starts with {numParticlesAlive} particles at step {Time.FixedStepCount}");
+            }
+        }
         lastAlive = numParticlesAlive;
     }
 }

@@ -55,6 +55,25 @@ public class OptionsTests
         Assert.Equal(RenderQuality.Medium, QualitySettings.Choose(null, settings));
     }
 
+    [Theory]
+    [InlineData("3", "Plane3")]
+    [InlineData("xwing", "Kestrel")]
+    [InlineData("XWing", "Kestrel")]
+    public void FreeFlightNamesTheAircraftsTemplate(string aircraft, string template)
+    {
+        Assert.True(Options.TryParse(["--fly", "2", aircraft], out var o, out _));
+        Assert.Equal((2, template), o.Fly);
+    }
+
+    [Theory]
+    [InlineData("14")]
+    [InlineData("hover")]
+    public void FreeFlightRefusesOtherAircraft(string aircraft)
+    {
+        Assert.False(Options.TryParse(["--fly", "0", aircraft], out _, out string error));
+        Assert.Contains("xwing", error);
+    }
+
     [Fact]
     public void ReadsTheCloudFolderAndTheSimulatedPhone()
     {

@@ -17,13 +17,15 @@ sealed class FlightScene
     public CameraControl Cam => Field.Camera;
     public List<string> Effects { get; } = [];
 
-    public FlightScene(int mapId = 0, ulong seed = 11)
+    public FlightScene(int mapId = 0, ulong seed = 11) : this(MapTemplates.Data(mapId), seed) { }
+
+    public FlightScene(Game.Content.Maps.MapData map, ulong seed = 11)
     {
         Log.ToStderr = false;
         Rt = new Runtime(seed: seed);
         foreach (var name in new[] { EffectTemplates.BigExplosion, EffectTemplates.FireSmoke, EffectTemplates.WaterSplash, EffectTemplates.TireSmoke, EffectTemplates.BulletImpact })
             Rt.Templates.Register(name, rt => { Effects.Add(name); return rt.CreateObject(name); });
-        Field = FlightSandbox.Build(Rt, mapId);
+        Field = FlightSandbox.Build(Rt, map);
     }
 
     public void Steps(int n) => HeadlessRunner.RunSteps(Rt, n);

@@ -132,4 +132,22 @@ public sealed class UnitTemplateTests
         Assert.NotSame(a.fadeMats[0], b.fadeMats[0]);
         Assert.Same(a.fadeMats[0], a.fadeObjects[0].GetComponent<MeshRenderer>()!.Material);
     }
+
+    [Fact]
+    public void A_ships_wake_is_foam_that_drifts_astern_under_way()
+    {
+        Log.ToStderr = false;
+        var rt = new Runtime();
+        UnitTemplates.Register(rt.Templates);
+        var carrier = rt.Build(() => rt.Templates.Create("Carrier", rt).GetComponent<TargetShip>()!);
+        HeadlessRunner.RunFrames(rt, 60);
+        var wake = carrier.fadeObjects[0].GetComponent<MeshRenderer>()!;
+        Assert.Equal("Wake", wake.Name);
+        Assert.Same(Tailhook.Game.Content.Effects.Sprites.Foam, wake.Material!.Texture);
+        Assert.True(wake.Material.Transparent);
+        Assert.Equal(wake.Mesh!.Vertices.Length, wake.Mesh.Uv.Length);
+        // A second of scrolling at the ship's rate; the foam's uv runs along the ship.
+        Assert.Equal(carrier.scrollSpeedV * 60 * HeadlessRunner.FrameTime, wake.Material.TextureOffset.Y, 3);
+        Assert.True(wake.Mesh.Uv.Select(u => u.Y).Distinct().Count() > 2);
+    }
 }

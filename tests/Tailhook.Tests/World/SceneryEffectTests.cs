@@ -42,15 +42,20 @@ public class SceneryEffectTests
         AssertTurned(10f, Vector3.UnitX, big.Transform.LocalRotation);
     }
 
-    [Fact]
-    public void Track_texture_wraps_past_one()
+    [Theory]
+    [InlineData(0.99f, 0.2f, 0.04f)]
+    [InlineData(0.5f, -4f, 0.5f)]
+    [InlineData(0.1f, -0.8f, 0.9f)]
+    public void Drifting_texture_wraps_past_one_on_both_axes_and_moves_its_surfaces(float start, float speed, float after)
     {
         var s = new SceneryScene();
-        var track = s.Drawn("Track");
-        var scroll = s.Add<Scroll_Track>(track, t => { t.offset = 0.99f; t.scrollSpeed = 0.2f; });
+        var river = s.Node("River");
+        var surface = s.Drawn("River 0,0", parent: river.Transform);
+        var scroll = s.Add<UVscroll>(river, u => { u.offsetU = u.offsetV = start; u.scrollSpeedU = speed; u.scrollSpeedV = 2f * speed; });
         s.Rt.Frame(0.25f);
-        Assert.Equal(0.04f, scroll.offset, 4);
-        Assert.Equal(new Vector2(scroll.offset, 0f), track.GetComponent<MeshRenderer>()!.Material!.TextureOffset);
+        Assert.Equal(after, scroll.offsetU, 4);
+        Assert.Equal(Mathx.Repeat(start + 0.5f * speed, 1f), scroll.offsetV, 4);
+        Assert.Equal(new Vector2(scroll.offsetU, scroll.offsetV), surface.GetComponent<MeshRenderer>()!.Material!.TextureOffset);
     }
 
     [Fact]
@@ -172,7 +177,7 @@ public class SceneryEffectTests
         var wheels = s.Node("Wheels", root.Transform);
         s.Drawn("Wheel", 0.8f, wheels.Transform);
         s.Add<Roll_Wheels>(wheels);
-        s.Add<Scroll_Track>(s.Drawn("Track", parent: root.Transform));
+        s.Add<UVscroll>(s.Drawn("River", parent: root.Transform));
         s.Add<CloudPlane>(s.Drawn("CloudLayer", parent: root.Transform));
         var clouds = s.Node("Clouds", root.Transform);
         s.Node("Cloud0", clouds.Transform);

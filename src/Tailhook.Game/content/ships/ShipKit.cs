@@ -91,7 +91,7 @@ public sealed class ShipKit
             Root.AddChild("Canon" + _canons++, at + new Vector3(side * size * 1.6f, size * 0.4f, 0), Mathx.LookRotation(new Vector3(side, 0.15f, 0)));
     }
 
-    /// <summary>The wake: a pale V on the water behind the stern (the first fade object, its texture scrolls).</summary>
+    /// <summary>The wake: a pale V of foam on the water behind the stern (the first fade object, its texture scrolls).</summary>
     public void Wake(float length)
     {
         var b = new MeshBuilder();
@@ -102,8 +102,19 @@ public sealed class ShipKit
         b.Quad(new Vector3(w, 0.15f, z0), new Vector3(w * 3f, 0.15f, z0 - length), new Vector3(-w * 3f, 0.15f, z0 - length), new Vector3(-w, 0.15f, z0), Paint.Rule((c, _) => c.Z < z0 - length * 0.5f ? fade : foam));
         b.Quad(new Vector3(-w * 0.1f, 0.14f, 0.48f * Length), new Vector3(-w, 0.14f, 0.2f * Length), new Vector3(-w * 1.6f, 0.14f, 0.2f * Length), new Vector3(-w * 0.8f, 0.14f, 0.5f * Length), foam);
         b.Quad(new Vector3(w * 0.8f, 0.14f, 0.5f * Length), new Vector3(w * 1.6f, 0.14f, 0.2f * Length), new Vector3(w, 0.14f, 0.2f * Length), new Vector3(w * 0.1f, 0.14f, 0.48f * Length), foam);
-        Root.AddChild("Wake", Vector3.Zero).Mesh = b.ToMesh("Wake");
+        Root.AddChild("Wake", Vector3.Zero).Mesh = WithFoamUv(b.ToMesh("Wake"), 2f * w);
         Model.FadeObjects.Insert(0, "Wake");
+    }
+
+    /// <summary>Metres of wake one repeat of its foam texture covers along the ship.</summary>
+    const float FoamRepeat = 40f;
+
+    /// <summary>The wake's foam laid flat: u across the beam, v along the ship, so scrolling v runs the foam astern.</summary>
+    static Mesh WithFoamUv(Mesh m, float across)
+    {
+        var uv = new Vector2[m.Vertices.Length];
+        for (int i = 0; i < uv.Length; i++) uv[i] = new Vector2(m.Vertices[i].X / across, m.Vertices[i].Z / FoamRepeat);
+        return new Mesh(m.Name, m.Vertices, m.Triangles, m.Colors, m.Normals, uv);
     }
 
     /// <summary>A soft dark ellipse on the water; its local z is up and its local y runs to the stern.</summary>

@@ -42,6 +42,34 @@ public static class Effects
         return Synth.Normalize(x, 0.5f);
     }
 
+    /// <summary>
+    /// A ducted-fan loop: the rush of air through the ducts (band-limited noise), the blade-pass
+    /// tone of the fans and its octave, and a turbine's thin whine above them, all in whole cycles
+    /// per loop.
+    /// </summary>
+    public static float[] Fan(float bladeHz, float whineHz, ulong seed, float seconds = 1f)
+    {
+        int n = Synth.Samples(seconds);
+        var rush = Synth.Noise(n, seed);
+        Synth.HighPass(rush, 250f, circular: true);
+        Synth.LowPass(rush, 2200f, circular: true);
+        Synth.LowPass(rush, 2200f, circular: true);
+        float rms = 0f;
+        foreach (float v in rush) rms += v * v;
+        rms = MathF.Sqrt(rms / n);
+        var x = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            float tone = MathF.Sin(MathF.Tau * bladeHz * t) + 0.45f * MathF.Sin(MathF.Tau * 2f * bladeHz * t + 0.4f)
+                + 0.18f * MathF.Sin(MathF.Tau * whineHz * t);
+            // The fans beat slowly against each other.
+            float beat = 1f + 0.15f * MathF.Sin(MathF.Tau * 3f * t);
+            x[i] = (0.8f * rush[i] / rms + tone) * beat;
+        }
+        return Synth.Normalize(x, 0.5f);
+    }
+
     /// <summary>A gun loop: <paramref name="shots"/> evenly spaced reports, each a crack and a thump, wrapping round the loop.</summary>
     public static float[] Gun(int shots, float seconds, float thumpHz, float crackTau, ulong seed, float peak)
     {

@@ -20,6 +20,7 @@ public static class SoundLibrary
         new("engine.fighter", 1f, true, () => Effects.Engine(160f, 12, 0.3f, 1f, 0.5f, 11)),
         new("engine.heavy", 1f, true, () => Effects.Engine(110f, 14, 0.1f, 1f, 0.7f, 12)),
         new("engine.seaplane", 1f, true, () => Effects.Engine(190f, 10, 0.6f, 0f, 0.4f, 13)),
+        new("engine.hover", 1f, true, () => Effects.Fan(140f, 2350f, 14)),
         new("gun.light", 0.4f, true, () => Effects.Gun(6, 0.4f, 150f, 0.012f, 21, 0.8f)),
         new("gun.heavy", 0.5f, true, () => Effects.Gun(4, 0.5f, 95f, 0.02f, 22, 0.85f)),
         new("explosion", 2.5f, false, () => Effects.Explosion(2.5f, 80f, 0.6f, 31, 0.9f)),

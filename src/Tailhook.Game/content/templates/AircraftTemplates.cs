@@ -18,10 +18,13 @@ namespace Tailhook.Game.Content.Templates;
 /// model wheel, the spinning propellers, the gear animation and the <see cref="Airplane"/> with every
 /// node of the model, the airframe's offsets, the type's tuning, specification and clips. Copies are
 /// built as AI-ready aircraft of unit type 0 on layer 10; the mission set-up makes one of them the player's.
+/// "Kestrel", the hover craft outside the catalogue, is built the same way and flies on the hover variant's step.
 /// </summary>
 public static class AircraftTemplates
 {
     public const string Prefix = "Plane";
+    /// <summary>The hover craft's template.</summary>
+    public const string Hover = "Kestrel";
     /// <summary>Friction of the airframe's boxes: a belly or a tail skid slides on the runway.</summary>
     const float AirframeFriction = 0.05f;
 
@@ -34,6 +37,7 @@ public static class AircraftTemplates
             int planeId = id;
             registry.Register(NameOf(planeId), rt => Build(rt, planeId));
         }
+        registry.Register(Hover, BuildHover);
         ProjectileTemplates.Register(registry);
     }
 
@@ -43,14 +47,26 @@ public static class AircraftTemplates
     static AircraftModel ModelOf(int planeId) =>
         Models.GetOrAdd(planeId, static id => new Lazy<AircraftModel>(() => AircraftCatalog.Build(id))).Value;
 
-    public static GameObject Build(Runtime rt, int planeId)
+    public static GameObject Build(Runtime rt, int planeId) => Build(rt, ModelOf(planeId), NameOf(planeId));
+
+    static readonly Lazy<AircraftModel> HoverModel = new(HoverCraft.Type.Build);
+
+    /// <summary>The hover craft: an aircraft of its type whose physics step is the hover variant's.</summary>
+    public static GameObject BuildHover(Runtime rt)
     {
-        var model = ModelOf(planeId);
+        var root = Build(rt, HoverModel.Value, Hover);
+        var a = root.GetComponent<Airplane>()!;
+        a.Hover = new Xwing(a);
+        return root;
+    }
+
+    static GameObject Build(Runtime rt, AircraftModel model, string name)
+    {
         var type = model.Type;
         var fit = model.Fit;
         var tuning = type.Tuning;
         var root = ModelInstantiator.Instantiate(rt, model.Root, ModelInstantiator.Painted(), layer: Layers.Units);
-        root.Name = NameOf(planeId);
+        root.Name = name;
         var tr = root.Transform;
 
         var body = root.AddComponent(new Rigidbody

@@ -7,7 +7,8 @@ namespace Tailhook.Game.Content.Templates;
 
 /// <summary>
 /// The effect templates: explosions, fire, splashes, impacts, smoke, flashes, ripples, glows and
-/// wing trails, made of particle systems, sprites and sounds. One-shot effects remove themselves
+/// wing trails, made of particle systems, sprites and sounds. A blast's or a hit's sound starts with
+/// the burst of its flash (<see cref="ParticleSound"/>). One-shot effects remove themselves
 /// after <see cref="Lifetimes"/> and are pooled: a removed one waits to be spawned again, so hits and
 /// bursts stop allocating once the pool is warm. "FireSmoke" and "WingTrail" run until their object is removed.
 /// Emitters point along their object's z axis; the ones that must rise are turned to face up.
@@ -74,19 +75,21 @@ public static class EffectTemplates
     /// <summary>A one-shot emitter: its bursts and <paramref name="rate"/> particles a second for <paramref name="seconds"/>.</summary>
     static ParticleSystem Once(float seconds, float rate = 0f) => new() { Looping = false, Duration = seconds, EmissionRate = rate };
 
-    static void Sound(GameObject o, string clip, float volume, float maxDistance)
+    /// <summary>The effect's sound, on its first emitter: it starts with the step in which that emitter's burst appears.</summary>
+    static void Sound(ParticleSystem burst, string clip, float volume, float maxDistance)
     {
-        o.AddComponent(new AudioSource
+        var source = burst.GameObject.AddComponent(new AudioSource
         {
-            Clip = ClipCache.Get(clip), Volume = volume, PlayOnAwake = true, SpatialBlend = 1f,
+            Clip = ClipCache.Get(clip), Volume = volume, SpatialBlend = 1f,
             MinDistance = maxDistance * 0.05f, MaxDistance = maxDistance,
         });
+        burst.GameObject.AddComponent(new ParticleSound { XAudio = source });
     }
 
     static GameObject BuildBigExplosion(Runtime rt)
     {
         var o = Root(rt, BigExplosion);
-        Emitter(rt, o, "Flash", With(Once(0.1f), ps =>
+        var flash = Emitter(rt, o, "Flash", With(Once(0.1f), ps =>
         {
             ps.StartLifetimeMin = ps.StartLifetimeMax = 0.35f; ps.StartSpeedMin = ps.StartSpeedMax = 0f;
             ps.StartSizeMin = ps.StartSizeMax = 60f; ps.EndSizeFactor = 1.4f;
@@ -128,7 +131,7 @@ public static class EffectTemplates
             ps.GravityModifier = 1.2f; ps.Drag = 0.3f;
             ps.StartColor = new(0.09f, 0.08f, 0.07f, 1f); ps.EndColor = new(0.12f, 0.11f, 0.1f, 0.4f); ps.Texture = Sprites.Spark;
         }), Up, (0f, 18));
-        Sound(o, BigBlastClip, 1f, 2500f);
+        Sound(flash, BigBlastClip, 1f, 2500f);
         return o;
     }
 
@@ -175,7 +178,7 @@ public static class EffectTemplates
     static GameObject BuildBulletImpact(Runtime rt)
     {
         var o = Root(rt, BulletImpact);
-        Emitter(rt, o, "Flash", With(Once(0.05f), ps =>
+        var flash = Emitter(rt, o, "Flash", With(Once(0.05f), ps =>
         {
             ps.StartLifetimeMin = ps.StartLifetimeMax = 0.12f; ps.StartSpeedMin = ps.StartSpeedMax = 0f;
             ps.StartSizeMin = ps.StartSizeMax = 3f; ps.EndSizeFactor = 0.5f;
@@ -193,7 +196,7 @@ public static class EffectTemplates
             ps.StartSizeMin = 0.25f; ps.StartSizeMax = 0.45f; ps.EndSizeFactor = 0.4f; ps.ConeAngle = 70f; ps.GravityModifier = 1f;
             ps.StartColor = new(1f, 0.85f, 0.5f, 1f); ps.EndColor = new(1f, 0.4f, 0.1f, 0f); ps.Texture = Sprites.Spark; ps.Additive = true;
         }), Up, (0f, 10));
-        Sound(o, HitClip, 0.5f, 300f);
+        Sound(flash, HitClip, 0.5f, 300f);
         return o;
     }
 
@@ -237,7 +240,7 @@ public static class EffectTemplates
     static GameObject BuildFlakBurst(Runtime rt)
     {
         var o = Root(rt, FlakBurst);
-        Emitter(rt, o, "Flash", With(Once(0.05f), ps =>
+        var flash = Emitter(rt, o, "Flash", With(Once(0.05f), ps =>
         {
             ps.StartLifetimeMin = ps.StartLifetimeMax = 0.15f; ps.StartSpeedMin = ps.StartSpeedMax = 0f;
             ps.StartSizeMin = ps.StartSizeMax = 14f; ps.EndSizeFactor = 1.3f;
@@ -255,7 +258,7 @@ public static class EffectTemplates
             ps.StartSizeMin = 0.4f; ps.StartSizeMax = 0.7f; ps.EndSizeFactor = 0.3f; ps.ConeAngle = 180f;
             ps.StartColor = new(1f, 0.8f, 0.45f, 1f); ps.EndColor = new(1f, 0.4f, 0.1f, 0f); ps.Texture = Sprites.Spark; ps.Additive = true;
         }), null, (0f, 12));
-        Sound(o, BlastClip, 0.5f, 1500f);
+        Sound(flash, BlastClip, 0.5f, 1500f);
         return o;
     }
 

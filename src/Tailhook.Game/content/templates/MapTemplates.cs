@@ -13,7 +13,7 @@ namespace Tailhook.Game.Content.Templates;
 /// drawn in chunks the renderer culls one by one),
 /// "Markings" (roads, rails, runways, with their paint and rails in a child "Paint"), "SeaBed" (the flat bed round the map, also solid),
 /// "Sea" (a trigger volume tagged "water" on the water layer whose top is the sea surface at
-/// height 0, and the surface drawn in chunks, its normals drifting with a <see cref="Sea"/>), "Bound" (a trigger volume tagged "Bound" round the
+/// height 0, and the surface drawn in chunks, its normals circling with a <see cref="Sea"/>, on the river map flowing with a <see cref="UVscroll"/>), "Bound" (a trigger volume tagged "Bound" round the
 /// mission area), "Buildings" (the map's own scenery, each building named after its anchor, drawn
 /// on the ground layer), "Trees" (the map's tree sprites, one stand per chunk that has any, turned to
 /// face the viewer by <see cref="Trees"/>; drawn only, nothing to collide with) and "Anchors" (one
@@ -181,8 +181,14 @@ public static class MapTemplates
             AddSurface(rt, sea.Transform, $"{SeaNode} {ci},{cj}", v, tris, col, material);
         }
         AddOpenSea(rt, sea.Transform, map, material);
-        sea.AddComponent<Sea>();
+        // The river valley's water flows down the valley; elsewhere the sea's swell circles.
+        if (map.SceneId == RiverValley) sea.AddComponent(new UVscroll { scrollSpeedU = 0f, scrollSpeedV = RiverFlow });
+        else sea.AddComponent<Sea>();
     }
+
+    const int RiverValley = 2;
+    /// <summary>The river's drift in tiles of the water's pattern a second: some 2 m/s down the valley (toward −z).</summary>
+    public const float RiverFlow = 0.035f;
 
     /// <summary>Four flat bands of deep water from the map's edge out to the edge of the sea bed.</summary>
     static void AddOpenSea(Runtime rt, Transform sea, MapData map, Material material)

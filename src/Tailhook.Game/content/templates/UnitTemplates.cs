@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Tailhook.Engine;
+using Tailhook.Game.Content.Effects;
 using Tailhook.Game.Content.Geometry;
 using Tailhook.Game.Content.Ground;
 using Tailhook.Game.Flight;
@@ -135,6 +136,12 @@ public static class UnitTemplates
         ship.canons = ModelInstantiator.Numbered(tr, "Canon");
         ship.canonExp = EffectTemplates.MuzzleFlash;
         ship.C = Clip(model, "C");
+        // The wake's foam texture drifts astern as the ship scrolls it.
+        if (tr.FindDeep("Wake")?.GameObject.GetComponent<MeshRenderer>() is { Material: { } wakeMaterial } wake)
+        {
+            wake.Material = wakeMaterial.Clone("wake");
+            wake.Material.Texture = Sprites.Foam;
+        }
         ship.fadeObjects = [.. model.FadeObjects.Select(n => tr.FindDeep(n)?.GameObject).OfType<GameObject>()];
         if (tr.FindDeep("Wire") is { } wire) wire.GameObject.AddComponent<Cable>();
         return ship;

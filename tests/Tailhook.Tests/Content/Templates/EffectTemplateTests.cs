@@ -172,20 +172,34 @@ public class EffectTemplateTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         var fx = rt.Spawn(name, new Vector3(0, 300, 0), Quaternion.Identity);
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64 * 1024, "the first copy made its sound");
-        Assert.Same(ClipCache.Get(clip), fx.GetComponent<AudioSource>()!.Clip);
+        Assert.Same(ClipCache.Get(clip), fx.GetComponentInChildren<AudioSource>()!.Clip);
     }
 
-    [Fact]
-    public void Explosions_and_flak_thump_where_they_burst()
+    [Theory]
+    [InlineData("BigExplosion")]
+    [InlineData("FlakBurst")]
+    [InlineData("BulletImpact")]
+    public void Explosions_and_hits_sound_with_the_burst_of_their_flash_and_say_so(string name)
     {
         var rt = NewRuntime();
-        foreach (var name in new[] { "BigExplosion", "FlakBurst", "BulletImpact" })
+        var lines = new List<string>();
+        void Sink(string line) { lock (lines) lines.Add(line); }
+        Log.AddSink(Sink);
+        try
         {
             var fx = rt.Spawn(name, new Vector3(0, 300, 0), Quaternion.Identity);
-            HeadlessRunner.RunFrames(rt, 1);
-            var audio = fx.GetComponent<AudioSource>()!;
-            Assert.True(audio.IsPlaying && audio.Clip != null && audio.SpatialBlend == 1f, name);
+            var audio = fx.GetComponentInChildren<AudioSource>()!;
+            var flash = audio.GetComponent<ParticleSystem>()!;
+            Assert.False(audio.IsPlaying);
+            HeadlessRunner.RunSteps(rt, 1);
+            Assert.True(flash.ParticleCount > 0);
+            Assert.True(audio.IsPlaying && audio.SpatialBlend == 1f, name);
+            // The flash fades and its count falls: the sound is not started again.
+            HeadlessRunner.RunSteps(rt, 20);
+            Assert.Equal(1, audio.PlayCount);
         }
+        finally { Log.RemoveSink(Sink); }
+        lock (lines) Assert.Contains(lines, l => l.StartsWith(name + ": sound ", StringComparison.Ordinal) && l.Contains("starts with 1 particles"));
     }
 
     [Fact]

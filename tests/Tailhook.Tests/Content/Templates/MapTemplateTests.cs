@@ -49,6 +49,9 @@ public class MapTemplateTests
         sea.GetComponentsInChildren(surface);
         Assert.NotEmpty(surface);
         Assert.All(surface, r => Assert.True(r.Material!.SeaSurface));
+        // The river valley's water flows; every other map's swell circles.
+        Assert.Equal(id == 2, sea.GetComponent<Tailhook.Game.World.UVscroll>() is { scrollSpeedU: 0f, scrollSpeedV: MapTemplates.RiverFlow });
+        Assert.Equal(id != 2, sea.GetComponent<Tailhook.Game.World.Sea>() != null);
 
         var bound = Node(root, MapTemplates.BoundNode);
         Assert.Equal("Bound", bound.Tag);
