@@ -56,4 +56,10 @@ public static class SettingsKeys
     public static readonly FloatSetting CalibX = new("CalibX", -0.7071f);
     public static readonly FloatSetting CalibY = new("CalibY", -0.7071f);
     public static readonly IntSetting splash_i = new("splash_i", 0);
+    /// <summary>How the desktop flies: a <see cref="Data.DesktopControl"/> value, mouse aim unless chosen.</summary>
+    public static readonly IntSetting DesktopControl = new("DesktopControl", (int)Data.DesktopControl.MouseAim);
+    /// <summary>1 when moving the mouse up aims (or pitches) down.</summary>
+    public static readonly IntSetting MouseInvert = new("MouseInvert", 0);
+    /// <summary>Mouse movement scale, 1 normal.</summary>
+    public static readonly FloatSetting MouseSensitivity = new("MouseSensitivity", 1f);
 }
