@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Platform;
 using Tailhook.Game.Texts;
 
 namespace Tailhook.Game.Hud;
@@ -47,10 +48,15 @@ public static class FlightHud
         hud.ui_aim = Icon(rt, "AimPoint", frame.Transform, sprites.AimPoint, new Vector2(34, 34), new Color(1f, 1f, 1f, 0.8f));
         hud.ui_aim.GameObject.SetActive(false);
 
-        BuildRadar(rt, ctrl, hud, control.Transform, sprites);
-        BuildReadouts(rt, ctrl, hud, control.Transform, sprites);
-        BuildMessages(rt, ctrl, hud, root.Transform, sprites);
-        BuildControls(rt, ctrl, hud, control.Transform, sprites);
+        // The pieces at the screen's edges keep clear of a phone's cut-outs; the markers, drawn where
+        // the 3D view puts them, stay on the whole screen.
+        var safe = Node(rt, "SafeArea", control.Transform);
+        safe.Stretch();
+        safe.GameObject.AddComponent<PinToSafeArea>();
+        BuildRadar(rt, ctrl, hud, safe.Transform, sprites);
+        BuildReadouts(rt, ctrl, hud, safe.Transform, sprites);
+        BuildMessages(rt, ctrl, hud, root.Transform, safe.Transform, sprites);
+        BuildControls(rt, ctrl, hud, safe.Transform, sprites);
         BuildPause(rt, ctrl, hud, root.Transform);
     }
 
@@ -160,10 +166,10 @@ public static class FlightHud
 
     }
 
-    static void BuildMessages(Runtime rt, GameControl ctrl, HudPresenter hud, Transform root, HudSprites sprites)
+    static void BuildMessages(Runtime rt, GameControl ctrl, HudPresenter hud, Transform root, Transform safe, HudSprites sprites)
     {
         // Each label sits above its value; the panel keeps only the pairs that say something (HudPresenter).
-        var info = PanelBox(rt, "Info", hud.canvasControl!.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(InfoPairWidth, 96));
+        var info = PanelBox(rt, "Info", safe, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(InfoPairWidth, 96));
         for (int k = 0; k < 4; k++)
         {
             bool value = k % 2 == 1;
@@ -174,7 +180,7 @@ public static class FlightHud
             hud.textInfo[k] = t;
         }
         info.GameObject.SetActive(false);
-        var objective = Label(rt, "Objective", hud.canvasControl.Transform, 30, TextAnchor.UpperCenter, MarkerStyle.Amber);
+        var objective = Label(rt, "Objective", safe, 30, TextAnchor.UpperCenter, MarkerStyle.Amber);
         At(objective.Rect, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(1000, 44));
         hud.textObjective = objective;
 

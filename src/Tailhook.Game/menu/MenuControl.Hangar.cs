@@ -24,7 +24,7 @@ public sealed partial class MenuControl
         BuildDots(hangar.dots, several ? hangerPlanes.Length : 0);
         if (several) UpdateHanger();
         MenuKit.Show(hangar.arrows, several);
-        planeView?.Reset(5f, 150f, -30f, 0, 2f);
+        cameraRotator?.Reset(5f, 150f, -30f, 0, 2f);
         ClearPreviews();
         OpenPage(menuID);
     }
@@ -39,12 +39,12 @@ public sealed partial class MenuControl
     public void ToggleView(bool isOn)
     {
         PlaySound(0);
-        if (planeView != null) planeView.freeView = isOn;
+        if (cameraRotator != null) cameraRotator.freeView = isOn;
         MenuKit.Show(top.root, !isOn);
         bool upgrade = MenuPages.IsUpgrade(menuID);
         MenuKit.Show(hangar.planePanel, !isOn && !upgrade);
         MenuKit.Show(hangar.upgradePanel, !isOn && upgrade);
-        if (!isOn) planeView?.Reset(5f, 150f, -30f, 0, 2f);
+        if (!isOn) cameraRotator?.Reset(5f, 150f, -30f, 0, 2f);
     }
 
     public void InitPlane(int pID)

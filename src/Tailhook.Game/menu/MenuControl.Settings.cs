@@ -7,11 +7,14 @@ namespace Tailhook.Game.Menu;
 /// <summary>Statistics, settings (the game's and the desktop's own), the cloud buttons and the web pages.</summary>
 public sealed partial class MenuControl
 {
-    /// <summary>0 keyboard, 1 gamepad, 2 mouse.</summary>
-    public int controlDevice;
+    /// <summary>What flies the aircraft on the desktop; the flight reads it from the settings when a run starts.</summary>
+    public DesktopControl desktopControl = DesktopControl.MouseAim;
+    public int mouseInvert;
+    public float mouseSensitivity = SettingsKeys.MouseSensitivity.Default;
     public float volume_sound = 1f;
 
-    public static readonly IntSetting ControlDevice = new("ControlDevice", 0);
+    /// <summary>The sensitivity bar's ends: a quarter to seven quarters of the normal speed, normal in the middle.</summary>
+    public const float SensitivityMin = 0.25f, SensitivitySpan = 1.5f;
     public static readonly FloatSetting VolumeSound = new("volume_sound", 1f);
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
 
@@ -45,10 +48,15 @@ public sealed partial class MenuControl
     void SetSettingsWidgets()
     {
         var s = Settings;
-        controlDevice = Math.Clamp(ControlDevice.Read(s), 0, 2);
+        int control = SettingsKeys.DesktopControl.Read(s);
+        desktopControl = Enum.IsDefined((DesktopControl)control) ? (DesktopControl)control : DesktopControl.MouseAim;
+        mouseInvert = SettingsKeys.MouseInvert.Read(s);
+        mouseSensitivity = SettingsKeys.MouseSensitivity.Read(s);
         volume_sound = VolumeSound.Read(s);
-        for (int i = 0; i < settingsUi.controlDevice.Length; i++) settingsUi.controlDevice[i].SetIsOnWithoutNotify(i == controlDevice);
+        for (int i = 0; i < settingsUi.controlDevice.Length; i++) settingsUi.controlDevice[i].SetIsOnWithoutNotify(i == (int)desktopControl);
         settingsUi.invertY?.SetIsOnWithoutNotify(invertY == 1);
+        settingsUi.mouseInvert?.SetIsOnWithoutNotify(mouseInvert == 1);
+        settingsUi.mouseSensitivity?.SetValueWithoutNotify(SensitivityBar(mouseSensitivity));
         settingsUi.igm?.SetIsOnWithoutNotify(IGM == 1);
         settingsUi.rpm?.SetIsOnWithoutNotify(RPM == 1);
         settingsUi.musicVolume?.SetValueWithoutNotify(volume_music);
@@ -61,8 +69,13 @@ public sealed partial class MenuControl
         Runtime.Audio.MasterVolume = volume_sound;
     }
 
-    public void ToggleControlDevice(int device, bool isOn) { if (isOn) { PlaySound(0); controlDevice = device; } }
+    public void ToggleControlDevice(DesktopControl control, bool isOn) { if (isOn) { PlaySound(0); desktopControl = control; } }
     public void ToggleInvertY(bool isOn) { PlaySound(0); invertY = isOn ? 1 : 0; }
+    public void ToggleMouseInvert(bool isOn) { PlaySound(0); mouseInvert = isOn ? 1 : 0; }
+    public void BarMouseSensitivity(float value) => mouseSensitivity = SensitivityMin + SensitivitySpan * Mathx.Clamp01(value);
+
+    /// <summary>Where a sensitivity sits on its bar.</summary>
+    public static float SensitivityBar(float sensitivity) => Mathx.Clamp01((sensitivity - SensitivityMin) / SensitivitySpan);
     public void ToggleIGM(bool isOn) { PlaySound(0); IGM = isOn ? 1 : 0; }
     public void ToggleRPM(bool isOn) { PlaySound(0); RPM = isOn ? 1 : 0; }
 
@@ -102,7 +115,9 @@ public sealed partial class MenuControl
         SettingsKeys.volume_music.Write(s, volume_music);
         SettingsKeys.IGM.Write(s, IGM);
         SettingsKeys.RPM.Write(s, RPM);
-        ControlDevice.Write(s, controlDevice);
+        SettingsKeys.DesktopControl.Write(s, (int)desktopControl);
+        SettingsKeys.MouseInvert.Write(s, mouseInvert);
+        SettingsKeys.MouseSensitivity.Write(s, mouseSensitivity);
         VolumeSound.Write(s, volume_sound);
         s.Save();
     }
@@ -124,10 +139,24 @@ public sealed partial class MenuControl
         else bridge.jsLoadGame();
     }
 
+    /// <summary>The cloud's saved games on the services object's screen, each with a delete button.</summary>
+    public void ButtonSavedGames()
+    {
+        PlaySound(0);
+        if (bridge == null) { SetText(settingsUi.cloudStatus, lines[61]); return; }
+        if (services is { IsSignedIn: false }) { services.SignIn(); return; }
+        SavedGames?.SetLabels(lines[MenuLabel.Delete], lines[MenuLabel.Close], lines[MenuLabel.NoSavedGames]);
+        bridge.jsCloudSaveUI();
+    }
+
+    /// <summary>The services object's saved-games screen, when there is one.</summary>
+    SavedGamesScreen? SavedGames => bridge?.GetComponent<CSInterface>()?.screen;
+
     void SetCloudButtons(bool interactable)
     {
         if (settingsUi.cloudSave != null) settingsUi.cloudSave.Interactable = interactable;
         if (settingsUi.cloudLoad != null) settingsUi.cloudLoad.Interactable = interactable;
+        if (settingsUi.savedGames != null) settingsUi.savedGames.Interactable = interactable;
     }
 
     /// <summary>The bridge's answer: the buttons work again and the status says how it went; a loaded record shows at once.</summary>

@@ -34,6 +34,7 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
     public FuelClock? fuelClock;
     public string dataDir = DataDirectory.Path;
     public PlaneView? planeView;
+    public CameraRotator? cameraRotator;
     public MenuAudio? audio;
     public IAdManager? ads;
     public IGameServices? services;
@@ -68,8 +69,6 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
     public int gameMode, planeID, mapID, skyID, missionPassed;
     public int[] missionID = new int[GameData.CampaignCount];
     public int fadeDir, fadeCount, frameCount;
-    public long funds, diamonds;
-    public int fuel;
     public float volume_music = SettingsKeys.volume_music.Default;
     public int IGM, RPM = SettingsKeys.RPM.Default, tips_i, controlMode, invertY;
     /// <summary>Why the last run could not start, shown once the menu is open.</summary>
@@ -77,6 +76,7 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
     public bool dialogShown;
     public int dialogKind;
     bool _rolling, _fuelRising;
+    int _fuelDrawn = -1;
 
     public static GAMESAVE Save => GameData.gameSave!;
     Workshop Shop => workshop!;
@@ -125,12 +125,8 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
         InitPlane(planeID);
         SettingsKeys.MenuID.Write(s, 0);
         ComputePercentages(total: true);
-        funds = Save.coins;
-        diamonds = Save.wartags;
-        fuel = Save.fuel;
-        WriteCounters();
         Runtime.Audio.Paused = false;
-        planeView?.Reset(2f, 150f, -30f, 1);
+        cameraRotator?.Reset(2f, 150f, -30f, 1);
         HideAllMenu();
         audio?.StartMusic(volume_music);
         OpenPage(MenuPage.Main);
@@ -171,7 +167,7 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
         int title = MenuPages.TitleLine(page, gameMode);
         if (top.title != null) top.title.Value = title < 0 ? "" : lines[title];
         for (int k = 0; k < top.ButtonBackText.Length; k++) MenuKit.Show(top.ButtonBackText[k], k == (page == MenuPage.Main ? 0 : 1));
-        if (planeView != null) planeView.onMainPage = page == MenuPage.Main;
+        if (cameraRotator != null) cameraRotator.onMainPage = page == MenuPage.Main;
         if (MenuPages.IsHangar(page) || MenuPages.IsUpgrade(page))
         {
             bool upgrade = MenuPages.IsUpgrade(page);
@@ -190,6 +186,11 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
             CloseDialog();
             return;
         }
+        if (SavedGames is { IsShowing: true } screen)
+        {
+            screen.Hide();
+            return;
+        }
         if (menuID == MenuPage.Main)
         {
             OpenDialog(lines[48], lines[49], 5);
@@ -202,7 +203,7 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
         switch (menuBackID)
         {
             case MenuPage.Main:
-                planeView?.Reset(2f, 150f, -30f, 1);
+                cameraRotator?.Reset(2f, 150f, -30f, 1);
                 break;
             case MenuPage.SurvivalScenes or MenuPage.FreeFlightScenes:
                 PlaceScroller(mapID * 0.2f);
@@ -287,34 +288,21 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
     /// <summary>0 click and success, 1 refusal, 2 the mission stamp, 3 a gain.</summary>
     public void PlaySound(int c) => audio?.Play(c);
 
+    /// <summary>The top bar's counters roll by themselves; while they roll the tick sounds, a rising fuel count chimes once, and the gauge and the fuel dialog follow the shown fuel.</summary>
     public void UpdateNumbers()
     {
+        if (top.numbers is not { } shown) return;
         var save = Save;
-        bool changed = false;
-        if (funds != save.coins) { funds = Counters.RollCoins(funds, save.coins); changed = true; }
-        if (diamonds != save.wartags) { diamonds = Counters.RollWarTags(diamonds, save.wartags); changed = true; }
-        bool rolling = funds != save.coins || diamonds != save.wartags;
+        bool rolling = shown.Rolling(save);
         if (rolling != _rolling) audio?.Tick(rolling);
         _rolling = rolling;
-        if (fuel != save.fuel)
-        {
-            bool up = save.fuel > fuel;
-            if (up && !_fuelRising) PlaySound(3);
-            _fuelRising = up;
-            fuel = Counters.StepFuel(fuel, save.fuel);
-            changed = true;
-        }
-        else _fuelRising = false;
-        if (changed) WriteCounters();
-    }
-
-    void WriteCounters()
-    {
-        if (top.textFund != null) top.textFund.Value = funds.ToString("#,##0", Numbers);
-        if (top.textDiamond != null) top.textDiamond.Value = diamonds.ToString("#,##0", Numbers);
-        if (top.textFuel != null) top.textFuel.Value = fuel.ToString("#,##0", Numbers) + "/" + GameData.maxFuel.ToString("#,##0", Numbers);
-        if (top.fuelGauge != null) MenuKit.SetBar(top.fuelGauge, FuelGauge(fuel));
-        if (dialog.textFuelDial != null) dialog.textFuelDial.Value = FuelClock.DialogText(fuel);
+        bool up = save.fuel > shown.fuel;
+        if (up && !_fuelRising) PlaySound(3);
+        _fuelRising = up;
+        if (shown.fuel == _fuelDrawn) return;
+        _fuelDrawn = shown.fuel;
+        if (top.fuelGauge != null) MenuKit.SetBar(top.fuelGauge, FuelGauge(shown.fuel));
+        if (dialog.textFuelDial != null) dialog.textFuelDial.Value = FuelClock.DialogText(shown.fuel);
     }
 
     public static float FuelGauge(int shownFuel) => Mathx.Clamp01(shownFuel / (float)GameData.maxFuel);

@@ -114,4 +114,13 @@ public enum MenuLabel
     Upgrading,
     MaxStage,
     Yes,
+    MouseAim,
+    MouseStick,
+    InvertMouse,
+    MouseSensitivity,
+    SavedGames,
+    /// <summary>The build's version: "{0}" is the version string.</summary>
+    Version,
+    Delete,
+    NoSavedGames,
 }

@@ -4,6 +4,7 @@ using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Platform;
+using Tailhook.Game.Services;
 using Tailhook.Game.World;
 using static Tailhook.Game.Menu.MenuKit;
 
@@ -52,17 +53,18 @@ public static class MenuScene
             models.Transform.LocalPosition = Vector3.Zero;
             var camPos = rt.CreateObject("camPos", orbit.Transform);
             var host = rt.CreateObject("MenuControl");
-            var view = host.AddComponent(new PlaneView { Orbit = orbit.Transform, camPos = camPos.Transform, menuCam = cam });
+            var view = host.AddComponent(new PlaneView { Orbit = orbit.Transform, camPos = camPos.Transform });
+            var rotator = host.AddComponent(new CameraRotator { target = orbit.Transform, camPos = camPos.Transform, mainCamera = cam });
 
             var ctrl = new MenuControl
             {
-                lines = lines, planeView = view, ads = PlatformServices.Ads, services = PlatformServices.GameServices,
+                lines = lines, planeView = view, cameraRotator = rotator, ads = PlatformServices.Ads, services = PlatformServices.GameServices,
                 browser = PlatformServices.Browser, display = PlatformServices.Display, build = BuildSettings.Current,
             };
             ctrl.audio = MenuAudio.Add(host);
             var card = host.AddComponent(new MenuMission { menuCtrl = ctrl, menuText = lines });
             ctrl.card = card;
-            new Builder(rt, ctrl, lines, view).Build();
+            new Builder(rt, ctrl, lines, rotator).Build();
             card.pictures = [.. Enumerable.Range(0, GameData.CampaignCount).Select(c =>
                 Enumerable.Range(0, GameData.MissionCount).Select(j => MenuArt.Scene(MissionScene(c, j))).ToArray())];
             host.AddComponent(ctrl);
@@ -73,9 +75,11 @@ public static class MenuScene
     /// <summary>The scene a mission's picture shows: training over the home island, the campaigns round the maps.</summary>
     static int MissionScene(int campaign, int mission) => campaign == 0 ? (mission is 6 or 7 ? 1 : 0) : (mission * 7 + campaign * 3) % GameData.SceneCount;
 
-    sealed class Builder(Runtime rt, MenuControl c, MenuLines lines, PlaneView view)
+    sealed class Builder(Runtime rt, MenuControl c, MenuLines lines, CameraRotator view)
     {
         Transform _root = null!;
+        /// <summary>The pages and the top bar: the screen's safe area, clear of a phone's cut-outs.</summary>
+        Transform _safe = null!;
 
         string L(MenuLabel label) => lines[label];
 
@@ -91,6 +95,9 @@ public static class MenuScene
             var events = drag.AddComponent<PointerEvents>();
             events.Down += _ => view.DragBegin();
             events.Up += _ => view.DragEnd();
+            var safe = Fill(rt, "SafeArea", _root);
+            safe.AddComponent<PinToSafeArea>();
+            _safe = safe.Transform;
 
             c.scenePictures = [.. Enumerable.Range(0, GameData.SceneCount).Select(MenuArt.Scene)];
             c.splashPics = c.scenePictures;
@@ -110,7 +117,7 @@ public static class MenuScene
 
         GameObject Page(PageRoot root, string name)
         {
-            var p = Fill(rt, name, _root);
+            var p = Fill(rt, name, _safe);
             c.canvases[root] = p;
             return p;
         }
@@ -119,7 +126,7 @@ public static class MenuScene
 
         void BuildTopBar()
         {
-            var bar = Node(rt, "TopBar", _root, TopLeft, Vector2.Zero, new Vector2(0, 120));
+            var bar = Node(rt, "TopBar", _safe, TopLeft, Vector2.Zero, new Vector2(0, 120));
             var r = UiRect.Of(bar);
             r.AnchorMin = new Vector2(0, 1);
             r.AnchorMax = new Vector2(1, 1);
@@ -141,15 +148,17 @@ public static class MenuScene
 
             var counters = Node(rt, "Counters", bar.Transform, Right, new Vector2(-30, 0), new Vector2(900, 90), Right);
             c.top.counters = counters;
-            c.top.textFund = Counter(counters.Transform, "Coins", MenuArt.Coin, new Vector2(-620, 0));
-            c.top.textDiamond = Counter(counters.Transform, "WarTags", MenuArt.WarTag, new Vector2(-370, 0));
+            var numbers = counters.AddComponent<NumberDisplay>();
+            c.top.numbers = numbers;
+            numbers.textFund = Counter(counters.Transform, "Coins", MenuArt.Coin, new Vector2(-620, 0));
+            numbers.textDiamond = Counter(counters.Transform, "WarTags", MenuArt.WarTag, new Vector2(-370, 0));
             var fuel = Panel(rt, "Fuel", counters.Transform, Right, Vector2.Zero, new Vector2(330, 76), Right);
             var fuelButton = fuel.GameObject.AddComponent<Button>();
             fuelButton.Clicked += c.ButtonFuel;
             var icon = Box(rt, "Icon", fuel.Transform, Color.White, Left, new Vector2(14, 0), new Vector2(48, 48));
             icon.Sprite = MenuArt.Fuel;
-            c.top.textFuel = Label(rt, "textFuel", fuel.Transform, "", 32, Left, new Vector2(72, 10), new Vector2(130, 44), TextAnchor.MiddleLeft);
-            c.top.textFuel.Bold = true;
+            numbers.textFuel = Label(rt, "textFuel", fuel.Transform, "", 32, Left, new Vector2(72, 10), new Vector2(130, 44), TextAnchor.MiddleLeft);
+            numbers.textFuel.Bold = true;
             c.top.fuelGauge = Bar(rt, "FuelGauge", fuel.Transform, Left, new Vector2(72, -20), new Vector2(150, 10), new Color(0.45f, 0.78f, 1f), out _);
             Label(rt, "Plus", fuel.Transform, "<b>+</b>", 44, Right, new Vector2(-18, 0), new Vector2(60, 60), color: Amber);
         }
@@ -182,8 +191,8 @@ public static class MenuScene
                 (MenuLabel.Settings, c.ButtonSettings, false),
             ];
             for (int i = 0; i < buttons.Length; i++)
-                Button(rt, "Button" + buttons[i].Label, page.Transform, L(buttons[i].Label), TopLeft, new Vector2(110, -330 - 104 * i),
-                    new Vector2(520, 88), buttons[i].Click, buttons[i].Primary, 38);
+                Button(rt, "Button" + buttons[i].Label, page.Transform, L(buttons[i].Label), TopLeft, new Vector2(110, -320 - 96 * i),
+                    new Vector2(520, 82), buttons[i].Click, buttons[i].Primary, 38);
 
             (MenuLabel Label, Action Click)[] small =
             [
@@ -203,7 +212,7 @@ public static class MenuScene
         void BuildTutorial()
         {
             var main = c.canvases[PageRoot.Main].Transform;
-            c.uiTutorial[0] = Hint(main, L(MenuLabel.Hint0), TopLeft, new Vector2(660, -352));
+            c.uiTutorial[0] = Hint(main, L(MenuLabel.Hint0), TopLeft, new Vector2(660, -329));
             c.uiTutorial[1] = Hint(c.canvases[PageRoot.Campaign].Transform, L(MenuLabel.Hint1), Bottom, new Vector2(0, 120));
             var missions = c.canvases[PageRoot.Mission].Transform;
             c.uiTutorial[2] = Hint(missions, L(MenuLabel.Hint2), Bottom, new Vector2(0, 16));
@@ -489,21 +498,23 @@ public static class MenuScene
                 s.tabs[k] = Toggle(rt, "TabButton" + k, panel.Transform, L(tabs[k]), TopLeft, new Vector2(60 + 280 * k, -40), 260, on => c.ToggleTab(tab, on), tabGroup);
             }
 
+            // Controls: what flies the aircraft on the left, the mouse's own settings on the right.
             var controls = s.panels[0].Transform;
-            Label(rt, "DeviceLabel", controls, L(MenuLabel.ControlChoice), 32, TopLeft, new Vector2(60, -40), new Vector2(400, 60), TextAnchor.MiddleLeft, Dim);
+            Label(rt, "DeviceLabel", controls, L(MenuLabel.ControlChoice), 32, TopLeft, new Vector2(60, -30), new Vector2(440, 60), TextAnchor.MiddleLeft, Dim);
             var devices = s.panels[0].AddComponent<ToggleGroup>();
-            MenuLabel[] names = [MenuLabel.Keyboard, MenuLabel.Gamepad, MenuLabel.Mouse];
-            s.controlDevice = new Toggle[names.Length];
-            for (int k = 0; k < names.Length; k++)
-            {
-                int device = k;
-                s.controlDevice[k] = Toggle(rt, "Device" + k, controls, L(names[k]), TopLeft, new Vector2(200 + 300 * k, -140), 280, on => c.ToggleControlDevice(device, on), devices);
-            }
-            s.invertY = Toggle(rt, "InvertY", controls, L(MenuLabel.InvertPitch), TopLeft, new Vector2(250, -260), 400, c.ToggleInvertY);
+            (DesktopControl Control, MenuLabel Name)[] choices =
+                [(DesktopControl.MouseAim, MenuLabel.MouseAim), (DesktopControl.MouseStick, MenuLabel.MouseStick), (DesktopControl.Keyboard, MenuLabel.Keyboard), (DesktopControl.Gamepad, MenuLabel.Gamepad)];
+            s.controlDevice = new Toggle[choices.Length];
+            foreach (var (control, name) in choices)
+                s.controlDevice[(int)control] = Toggle(rt, "Device" + control, controls, L(name), TopLeft, new Vector2(80, -100 - 76 * (int)control), 440, on => c.ToggleControlDevice(control, on), devices);
+            s.invertY = Toggle(rt, "InvertY", controls, L(MenuLabel.InvertPitch), TopLeft, new Vector2(80, -430), 440, c.ToggleInvertY);
+            Label(rt, "MouseLabel", controls, L(MenuLabel.Mouse), 32, TopLeft, new Vector2(620, -30), new Vector2(460, 60), TextAnchor.MiddleLeft, Dim);
+            s.mouseInvert = Toggle(rt, "MouseInvert", controls, L(MenuLabel.InvertMouse), TopLeft, new Vector2(640, -100), 440, c.ToggleMouseInvert);
+            s.mouseSensitivity = Slider(controls, "MouseSensitivity", L(MenuLabel.MouseSensitivity), new Vector2(640, -190), 440, new Vector2(660, -270), 420, c.BarMouseSensitivity);
 
             var audio = s.panels[1].Transform;
-            s.musicVolume = Slider(audio, "MusicVolume", L(MenuLabel.MusicVolume), -60, c.BarVolume);
-            s.soundVolume = Slider(audio, "SoundVolume", L(MenuLabel.SoundVolume), -160, c.BarSoundVolume);
+            s.musicVolume = Slider(audio, "MusicVolume", L(MenuLabel.MusicVolume), new Vector2(60, -60), 320, new Vector2(400, -78), 600, c.BarVolume);
+            s.soundVolume = Slider(audio, "SoundVolume", L(MenuLabel.SoundVolume), new Vector2(60, -160), 320, new Vector2(400, -178), 600, c.BarSoundVolume);
             s.igm = Toggle(rt, "IGM", audio, L(MenuLabel.MissionMusic), TopLeft, new Vector2(280, -290), 480, c.ToggleIGM);
             s.rpm = Toggle(rt, "RPM", audio, L(MenuLabel.ReplayMusic), TopLeft, new Vector2(280, -380), 480, c.ToggleRPM);
 
@@ -525,13 +536,18 @@ public static class MenuScene
             var cloud = s.panels[3].Transform;
             s.cloudSave = Button(rt, "CloudSave", cloud, L(MenuLabel.CloudSave), TopLeft, new Vector2(60, -60), new Vector2(420, 84), c.ButtonCloudSave);
             s.cloudLoad = Button(rt, "CloudLoad", cloud, L(MenuLabel.CloudLoad), TopLeft, new Vector2(520, -60), new Vector2(420, 84), c.ButtonCloudLoad);
-            s.cloudStatus = Label(rt, "Status", cloud, "", 30, TopLeft, new Vector2(60, -190), new Vector2(1000, 200), TextAnchor.UpperLeft, Dim, true);
+            s.savedGames = Button(rt, "SavedGames", cloud, L(MenuLabel.SavedGames), TopLeft, new Vector2(60, -170), new Vector2(420, 84), c.ButtonSavedGames);
+            s.cloudStatus = Label(rt, "Status", cloud, "", 30, TopLeft, new Vector2(60, -300), new Vector2(1000, 200), TextAnchor.UpperLeft, Dim, true);
+
+            var version = Label(rt, "Version", page.Transform, "", 24, Bottom, new Vector2(0, 100), new Vector2(900, 40), color: Dim);
+            page.AddComponent(new GameVersion { textVersion = version, format = L(MenuLabel.Version) });
         }
 
-        Slider Slider(Transform parent, string name, string caption, float y, Action<float> changed)
+        /// <summary>A bar from 0 to 1 with its caption, each placed by its top-left corner.</summary>
+        Slider Slider(Transform parent, string name, string caption, Vector2 captionAt, float captionWidth, Vector2 trackAt, float width, Action<float> changed)
         {
-            Label(rt, name + "Label", parent, caption, 32, TopLeft, new Vector2(60, y), new Vector2(320, 60), TextAnchor.MiddleLeft, Dim);
-            var track = Box(rt, name, parent, new Color(1, 1, 1, 0.14f), TopLeft, new Vector2(400, y - 18), new Vector2(600, 24));
+            Label(rt, name + "Label", parent, caption, 32, TopLeft, captionAt, new Vector2(captionWidth, 60), TextAnchor.MiddleLeft, Dim);
+            var track = Box(rt, name, parent, new Color(1, 1, 1, 0.14f), TopLeft, trackAt, new Vector2(width, 24));
             track.RaycastTarget = true;
             var fill = Box(rt, "Fill", track.Transform, AmberButton, Left, Vector2.Zero, new Vector2(0, 0), Left);
             fill.Rect.AnchorMin = Vector2.Zero;

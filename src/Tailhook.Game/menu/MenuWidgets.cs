@@ -6,7 +6,8 @@ namespace Tailhook.Game.Menu;
 public sealed class TopBar
 {
     public GameObject? root, counters;
-    public Text? title, textFund, textDiamond, textFuel;
+    public Text? title;
+    public NumberDisplay? numbers;
     public Image? fuelGauge;
     /// <summary>The back button's two labels: 0 on the main page, 1 elsewhere.</summary>
     public Text[] ButtonBackText = [];
@@ -78,9 +79,9 @@ public sealed class SettingsWidgets
     public Toggle[] tabs = [];
     public GameObject[] panels = [];
     public Toggle[] controlDevice = [];
-    public Toggle? invertY, igm, rpm, windowed, fullscreen;
+    public Toggle? invertY, mouseInvert, igm, rpm, windowed, fullscreen;
     public Toggle[] windowSizes = [];
-    public Slider? musicVolume, soundVolume;
-    public Button? cloudSave, cloudLoad;
+    public Slider? musicVolume, soundVolume, mouseSensitivity;
+    public Button? cloudSave, cloudLoad, savedGames;
     public Text? cloudStatus;
 }

@@ -23,6 +23,7 @@ public sealed class SavedGamesScreen : Behaviour
     readonly SavedGame?[] _shown = new SavedGame?[Rows];
     ISavedGames? _client;
     int _maximum;
+    string _none = "No saved games";
 
     public bool IsShowing => panel.ActiveSelf;
 
@@ -55,6 +56,17 @@ public sealed class SavedGamesScreen : Behaviour
 
     public void Hide() => panel.SetActive(false);
 
+    /// <summary>The buttons' labels and the line for an empty cloud in the game's language.</summary>
+    public void SetLabels(string delete, string close, string none)
+    {
+        foreach (var b in deleteButton) LabelOf(b).Value = delete;
+        LabelOf(closeButton).Value = close;
+        _none = none;
+        if (IsShowing) Fill();
+    }
+
+    static Text LabelOf(Button b) => b.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+
     void Delete(int row)
     {
         if (_client == null || _shown[row] is not { } game) return;
@@ -72,7 +84,7 @@ public sealed class SavedGamesScreen : Behaviour
             rowText[i].Value = game == null ? "" : $"{game.Name}   {game.Description}   {Hours(game.PlayedTime)}";
             deleteButton[i].GameObject.SetActive(game != null);
         }
-        if (games.Count == 0) rowText[0].Value = "No saved games";
+        if (games.Count == 0) rowText[0].Value = _none;
     }
 
     static string Hours(TimeSpan t) =>

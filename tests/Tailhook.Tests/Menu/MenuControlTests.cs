@@ -20,7 +20,7 @@ public sealed class MenuControlTests : IDisposable
     {
         Assert.Equal(MenuPage.Main, Menu.menuID);
         Assert.True(_m.Shown(PageRoot.Main));
-        Assert.Equal(("20,000", "25", "10/10"), (Menu.top.textFund!.Value, Menu.top.textDiamond!.Value, Menu.top.textFuel!.Value));
+        Assert.Equal(("20,000", "25", "10/10"), (Menu.top.numbers!.textFund!.Value, Menu.top.numbers.textDiamond!.Value, Menu.top.numbers.textFuel!.Value));
         Assert.True(Menu.uiTutorial[0]!.ActiveSelf);
     }
 
@@ -158,11 +158,59 @@ public sealed class MenuControlTests : IDisposable
     public void ThePreferencesAreStoredOnlyWhenTheSettingsPageIsLeftWithBack()
     {
         Menu.ButtonSettings();
-        Menu.ToggleInvertY(true);
-        Assert.Equal(0, SettingsKeys.InvertY.Read(_m.Rt.Settings));
+        var ui = Menu.settingsUi;
+        Assert.True(ui.controlDevice[(int)DesktopControl.MouseAim].IsOn);
+        ui.invertY!.IsOn = true;
+        ui.controlDevice[(int)DesktopControl.MouseStick].IsOn = true;
+        ui.mouseInvert!.IsOn = true;
+        ui.mouseSensitivity!.Value = 1f;
+        var s = _m.Rt.Settings;
+        Assert.Equal((0, false, false), (SettingsKeys.InvertY.Read(s), SettingsKeys.DesktopControl.IsSet(s), SettingsKeys.MouseInvert.IsSet(s)));
         _m.Tap(Key.Escape);
-        Assert.Equal(1, SettingsKeys.InvertY.Read(_m.Rt.Settings));
         Assert.Equal(MenuPage.Main, Menu.menuID);
+        Assert.Equal((1, (int)DesktopControl.MouseStick, 1), (SettingsKeys.InvertY.Read(s), SettingsKeys.DesktopControl.Read(s), SettingsKeys.MouseInvert.Read(s)));
+        Assert.Equal(MenuControl.SensitivityMin + MenuControl.SensitivitySpan, SettingsKeys.MouseSensitivity.Read(s), 4);
+
+        // The page shows the stored choices the next time, one control choice at a time.
+        Menu.ButtonSettings();
+        Assert.Equal([false, true, false, false], ui.controlDevice.Select(t => t.IsOn));
+        Assert.Equal(1f, ui.mouseSensitivity.Value, 4);
+    }
+
+    [Fact]
+    public void ADefaultMouseSensitivitySitsInTheMiddleOfItsBar() =>
+        Assert.Equal(0.5f, MenuControl.SensitivityBar(SettingsKeys.MouseSensitivity.Default), 4);
+
+    [Fact]
+    public void TheSettingsPageShowsTheBuildsVersion()
+    {
+        Menu.ButtonSettings();
+        var version = Menu.canvases[PageRoot.Setting].GetComponent<Tailhook.Game.Services.GameVersion>()!;
+        Assert.Equal(Menu.lines[MenuLabel.Version].Replace("{0}", Tailhook.Game.Platform.AppVersion.Current), version.textVersion!.Value);
+        Assert.StartsWith("Version ", version.textVersion.Value);
+    }
+
+    [Fact]
+    public void ACounterOfItsOwnShowsTheRecordAtOnceAndThenRollsToIt()
+    {
+        var text = new Text[3];
+        var numbers = _m.Rt.Build(() =>
+        {
+            var o = _m.Rt.CreateObject("Numbers");
+            for (int k = 0; k < 3; k++) text[k] = _m.Rt.CreateObject("T" + k, o.Transform).AddComponent<Text>();
+            return o.AddComponent(new NumberDisplay { textFund = text[0], textDiamond = text[1], textFuel = text[2] });
+        });
+        Save.coins = 1_234_567;
+        _m.Frames(1);
+        Assert.Equal(("1,234,567", "25", "10/10"), (text[0].Value, text[1].Value, text[2].Value));
+        Save.coins = 0;
+        Save.fuel = 8;
+        _m.Frames(1);
+        Assert.Equal((1_172_839L, 9), (numbers.funds, numbers.fuel));
+        Assert.Equal(("1,172,839", "9/10"), (text[0].Value, text[2].Value));
+        _m.Frames(400);
+        Assert.Equal(("0", "8/10"), (text[0].Value, text[2].Value));
+        Assert.False(numbers.Rolling(Save));
     }
 
     [Fact]
@@ -192,11 +240,61 @@ public sealed class MenuControlTests : IDisposable
         free.IsOn = true;
         Assert.False(Menu.top.root!.ActiveSelf);
         Assert.False(Menu.hangar.planePanel!.ActiveSelf);
-        Assert.True(Menu.planeView!.freeView);
+        Assert.True(Menu.cameraRotator!.freeView);
         _m.Tap(Key.Escape);
         Assert.Equal(MenuPage.Main, Menu.menuID);
         Assert.False(free.IsOn);
         Assert.True(Menu.top.root.ActiveSelf);
-        Assert.False(Menu.planeView.freeView);
+        Assert.False(Menu.cameraRotator.freeView);
+    }
+
+    [Fact]
+    public void ADragOnTheFreeAreaTurnsTheViewOnlyWithFreeViewAndKeepsItsPitchInRange()
+    {
+        _m.Rt.Input.SetScreen(1280, 720);
+        _m.Frames(MenuControl.FadeFrames + 1); // the fade in over the pages takes the pointer until it is done
+        Menu.ButtonHanger();
+        var view = Menu.cameraRotator!;
+        var pivot = view.target!;
+        // The mouse as the desktop hands it over: the pointer, its button, and the touch the widgets take.
+        float Drag(float dx, float dy, int frames)
+        {
+            var input = _m.Rt.Input;
+            var at = new System.Numerics.Vector2(input.ScreenWidth * 0.3f, input.ScreenHeight * 0.5f);
+            float yaw = pivot.LocalEulerAngles.Y;
+            for (int i = 0; i <= frames; i++)
+            {
+                if (i > 0) at += new System.Numerics.Vector2(dx, dy);
+                input.SetPointer(at);
+                input.SetPointerButton(0, true);
+                input.SetTouch(0, at);
+                Frame();
+            }
+            input.SetPointerButton(0, false);
+            input.ReleaseTouch(0);
+            Frame();
+            return ((pivot.LocalEulerAngles.Y - yaw) % 360f + 540f) % 360f - 180f;
+        }
+        void Frame()
+        {
+            _m.Rt.Ui.Update(_m.Rt.Input, 1280, 720);
+            _m.Frames(1);
+        }
+
+        Assert.Equal(0f, Drag(4f, 0f, 10), 2);
+        Menu.hangar.freeViewToggle!.GetComponent<Toggle>()!.IsOn = true;
+        Assert.InRange(Drag(4f, 0f, 10), 5f, 60f);
+        foreach (float dy in new[] { 6f, -6f })
+        {
+            Drag(0f, dy, 60);
+            float pitch = pivot.LocalEulerAngles.X;
+            pitch = pitch > 180f ? pitch - 360f : pitch;
+            Assert.InRange(pitch, view.minXRotAngle - 0.01f, view.maxXRotAngle + 0.01f);
+            Assert.True(MathF.Abs(pitch - view.minXRotAngle) < 0.01f || MathF.Abs(pitch - view.maxXRotAngle) < 0.01f, $"pitch {pitch}");
+        }
+        // The camera looks at the plane's pivot from its spot on it.
+        var cam = view.mainCamera!.Transform;
+        var toPivot = System.Numerics.Vector3.Normalize(pivot.Position - cam.Position);
+        Assert.True(System.Numerics.Vector3.Dot(toPivot, cam.Forward) > 0.99f);
     }
 }

@@ -10,21 +10,21 @@ public sealed class RulesTests
     public void CoinsRollFivePercentOfTheGapAndJumpTheLastTwenty()
     {
         var seen = new List<long>();
-        for (long v = 0; v != 20_000; v = Counters.RollCoins(v, 20_000)) seen.Add(v);
+        for (long v = 0; v != 20_000; v = NumberDisplay.RollCoins(v, 20_000)) seen.Add(v);
         Assert.Equal([0, 1_000, 1_950, 2_852], seen.Take(4));
         long last = seen[^1];
         Assert.InRange(20_000 - last, 20, 399);
-        Assert.Equal(-1_000, Counters.RollCoins(0, -20_000));
+        Assert.Equal(-1_000, NumberDisplay.RollCoins(0, -20_000));
     }
 
     [Fact]
     public void WarTagsRollAboveAHundredAndThenStepByOne()
     {
-        Assert.Equal(10, Counters.RollWarTags(0, 200));
-        Assert.Equal(1, Counters.RollWarTags(0, 100));
-        Assert.Equal(99, Counters.RollWarTags(100, 0));
-        Assert.Equal(4, Counters.StepFuel(3, 10));
-        Assert.Equal(3, Counters.StepFuel(3, 3));
+        Assert.Equal(10, NumberDisplay.RollWarTags(0, 200));
+        Assert.Equal(1, NumberDisplay.RollWarTags(0, 100));
+        Assert.Equal(99, NumberDisplay.RollWarTags(100, 0));
+        Assert.Equal(4, NumberDisplay.StepFuel(3, 10));
+        Assert.Equal(3, NumberDisplay.StepFuel(3, 3));
     }
 
     [Theory]

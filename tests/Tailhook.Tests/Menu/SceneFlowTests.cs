@@ -118,11 +118,33 @@ public sealed class SceneFlowTests : IDisposable
             Frames(30);
             Assert.Equal(menu.lines[52], menu.settingsUi.cloudStatus!.Value);
             Assert.True(menu.settingsUi.cloudSave!.Interactable);
+
+            menu.settingsUi.tabs[^1].IsOn = true;
+            menu.settingsUi.savedGames!.InvokeClick();
+            var screen = Game.Services.ServicesObject.Surviving(_rt)!.GetComponent<Game.Services.CSInterface>()!.screen!;
+            Assert.True(screen.IsShowing);
+            Assert.StartsWith(Game.Services.CSInterface.SaveName, screen.rowText[0].Value);
+            Assert.Equal(menu.lines[MenuLabel.Delete], screen.deleteButton[0].Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value);
+            // Back closes the screen and stays on the page; the screen's own button closes it too.
+            _rt.Input.SetKey(Key.Escape, true);
+            Frames(1);
+            _rt.Input.SetKey(Key.Escape, false);
+            Frames(1);
+            Assert.False(screen.IsShowing);
+            Assert.Equal(MenuPage.Settings, menu.menuID);
+            menu.settingsUi.savedGames.InvokeClick();
+            screen.closeButton.InvokeClick();
+            Assert.False(screen.IsShowing);
+
             Save.coins = 1;
+            Frames(200);
+            Assert.Equal("1", menu.top.numbers!.textFund!.Value);
             menu.ButtonCloudLoad();
             Frames(30);
             Assert.Equal(menu.lines[53], menu.settingsUi.cloudStatus.Value);
             Assert.Equal(12_345, Save.coins);
+            Frames(200);
+            Assert.Equal("12,345", menu.top.numbers.textFund.Value);
         }
         finally { Tailhook.Game.Platform.PlatformServices.SavedGames = null; }
     }
