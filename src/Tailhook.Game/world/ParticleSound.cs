@@ -10,7 +10,6 @@ namespace Tailhook.Game.World;
 public sealed class ParticleSound : Behaviour
 {
     public ParticleSystem? m_System;
-    public Particle[] m_Particles = [];
     public int numParticlesAlive;
     public AudioSource? XAudio;
     public float timeAlive;
@@ -21,18 +20,16 @@ public sealed class ParticleSound : Behaviour
     protected override void Start()
     {
         m_System = GetComponent<ParticleSystem>();
-        // A pooled effect starts again on every re-use: keep the buffer, forget the last count.
-        if (m_System != null && m_Particles.Length != m_System.MaxParticles) m_Particles = new Particle[m_System.MaxParticles];
+        // A pooled effect starts again on every re-use: forget the last count.
         lastAlive = 0;
     }
 
     protected override void FixedUpdate()
     {
         if (m_System == null) return;
-        var alive = m_System.Particles;
-        int n = Math.Min(alive.Length, m_Particles.Length);
-        alive[..n].CopyTo(m_Particles);
-        numParticlesAlive = n;
+        // The system's own list is read in place: a copy of it for every new blast's flash would
+        // allocate a buffer of the system's full size each time the effect's pool makes a copy.
+        numParticlesAlive = m_System.Particles.Length;
         if (numParticlesAlive > lastAlive && XAudio != null)
         {
             XAudio.Play();

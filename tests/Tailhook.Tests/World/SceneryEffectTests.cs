@@ -136,7 +136,7 @@ public class SceneryEffectTests
         ps.Emit(3);
         HeadlessRunner.RunSteps(s.Rt, 1);
         Assert.Equal(2, audio.PlayCount);
-        Assert.Equal(50, sound.m_Particles.Length);
+        Assert.Equal(8, sound.numParticlesAlive);
     }
 
     [Theory]
