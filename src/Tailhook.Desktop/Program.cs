@@ -170,16 +170,16 @@ static class Program
     {
         var units = new UnitKinds(static o => o.GetComponent<Target>() != null, static o => o.GetComponent<Airplane>() != null);
         var checker = MissionChecker.FromContent(GameScene.RegisterTemplates, units);
-        // Every layout the game can be asked for is checked; a name that is not there at all is one
-        // the campaigns have not shipped yet, and is listed. A directory or an unreadable file in
-        // a layout's place fails the check, as it fails --mission.
+        // Every layout the game can be asked for is checked: one that is missing cannot be started
+        // from the menu, so it fails the check like a broken one. A directory or an unreadable file
+        // in a layout's place fails it too, as it fails --mission.
         var all = MapStrings.Layouts(MapStrings.Create()).ToList();
         var missing = all.Where(l => !Path.Exists(Path.Combine(ContentPaths.Missions, l.Name + ".json"))).ToList();
         var result = checker.Check(all.Except(missing));
         Console.WriteLine(result.ToString());
-        if (missing.Count > 0)
-            Console.WriteLine($"mission check: {missing.Count} layouts not shipped yet (the game cannot start them): {string.Join(", ", missing.Select(m => m.Name))}");
-        return result.ExitCode;
+        if (missing.Count == 0) return result.ExitCode;
+        Console.WriteLine($"mission check: {missing.Count} layouts missing (the game cannot start them): {string.Join(", ", missing.Select(m => m.Name))}");
+        return Math.Max(result.ExitCode, 1);
     }
 
     /// <summary>The bot flies the campaign missions one after another; exit code 1 when one it should complete does not.</summary>
