@@ -5,7 +5,8 @@ namespace Tailhook.Game.Data;
 public static partial class GameData
 {
     /// <summary>The catalogue's base specification of a plane: power, agility, armour, firepower.</summary>
-    public static float[] CatalogueSpec(int planeId) => AircraftCatalog.Of(planeId).Catalogue.Spec.ToArray();
+    public static float[] CatalogueSpec(int planeId) =>
+        (planeId == HoverPlaneId ? HoverCraft.Type : AircraftCatalog.Of(planeId)).Catalogue.Spec.ToArray();
 
     /// <summary>
     /// Fills the plane catalogue from each type's catalogue row: prices and build times from its

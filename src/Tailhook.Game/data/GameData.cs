@@ -9,6 +9,8 @@ namespace Tailhook.Game.Data;
 public static partial class GameData
 {
     public const int PlaneCount = 14, CampaignCount = 3, MissionCount = 10, SceneCount = 6;
+    /// <summary>The hover craft's plane id: outside the catalogue and the record, flown only in free flight.</summary>
+    public const int HoverPlaneId = PlaneCount;
     /// <summary>Entries of a plane specification: power, agility, armour, firepower.</summary>
     public const int SpecCount = 4;
     /// <summary>Upgrade stages of each specification entry.</summary>

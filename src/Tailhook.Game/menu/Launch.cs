@@ -101,7 +101,7 @@ public static class Launch
         var spec = new float[4];
         for (int k = 0; k < 4; k++) spec[k] = BinaryPrimitives.ReadSingleLittleEndian(b[(28 + 4 * k)..]);
         bool valid = (MenuModes.IsCampaign(mode) && mode < GameData.CampaignCount || mode is MenuModes.Survival or MenuModes.FreeFlight)
-            && (uint)map < GameData.SceneCount && (uint)plane < GameData.PlaneCount && missions.All(m => (uint)m < GameData.MissionCount);
+            && (uint)map < GameData.SceneCount && ((uint)plane < GameData.PlaneCount || plane == GameData.HoverPlaneId && mode == MenuModes.FreeFlight) && missions.All(m => (uint)m < GameData.MissionCount);
         return valid ? new LaunchChoice(mode, map, sky, plane, missions, spec) : null;
     }
 

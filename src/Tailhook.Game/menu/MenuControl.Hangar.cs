@@ -1,3 +1,4 @@
+using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Data;
 
 namespace Tailhook.Game.Menu;
@@ -12,6 +13,8 @@ public sealed partial class MenuControl
     public long[] upgradeFinishPrice = new long[GameData.SpecCount];
 
     bool Training => gameMode == 0;
+    /// <summary>The hover craft is shown: always owned, with no record, price or upgrades.</summary>
+    bool HoverShown => planeID == GameData.HoverPlaneId;
 
     /// <summary>The last step of a scene or mission choice: the page's plane list and its first plane.</summary>
     void EnterHangar()
@@ -51,8 +54,9 @@ public sealed partial class MenuControl
     {
         planeID = pID;
         planeView?.Show(pID);
-        SetText(hangar.modelName, lines.Model(pID));
-        SetText(hangar.upgradeName, lines.Model(pID));
+        string name = HoverShown ? AircraftTemplates.Hover : lines.Model(pID);
+        SetText(hangar.modelName, name);
+        SetText(hangar.upgradeName, name);
         DrawSpecs();
         ShowPanels();
         UpdateTime();
@@ -61,6 +65,13 @@ public sealed partial class MenuControl
     /// <summary>Which panels an owned, unowned or building plane shows; training lends its plane.</summary>
     void ShowPanels()
     {
+        if (HoverShown)
+        {
+            foreach (var panel in new[] { hangar.trainingPanel, hangar.upgradeEntryPanel, hangar.buyPanel, hangar.buildPanel, hangar.missionInfo })
+                MenuKit.Show(panel, false);
+            MenuKit.Show(hangar.startPanel, true);
+            return;
+        }
         var state = Save.planeSave[planeID].state;
         bool owned = !Training && state == PLANESAVE.Owned;
         MenuKit.Show(hangar.trainingPanel, Training);
@@ -82,6 +93,7 @@ public sealed partial class MenuControl
     /// <summary>Bars, stage texts and the rating; in training the base specification.</summary>
     void DrawSpecs()
     {
+        if (HoverShown) return;
         var p = GameData.planeData[planeID];
         var ps = Save.planeSave[planeID];
         bool upgradePage = MenuPages.IsUpgrade(menuID);
@@ -151,7 +163,8 @@ public sealed partial class MenuControl
         if (hangerPlanes.Length < 2) return;
         for (int i = 0; i < hangerPlanes.Length; i++)
         {
-            int state = Save.planeSave[hangerPlanes[i]].state;
+            int id = hangerPlanes[i];
+            int state = id == GameData.HoverPlaneId ? PLANESAVE.Owned : Save.planeSave[id].state;
             int look = state == PLANESAVE.Owned ? 2 : state == PLANESAVE.Building ? 1 : 0;
             SetDot(hangar.dots, i, look, i == hanger_i ? 1.2f : 1f);
         }
@@ -280,6 +293,7 @@ public sealed partial class MenuControl
                 DrawSpecs();
             }
         }
+        if (HoverShown) return;
         var ps = Save.planeSave[planeID];
         if (ps.state == PLANESAVE.Building)
         {

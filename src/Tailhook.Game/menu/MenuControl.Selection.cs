@@ -244,6 +244,7 @@ public sealed partial class MenuControl : IRewardStage
     /// <summary>The choice the fly button would start now.</summary>
     public LaunchChoice CurrentChoice()
     {
+        if (HoverShown) return new LaunchChoice(gameMode, mapID, skyID, planeID, (int[])missionID.Clone(), GameData.CatalogueSpec(planeID));
         var p = GameData.planeData[planeID];
         var stages = Save.planeSave[planeID].upgradeStage;
         var spec = new float[GameData.SpecCount];
@@ -255,7 +256,7 @@ public sealed partial class MenuControl : IRewardStage
     public void ButtonStart()
     {
         if (fadeDir == 1) return;
-        lastRefusal = Launch.Start(Save, Settings, dataDir, CurrentChoice(), planePV[planeID], SaveRecord, out int cost);
+        lastRefusal = Launch.Start(Save, Settings, dataDir, CurrentChoice(), HoverShown ? 0 : planePV[planeID], SaveRecord, out int cost);
         switch (lastRefusal)
         {
             case LaunchRefusal.RatingTooLow:

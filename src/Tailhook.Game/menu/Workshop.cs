@@ -19,6 +19,8 @@ public sealed class Workshop(IWallClock clock, Func<bool> saveRecord)
 {
     static readonly int[] AllPlanes = [0, 2, 4, 13, 6, 8, 10, 12, 1, 3, 5, 7, 9, 11];
     static readonly int[] SurvivalPlanes = [0, 2, 4, 13, 6, 8, 1, 3, 5, 7, 9];
+    /// <summary>Free flight lists the hover craft last: always at hand, nothing to buy or upgrade.</summary>
+    static readonly int[] FreeFlightPlanes = [.. AllPlanes, GameData.HoverPlaneId];
 
     public static Workshop FromGameData() => new(GameData.Clock, GameData.SaveGame);
 
@@ -28,6 +30,7 @@ public sealed class Workshop(IWallClock clock, Func<bool> saveRecord)
     public static int[] ListFor(MenuPage page, int gameMode, int missionId) => page switch
     {
         MenuPage.SurvivalHangar => SurvivalPlanes,
+        MenuPage.FreeFlightHangar => FreeFlightPlanes,
         MenuPage.MissionHangar when MenuModes.IsCampaign(gameMode) => GameData.campaignData[gameMode].missionData[missionId].hangerPlanes,
         _ => AllPlanes,
     };

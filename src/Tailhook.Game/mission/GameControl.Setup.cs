@@ -111,7 +111,7 @@ public sealed partial class GameControl
     void CreatePlayer()
     {
         var start = Progress.objectives[0].initTrans!;
-        if ((uint)playerID >= (uint)GameData.PlaneCount)
+        if ((uint)playerID >= (uint)GameData.PlaneCount && !(playerID == GameData.HoverPlaneId && gameMode == MapStrings.FreeFlightMode))
         {
             Log.Warn($"plane {playerID} does not exist; plane 0 is flown");
             playerID = 0;

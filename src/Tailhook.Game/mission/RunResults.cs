@@ -36,6 +36,8 @@ public sealed class RunResults(GameControl run)
 
     bool Replaying => run.Replaying;
     int gameMode => run.gameMode;
+    /// <summary>A replay, or a hover flight, which is flown for its own sake: neither pays nor counts.</summary>
+    bool Unpaid => run.Replaying || run.playerID == GameData.HoverPlaneId;
     int[] missionID => run.missionID;
     GameLines lines => run.lines;
     float gameEndTime => run.Progress.gameEndTime;
@@ -59,7 +61,7 @@ public sealed class RunResults(GameControl run)
         resultBonus = row == null || run.player is not { fullblood: > 0 } p ? 0 : (long)(row.bonusMul * resultReward * Math.Max(p.blood, 0) / p.fullblood);
         textReward = resultReward.ToString("#,##0", Numbers);
         textBonus = resultBonus.ToString("#,##0", Numbers);
-        if (!Replaying) PayCompletion(resultReward + resultBonus);
+        if (!Unpaid) PayCompletion(resultReward + resultBonus);
 
         run.Cues.Cue(new CameraCue(CueKind.Complete));
         progress.gameState = 3;
@@ -131,7 +133,7 @@ public sealed class RunResults(GameControl run)
             textFail = gameMode != MapStrings.FreeFlightMode;
         }
         panelTop = true;
-        if (Replaying) return;
+        if (Unpaid) return;
 
         var save = Save;
         save.totalPlayTime += gameEndTime;

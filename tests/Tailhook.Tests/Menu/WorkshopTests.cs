@@ -126,7 +126,7 @@ public sealed class WorkshopTests : IDisposable
 
     [Theory]
     [InlineData(MenuPage.Hangar, 30, 14)]
-    [InlineData(MenuPage.FreeFlightHangar, 20, 14)]
+    [InlineData(MenuPage.FreeFlightHangar, 20, 15)]
     [InlineData(MenuPage.SurvivalHangar, 10, 11)]
     public void HangarPagesListTheirPlanes(MenuPage page, int mode, int count)
     {
@@ -134,6 +134,9 @@ public sealed class WorkshopTests : IDisposable
         Assert.Equal(count, list.Length);
         Assert.Equal(count, list.Distinct().Count());
         Assert.Equal(page == MenuPage.SurvivalHangar, !list.Contains(10) && !list.Contains(11) && !list.Contains(12));
+        // the hover craft is free flight's extra entry, at the end of its list and nowhere else
+        Assert.Equal(page == MenuPage.FreeFlightHangar, list[^1] == GameData.HoverPlaneId);
+        Assert.Equal(page == MenuPage.FreeFlightHangar ? 1 : 0, list.Count(p => p >= GameData.PlaneCount));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using System.Numerics;
 using Tailhook.Engine;
 using Tailhook.Game.Content.Aircraft;
 using Tailhook.Game.Content.Geometry;
+using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Units;
 using Tailhook.Game.World;
@@ -28,7 +29,7 @@ public static class AircraftTemplates
     /// <summary>Friction of the airframe's boxes: a belly or a tail skid slides on the runway.</summary>
     const float AirframeFriction = 0.05f;
 
-    public static string NameOf(int planeId) => Prefix + planeId;
+    public static string NameOf(int planeId) => planeId == GameData.HoverPlaneId ? Hover : Prefix + planeId;
 
     public static void Register(TemplateRegistry registry)
     {

@@ -1,4 +1,5 @@
 using Tailhook.Engine;
+using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Data;
 using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
@@ -53,5 +54,24 @@ public class GameSceneSetUpTests
         hud.HudFrame();
         Assert.Equal((gun, secondary), (hud.ui_gun!.GameObject.ActiveSelf, ctrl.ui_bomb!.GameObject.ActiveSelf));
         Assert.Equal("", ctrl.ui_weapon!.Value);
+    }
+
+    /// <summary>Free flight on the hangar's hover entry puts the Kestrel in the scene, and its end pays and counts nothing.</summary>
+    [Fact]
+    public void AFreeFlightOnTheHoverEntryFliesTheKestrelAndPaysNothing()
+    {
+        Log.ToStderr = false;
+        if (GameData.gameSave == null) GameData.Init();
+        var rt = new Runtime(seed: 3);
+        GameLaunch.Map(rt.Settings, 20, 0, GameData.HoverPlaneId);
+        var ctrl = GameScene.Build(rt, MissionLayoutLoader.FromContent(rt));
+        Assert.Null(ctrl.setupError);
+        Assert.NotNull(ctrl.player!.Hover);
+        Assert.Equal(AircraftTemplates.Hover, ctrl.player.GameObject.Name);
+        HeadlessRunner.RunSteps(rt, 10);
+        var save = GameData.gameSave!;
+        var before = (save.coins, save.totalCoinsEarned, save.totalPlayTime, save.totalDeath, save.missionFails);
+        ctrl.Results.FailResults();
+        Assert.Equal(before, (save.coins, save.totalCoinsEarned, save.totalPlayTime, save.totalDeath, save.missionFails));
     }
 }
