@@ -208,7 +208,7 @@ public sealed class RunResults(GameControl run)
 
     void AddDistance()
     {
-        if (!Replaying) Save.totalDistance += run.distance / (double)GameControl.DistancePerKilometre;
+        if (!Unpaid) Save.totalDistance += run.distance / (double)GameControl.DistancePerKilometre;
         run.distance = 0;
         GameData.SaveGame();
     }

@@ -73,6 +73,30 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void FreeFlightsLastHangarEntryFliesTheKestrelAndCountsNothing()
+    {
+        var menu = OpenMenu();
+        menu.ButtonSurvival(MenuModes.FreeFlight);
+        menu.ButtonChooseScene();
+        while (menu.hanger_i < menu.hangerPlanes.Length - 1) menu.ButtonRight();
+        Assert.Equal(GameData.HoverPlaneId, menu.planeID);
+        long coins = Save.coins;
+        menu.ButtonStart();
+        Assert.Equal(LaunchRefusal.None, menu.lastRefusal);
+        Frames(MenuControl.FadeFrames + MenuControl.LoadingHoldFrames + 2);
+        var game = _rt.FindObjectOfType<GameControl>()!;
+        Assert.Null(game.setupError);
+        Assert.NotNull(game.player!.Hover);
+        Frames(120);
+        game.Results.AbortGame();
+        Frames(2);
+        Assert.Equal(MenuScene.Index, _rt.SceneIndex);
+        Assert.Equal((coins, 0.0, 0.0), (Save.coins, Save.totalDistance, Save.totalPlayTime));
+        Frames(1);
+        Assert.Equal(MenuPage.Main, _rt.FindObjectOfType<MenuControl>()!.menuID);
+    }
+
+    [Fact]
     public void ARunWhoseLayoutCannotBeLoadedReturnsToTheMenuWithAMessage()
     {
         var missing = Enumerable.Range(0, 30).Select(k => (C: k / 10, M: k % 10))
