@@ -203,6 +203,9 @@ static class Program
         if (options.ScreenshotPath != null) Log.Warn("--screenshot needs a window; ignored with --headless");
         if (options.Steps > 0) HeadlessRunner.RunSteps(runtime, options.Steps);
         else HeadlessRunner.RunFrames(runtime, options.Frames > 0 ? options.Frames : 600);
+        // What the run left in the settings (a mission just passed, whose celebration the menu
+        // shows next time) is kept as a windowed run keeps it.
+        runtime.Settings.Save();
         if (options.Summary && game != null) Console.WriteLine(RunSummary.Json(game, runtime));
         else Console.WriteLine($"headless: {runtime.Time.FrameCount} frames, {runtime.Time.FixedStepCount} physics steps, {runtime.Objects.Count} objects");
         return 0;
