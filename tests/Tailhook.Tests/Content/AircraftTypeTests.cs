@@ -106,7 +106,7 @@ public sealed class AircraftTypeTests : IDisposable
         Assert.Equal(fit.wheels.Length, a.Gear.wCollider.Length);
         Assert.Equal((fit.isSeaplane, fit.hasHook), (a.Aero.isSeaplane, a.Gear.Hook != null));
 
-        // The specification, on the aircraft and in the catalogue.
+        // Power, agility, armour and firepower, on the aircraft and in the catalogue.
         var row = type.Catalogue;
         var spec = Bits(row.Spec.ToArray());
         Assert.Equal(spec, Bits(a.spec));

@@ -53,7 +53,7 @@ public readonly record struct PlaneSpec(float Power, float Agility, float Armour
 public readonly record struct CatalogueRow(int PriceUnit, int TimeUnit, PlaneSpec Spec);
 
 /// <summary>
-/// What a type sets of its aircraft's flight beyond the specification: rigid-body mass and inertia,
+/// What a type sets of its aircraft's flight beyond power and agility: rigid-body mass and inertia,
 /// the centres of mass with the gear up and down, and the per-model coefficients, named as the
 /// aircraft's own fields. Values a type leaves alone are the flight model's standard ones.
 /// </summary>
