@@ -3,10 +3,11 @@ using System.Numerics;
 using Tailhook.Desktop;
 using Tailhook.Desktop.App;
 using Tailhook.Desktop.Fonts;
-using Tailhook.Desktop.Input;
 using Tailhook.Desktop.Render;
 using Tailhook.Desktop.Ui;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
+using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Texts;
 using Tailhook.Game.Tools;
@@ -28,30 +29,31 @@ static class MissionShots
     /// <summary>Objective types whose waypoint is the target of a mission without a fight: a leg, a landing.</summary>
     static readonly int[] WaypointTypes = [0, 10];
 
-    /// <summary>Near enough to read: aircraft, and everything else (ships, ground targets, waypoints), metres.</summary>
-    const float AircraftRange = 900f, GroundRange = 1800f;
-    /// <summary>The middle of the picture the subject must lie in (viewport units from each edge).</summary>
-    const float Margin = 0.18f;
-    /// <summary>Frames drawn before one may be saved (the HUD takes the window's size), and the most drawn waiting for the subject.</summary>
-    const int WarmFrames = 3, MaxDrawnFrames = 240;
+    /// <summary>Near enough to read, metres: aircraft, ground targets and waypoint rings, ships.</summary>
+    const float AircraftRange = 650f, GroundRange = 1000f, ShipRange = 1500f;
+    /// <summary>How near a defended unit must be to count as in the picture, metres.</summary>
+    const float FriendRange = 3000f;
+    /// <summary>How far from the picture's centre the subject may lie, in HUD units: well inside the circle beyond which its marker becomes an edge arrow.</summary>
+    const float InView = 0.75f * HudMath.EdgeRadius;
     /// <summary>Physics steps (twelve minutes of game time) after which the picture is taken whatever it shows.</summary>
     const int Budget = 12 * 60 * 30;
 
     /// <summary>
-    /// Missions whose picture is better taken otherwise: a range of their own (a convoy seen whole, a
-    /// bomber from its escort's place), or an objective after the first fight.
+    /// Missions whose picture is better taken otherwise: the units whose names start with a prefix
+    /// (the raid's bombers rather than their escort), a range of their own, or a later objective.
     /// </summary>
     static readonly Dictionary<(int Campaign, int Mission), Shot> Table = new()
     {
     };
 
     /// <summary>How one mission's picture is chosen; null fields take the general rule.</summary>
-    sealed record Shot(float? Range = null, int? FromObjective = null);
+    sealed record Shot(float? Range = null, string? Name = null, int FromObjective = 0);
 
     static int Main(string[] args)
     {
         string dir = "/work/shots/missions";
         int width = 1280, height = 720;
+        bool near = false;
         var quality = RenderQuality.Medium;
         var missions = new List<(int, int)>();
         for (int i = 0; i < args.Length; i++)
@@ -61,11 +63,13 @@ static class MissionShots
                 case "--out" when i + 1 < args.Length: dir = args[++i]; break;
                 case "--size" when i + 1 < args.Length:
                     var wh = args[++i].Split('x');
+                    if (wh.Length != 2) return Usage();
                     (width, height) = (Whole(wh[0]), Whole(wh[1]));
                     break;
                 case "--quality" when i + 1 < args.Length:
                     if (!QualitySettings.TryParse(args[++i], out quality)) return Usage();
                     break;
+                case "--near": near = true; break;
                 case "--help" or "-h": return Usage();
                 default:
                     var cm = args[i].Split('/');
@@ -76,12 +80,14 @@ static class MissionShots
         }
         if (missions.Count == 0) missions.AddRange(MissionRunner.Campaigns());
         Directory.CreateDirectory(dir);
+        if (near) Directory.CreateDirectory(Path.Combine(dir, "near"));
         // The game saves progress and results: keep them out of the player's own data.
         DataDirectory.Override = Directory.CreateTempSubdirectory("tailhook-missionshots").FullName;
         int failed = 0;
         foreach (var (c, m) in missions)
         {
-            string? line = Take(c, m, Path.Combine(dir, $"{c}_{m}.png"), width, height, quality);
+            string? nearPath = near ? Path.Combine(dir, "near", $"{c}_{m}.png") : null;
+            string? line = Take(c, m, Path.Combine(dir, $"{c}_{m}.png"), nearPath, width, height, quality);
             if (line == null) { failed++; continue; }
             Console.WriteLine(line);
         }
@@ -90,107 +96,175 @@ static class MissionShots
 
     static int Usage()
     {
-        Console.WriteLine("Usage: MissionShots [--out DIR (default /work/shots/missions)] [--size WxH (default 1280x720)] [--quality low|medium|high] [MODE/ID ...] (default: all 30 campaign missions)");
+        Console.WriteLine("""
+            Usage: MissionShots [--out DIR] [--size WxH] [--quality low|medium|high] [--near] [MODE/ID ...]
+              --out DIR    where the pictures go, as MODE_ID.png (default /work/shots/missions)
+              --size WxH   window size (default 1280x720)
+              --near       also a close look at each picture's subject, without the HUD, in DIR/near/
+              MODE/ID      the missions (default: all 30 campaign missions)
+            """);
         return 2;
     }
 
-    /// <summary>Flies one mission to its picture and saves it; a line saying what it shows, or null when the mission cannot start.</summary>
-    static string? Take(int campaign, int mission, string path, int width, int height, RenderQuality quality)
+    /// <summary>Flies one mission to its picture and saves it; a line saying what it shows, or null when the mission cannot start or no window opens.</summary>
+    static string? Take(int campaign, int mission, string path, string? nearPath, int width, int height, RenderQuality quality)
     {
         Table.TryGetValue((campaign, mission), out var shot);
         shot ??= new Shot();
-        var runtime = new Runtime();
-        var options = new Options { Mission = (campaign, mission), Bot = true };
-        var game = Program.OpenFirstScene(runtime, options, TextLanguage.Default);
-        if (game == null || game.setupError != null)
+        // The first fight, a defence best with what is defended in the picture too; failing that, its
+        // attackers alone; failing that, whatever later objective shows a subject first; and failing
+        // everything, the picture is taken as the run stands at its end.
+        (bool WithFriend, bool LaterToo)[] tries = [(true, false), (false, false), (false, true)];
+        for (int k = 0; k < tries.Length; k++)
         {
-            Console.Error.WriteLine($"{campaign}/{mission}: cannot start: {game?.setupError}");
-            return null;
-        }
-        var progress = game.Progress;
-        bool fights = progress.objectives.Exists(o => FightTypes.Contains(o.type));
+            var runtime = new Runtime();
+            using var app = DesktopApp.Open(runtime, width, height, fullscreen: false, targetFps: 0);
+            if (app == null) return null;
+            app.Renderer.Quality = QualityLevel.Of(quality);
+            using var fonts = FontSet.Load(new SystemFonts(), TextLanguage.Default, null);
+            runtime.Ui.TextMeasurer = fonts;
+            using var painter = new UiPainter(fonts);
+            // The HUD is laid out for the window from the start. No device is read: only the bot flies.
+            runtime.Input.SetScreen(width, height);
+            runtime.Ui.SetScreen(width, height);
+            var game = Program.OpenFirstScene(runtime, new Options { Mission = (campaign, mission), Bot = true }, TextLanguage.Default);
+            if (game == null || game.setupError != null)
+            {
+                Console.Error.WriteLine($"{campaign}/{mission}: cannot start: {game?.setupError}");
+                return null;
+            }
+            // The frames only draw: the game moves on undrawn, between them.
+            var hud = new Switchable(new UiPass(painter));
+            app.AddPass(new ScenePass(app.Renderer));
+            app.AddPass(hud);
+            app.Run(1, null);
 
-        // Undrawn until the subject comes into view: a window's frames are the slow part.
-        Subject? seen = null;
-        while (runtime.Time.FixedStepCount < Budget && !runtime.QuitRequested && progress.gameState is not (3 or 4))
+            var rule = new Rule(game, shot, tries[k].WithFriend, tries[k].LaterToo);
+            var seen = FlyUndrawn(runtime, game, rule, width / (float)height);
+            if (seen == null && k + 1 < tries.Length) continue;
+            long step = runtime.Time.FixedStepCount;
+            app.Run(1, path);
+            if (nearPath != null && seen is { } subject && Camera.Main(runtime) is { } camera)
+            {
+                LookClose(camera, subject);
+                hud.On = false;
+                app.Run(1, nearPath);
+            }
+
+            var progress = game.Progress;
+            var o = progress.objectives[progress.obj_index];
+            string what = seen is { } s ? string.Create(CultureInfo.InvariantCulture, $"{s.Node.GameObject.Name} at {s.Distance:0} m") : "nothing in view";
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{campaign}/{mission} step={step} objective={progress.obj_index} (type {o.type}) {what}: \"{game.Screen.objectiveLine}\" -> {path}");
+        }
+        return null;
+    }
+
+    /// <summary>Runs the mission undrawn, as fast as the machine allows, until the subject comes into view (or the run ends).</summary>
+    static Subject? FlyUndrawn(Runtime runtime, GameControl game, Rule rule, float aspect)
+    {
+        var progress = game.Progress;
+        while (runtime.Time.FixedStepCount < Budget && !runtime.QuitRequested && progress.gameState is not (3 or 4) && !rule.Missed)
         {
-            if ((seen = Find(runtime, game, fights, shot)) != null) break;
+            // The renderer keeps the camera's shape in step with the window; undrawn, this does.
+            if (Camera.Main(runtime) is { } camera) camera.Aspect = aspect;
+            if (rule.Find(runtime) is { } seen) return seen;
             runtime.Frame(HeadlessRunner.FrameTime);
         }
-
-        using var app = DesktopApp.Open(runtime, width, height, fullscreen: false, targetFps: 0);
-        if (app == null) return null;
-        app.Renderer.Quality = QualityLevel.Of(quality);
-        using var fonts = FontSet.Load(new SystemFonts(), TextLanguage.Default, null);
-        runtime.Ui.TextMeasurer = fonts;
-        using var painter = new UiPainter(fonts);
-        app.AddPass(new InputPass(new RaylibDevices()));
-        app.AddPass(new SimulationPass());
-        app.AddPass(new ScenePass(app.Renderer));
-        app.AddPass(new UiPass(painter));
-        // Drawn, the frame is saved once the subject shows again after the warm-up (the frame's own
-        // look at it, after its step); nothing seen in time, the picture is taken as it stands.
-        app.AddPass(new ShotPass(path, () =>
-        {
-            if (seen == null) return true;
-            var now = Find(runtime, game, fights, shot);
-            if (now != null) seen = now;
-            return now != null;
-        }));
-        app.Run(0, null);
-
-        long step = runtime.Time.FixedStepCount;
-        var o = progress.objectives[progress.obj_index];
-        string what = seen is { } s ? string.Create(CultureInfo.InvariantCulture, $"{s.Name} at {s.Distance:0} m") : "nothing in view";
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{campaign}/{mission} step={step} objective={progress.obj_index} (type {o.type}) {what}: \"{game.Screen.objectiveLine}\" -> {path}");
+        return null;
     }
 
-    readonly record struct Subject(string Name, float Distance);
-
-    /// <summary>The last pass of a frame: after the warm-up, saves the first frame that is ready (or the last one allowed) and ends the run.</summary>
-    sealed class ShotPass(string path, Func<bool> ready) : IFramePass
+    /// <summary>The close look: the camera beside the subject, a little above it, looking at it from the player's side.</summary>
+    static void LookClose(Camera camera, Subject s)
     {
-        int _drawn;
-
-        public string Name => "shot";
-
-        public void Run(FrameContext frame)
-        {
-            if (++_drawn <= WarmFrames || !ready() && _drawn < MaxDrawnFrames) return;
-            frame.CapturePath = path;
-            frame.Runtime.Quit();
-        }
+        var at = s.Node.Position;
+        var from = camera.Transform.Position - at;
+        from.Y = 0f;
+        var away = from.LengthSquared() > 1e-6f ? Vector3.Normalize(from) : Vector3.UnitZ;
+        camera.Transform.Position = at + s.CloseLook * (away + new Vector3(0f, 0.45f, 0f));
+        camera.Transform.Rotation = Mathx.LookRotation(at - camera.Transform.Position);
     }
 
-    /// <summary>The nearest enemy (or waypoint) of the current objective that is near and well inside the picture, if any.</summary>
-    static Subject? Find(Runtime runtime, GameControl game, bool fights, Shot shot)
+    /// <summary>A pass that can be left out: the HUD, out of the close look.</summary>
+    sealed class Switchable(IFramePass pass) : IFramePass
     {
-        var progress = game.Progress;
-        if (progress.gameState != 2 || game.player is not { } player || Camera.Main(runtime) is not { } camera) return null;
-        if (progress.obj_index < (shot.FromObjective ?? 0)) return null;
-        var o = progress.objectives[progress.obj_index];
-        Vector3 eye = player.Transform.Position;
-        Subject? best = null;
-        void Consider(Transform t, string name, float range)
+        public bool On = true;
+        public string Name => pass.Name;
+        public void Run(FrameContext frame) { if (On) pass.Run(frame); }
+    }
+
+    readonly record struct Subject(Transform Node, float Distance, float CloseLook);
+
+    /// <summary>
+    /// What the picture is of: the nearest enemy of the mission's first fight (or, in a mission
+    /// without one, the waypoint of its first leg) that lies near and well inside the picture; with
+    /// <paramref name="withFriend"/> a defence also needs one of its friendlies on screen, with
+    /// <paramref name="laterToo"/> a later fight or leg will do.
+    /// </summary>
+    sealed class Rule
+    {
+        readonly GameControl _game;
+        readonly Shot _shot;
+        readonly bool _withFriend, _laterToo, _fights;
+        readonly int _first;
+
+        public Rule(GameControl game, Shot shot, bool withFriend, bool laterToo)
         {
-            float d = Vector3.Distance(t.Position, eye);
-            if (d > (shot.Range ?? range) || best is { } b && b.Distance <= d) return;
-            var v = camera.WorldToViewportPoint(t.Position);
-            if (v.Z <= 0f || v.X < Margin || v.X > 1f - Margin || v.Y < Margin || v.Y > 1f - Margin) return;
-            best = new Subject(name, d);
+            (_game, _shot, _withFriend, _laterToo) = (game, shot, withFriend, laterToo);
+            var objectives = game.Progress.objectives;
+            _fights = objectives.Exists(o => FightTypes.Contains(o.type));
+            int[] kinds = _fights ? FightTypes : WaypointTypes;
+            _first = objectives.FindIndex(Math.Max(shot.FromObjective, 0), o => kinds.Contains(o.type));
         }
-        if (fights)
+
+        /// <summary>The run has gone past the objective the picture is of.</summary>
+        public bool Missed => !_laterToo && _game.Progress.obj_index > _first;
+
+        public Subject? Find(Runtime runtime)
         {
-            if (!FightTypes.Contains(o.type)) return null;
-            foreach (var e in o.enemy)
+            var progress = _game.Progress;
+            if (progress.gameState != 2 || _game.player is not { } player || Camera.Main(runtime) is not { } camera) return null;
+            if (progress.obj_index < _first || progress.obj_index > _first && !_laterToo) return null;
+            var o = progress.objectives[progress.obj_index];
+            Vector3 eye = player.Transform.Position;
+            Subject? best = null;
+            if (_fights)
             {
-                if (e == null || e.IsDestroyed || !e.ActiveInHierarchy || e.GetComponent<Target>() is not { isDead: false }) continue;
-                Consider(e.Transform, e.Name, e.Tag == "AirR" ? AircraftRange : GroundRange);
+                if (!FightTypes.Contains(o.type)) return null;
+                if (_withFriend && o.type == 2 && !FriendOnScreen(o, camera, eye)) return null;
+                foreach (var e in o.enemy)
+                {
+                    if (!Alive(e) || _shot.Name != null && !e!.Name.StartsWith(_shot.Name, StringComparison.Ordinal)) continue;
+                    var (range, look) = e!.GetComponent<Airplane>() != null ? (AircraftRange, 40f)
+                        : e.Tag.StartsWith("Ship", StringComparison.Ordinal) ? (ShipRange, 220f) : (GroundRange, 70f);
+                    Consider(e.Transform, range, look);
+                }
+            }
+            else if (WaypointTypes.Contains(o.type) && o.waypoint != null) Consider(o.waypoint, GroundRange, 60f);
+            return best;
+
+            void Consider(Transform t, float range, float look)
+            {
+                float d = Vector3.Distance(t.Position, eye);
+                if (d > (_shot.Range ?? range) || best is { } b && b.Distance <= d) return;
+                var v = camera.WorldToViewportPoint(t.Position);
+                if (v.Z <= 0f || HudMath.ViewportToHud(v, new Vector2(HudMath.FrameHeight * camera.Aspect, HudMath.FrameHeight)).Length() > InView) return;
+                best = new Subject(t, d, look);
             }
         }
-        else if (WaypointTypes.Contains(o.type) && o.waypoint != null) Consider(o.waypoint, o.waypoint.GameObject.Name, GroundRange);
-        return best;
+
+        static bool Alive(GameObject? u) => u != null && !u.IsDestroyed && u.ActiveInHierarchy && u.GetComponent<Target>() is { isDead: false };
+
+        static bool FriendOnScreen(Objective o, Camera camera, Vector3 eye)
+        {
+            foreach (var f in o.friendly)
+            {
+                if (!Alive(f) || Vector3.Distance(f!.Transform.Position, eye) > FriendRange) continue;
+                var v = camera.WorldToViewportPoint(f.Transform.Position);
+                if (v.Z > 0f && v.X is > 0.08f and < 0.92f && v.Y is > 0.08f and < 0.92f) return true;
+            }
+            return false;
+        }
     }
 
     static int Whole(string s) => int.Parse(s, NumberStyles.None, CultureInfo.InvariantCulture);
