@@ -44,6 +44,14 @@ static class MissionShots
     /// </summary>
     static readonly Dictionary<(int Campaign, int Mission), Shot> Table = new()
     {
+        // The deck landing rather than the approach ring in front of it.
+        [(0, 6)] = new(FromObjective: 4),
+        // The raid is its bombers; their escort comes to meet the player first.
+        [(1, 0)] = new(Name: "Bomber"),
+        // The beach's gun towers, near: its AA guns are too small to read from a picture's range, and
+        // a tower's thin legs vanish beyond a few hundred metres.
+        [(1, 9)] = new(Range: 600f, Name: "Gun"),
+        [(2, 9)] = new(Range: 600f),
     };
 
     /// <summary>How one mission's picture is chosen; null fields take the general rule.</summary>
@@ -247,10 +255,15 @@ static class MissionShots
             {
                 float d = Vector3.Distance(t.Position, eye);
                 if (d > (_shot.Range ?? range) || best is { } b && b.Distance <= d) return;
-                var v = camera.WorldToViewportPoint(t.Position);
-                if (v.Z <= 0f || HudMath.ViewportToHud(v, new Vector2(HudMath.FrameHeight * camera.Aspect, HudMath.FrameHeight)).Length() > InView) return;
-                best = new Subject(t, d, look);
+                if (Centred(camera, t.Position)) best = new Subject(t, d, look);
             }
+        }
+
+        /// <summary>Ahead and well inside the picture, where the HUD marks it with a frame rather than an edge arrow.</summary>
+        static bool Centred(Camera camera, Vector3 p)
+        {
+            var v = camera.WorldToViewportPoint(p);
+            return v.Z > 0f && HudMath.ViewportToHud(v, new Vector2(HudMath.FrameHeight * camera.Aspect, HudMath.FrameHeight)).Length() <= InView;
         }
 
         static bool Alive(GameObject? u) => u != null && !u.IsDestroyed && u.ActiveInHierarchy && u.GetComponent<Target>() is { isDead: false };
@@ -260,8 +273,7 @@ static class MissionShots
             foreach (var f in o.friendly)
             {
                 if (!Alive(f) || Vector3.Distance(f!.Transform.Position, eye) > FriendRange) continue;
-                var v = camera.WorldToViewportPoint(f.Transform.Position);
-                if (v.Z > 0f && v.X is > 0.08f and < 0.92f && v.Y is > 0.08f and < 0.92f) return true;
+                if (Centred(camera, f.Transform.Position)) return true;
             }
             return false;
         }
