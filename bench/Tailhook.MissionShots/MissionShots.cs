@@ -18,9 +18,10 @@ namespace Tailhook.MissionShots;
 /// <summary>
 /// A picture of each campaign mission's first fight or target, as the player sees it in the
 /// window: the mission is flown by the mission bot, undrawn and as fast as the machine allows, until
-/// the first enemy (or, in a mission without one, the first waypoint) of the current objective lies
-/// near and well inside the picture; then the frames are drawn and the first one that still shows it
-/// is saved. Every frame moves the game on by 1/60 s, so the same mission gives the same picture.
+/// an enemy of its first fight (or, in a mission without one, the waypoint of its first leg) lies
+/// near and well inside the picture; then that frame is drawn, with the HUD, and saved. Every frame
+/// moves the game on by 1/60 s and nothing but the bot flies, so the same mission gives the same
+/// picture.
 /// </summary>
 static class MissionShots
 {
@@ -47,15 +48,15 @@ static class MissionShots
         // The deck landing rather than the approach ring in front of it.
         [(0, 6)] = new(FromObjective: 4),
         // The raid is its bombers; their escort comes to meet the player first.
-        [(1, 0)] = new(Name: "Bomber"),
+        [(1, 0)] = new(Prefix: "Bomber"),
         // The beach's gun towers, near: its AA guns are too small to read from a picture's range, and
         // a tower's thin legs vanish beyond a few hundred metres.
-        [(1, 9)] = new(Range: 600f, Name: "Gun"),
+        [(1, 9)] = new(Range: 600f, Prefix: "Gun"),
         [(2, 9)] = new(Range: 600f),
     };
 
     /// <summary>How one mission's picture is chosen; null fields take the general rule.</summary>
-    sealed record Shot(float? Range = null, string? Name = null, int FromObjective = 0);
+    sealed record Shot(float? Range = null, string? Prefix = null, int FromObjective = 0);
 
     static int Main(string[] args)
     {
@@ -70,9 +71,7 @@ static class MissionShots
             {
                 case "--out" when i + 1 < args.Length: dir = args[++i]; break;
                 case "--size" when i + 1 < args.Length:
-                    var wh = args[++i].Split('x');
-                    if (wh.Length != 2) return Usage();
-                    (width, height) = (Whole(wh[0]), Whole(wh[1]));
+                    if (!TryPair(args[++i], 'x', out width, out height) || width < 320 || height < 200) return Usage();
                     break;
                 case "--quality" when i + 1 < args.Length:
                     if (!QualitySettings.TryParse(args[++i], out quality)) return Usage();
@@ -80,9 +79,8 @@ static class MissionShots
                 case "--near": near = true; break;
                 case "--help" or "-h": return Usage();
                 default:
-                    var cm = args[i].Split('/');
-                    if (cm.Length != 2) return Usage();
-                    missions.Add((Whole(cm[0]), Whole(cm[1])));
+                    if (!TryPair(args[i], '/', out int c, out int m) || c > 2 || m > 9) return Usage();
+                    missions.Add((c, m));
                     break;
             }
         }
@@ -92,10 +90,10 @@ static class MissionShots
         // The game saves progress and results: keep them out of the player's own data.
         DataDirectory.Override = Directory.CreateTempSubdirectory("tailhook-missionshots").FullName;
         int failed = 0;
-        foreach (var (c, m) in missions)
+        foreach (var (campaign, mission) in missions)
         {
-            string? nearPath = near ? Path.Combine(dir, "near", $"{c}_{m}.png") : null;
-            string? line = Take(c, m, Path.Combine(dir, $"{c}_{m}.png"), nearPath, width, height, quality);
+            string name = $"{campaign}_{mission}.png";
+            string? line = Take(campaign, mission, Path.Combine(dir, name), near ? Path.Combine(dir, "near", name) : null, width, height, quality);
             if (line == null) { failed++; continue; }
             Console.WriteLine(line);
         }
@@ -242,7 +240,7 @@ static class MissionShots
                 if (_withFriend && o.type == 2 && !FriendOnScreen(o, camera, eye)) return null;
                 foreach (var e in o.enemy)
                 {
-                    if (!Alive(e) || _shot.Name != null && !e!.Name.StartsWith(_shot.Name, StringComparison.Ordinal)) continue;
+                    if (!Alive(e) || _shot.Prefix != null && !e!.Name.StartsWith(_shot.Prefix, StringComparison.Ordinal)) continue;
                     var (range, look) = e!.GetComponent<Airplane>() != null ? (AircraftRange, 40f)
                         : e.Tag.StartsWith("Ship", StringComparison.Ordinal) ? (ShipRange, 220f) : (GroundRange, 70f);
                     Consider(e.Transform, range, look);
@@ -279,5 +277,12 @@ static class MissionShots
         }
     }
 
-    static int Whole(string s) => int.Parse(s, NumberStyles.None, CultureInfo.InvariantCulture);
+    /// <summary>Two whole numbers either side of <paramref name="separator"/>, as in 1/4 or 1280x720.</summary>
+    static bool TryPair(string s, char separator, out int a, out int b)
+    {
+        a = b = 0;
+        int at = s.IndexOf(separator);
+        return at > 0 && int.TryParse(s.AsSpan(0, at), NumberStyles.None, CultureInfo.InvariantCulture, out a)
+            && int.TryParse(s.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out b);
+    }
 }
