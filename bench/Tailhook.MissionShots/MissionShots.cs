@@ -34,14 +34,18 @@ static class MissionShots
     const float AircraftRange = 650f, GroundRange = 1000f, ShipRange = 1500f;
     /// <summary>How near a defended unit must be to count as in the picture, metres.</summary>
     const float FriendRange = 3000f;
-    /// <summary>How far from the picture's centre the subject may lie, in HUD units: well inside the circle beyond which its marker becomes an edge arrow.</summary>
-    const float InView = 0.75f * HudMath.EdgeRadius;
+    /// <summary>
+    /// How far from the picture's centre the subject may lie, in HUD units: well inside the circle
+    /// beyond which its marker becomes an edge arrow, and below the readouts and objective line at the top.
+    /// </summary>
+    const float InView = 0.6f * HudMath.EdgeRadius;
     /// <summary>Physics steps (twelve minutes of game time) after which the picture is taken whatever it shows.</summary>
     const int Budget = 12 * 60 * 30;
 
     /// <summary>
     /// Missions whose picture is better taken otherwise: the units whose names start with a prefix
-    /// (the raid's bombers rather than their escort), a range of their own, or a later objective.
+    /// (the raid's bombers rather than their escort), a range of their own, a later objective, or
+    /// the defended units rather than the attackers.
     /// </summary>
     static readonly Dictionary<(int Campaign, int Mission), Shot> Table = new()
     {
@@ -53,10 +57,12 @@ static class MissionShots
         // a tower's thin legs vanish beyond a few hundred metres.
         [(1, 9)] = new(Range: 600f, Prefix: "Gun"),
         [(2, 9)] = new(Range: 600f),
+        // The escort's first fight is fought by the bombers' gunners, far off: the bombers are the picture.
+        [(2, 6)] = new(Range: 1500f, OfFriends: true),
     };
 
     /// <summary>How one mission's picture is chosen; null fields take the general rule.</summary>
-    sealed record Shot(float? Range = null, string? Prefix = null, int FromObjective = 0);
+    sealed record Shot(float? Range = null, string? Prefix = null, int FromObjective = 0, bool OfFriends = false);
 
     static int Main(string[] args)
     {
@@ -237,8 +243,8 @@ static class MissionShots
             if (_fights)
             {
                 if (!FightTypes.Contains(o.type)) return null;
-                if (_withFriend && o.type == 2 && !FriendOnScreen(o, camera, eye)) return null;
-                foreach (var e in o.enemy)
+                if (_withFriend && o.type == 2 && !_shot.OfFriends && !FriendOnScreen(o, camera, eye)) return null;
+                foreach (var e in _shot.OfFriends ? o.friendly : o.enemy)
                 {
                     if (!Alive(e) || _shot.Prefix != null && !e!.Name.StartsWith(_shot.Prefix, StringComparison.Ordinal)) continue;
                     var (range, look) = e!.GetComponent<Airplane>() != null ? (AircraftRange, 40f)
