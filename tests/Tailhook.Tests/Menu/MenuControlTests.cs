@@ -154,6 +154,40 @@ public sealed class MenuControlTests : IDisposable
         Assert.False(Menu.hangar.arrows!.ActiveSelf);
     }
 
+    /// <summary>
+    /// Free flight's last entry, reached from the plane before it: the Kestrel's page draws its own
+    /// catalogue entries and rating, not what the previous plane left, and offers no upgrade.
+    /// </summary>
+    [Fact]
+    public void TheKestrelsHangarPageShowsItsOwnBarsAndOffersNoUpgrade()
+    {
+        Save.planeSave[11].state = PLANESAVE.Owned;
+        Save.planeSave[11].upgradeStage[0] = 3;
+        Menu.ButtonSurvival(MenuModes.FreeFlight);
+        Menu.ButtonChooseScene();
+        while (Menu.hanger_i < Menu.hangerPlanes.Length - 1) Menu.ButtonRight();
+        Assert.Equal(GameData.HoverPlaneId, Menu.planeID);
+        var spec = GameData.CatalogueSpec(GameData.HoverPlaneId);
+        for (int i = 0; i < GameData.SpecCount; i++)
+        {
+            var row = Menu.hangar.specs[i];
+            Assert.Equal(spec[i] / 1.2f, row.bar!.Transform.LocalScale.X, 4);
+            Assert.Equal((0f, ""), (row.preview!.Transform.LocalScale.X, row.stage!.Value));
+        }
+        Assert.Contains((25f * spec.Sum()).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), Menu.hangar.textPV!.Value);
+        Assert.True(Menu.hangar.startPanel!.ActiveSelf);
+        Assert.False(Menu.hangar.upgradeStart!.Interactable);
+        Assert.All(Menu.hangar.textUFinished, t => Assert.Equal("", t.Value));
+
+        Menu.ButtonUpgrade();
+        Assert.Equal(MenuPage.FreeFlightHangar, Menu.menuID);
+        Menu.ButtonLeft();
+        Assert.Equal(11, Menu.planeID);
+        var plane = GameData.planeData[11];
+        Assert.Equal(plane.EffectiveSpec(0, 3) / 1.2f, Menu.hangar.specs[0].bar!.Transform.LocalScale.X, 4);
+        Assert.StartsWith("3", Menu.hangar.specs[0].stage!.Value);
+    }
+
     [Fact]
     public void ThePreferencesAreStoredOnlyWhenTheSettingsPageIsLeftWithBack()
     {
