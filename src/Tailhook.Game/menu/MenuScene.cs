@@ -209,23 +209,59 @@ public static class MenuScene
             Label(rt, "NavHint", page.Transform, L(MenuLabel.NavHint), 24, BottomRight, new Vector2(-40, 130), new Vector2(800, 40), TextAnchor.MiddleRight, Dim);
         }
 
+        /// <summary>
+        /// The first-time hints, each one node over its page: a line of advice and a hand that taps
+        /// toward the control to press first, or swipes across the mission card.
+        /// </summary>
         void BuildTutorial()
         {
             var main = c.canvases[PageRoot.Main].Transform;
-            c.uiTutorial[0] = Hint(main, L(MenuLabel.Hint0), TopLeft, new Vector2(660, -329));
-            c.uiTutorial[1] = Hint(c.canvases[PageRoot.Campaign].Transform, L(MenuLabel.Hint1), Bottom, new Vector2(0, 120));
+            var campaigns = c.canvases[PageRoot.Campaign].Transform;
             var missions = c.canvases[PageRoot.Mission].Transform;
-            c.uiTutorial[2] = Hint(missions, L(MenuLabel.Hint2), Bottom, new Vector2(0, 16));
-            c.uiTutorial[3] = Hint(missions, L(MenuLabel.Hint3), Top, new Vector2(150, -112), 700);
+            // Beside CAMPAIGNS, pointing at it.
+            c.uiTutorial[0] = Hint(main, MenuLabel.Hint0, TopLeft, new Vector2(810, -329), 760,
+                new FingerHint(TopLeft, new Vector2(644, -361), 90f, Tap));
+            // Under Training's CONTINUE, pointing up at it.
+            c.uiTutorial[1] = Hint(campaigns, MenuLabel.Hint1, Bottom, new Vector2(120, 120), 760,
+                new FingerHint(Center, new Vector2(-560, -314), 0f, Tap));
+            // Beside CHOOSE PLANE, pointing at it.
+            c.uiTutorial[2] = Hint(missions, MenuLabel.Hint2, Bottom, new Vector2(0, 16), 760,
+                new FingerHint(Bottom, new Vector2(254, 158), 90f, Tap));
+            // On the card's picture, swiping it toward the next mission.
+            c.uiTutorial[3] = Hint(missions, MenuLabel.Hint3, Top, new Vector2(150, -112), 700,
+                new FingerHint(Center, new Vector2(-300, -60), 0f, Swipe));
             foreach (var h in c.uiTutorial) Show(h, false);
         }
 
-        GameObject Hint(Transform parent, string text, Vector2 anchor, Vector2 at, float width = 760)
+        /// <summary>A tap: a short quick nudge along the pointing direction.</summary>
+        static readonly FingerMotion Tap = new(Sideways: false, Magnitude: 12f, Frequency: 1.4f);
+        /// <summary>A swipe: a long slow sweep to and fro across the card.</summary>
+        static readonly FingerMotion Swipe = new(Sideways: true, Magnitude: 70f, Frequency: 0.5f);
+
+        readonly record struct FingerMotion(bool Sideways, float Magnitude, float Frequency);
+
+        /// <summary>Where the fingertip rests (in the page, from an anchor), the hand's turn from pointing up, and how it moves.</summary>
+        readonly record struct FingerHint(Vector2 Anchor, Vector2 Tip, float Degrees, FingerMotion Motion);
+
+        GameObject Hint(Transform page, MenuLabel text, Vector2 anchor, Vector2 at, float width, FingerHint finger)
         {
-            var p = Panel(rt, "Hint", parent, anchor, at, new Vector2(width, 64), fill: new Color(1f, 0.72f, 0.16f, 0.92f));
+            var hint = Fill(rt, "Tutorial", page);
+            var p = Panel(rt, "Hint", hint.Transform, anchor, at, new Vector2(width, 64), fill: new Color(1f, 0.72f, 0.16f, 0.92f));
             p.RaycastTarget = false;
-            Label(rt, "Text", p.Transform, text, 28, Center, Vector2.Zero, new Vector2(width - 20, 60), color: Ink);
-            return p.GameObject;
+            Label(rt, "Text", p.Transform, L(text), 28, Center, Vector2.Zero, new Vector2(width - 20, 60), color: Ink);
+
+            var hand = Box(rt, "Finger", hint.Transform, Color.White, finger.Anchor, finger.Tip, new Vector2(120, 120), Top);
+            hand.Sprite = MenuArt.Finger;
+            hand.Transform.LocalRotation = Mathx.Euler(0, 0, finger.Degrees);
+            var pointing = Vector3.Transform(Vector3.UnitY, hand.Transform.LocalRotation);
+            var m = finger.Motion;
+            hand.GameObject.AddComponent(new FingerMove
+            {
+                moveDir = m.Sideways ? -Vector3.UnitX : pointing,
+                mag = m.Magnitude,
+                freq = m.Frequency,
+            });
+            return hint;
         }
 
         // ---- campaigns and missions ----------------------------------------------------------
