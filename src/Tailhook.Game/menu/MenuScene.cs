@@ -61,10 +61,12 @@ public static class MenuScene
                 lines = lines, planeView = view, cameraRotator = rotator, ads = PlatformServices.Ads, services = PlatformServices.GameServices,
                 browser = PlatformServices.Browser, display = PlatformServices.Display, build = BuildSettings.Current,
             };
+            var fuel = new MenuFuel(lines, ctrl, ctrl.ads);
+            ctrl.fuel = fuel;
             ctrl.audio = MenuAudio.Add(host);
             var card = host.AddComponent(new MenuMission { menuCtrl = ctrl, menuText = lines });
             ctrl.card = card;
-            new Builder(rt, ctrl, lines, rotator).Build();
+            new Builder(rt, ctrl, fuel, lines, rotator).Build();
             card.pictures = [.. Enumerable.Range(0, GameData.CampaignCount).Select(c =>
                 Enumerable.Range(0, GameData.MissionCount).Select(j => MenuArt.Scene(MissionScene(c, j))).ToArray())];
             host.AddComponent(ctrl);
@@ -75,7 +77,7 @@ public static class MenuScene
     /// <summary>The scene a mission's picture shows: training over the home island, the campaigns round the maps.</summary>
     static int MissionScene(int campaign, int mission) => campaign == 0 ? (mission is 6 or 7 ? 1 : 0) : (mission * 7 + campaign * 3) % GameData.SceneCount;
 
-    sealed class Builder(Runtime rt, MenuControl c, MenuLines lines, CameraRotator view)
+    sealed class Builder(Runtime rt, MenuControl c, MenuFuel fuelDialog, MenuLines lines, CameraRotator view)
     {
         Transform _root = null!;
         /// <summary>The pages and the top bar: the screen's safe area, clear of a phone's cut-outs.</summary>
@@ -154,12 +156,12 @@ public static class MenuScene
             numbers.textDiamond = Counter(counters.Transform, "WarTags", MenuArt.WarTag, new Vector2(-370, 0));
             var fuel = Panel(rt, "Fuel", counters.Transform, Right, Vector2.Zero, new Vector2(330, 76), Right);
             var fuelButton = fuel.GameObject.AddComponent<Button>();
-            fuelButton.Clicked += c.ButtonFuel;
+            fuelButton.Clicked += fuelDialog.ButtonFuel;
             var icon = Box(rt, "Icon", fuel.Transform, Color.White, Left, new Vector2(14, 0), new Vector2(48, 48));
             icon.Sprite = MenuArt.Fuel;
             numbers.textFuel = Label(rt, "textFuel", fuel.Transform, "", 32, Left, new Vector2(72, 10), new Vector2(130, 44), TextAnchor.MiddleLeft);
             numbers.textFuel.Bold = true;
-            c.top.fuelGauge = Bar(rt, "FuelGauge", fuel.Transform, Left, new Vector2(72, -20), new Vector2(150, 10), new Color(0.45f, 0.78f, 1f), out _);
+            fuelDialog.gauge = Bar(rt, "FuelGauge", fuel.Transform, Left, new Vector2(72, -20), new Vector2(150, 10), new Color(0.45f, 0.78f, 1f), out _);
             Label(rt, "Plus", fuel.Transform, "<b>+</b>", 44, Right, new Vector2(-18, 0), new Vector2(60, 60), color: Amber);
         }
 
@@ -631,9 +633,9 @@ public static class MenuScene
             var fuel = Node(rt, "Fuel", box, Center, new Vector2(0, -40), new Vector2(900, 120));
             var icon = Box(rt, "Icon", fuel.Transform, Color.White, Center, new Vector2(-230, 0), new Vector2(80, 80));
             icon.Sprite = MenuArt.Fuel;
-            d.textFuelDial = Label(rt, "textFuelDial", fuel.Transform, "", 40, Center, new Vector2(-60, 0), new Vector2(260, 110), color: Amber);
-            d.textTime = Label(rt, "textTime", fuel.Transform, "", 36, Center, new Vector2(200, 0), new Vector2(260, 80));
-            d.fuelBox = fuel;
+            fuelDialog.textFuelDial = Label(rt, "textFuelDial", fuel.Transform, "", 40, Center, new Vector2(-60, 0), new Vector2(260, 110), color: Amber);
+            fuelDialog.textTime = Label(rt, "textTime", fuel.Transform, "", 36, Center, new Vector2(200, 0), new Vector2(260, 80));
+            fuelDialog.box = fuel;
 
             var rewardBox = Node(rt, "Reward", box, Center, new Vector2(0, 0), new Vector2(900, 240));
             d.picture = Box(rt, "Picture", rewardBox.Transform, Color.White, Left, new Vector2(40, 0), new Vector2(384, 216), Left);
@@ -643,14 +645,15 @@ public static class MenuScene
             d.rewardBox = rewardBox;
 
             Row(1, (MenuLabel.ConfirmBuy, c.ButtonDialBuy, true), (MenuLabel.Cancel, c.ButtonCancel, false));
-            Row(2, (MenuLabel.BonusVideo, c.ShowRewardedAd1, false), (MenuLabel.Ok, c.ButtonCancel, true));
-            Row(3, (MenuLabel.BonusVideo, c.ShowRewardedAd1, false), (MenuLabel.Ok, c.ButtonCancel, true));
+            Row(2, (MenuLabel.BonusVideo, fuelDialog.ShowRewardedAd1, false), (MenuLabel.Ok, c.ButtonCancel, true));
+            Row(3, (MenuLabel.BonusVideo, fuelDialog.ShowRewardedAd1, false), (MenuLabel.Ok, c.ButtonCancel, true));
             var fuelRow = Fill(rt, "Row4", box);
             d.rows[4] = fuelRow;
-            d.refillRow = Buttons(fuelRow.Transform, "Refill", (MenuLabel.Refill, c.ButtonRefill, true), (MenuLabel.WatchVideo, c.ShowRewardedAd, false), (MenuLabel.Cancel, c.ButtonCancel, false));
-            var tag = Box(rt, "Tag", d.refillRow.Transform.GetChild(0), Color.White, Right, new Vector2(-16, 0), new Vector2(40, 40), Right);
+            var refill = Buttons(fuelRow.Transform, "Refill", (MenuLabel.Refill, fuelDialog.ButtonRefill, true), (MenuLabel.WatchVideo, fuelDialog.ShowRewardedAd, false), (MenuLabel.Cancel, c.ButtonCancel, false));
+            var tag = Box(rt, "Tag", refill.Transform.GetChild(0), Color.White, Right, new Vector2(-16, 0), new Vector2(40, 40), Right);
             tag.Sprite = MenuArt.WarTag;
-            d.fuelFullRow = Buttons(fuelRow.Transform, "Full", (MenuLabel.TankFull, c.ButtonCancel, true));
+            fuelDialog.refillRow = refill;
+            fuelDialog.fullRow = Buttons(fuelRow.Transform, "Full", (MenuLabel.TankFull, c.ButtonCancel, true));
             Row(5, (MenuLabel.Quit, c.ButtonYes, true), (MenuLabel.Cancel, c.ButtonCancel, false));
             Row(6, (MenuLabel.Ok, c.ButtonCancel, true));
             Row(7, (MenuLabel.Rate, c.ButtonRate, true), (MenuLabel.Cancel, c.ButtonCancel, false));

@@ -250,20 +250,51 @@ public sealed class MenuControlTests : IDisposable
     [Fact]
     public void AMissingVideoOrAFullTankSaysSo()
     {
-        Menu.ButtonFuel();
+        var fuel = Menu.fuel!;
+        fuel.ButtonFuel();
         Assert.Equal(Menu.lines[19], Menu.dialog.dialogDesc!.Value);
-        Assert.True(Menu.dialog.fuelFullRow!.ActiveSelf);
+        Assert.True(fuel.fullRow!.ActiveSelf);
         Save.fuel = 4;
-        Menu.ButtonFuel();
-        Assert.True(Menu.dialog.refillRow!.ActiveSelf);
-        Menu.DialogNoFill();
+        fuel.ButtonFuel();
+        Assert.True(fuel.refillRow!.ActiveSelf);
+        ((Tailhook.Game.Services.IMenuLink)Menu).DialogNoFill();
         Assert.Equal(Menu.lines[22], Menu.dialog.dialogDesc.Value);
         Save.wartags = 5;
-        Menu.ButtonRefill();
+        fuel.ButtonRefill();
         Assert.Equal((10, 0L), (Save.fuel, Save.wartags));
-        Assert.True(Menu.dialog.fuelFullRow.ActiveSelf);
+        Assert.True(fuel.fullRow.ActiveSelf);
         _m.Frames(10);
-        Assert.Equal(0.4f + 0.6f * 0f, MenuControl.FuelGauge(4));
+        Assert.Equal(0.4f, MenuFuel.Gauge(4));
+    }
+
+    /// <summary>A completed video, as the services object reports it, pays a unit into the open fuel dialog; a full tank says so and leaves only its button.</summary>
+    [Theory]
+    [InlineData(8, 9, 21, false)]
+    [InlineData(9, 10, 20, true)]
+    [InlineData(10, 10, 20, true)]
+    public void AWatchedFuelVideoPaysAUnitIntoTheOpenDialog(int before, int after, int line, bool full)
+    {
+        Save.fuel = before;
+        Menu.fuel!.ButtonFuel();
+        ((Tailhook.Game.Services.IMenuLink)Menu).HandleReward();
+        Assert.Equal((after, Menu.lines[line]), (Save.fuel, Menu.dialog.dialogDesc!.Value));
+        Assert.Equal((full, !full, !full), (Menu.fuel.fullRow!.ActiveSelf, Menu.fuel.refillRow!.ActiveSelf, Menu.fuel.textTime!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void AUnitFallingDueWhileTheFuelDialogIsOpenFillsItsTank()
+    {
+        Save.fuel = 9;
+        Save.fuelTime = _m.Data.Clock.UtcTicks + GameData.TicksPerMinute;
+        Menu.fuel!.ButtonFuel();
+        Menu.UpdateTime();
+        Assert.Equal("00:01:00", Menu.fuel.textTime!.Value);
+        Assert.True(Menu.fuel.refillRow!.ActiveSelf);
+        _m.Data.Clock.Advance(TimeSpan.FromMinutes(2));
+        Menu.UpdateTime();
+        Assert.Equal((10, Menu.lines[19]), (Save.fuel, Menu.dialog.dialogDesc!.Value));
+        Assert.True(Menu.fuel.fullRow!.ActiveSelf);
+        Assert.False(Menu.fuel.textTime.GameObject.ActiveSelf);
     }
 
     [Fact]
