@@ -149,7 +149,7 @@ public sealed partial class MissionBot : Behaviour, IPilot
         FlyToward(a, new Vector3(point.X, slope, point.Z), 8f, 8f, landing: true);
     }
 
-    /// <summary>The nearest living unit of the objective: aircraft in the air are chased, the rest attacked from a dive.</summary>
+    /// <summary>The nearest living unit of the objective: aircraft in the air are chased (in a defence the attackers first), the rest attacked from a dive.</summary>
     void Hunt(Airplane a, Objective o)
     {
         var prey = NearestAlive(a, o.enemy);
@@ -158,7 +158,7 @@ public sealed partial class MissionBot : Behaviour, IPilot
             Cruise(a);
             return;
         }
-        if (prey.GetComponent<Airplane>() is { Gear.grounded: false }) Dogfight(a, o.enemy);
+        if (prey.GetComponent<Airplane>() is { Gear.grounded: false }) Dogfight(a, o.enemy, o.type == 2 ? DefenceTargets(a, o) : null);
         else Attack(a, prey.Transform);
     }
 
