@@ -25,6 +25,9 @@ public sealed partial class MissionBot : Behaviour, IPilot
     const float GunAim = 0.97f, DiveStart = 1500f, AttackHeight = 600f, PullOut = 160f;
     /// <summary>The dive starts once the target lies within this many times its depth below, ahead.</summary>
     const float DiveSlope = 1.5f;
+    /// <summary>The tag of a bomb run's release point, and the steepest rise to it (over the distance) the bot flies straight at.</summary>
+    const string BombReleaseTag = "bombR";
+    const float ReleaseClimb = 0.2f;
     /// <summary>Seconds of flight ahead whose ground the bot looks at.</summary>
     static readonly float[] LookAhead = [2f, 4f, 7f, 11f];
 
@@ -57,6 +60,7 @@ public sealed partial class MissionBot : Behaviour, IPilot
         a.command.gearMove = false;
         var o = CurrentObjective(a);
         if (o != null) Remember(o.enemy);
+        if (!Passive) RearmAfterBombRun(a);
         if (a.Gear.grounded && !(o is { type: 10 } && NearLanding(a, o))) TakeOff(a);
         else if (o is not { type: 10 } && AvoidCollision(a)) a.command.throttle = 1f;
         else if (LeavingArea(a, out var inside)) FlyToward(a, inside, 10f, 15f, bankLimit: 60f);
@@ -116,6 +120,14 @@ public sealed partial class MissionBot : Behaviour, IPilot
         var target = o.waypoint!.Position;
         // A ceiling (in feet) on this leg: stay well under it.
         if (o.initVel.Y != 0) target.Y = MathF.Min(target.Y, o.initVel.Y / 3.28f - 60f);
+        // A bomb release point is met level at its height: lying steeply above, it is climbed to in circles first.
+        var p = a.Transform.Position;
+        if (o.waypoint.GameObject.Tag == BombReleaseTag && target.Y - p.Y > ReleaseClimb * Flat(target - p).Length())
+        {
+            a.command.throttle = 1f;
+            Hold(a, 10f, 20f);
+            return;
+        }
         a.command.throttle = 0.9f;
         FlyToward(a, target, 12f, 15f);
     }
@@ -178,10 +190,15 @@ public sealed partial class MissionBot : Behaviour, IPilot
 
     /// <summary>
     /// Ground and sea targets: an approach high above, a steep dive with the guns (and the selected
-    /// weapon) on the target, a pull-out and a climb away before the next pass.
+    /// weapon) on the target, a pull-out and a climb away before the next pass; a bomber bombs level.
     /// </summary>
     void Attack(Airplane a, Transform target)
     {
+        if (BombsLevel(a))
+        {
+            LevelBomb(a, target);
+            return;
+        }
         var t = a.Transform;
         Vector3 p = t.Position;
         Vector3 goal = target.Position;
