@@ -29,7 +29,9 @@ public class CampaignMissionTests
     [InlineData(0, 7)]
     [InlineData(0, 8)]
     [InlineData(0, 9)]
+    [InlineData(1, 0)]
     [InlineData(1, 1)]
+    [InlineData(1, 2)]
     [InlineData(1, 4)]
     [InlineData(1, 5)]
     [InlineData(1, 6)]
@@ -38,6 +40,7 @@ public class CampaignMissionTests
     [InlineData(2, 0)]
     [InlineData(2, 1)]
     [InlineData(2, 4)]
+    [InlineData(2, 5)]
     [InlineData(2, 6)]
     [InlineData(2, 8)]
     public void TheBotCompletesTheMission(int campaign, int mission)
