@@ -9,8 +9,8 @@ namespace Tailhook.Tests.Mission.Campaign;
 
 /// <summary>
 /// The heavy bomber's scripted run over Airfield-1: flown by the player's aircraft, it releases its
-/// stick, and the bombs come down where the bomb sight reckons their fall, so they destroy a depot
-/// standing there.
+/// stick of six and closes the bay, and a bomb comes down where the bomb sight reckons its fall from
+/// 1,200 m, so it destroys a depot standing there.
 /// </summary>
 public class BombRunTests
 {
@@ -30,7 +30,7 @@ public class BombRunTests
         bomber.ai_state = AiState.BombRun;
 
         var bombs = new List<Bomb>();
-        var released = new HashSet<Bomb>();
+        var released = new List<Bomb>();
         Target? depot = null;
         for (int step = 0; step < 200 && bomber.ai_state == AiState.BombRun; step++)
         {
@@ -38,12 +38,21 @@ public class BombRunTests
             bombs.Clear();
             s.Rt.FindObjectsOfType(bombs);
             foreach (var b in bombs)
-                if (released.Add(b) && depot == null) depot = DepotUnderTheSight(s, b);
+            {
+                if (released.Contains(b)) continue;
+                released.Add(b);
+                depot ??= DepotUnderTheSight(s, b);
+            }
         }
         Assert.Equal(6, released.Count);
         Assert.Equal(4, bomber.command.sec_weapon);
         Assert.NotNull(depot);
 
+        // The first bomb alone strikes within its blast of the depot; the rest of the stick falls beyond.
+        var first = released[0];
+        Assert.InRange(s.S.StepsUntil(() => first.state == 1, Bomb.LifeSteps), 0, Bomb.LifeSteps);
+        Vector3 miss = first.Transform.Position - depot!.Transform.Position;
+        Assert.InRange(new Vector2(miss.X, miss.Z).Length(), 0f, first.radius);
         Assert.InRange(s.S.StepsUntil(() => depot!.isDead, Bomb.LifeSteps), 0, Bomb.LifeSteps);
     }
 
