@@ -199,6 +199,11 @@ public sealed partial class MissionBot : Behaviour, IPilot
             LevelBomb(a, target);
             return;
         }
+        if (OnTheRoad(target))
+        {
+            Strafe(a, target);
+            return;
+        }
         var t = a.Transform;
         Vector3 p = t.Position;
         Vector3 goal = target.Position;

@@ -32,6 +32,7 @@ public class CampaignMissionTests
     [InlineData(1, 0)]
     [InlineData(1, 1)]
     [InlineData(1, 2)]
+    [InlineData(1, 3)]
     [InlineData(1, 4)]
     [InlineData(1, 5)]
     [InlineData(1, 6)]
