@@ -40,6 +40,7 @@ public class CampaignMissionTests
     [InlineData(1, 9)]
     [InlineData(2, 0)]
     [InlineData(2, 1)]
+    [InlineData(2, 3)]
     [InlineData(2, 4)]
     [InlineData(2, 5)]
     [InlineData(2, 6)]
