@@ -56,4 +56,17 @@ public sealed class HudInRunTests : IDisposable
         Assert.True(marker[0].ActiveSelf);
         Assert.False(hud.ui_edge!.ActiveSelf);
     }
+
+    [Fact]
+    public void AFrameOfTheHudWithEveryNewPartShowingAllocatesNothing()
+    {
+        var (rt, ctrl, hud) = Run(s => GameLaunch.Map(s, MapStrings.FreeFlightMode, 0));
+        HeadlessRunner.RunFrames(rt, 30);
+        // parked 900 m inside the west side: the landing marker, the edge warning and the chase view's cue all show
+        ctrl.player!.Transform.Position = new System.Numerics.Vector3(hud.area!.Value.Min.X + 900f, 300f, 0f);
+        hud.HudFrame();
+        Assert.True(hud.ui_edge!.ActiveSelf);
+        Assert.True(hud.cockpit.chaseCue!.ActiveSelf);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => hud.HudFrame()));
+    }
 }
