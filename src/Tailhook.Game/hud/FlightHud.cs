@@ -189,6 +189,7 @@ public static class FlightHud
         }
         info.GameObject.SetActive(false);
         var objective = Label(rt, "Objective", safe, 30, TextAnchor.UpperCenter, MarkerStyle.Amber);
+        objective.Shadow = new Color(0, 0, 0, 0.8f); // no panel behind it: it must read over sand and bright cloud
         At(objective.Rect, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(1000, 44));
         hud.textObjective = objective;
 
