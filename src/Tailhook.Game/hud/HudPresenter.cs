@@ -476,8 +476,10 @@ public sealed class HudPresenter : Behaviour
         if (eblood?.Parent?.GameObject.GetComponent<Image>() is { } track && track.Visible != eblood.LocalScale.X > 0f)
             track.Visible = eblood.LocalScale.X > 0f;
         if (ui_stall == null) return;
-        if (player.height > 4f && player.Aero.knots < 60) { if (!ui_stall.ActiveSelf) ui_stall.SetActive(true); }
-        else if ((player.height < 4f || player.Aero.knots > 70) && ui_stall.ActiveSelf) ui_stall.SetActive(false);
+        // a hover craft hanging on its thrust is slow by choice, not stalling
+        bool hovering = player.Hover is { Hovering: true };
+        if (!hovering && player.height > 4f && player.Aero.knots < 60) { if (!ui_stall.ActiveSelf) ui_stall.SetActive(true); }
+        else if ((hovering || player.height < 4f || player.Aero.knots > 70) && ui_stall.ActiveSelf) ui_stall.SetActive(false);
     }
 
     /// <summary>Shows hit flash <paramref name="index"/> at full strength.</summary>

@@ -181,6 +181,14 @@ public sealed class HudControlTests
             s.Hud.UpdateReadouts();
             Assert.Equal(shown, stall.ActiveSelf);
         }
+        // a hover craft hanging on its thrust is not stalling; with its gear up it flies as a plane
+        p.Hover = new Xwing(p);
+        foreach (var (gear, shown) in new[] { (2, false), (0, true), (2, false) })
+        {
+            (p.Aero.knots, p.height, p.Gear.gearState) = (20, 100f, gear);
+            s.Hud.UpdateReadouts();
+            Assert.Equal(shown, stall.ActiveSelf);
+        }
     }
 
     [Fact]
