@@ -25,6 +25,10 @@ public sealed partial class MissionBot : Behaviour, IPilot
     const float GunAim = 0.97f, DiveStart = 1500f, AttackHeight = 600f, PullOut = 160f;
     /// <summary>The dive starts once the target lies within this many times its depth below, ahead.</summary>
     const float DiveSlope = 1.5f;
+    /// <summary>Sine of the shallowest line to the target a dive keeps to.</summary>
+    const float MinDive = 0.3f;
+    /// <summary>Distance from the target inside which the climb after a pass turns away from it, metres.</summary>
+    const float ClimbAway = 1000f;
     /// <summary>Seconds of flight ahead whose ground the bot looks at.</summary>
     static readonly float[] LookAhead = [2f, 4f, 7f, 11f];
 
@@ -191,7 +195,8 @@ public sealed partial class MissionBot : Behaviour, IPilot
         float range = Vector3.Distance(goal, p);
         Vector3 to = Mathx.Normalized(goal - p);
         float aim = Vector3.Dot(t.Forward, to);
-        if (_pass == Pass.Dive && (Clearance(a) < PullOut - 3f * MathF.Min(a.Body!.Velocity.Y, 0f) || range < 150f || aim < 0.5f))
+        // A dive that has gone flat (its target destroyed and the next one far off) is no dive: climb back for a new pass.
+        if (_pass == Pass.Dive && (Clearance(a) < PullOut - 3f * MathF.Min(a.Body!.Velocity.Y, 0f) || range < PullOutRange(target) || aim < 0.5f || to.Y > -MinDive))
             _pass = Pass.Climb;
         if (_pass == Pass.Climb && above > 0.8f * AttackHeight && flat > DiveStart) _pass = Pass.Approach;
         if (_pass == Pass.Approach && flat < DiveStart)
@@ -207,7 +212,9 @@ public sealed partial class MissionBot : Behaviour, IPilot
                 break;
             case Pass.Climb:
                 a.command.throttle = 1f;
-                Hold(a, 18f, 0f);
+                // Straight on, the climb would carry the aircraft over the target and its guns: it turns off the line.
+                float off = flat < ClimbAway && Vector3.Dot(Flat(t.Forward), goal - p) > 0f ? (Vector3.Dot(t.Right, goal - p) > 0f ? -40f : 40f) : 0f;
+                Hold(a, 18f, off);
                 break;
             default:
                 a.command.throttle = 0.3f;
