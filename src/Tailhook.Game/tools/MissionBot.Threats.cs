@@ -1,11 +1,15 @@
+using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Flight;
 using Tailhook.Game.Units;
 
 namespace Tailhook.Game.Tools;
 
 /// <summary>
 /// What shoots back from the ground: a target that mans guns is attacked from outside their reach,
-/// the dive pulled out before the aircraft flies into it.
+/// the dive pulled out before the aircraft flies into it; guns that outreach the bot's own are left
+/// low and fast, across their line of fire, since a gun's slow traverse falls behind a crossing
+/// target while one flying straight away is an easy shot.
 /// </summary>
 public sealed partial class MissionBot
 {
@@ -14,7 +18,16 @@ public sealed partial class MissionBot
     /// <summary>Farthest pull-out that still leaves the guns (fired from 800 m) a pass on the target, metres.</summary>
     const float StandOff = 650f;
 
+    /// <summary>How far beyond the guns' reach the bot keeps low, metres; it leaves at the clearance it keeps over the ground ahead.</summary>
+    const float LeaveMargin = 50f;
+    /// <summary>Distance ahead on the way out whose ground is looked at, metres, and the highest ground still flown low over.</summary>
+    const float LeaveLookAhead = 800f, LowGround = 30f;
+    /// <summary>Steps between looks for the scene's guns (new ones come with the objectives).</summary>
+    const int GunListSteps = 150;
+
     readonly List<AntiAir> _guns = [];
+    readonly List<AntiAir> _sceneGuns = [];
+    long _gunsListed = -GunListSteps;
     Transform? _reachOf;
     float _reach;
 
@@ -31,5 +44,60 @@ public sealed partial class MissionBot
         }
         // Guns that reach as far as the bot's own leave no line outside them: the dive goes in close and fast.
         return _reach > 0f && _reach + ReachMargin < StandOff ? _reach + ReachMargin : PullOutClose;
+    }
+
+    /// <summary>Whether a manned gun aimed at this aircraft has it within reach.</summary>
+    bool UnderGuns(Airplane a)
+    {
+        long now = a.Runtime.Time.FixedStepCount;
+        if (now - _gunsListed >= GunListSteps)
+        {
+            _gunsListed = now;
+            _sceneGuns.Clear();
+            a.Runtime.FindObjectsOfType(_sceneGuns);
+        }
+        foreach (var g in _sceneGuns)
+            if (Covers(g, a, out _)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Away from the guns that cover the aircraft, low and fast, flown half across their lines of fire;
+    /// only over the sea or a shore as low, for the ground inland rises faster than a pull-up; false when
+    /// the way out lies over higher ground.
+    /// </summary>
+    bool LeaveLow(Airplane a)
+    {
+        var p = a.Transform.Position;
+        Vector3 away = Vector3.Zero;
+        int guns = 0;
+        foreach (var g in _sceneGuns)
+        {
+            if (!Covers(g, a, out float d)) continue;
+            // The nearer a gun, the more its line of fire counts.
+            away += Mathx.Normalized(Flat(p - g.Transform.Position)) * (g.range + LeaveMargin - d);
+            guns++;
+        }
+        away = Mathx.Normalized(away);
+        if (away == Vector3.Zero) away = Mathx.Normalized(Flat(a.Transform.Forward));
+        // Between two guns, straight away from both already crosses their lines; from one, half across it.
+        Vector3 across = guns == 1 ? Mathx.Normalized(Mathx.ProjectOnPlane(Flat(a.Transform.Forward), away)) : Vector3.Zero;
+        Vector3 way = Mathx.Normalized(across + 0.7f * away);
+        Vector3 ahead = p + LeaveLookAhead * way;
+        if (a.CastDown(new Vector3(ahead.X, p.Y + 500f, ahead.Z), out var hit) && hit.Point.Y > SeaLevel + LowGround) return false;
+        Vector3 goal = p + 1000f * way;
+        goal.Y = p.Y - Clearance(a) + SafeClearance;
+        a.command.throttle = 1f;
+        FlyToward(a, goal, 15f, 10f, bankLimit: 60f);
+        return true;
+    }
+
+    /// <summary>Whether a manned gun aimed at this aircraft reaches it; <paramref name="distance"/> to it.</summary>
+    static bool Covers(AntiAir g, Airplane a, out float distance)
+    {
+        distance = float.MaxValue;
+        if (g.IsDestroyed || !g.GameObject.ActiveInHierarchy || g.enemy != a.Transform || g.self is { isDead: true }) return false;
+        distance = Vector3.Distance(g.Transform.Position, a.Transform.Position);
+        return distance < g.range + LeaveMargin;
     }
 }

@@ -212,16 +212,18 @@ public sealed partial class MissionBot : Behaviour, IPilot
                 break;
             case Pass.Climb:
                 a.command.throttle = 1f;
+                if (UnderGuns(a) && LeaveLow(a)) break;
                 // Straight on, the climb would carry the aircraft over the target and its guns: it turns off the line.
                 float off = flat < ClimbAway && Vector3.Dot(Flat(t.Forward), goal - p) > 0f ? (Vector3.Dot(t.Right, goal - p) > 0f ? -40f : 40f) : 0f;
                 Hold(a, 18f, off);
                 break;
             default:
                 a.command.throttle = 0.3f;
+                bool bombing = a.command.sec_weapon == 3;
                 PointNose(a, to, watchGround: false);
                 bool onTarget = aim > GunAim;
                 a.command.gunOn = onTarget && range < 800f && a.command.sec_weapon != 4;
-                a.command.bombdrop = onTarget && range < 600f && a.command.sec_weapon is 1 or 2 or 3 or 5;
+                a.command.bombdrop = bombing ? BombMiss(a, goal) < BombSpread && range < 1200f : onTarget && range < 600f && a.command.sec_weapon is 1 or 2 or 5;
                 break;
         }
     }
