@@ -22,6 +22,8 @@ public sealed partial class MissionBot
     const float LeaveMargin = 50f;
     /// <summary>Distance ahead on the way out whose ground is looked at, metres, and the highest ground still flown low over.</summary>
     const float LeaveLookAhead = 800f, LowGround = 30f;
+    /// <summary>Headings looked at for the way out.</summary>
+    const int LeaveHeadings = 24;
     /// <summary>Steps between looks for the scene's guns (new ones come with the objectives).</summary>
     const int GunListSteps = 150;
 
@@ -46,7 +48,7 @@ public sealed partial class MissionBot
         return _reach > 0f && _reach + ReachMargin < StandOff ? _reach + ReachMargin : PullOutClose;
     }
 
-    /// <summary>Whether a manned gun aimed at this aircraft has it within reach.</summary>
+    /// <summary>Whether a manned gun that outreaches the bot's own has it within reach.</summary>
     bool UnderGuns(Airplane a)
     {
         long now = a.Runtime.Time.FixedStepCount;
@@ -62,41 +64,47 @@ public sealed partial class MissionBot
     }
 
     /// <summary>
-    /// Away from the guns that cover the aircraft, low and fast, flown half across their lines of fire;
+    /// Away from the guns that cover the aircraft, low and fast, on the heading that crosses their lines
+    /// of fire most squarely without closing on any of them (and, of such, the one nearest the nose);
     /// only over the sea or a shore as low, for the ground inland rises faster than a pull-up; false when
     /// the way out lies over higher ground.
     /// </summary>
     bool LeaveLow(Airplane a)
     {
         var p = a.Transform.Position;
-        Vector3 away = Vector3.Zero;
-        int guns = 0;
-        foreach (var g in _sceneGuns)
+        Vector3 forward = Mathx.Normalized(Flat(a.Transform.Forward));
+        Vector3 way = forward;
+        float best = float.MinValue;
+        for (int k = 0; k < LeaveHeadings; k++)
         {
-            if (!Covers(g, a, out float d)) continue;
-            // The nearer a gun, the more its line of fire counts.
-            away += Mathx.Normalized(Flat(p - g.Transform.Position)) * (g.range + LeaveMargin - d);
-            guns++;
+            float angle = k * MathF.Tau / LeaveHeadings;
+            var d = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            float crossing = 1f;
+            foreach (var g in _sceneGuns)
+            {
+                if (!Covers(g, a, out _)) continue;
+                float along = Vector3.Dot(d, Mathx.Normalized(Flat(p - g.Transform.Position)));
+                // Closing on a gun is worst; flying straight away from it is nearly as bad.
+                crossing = MathF.Min(crossing, along < -0.2f ? -1f : 1f - MathF.Abs(along));
+            }
+            float score = crossing + 0.2f * Vector3.Dot(d, forward);
+            if (score > best) (best, way) = (score, d);
         }
-        away = Mathx.Normalized(away);
-        if (away == Vector3.Zero) away = Mathx.Normalized(Flat(a.Transform.Forward));
-        // Between two guns, straight away from both already crosses their lines; from one, half across it.
-        Vector3 across = guns == 1 ? Mathx.Normalized(Mathx.ProjectOnPlane(Flat(a.Transform.Forward), away)) : Vector3.Zero;
-        Vector3 way = Mathx.Normalized(across + 0.7f * away);
         Vector3 ahead = p + LeaveLookAhead * way;
         if (a.CastDown(new Vector3(ahead.X, p.Y + 500f, ahead.Z), out var hit) && hit.Point.Y > SeaLevel + LowGround) return false;
         Vector3 goal = p + 1000f * way;
         goal.Y = p.Y - Clearance(a) + SafeClearance;
         a.command.throttle = 1f;
-        FlyToward(a, goal, 15f, 10f, bankLimit: 60f);
+        // A hard turn, as in a fight: a gentle one would stay on the guns' line for seconds.
+        Steer(a, Mathx.Normalized(goal - p));
         return true;
     }
 
-    /// <summary>Whether a manned gun aimed at this aircraft reaches it; <paramref name="distance"/> to it.</summary>
+    /// <summary>Whether a manned gun aimed at this aircraft, one that outreaches the bot's own, reaches it; <paramref name="distance"/> to it.</summary>
     static bool Covers(AntiAir g, Airplane a, out float distance)
     {
         distance = float.MaxValue;
-        if (g.IsDestroyed || !g.GameObject.ActiveInHierarchy || g.enemy != a.Transform || g.self is { isDead: true }) return false;
+        if (g.range + ReachMargin < StandOff || g.IsDestroyed || !g.GameObject.ActiveInHierarchy || g.enemy != a.Transform || g.self is { isDead: true }) return false;
         distance = Vector3.Distance(g.Transform.Position, a.Transform.Position);
         return distance < g.range + LeaveMargin;
     }
