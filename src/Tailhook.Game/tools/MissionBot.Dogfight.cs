@@ -65,24 +65,6 @@ public sealed partial class MissionBot
         if (prey != null) _preyVelocity = prey.Body!.Velocity;
     }
 
-    /// <summary>
-    /// On a leg to a waypoint, an enemy aircraft marked on it that comes within this range is fought
-    /// rather than given the bot's tail, metres.
-    /// </summary>
-    const float EngageRange = 1500f;
-
-    /// <summary>Fights the leg's marked enemy aircraft that have come close; false when none has, and the leg goes on.</summary>
-    bool FightOnTheWay(Airplane a, Missions.Objective o)
-    {
-        var p = a.Transform.Position;
-        bool near = false;
-        foreach (var u in o.targets)
-            if (Flying(u) is { } foe && Vector3.Distance(foe.Transform.Position, p) < EngageRange) near = true;
-        if (!near) return false;
-        Dogfight(a, o.targets);
-        return true;
-    }
-
     /// <summary>Out of range the bot closes in down low under the prey; within it, the guns' aim point.</summary>
     Vector3 ApproachPoint(Airplane a, Airplane prey)
     {
