@@ -95,6 +95,7 @@ public sealed class HudControlTests
         var s = new HudScene();
         var c = s.Ctrl;
         c.Progress.msgCountdown = 60;
+        (c.Screen.messageBoxShown, c.Screen.messageTextShown, c.Screen.messageText) = (true, true, "Roger");
         s.Hud.ui_msgbox!.SetActive(true);
         c.Progress.TogglePause();
         s.Hud.ShowPause();
@@ -114,6 +115,7 @@ public sealed class HudControlTests
         Assert.True(s.Hud.ui_msgbox.ActiveSelf, "the message was still running");
 
         c.Progress.msgCountdown = 0;
+        c.Screen.messageBoxShown = false;
         c.Progress.PauseGame();
         s.Hud.ShowPause();
         c.Progress.ResumeGame();
