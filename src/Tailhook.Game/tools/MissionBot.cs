@@ -25,6 +25,10 @@ public sealed partial class MissionBot : Behaviour, IPilot
     const float GunAim = 0.97f, DiveStart = 1500f, AttackHeight = 600f, PullOut = 160f;
     /// <summary>The dive starts once the target lies within this many times its depth below, ahead.</summary>
     const float DiveSlope = 1.5f;
+    /// <summary>Sine of the shallowest line to the target a dive keeps to.</summary>
+    const float MinDive = 0.3f;
+    /// <summary>Distance from the target inside which the climb after a pass turns away from it, metres.</summary>
+    const float ClimbAway = 1000f;
     /// <summary>The tag of a bomb run's release point, and the steepest rise to it (over the distance) the bot flies straight at.</summary>
     const string BombReleaseTag = "bombR";
     const float ReleaseClimb = 0.2f;
@@ -213,7 +217,8 @@ public sealed partial class MissionBot : Behaviour, IPilot
         float range = Vector3.Distance(goal, p);
         Vector3 to = Mathx.Normalized(goal - p);
         float aim = Vector3.Dot(t.Forward, to);
-        if (_pass == Pass.Dive && (Clearance(a) < PullOut - 3f * MathF.Min(a.Body!.Velocity.Y, 0f) || range < 150f || aim < 0.5f))
+        // A dive that has gone flat (its target destroyed and the next one far off) is no dive: climb back for a new pass.
+        if (_pass == Pass.Dive && (Clearance(a) < PullOut - 3f * MathF.Min(a.Body!.Velocity.Y, 0f) || range < PullOutRange(target) || aim < 0.5f || to.Y > -MinDive))
             _pass = Pass.Climb;
         if (_pass == Pass.Climb && above > 0.8f * AttackHeight && flat > DiveStart) _pass = Pass.Approach;
         if (_pass == Pass.Approach && flat < DiveStart)
@@ -229,14 +234,19 @@ public sealed partial class MissionBot : Behaviour, IPilot
                 break;
             case Pass.Climb:
                 a.command.throttle = 1f;
-                Hold(a, 18f, 0f);
+                if (UnderGuns(a) && LeaveLow(a)) break;
+                // Straight on, the climb would carry the aircraft over the target and its guns: it turns off the line.
+                float off = flat < ClimbAway && Vector3.Dot(Flat(t.Forward), goal - p) > 0f ? (Vector3.Dot(t.Right, goal - p) > 0f ? -40f : 40f) : 0f;
+                Hold(a, 18f, off);
                 break;
             default:
                 a.command.throttle = 0.3f;
+                bool bombing = a.command.sec_weapon == 3;
                 PointNose(a, to, watchGround: false);
                 bool onTarget = aim > GunAim;
                 a.command.gunOn = onTarget && range < 800f && a.command.sec_weapon != 4;
-                a.command.bombdrop = onTarget && range < 600f && a.command.sec_weapon is 1 or 2 or 3 or 5;
+                // A bomb goes when the sight puts its fall on the target: as the dive steepens, that point sweeps back across it.
+                a.command.bombdrop = bombing ? Flat(goal - BombFall(a, goal.Y)).Length() < BombMiss && range < 1200f : onTarget && range < 600f && a.command.sec_weapon is 1 or 2 or 5;
                 break;
         }
     }

@@ -45,6 +45,7 @@ public class CampaignMissionTests
     [InlineData(2, 5)]
     [InlineData(2, 6)]
     [InlineData(2, 8)]
+    [InlineData(2, 9)]
     public void TheBotCompletesTheMission(int campaign, int mission)
     {
         var run = Fly(campaign, mission, passive: false);
