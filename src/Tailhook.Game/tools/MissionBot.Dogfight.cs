@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Ai;
 using Tailhook.Game.Flight;
+using Tailhook.Game.Missions;
 using Tailhook.Game.Units;
 
 namespace Tailhook.Game.Tools;
@@ -41,7 +43,12 @@ public sealed partial class MissionBot
     /// <summary>Cosine of the largest step-to-step change of the steering direction still taken as its own turn.</summary>
     const float MaxDirectionJump = 0.9995f;
 
+    /// <summary>Range inside which an enemy aircraft shown on a waypoint leg is turned on and fought, metres.</summary>
+    const float LegFightRange = 1500f;
+
     Airplane? _prey, _threat;
+    /// <summary>The enemy aircraft among the current leg's targets, gathered afresh each step.</summary>
+    readonly List<GameObject?> _legEnemies = [];
     Vector3 _preyVelocity, _lastDirection;
     /// <summary>Every enemy aircraft the objectives have shown; wrecks of earlier waves keep falling.</summary>
     readonly List<Airplane> _aircraft = [];
@@ -63,6 +70,25 @@ public sealed partial class MissionBot
         else Cruise(a);
         a.command.gunOn = a.command.sec_weapon != 4 && InSight(a, enemies);
         if (prey != null) _preyVelocity = prey.Body!.Velocity;
+    }
+
+    /// <summary>
+    /// An enemy aircraft shown on a waypoint leg that closes in is fought: flying straight on would
+    /// leave it on the tail. Only the enemy's aircraft count; a leg can show friendly ones too.
+    /// </summary>
+    bool FightOnTheLeg(Airplane a, Objective o)
+    {
+        _legEnemies.Clear();
+        bool close = false;
+        foreach (var u in o.targets)
+        {
+            if (u is not { Tag: AiPilot.EnemySideTag } || Flying(u) is not { } foe) continue;
+            _legEnemies.Add(u);
+            close |= Vector3.Distance(foe.Transform.Position, a.Transform.Position) < LegFightRange;
+        }
+        if (!close) return false;
+        Dogfight(a, _legEnemies);
+        return true;
     }
 
     /// <summary>Out of range the bot closes in down low under a fighter, or on a bomber's course at its height; within it, the guns' aim point.</summary>

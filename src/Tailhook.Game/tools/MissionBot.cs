@@ -74,9 +74,12 @@ public sealed partial class MissionBot : Behaviour, IPilot
         {
             switch (o.type)
             {
-                case 0 when o.waypoint != null: FlyToWaypoint(a, o); break;
+                case 0 when o.waypoint != null:
+                    if (!FightOnTheLeg(a, o)) FlyToWaypoint(a, o);
+                    break;
                 case 10 when o.waypoint != null: Land(a, o.waypoint.Position, o.radius); break;
                 case 1 or 2 or 6 or 11: Hunt(a, o); break;
+                case 5 when o.enemy.Count > 0:
                 case 7: WaitLow(a); break;
                 default: Cruise(a); break;
             }
