@@ -11,6 +11,15 @@ sealed class RaylibDevices : IInputDevices
 
     public bool IsKeyDown(Key key) => Raylib.IsKeyDown(DeviceKeys.Of(key));
 
+    public bool TryTakeKeyPress(out Key key)
+    {
+        // Keys the game has no name for are skipped, not taken as the end of the queue.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (DeviceKeys.From((KeyboardKey)code) is { } k) { key = k; return true; }
+        key = Key.None;
+        return false;
+    }
+
     public bool IsPadButtonDown(PadButton button)
     {
         var b = DeviceKeys.Of(button);
@@ -47,8 +56,11 @@ sealed class RaylibDevices : IInputDevices
 static class DeviceKeys
 {
     static readonly KeyboardKey[] Keys = BuildKeys();
+    static readonly Dictionary<KeyboardKey, Key> Names = Enum.GetValues<Key>().Where(k => k != Key.None).ToDictionary(k => Keys[(int)k]);
 
     public static KeyboardKey Of(Key key) => Keys[(int)key];
+    /// <summary>The game's key for a device key; null for one the game has no name for.</summary>
+    public static Key? From(KeyboardKey code) => Names.TryGetValue(code, out var k) ? k : null;
 
     public static GamepadButton Of(PadButton b) => b switch
     {

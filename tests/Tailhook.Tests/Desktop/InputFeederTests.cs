@@ -9,6 +9,8 @@ namespace Tailhook.Tests.Desktop;
 sealed class FakeDevices : IInputDevices
 {
     public readonly HashSet<Key> Keys = [];
+    /// <summary>Presses queued since the last frame, as the window's key queue keeps them.</summary>
+    public readonly Queue<Key> Presses = [];
     public readonly HashSet<PadButton> PadButtons = [];
     public readonly Dictionary<PadAxis, float> Sticks = [];
     public readonly bool[] Mouse = new bool[3];
@@ -16,6 +18,7 @@ sealed class FakeDevices : IInputDevices
     public float WheelMove { get; set; }
 
     public bool IsKeyDown(Key key) => Keys.Contains(key);
+    public bool TryTakeKeyPress(out Key key) => Presses.TryDequeue(out key);
     public bool IsPadButtonDown(PadButton button) => PadButtons.Contains(button);
     public float PadAxis(PadAxis axis) => Sticks.GetValueOrDefault(axis);
     public bool IsMouseButtonDown(int button) => Mouse[button];
@@ -54,6 +57,28 @@ public class InputFeederTests
         Assert.Equal(0.5f, Axis(InputNames.Horizontal), 3);
         Frames(10);
         Assert.Equal(0f, Axis(InputNames.Horizontal));
+    }
+
+    /// <summary>A key pressed and let go between two frames: only the window's key queue still knows of it.</summary>
+    [Fact]
+    public void AKeyTappedBetweenFramesIsAPressOfItsButtonAndAFrameOfItsAxis()
+    {
+        Frames(1);
+        _dev.Presses.Enqueue(Key.G);
+        _dev.Presses.Enqueue(Key.D);
+        _dev.Presses.Enqueue(Key.Space);
+        _dev.Keys.Add(Key.Space); // still held: a plain press, not a tap
+        _feeder.Feed(_dev, _rt.Input, 1280, 720, Dt);
+        var input = _rt.Input;
+        Assert.True(input.GetButtonDown(InputNames.Fire3) && input.GetButtonUp(InputNames.Fire3) && input.GetButton(InputNames.Fire3));
+        Assert.True(input.GetKeyDown(Key.G) && input.GetKey(Key.G));
+        Assert.Equal(InputFeeder.KeyAxisSpeed * Dt, Axis(InputNames.Horizontal), 5);
+        Assert.True(input.GetButton(InputNames.Fire1) && !input.GetButtonUp(InputNames.Fire1));
+        _rt.Frame(Dt);
+        Frames(1);
+        Assert.False(input.GetButton(InputNames.Fire3) || input.GetKey(Key.G));
+        Assert.Equal(0f, Axis(InputNames.Horizontal));
+        Assert.True(input.GetButton(InputNames.Fire1));
     }
 
     [Fact]

@@ -62,6 +62,53 @@ public class InFlightKeyTests
         Assert.Same(pilot.Ctrl.ui_gearIcon[1], pilot.Ctrl.ui_gear!.Sprite);
     }
 
+    /// <summary>Each control's key pressed and let go between two frames, as a quick tap on a slow frame: it still acts, once.</summary>
+    [Theory]
+    [InlineData(InputNames.Fire3)]
+    [InlineData(InputNames.Jump)]
+    [InlineData(InputNames.Cancel)]
+    public void AKeyTapShorterThanAFrameActsOnce(string button)
+    {
+        var pilot = new MissionPilot(0, 0);
+        var rt = pilot.Rt;
+        HeadlessRunner.RunSteps(rt, 150);
+        var cam = (CameraControl)pilot.Ctrl.GameCam!;
+        (bool gearDown, int view, int state) Now() => (pilot.Plane.Gear.gearState is 2 or -2, cam.UICamMode, pilot.Ctrl.Progress.gameState);
+        var before = Now();
+        foreach (bool frameWithStep in new[] { false, true })
+        {
+            rt.Input.SetButton(button, true);
+            rt.Input.SetButton(button, false);
+            // A frame too short for a physics step, then one with a step: each must see the tap once.
+            rt.Frame(frameWithStep ? GameTime.FixedStep : 0.001f);
+            HeadlessRunner.RunFrames(rt, 4);
+            var after = Now();
+            var expected = button switch
+            {
+                InputNames.Fire3 => before with { gearDown = !before.gearDown },
+                InputNames.Jump => before with { view = 1 - before.view },
+                _ => before with { state = before.state == 2 ? 10 : 2 },
+            };
+            Assert.Equal(expected, after);
+            if (button == InputNames.Fire3) HeadlessRunner.RunSteps(rt, 120);
+            before = Now();
+        }
+    }
+
+    [Fact]
+    public void ATapOfAFlightKeyMovesTheStickForAStep()
+    {
+        var pilot = new MissionPilot(0, 0);
+        var rt = pilot.Rt;
+        HeadlessRunner.RunSteps(rt, 150);
+        float before = pilot.Plane.command.joystick.X;
+        rt.Input.SetAxis(InputNames.Horizontal, 0.05f);
+        rt.Frame(0.001f);
+        rt.Input.SetAxis(InputNames.Horizontal, 0f);
+        rt.Frame(GameTime.FixedStep);
+        Assert.True(pilot.Plane.command.joystick.X > before + 0.005f, $"stick {before} → {pilot.Plane.command.joystick.X}");
+    }
+
     static void Press(Runtime rt, string button = InputNames.Cancel)
     {
         rt.Input.SetButton(button, true);
