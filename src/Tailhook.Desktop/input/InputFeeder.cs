@@ -14,7 +14,7 @@ interface IInputDevices
     bool TryTakeKeyPress(out Key key);
     /// <summary>Held on any connected pad.</summary>
     bool IsPadButtonDown(PadButton button);
-    /// <summary>The deflection furthest from centre among the connected pads, −1…1.</summary>
+    /// <summary>A stick's deflection furthest from centre among the connected pads, −1…1; a trigger's deepest pull, 0…1.</summary>
     float PadAxis(PadAxis axis);
     /// <summary>Mouse position in window pixels, origin top left (as windows report it).</summary>
     Vector2 MousePosition { get; }
@@ -95,6 +95,8 @@ sealed class InputFeeder
                 if (target == 0f) value = end;
             }
             float stick = b.Stick is { } s ? DeadZone(devices.PadAxis(s)) * (b.InvertStick ? -1f : 1f) : 0f;
+            float pulled = Trigger(devices, b.TriggerPositive) - Trigger(devices, b.TriggerNegative);
+            if (MathF.Abs(pulled) > MathF.Abs(stick)) stick = pulled;
             input.SetAxis(b.Axis, MathF.Abs(stick) > MathF.Abs(value) ? stick : value);
         }
 
@@ -102,7 +104,7 @@ sealed class InputFeeder
         {
             bool held = AnyKey(b.Keys, _down);
             foreach (var p in b.Pad) held |= devices.IsPadButtonDown(p);
-            if (_captured && b.Mouse is { } m) held |= devices.IsMouseButtonDown(m);
+            if ((_captured || b.MouseAlways) && b.Mouse is { } m) held |= devices.IsMouseButtonDown(m);
             if (!held && AnyKey(b.Keys, _tapped)) input.SetButton(b.Button, true);
             input.SetButton(b.Button, held);
         }
@@ -156,4 +158,6 @@ sealed class InputFeeder
     }
 
     static bool Pad(IInputDevices d, PadButton? b) => b is { } button && d.IsPadButtonDown(button);
+
+    static float Trigger(IInputDevices d, PadAxis? t) => t is { } trigger ? DeadZone(Mathx.Clamp01(d.PadAxis(trigger))) : 0f;
 }

@@ -31,11 +31,14 @@ sealed class RaylibDevices : IInputDevices
     public float PadAxis(PadAxis axis)
     {
         var a = DeviceKeys.Of(axis);
+        bool trigger = axis is Input.PadAxis.LeftTrigger or Input.PadAxis.RightTrigger;
         float best = 0f;
         for (int i = 0; i < MaxPads; i++)
         {
             if (!Raylib.IsGamepadAvailable(i)) continue;
             float v = Raylib.GetGamepadAxisMovement(i, a);
+            // raylib reads a trigger from −1 released to 1 pulled.
+            if (trigger) v = 0.5f * (v + 1f);
             if (MathF.Abs(v) > MathF.Abs(best)) best = v;
         }
         return best;
@@ -88,7 +91,9 @@ static class DeviceKeys
         PadAxis.LeftX => GamepadAxis.LeftX,
         PadAxis.LeftY => GamepadAxis.LeftY,
         PadAxis.RightX => GamepadAxis.RightX,
-        _ => GamepadAxis.RightY,
+        PadAxis.RightY => GamepadAxis.RightY,
+        PadAxis.LeftTrigger => GamepadAxis.LeftTrigger,
+        _ => GamepadAxis.RightTrigger,
     };
 
     /// <summary>Most keys share their name; digits and the equals key are spelt differently.</summary>

@@ -106,6 +106,9 @@ public class InputFeederTests
     [InlineData("LeftX", 0.575f, "Horizontal", 0.5f)]
     [InlineData("RightX", -1f, "Rudder", -1f)]
     [InlineData("RightY", -0.575f, "Throttle", 0.5f)] // stick up opens the throttle
+    [InlineData("RightTrigger", 0.575f, "Throttle", 0.5f)] // the right trigger opens it as far as it is pulled
+    [InlineData("LeftTrigger", 1f, "Throttle", -1f)]   // the left closes it
+    [InlineData("LeftTrigger", 0.1f, "Throttle", 0f)]  // a trigger resting a little off its stop
     public void SticksDriveTheirAxesBeyondTheDeadZone(string stick, float deflection, string axis, float expected)
     {
         _dev.Sticks[Enum.Parse<PadAxis>(stick)] = deflection;
@@ -157,7 +160,12 @@ public class InputFeederTests
     [Theory]
     [InlineData(Key.Space, null, "Fire1")]
     [InlineData(Key.RightControl, null, "Fire1")]
-    [InlineData(null, "RightTrigger", "Fire1")]
+    [InlineData(null, "South", "Fire1")]
+    [InlineData(null, "West", "Fire2")]
+    [InlineData(null, "North", "Fire3")]
+    [InlineData(null, "East", "Jump")]
+    [InlineData(Key.V, null, "Look")]
+    [InlineData(null, "RightStick", "Look")]
     [InlineData(Key.B, null, "Fire2")]
     [InlineData(Key.G, null, "Fire3")]
     [InlineData(Key.C, null, "Jump")]
@@ -208,6 +216,16 @@ public class InputFeederTests
         Assert.False(_dev.Captured);
         Assert.False(_rt.Input.GetButton(InputNames.Fire1));
         Assert.Equal(1, _rt.Input.TouchCount); // the left button presses widgets again
+    }
+
+    /// <summary>The middle button looks around whether or not the game holds the pointer; the others fire only while it does.</summary>
+    [Fact]
+    public void TheMiddleButtonLooksWithAFreePointerToo()
+    {
+        _dev.Mouse[1] = _dev.Mouse[2] = true;
+        Frames(1);
+        Assert.True(_rt.Input.GetButton(InputNames.Look));
+        Assert.False(_rt.Input.GetButton(InputNames.Fire2));
     }
 
     [Fact]
