@@ -51,6 +51,7 @@ static class InputBindings
         new(InputNames.Jump, [Key.C], [PadButton.East]),
         new(InputNames.Switch, [Key.Tab], [PadButton.Back]),
         new(InputNames.Cancel, [Key.Escape, Key.Backspace], [PadButton.Start]),
-        new(InputNames.Look, [Key.V], [PadButton.RightStick], Mouse: 2, MouseAlways: true),
+        new(InputNames.Look, [Key.V], [], Mouse: 2, MouseAlways: true),
+        new(InputNames.Target, [Key.T], [PadButton.RightStick]),
     ];
 }

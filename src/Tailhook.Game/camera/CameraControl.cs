@@ -149,6 +149,8 @@ public sealed partial class CameraControl : Behaviour, IViewer
         relativeX += (player.Aero.relativeSpeed.X - relativeX) * 0.2f;
         relativeY += (player.Aero.relativeSpeed.Y - relativeY) * 0.2f;
 
+        bool flying = GCtrl is { Replaying: false, Progress.gameState: 2 };
+        KeepLock(player, flying);
         var view = Choose(player);
         // A different routine taking over (the fly-by after the target view, the completion shots
         // once the aircraft has stopped) starts from its beginning, as after any other cut.
@@ -165,7 +167,7 @@ public sealed partial class CameraControl : Behaviour, IViewer
         bool init = !CamSet;
         Show(view, init);
         CamSet = true;
-        LookAround(view, init);
+        LookAround(view, init, flying);
         if (view == View.Target)
         {
             TargetCamCount -= dt;
@@ -184,9 +186,8 @@ public sealed partial class CameraControl : Behaviour, IViewer
     /// aircraft, or the pilot's head), and H switches the chase view between rolling with the
     /// aircraft and keeping the horizon; any other view, or a cut, drops the look.
     /// </summary>
-    void LookAround(View view, bool cut)
+    void LookAround(View view, bool cut, bool flying)
     {
-        bool flying = GCtrl is { Replaying: false, Progress.gameState: 2 };
         if (!flying || cut || view is not (View.Chase or View.Cockpit)) { Look.Reset(); return; }
         var input = Runtime.Input;
         if (input.GetKeyDown(Key.H))
