@@ -105,8 +105,12 @@ static class Shaders
             float s = max(dot(dir, uSunToward), 0.0);
             float disc = smoothstep(uSunDiscCos - 0.00003, uSunDiscCos + 0.00003, s);
             float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16;
-            c += uSunColor * (disc * 4.0 + uSunGlow * (0.7 * (s32 * s32 * s32) + 0.3 * (s4 * s2)));
-            return c;
+            vec3 sun = uSunColor * (disc * 4.0 + uSunGlow * (0.7 * (s32 * s32 * s32) + 0.3 * (s4 * s2)));
+            // The glow fills the room left below white instead of clipping at it: only the disc itself
+            // reaches white, in a halo that still falls off (a wide clipped blot shows as a flat grey
+            // disc through the HUD's dark panels and the pause shade).
+            vec3 room = max(vec3(1.0) - c, vec3(0.0));
+            return c + room * (vec3(1.0) - exp(-sun / max(room, vec3(1e-3))));
         }
         """;
 

@@ -26,6 +26,19 @@ public sealed class MarkerTests
         Assert.True(Vector2.Dot(pointing, Vector2.Normalize(p)) > 0.9999f);
     }
 
+    [Theory]
+    [InlineData(0f, 900f)]      // straight above: under the info panel, still pointing up
+    [InlineData(-150f, 600f)]
+    public void AnArrowAtTheTopKeepsUnderTheInfoPanelAndPointsTheTrueWay(float x, float y)
+    {
+        var (p, angle) = HudMath.EdgeArrow(new Vector2(x, y), 1f);
+        Assert.Equal(HudMath.EdgeTop, p.Y, 3);
+        var onCircle = HudMath.EdgeRadius * Vector2.Normalize(new Vector2(x, y));
+        Assert.Equal(onCircle.X, p.X, 3);
+        float a = angle * Mathx.Deg2Rad;
+        Assert.True(Vector2.Dot(new Vector2(-MathF.Sin(a), MathF.Cos(a)), Vector2.Normalize(onCircle)) > 0.9999f);
+    }
+
     [Fact]
     public void ATargetBehindThePlayerShowsAnArrowOnTheOppositeSide()
     {
@@ -94,6 +107,34 @@ public sealed class MarkerTests
         Assert.Equal(2, s.Hud.hud_targets.Count);
         Assert.Null(s.Hud.hud_targets[0]);
         Assert.Equal(1, s.Hud.hudFrame!.Transform.Children.Count(c => c.GameObject.Name == "Marker"));
+    }
+
+    [Fact]
+    public void AnUntaggedPartOfAUnitIsMarkedInTheUnitsColours()
+    {
+        var s = new HudScene();
+        var bridge = s.Node("DotR", new Vector3(0f, 0f, 800f));
+        var span = s.Rt.Build(() =>
+        {
+            var o = s.Rt.CreateObject("Span");
+            o.Transform.SetParent(bridge.Transform, false);
+            o.AddComponent<Target>();
+            return o;
+        });
+        var waypoint = s.Node("WP", new Vector3(0f, 0f, 900f));
+        var ring = s.Rt.Build(() =>
+        {
+            var o = s.Rt.CreateObject("Ring");
+            o.Tag = "DotG";
+            o.Transform.SetParent(waypoint.Transform, false);
+            return o;
+        });
+        s.Targets(span, ring);
+        var red = MarkerStyle.Of("DotR")!.Value;
+        Assert.Equal(red.Marker, s.Marker(0).Color);
+        Assert.Equal(red.Radar, s.Symbol(0).Color);
+        // a tagged part keeps its own tag
+        Assert.Equal(MarkerStyle.Of("DotG")!.Value.Marker, s.Marker(1).Color);
     }
 
     [Fact]
