@@ -169,7 +169,8 @@ sealed class SceneRenderer : IDisposable
         var buffer = _meshes.Get(item.Mesh);
         float scale = MathF.Sqrt(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
             MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
-        var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, buffer.LongestEdge * scale));
+        float nearest = material.SeaSurface ? Nearest(item.Mesh.Bounds.Transformed(model), _eye) : 0f;
+        var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, buffer.LongestEdge * scale, nearest));
         Matrix4x4.Invert(model, out var inverse);
         program.Set("uModel", model);
         program.Set("uNormalMatrix", Matrix4x4.Transpose(inverse));
@@ -185,6 +186,8 @@ sealed class SceneRenderer : IDisposable
         _draws++;
         _triangles += buffer.TriangleCount;
     }
+
+    static float Nearest(in Bounds box, Vector3 p) => Vector3.Distance(p, Vector3.Clamp(p, box.Min, box.Max));
 
     /// <summary>The program for a kind of material, in use and with this frame's shared values set.</summary>
     ShaderProgram MeshProgram(MeshVariant variant)

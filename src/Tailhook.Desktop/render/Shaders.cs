@@ -28,15 +28,20 @@ readonly record struct MeshVariant(MeshShading Shading, bool Textured, Atmospher
     /// </summary>
     public const float VertexFogEdge = 250f;
 
-    public static MeshVariant Of(Engine.Material m, AtmosphereVariant atmosphere, bool cubeMap, in QualityLevel quality, float longestEdge)
+    /// <summary>The longest of the sea's waves (m); the others are shorter and fade out nearer.</summary>
+    public const float LongestWave = 60f;
+
+    /// <param name="nearest">How far the mesh's nearest point is from the eye (m).</param>
+    public static MeshVariant Of(Engine.Material m, AtmosphereVariant atmosphere, bool cubeMap, in QualityLevel quality, float longestEdge, float nearest)
     {
         var shading = m.Unlit ? MeshShading.Unlit : m.SeaSurface ? MeshShading.Sea : m.SmoothShading ? MeshShading.Smooth : MeshShading.Flat;
         var fog = m.IgnoreFog ? default : atmosphere;
         bool vertexFog = fog.FogMode != 0 && longestEdge <= VertexFogEdge;
-        // Only the sea reflects the cube map and has waves.
-        return shading == MeshShading.Sea
-            ? new(shading, m.Texture != null, fog, cubeMap, vertexFog, quality.SeaWaves, quality.WaveReach)
-            : new(shading, m.Texture != null, fog, false, vertexFog);
+        if (shading != MeshShading.Sea) return new(shading, m.Texture != null, fog, false, vertexFog);
+        // Only the sea reflects the cube map and has waves; a stretch of it wholly beyond the
+        // longest wave's reach is calm, and is drawn by a program without them.
+        bool calm = nearest >= LongestWave * quality.WaveReach;
+        return new(shading, m.Texture != null, fog, cubeMap, vertexFog, calm ? 0 : quality.SeaWaves, calm ? 0f : quality.WaveReach);
     }
 }
 
@@ -97,23 +102,29 @@ static class Shaders
             #endif
         }
 
-        vec3 skyColor(vec3 dir) {
+        // The dome's gradient with the sun's glow, both soft; s is the cosine of the angle to the sun.
+        vec3 skyGlow(vec3 dir, float s) {
             float e = dir.y;
             // One power serves either half of the dome.
             float t = pow(min(abs(e), 1.0), e >= 0.0 ? 0.55 : 0.35);
             vec3 c = mix(uHorizon, e >= 0.0 ? uZenith : uGround, t);
-            float s = max(dot(dir, uSunToward), 0.0);
-            float disc = smoothstep(uSunDiscCos - 0.00003, uSunDiscCos + 0.00003, s);
             float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16;
-            c += uSunColor * (disc * 4.0 + uSunGlow * (0.7 * (s32 * s32 * s32) + 0.3 * (s4 * s2)));
-            return c;
+            return c + uSunColor * (uSunGlow * (0.7 * (s32 * s32 * s32) + 0.3 * (s4 * s2)));
+        }
+
+        // The sun's sharp disc, in multiples of its colour.
+        float sunDisc(float s) { return 4.0 * smoothstep(uSunDiscCos - 0.00003, uSunDiscCos + 0.00003, s); }
+
+        vec3 skyColor(vec3 dir) {
+            float s = max(dot(dir, uSunToward), 0.0);
+            return skyGlow(dir, s) + uSunColor * sunDisc(s);
         }
         """;
 
     static string MeshDefines(MeshVariant v) =>
         $"#version 330\n#define SHADING {(int)v.Shading}\n#define TEXTURED {(v.Textured ? 1 : 0)}\n#define CUBE_MAP {(v.CubeMap ? 1 : 0)}\n" +
         $"#define VERTEX_FOG {(v.VertexFog ? 1 : 0)}\n" +
-        string.Create(CultureInfo.InvariantCulture, $"#define SEA_WAVES {v.SeaWaves}\n#define WAVE_REACH {v.WaveReach:0.0#}\n") +
+        string.Create(CultureInfo.InvariantCulture, $"#define SEA_WAVES {v.SeaWaves}\n#define WAVE_REACH {v.WaveReach:0.0#}\n#define LONGEST_WAVE {MeshVariant.LongestWave:0.0}\n") +
         AtmosphereDefines(v.Fog) + "#define FLAT 0\n#define SMOOTH 1\n#define UNLIT 2\n#define SEA 3\n";
 
     public static string MeshVertex(MeshVariant v) => MeshDefines(v) + Atmosphere + """
@@ -203,7 +214,7 @@ static class Shaders
         #if SHADING == SEA
         uniform vec2 uSeaDrift;        // the material's texture offset: the normal map's drift, in tiles
         // One tile of the sea's normal map spans the longest wave.
-        const float SeaTile = 60.0;
+        const float SeaTile = LONGEST_WAVE;
 
         // Slope of a few travelling waves (the first SEA_WAVES of wavelengths 60–9 m): the sea's
         // normals drift with them. A wave fades out as it shrinks toward a few pixels, filtered by
@@ -213,7 +224,7 @@ static class Shaders
         // The waves run longest first, and a shorter wave fades out nearer and at a finer
         // footprint, so once one has gone so have the rest: the loop stops there.
         vec2 waveSlope(vec2 p, float t, float dist, float footprint) {
-            const vec3 w[4] = vec3[4](vec3(0.8, 0.6, 60.0), vec3(-0.5, 0.85, 31.0), vec3(0.95, -0.3, 17.0), vec3(-0.2, -0.98, 9.0));
+            const vec3 w[4] = vec3[4](vec3(0.8, 0.6, LONGEST_WAVE), vec3(-0.5, 0.85, 31.0), vec3(0.95, -0.3, 17.0), vec3(-0.2, -0.98, 9.0));
             const float amp[4] = float[4](0.22, 0.16, 0.11, 0.07);
             vec2 g = vec2(0.0);
             for (int i = 0; i < SEA_WAVES; i++) {
@@ -251,7 +262,7 @@ static class Shaders
             #else
             vec3 n = normalize(vNormal);
             #endif
-            #if SHADING == SEA
+            #if SHADING == SEA && SEA_WAVES > 0
             float footprint = max(length(dFdx(vWorld.xz)), length(dFdy(vWorld.xz)));
             vec2 g = waveSlope(vWorld.xz + uSeaDrift * SeaTile, uTime, dist, footprint);
             n = normalize(n + vec3(-g.x, 0.0, -g.y));
@@ -283,9 +294,10 @@ static class Shaders
         """;
 
     /// <summary>
-    /// The sky is drawn over a grid across the screen: the fog over the horizon, which changes
-    /// slowly with direction, is worked out at the grid's corners; the gradient (steep right at the
-    /// horizon) and the sun's sharp disc and glow at every pixel.
+    /// The sky is drawn over a grid across the screen. What changes slowly with direction — the
+    /// dome's gradient, the sun's glow and the fog over the horizon — is worked out at the grid's
+    /// corners; only the sun's sharp disc at every pixel. (The gradient is steep only right at the
+    /// horizon, where the fog covers it.)
     /// </summary>
     public static string SkyVertex(SkyVariant v) => "#version 330\n" + AtmosphereDefines(v.Fog) +
         $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n" + Atmosphere + """
@@ -293,17 +305,19 @@ static class Shaders
         layout(location = 0) in vec3 vertexPosition;
         uniform mat4 uClipToDirection;  // inverse of the rotation-only world-to-clip transform
         out vec3 vDirection;
-        #if FOG_HORIZON && FOG_MODE != 0
-        out vec4 vFog;                  // the fog's colour, and how much of the sky it covers
-        #endif
+        out vec4 vSky;                  // the sky's soft colour after the fog, and the share of the sun's disc that shows
         void main() {
             // Every point of the far plane has the same w, so the direction runs linearly across the screen.
             vec4 p = uClipToDirection * vec4(vertexPosition.xy, 1.0, 1.0);
             vDirection = p.xyz / p.w;
+            vec3 dir = normalize(vDirection);
+            vec3 c = skyGlow(dir, max(dot(dir, uSunToward), 0.0));
             // FOG_HORIZON melts the horizon band into the fog colour.
             #if FOG_HORIZON && FOG_MODE != 0
-            vec3 dir = normalize(vDirection);
-            vFog = vec4(fogColorToward(dir), 1.0 - smoothstep(0.0, 0.22, abs(dir.y)));
+            float fog = 1.0 - smoothstep(0.0, 0.22, abs(dir.y));
+            vSky = vec4(mix(c, fogColorToward(dir), fog), 1.0 - fog);
+            #else
+            vSky = vec4(c, 1.0);
             #endif
             // Just in front of the cleared depth: only pixels that nothing else covered get the sky.
             gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
@@ -314,16 +328,11 @@ static class Shaders
         $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n" + Atmosphere + """
 
         in vec3 vDirection;
-        #if FOG_HORIZON && FOG_MODE != 0
-        in vec4 vFog;
-        #endif
+        in vec4 vSky;
         out vec4 fragColor;
         void main() {
-            vec3 c = skyColor(normalize(vDirection));
-            #if FOG_HORIZON && FOG_MODE != 0
-            c = mix(c, vFog.rgb, vFog.a);
-            #endif
-            fragColor = vec4(c, 1.0);
+            float s = max(dot(normalize(vDirection), uSunToward), 0.0);
+            fragColor = vec4(vSky.rgb + uSunColor * (sunDisc(s) * vSky.a), 1.0);
         }
         """;
 
