@@ -145,15 +145,36 @@ sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var rotationOnly = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Transform.Rotation));
         Matrix4x4.Invert(GlSpace.WorldToClip(rotationOnly, projection), out var clipToDirection);
-        var variant = new SkyVariant(_atmosphere, world.Sky.MatchFog);
+        var sea = world.Sky.Sea;
+        var variant = new SkyVariant(_atmosphere, world.Sky.MatchFog, sea != null, sea != null && _cubeMap);
         if (!_skyPrograms.TryGetValue(variant, out var sky))
             _skyPrograms[variant] = sky = new ShaderProgram($"sky {variant}", Shaders.SkyVertex(variant), Shaders.SkyFragment(variant));
         sky.Use();
         _current = sky;
         SetAtmosphere(sky, world);
         sky.Set("uClipToDirection", clipToDirection);
+        if (sea != null)
+        {
+            sky.Set("uSeaHeight", _eye.Y - sea.Level);
+            sky.SetRgb("uSeaLit", OpenSeaLit(world, sea));
+            if (variant.CubeMap) BindGlobalCube(sky, world, RenderWorld.CubeMapName, "uCubeMap", CubeMapUnit);
+        }
         _skyGrid.Draw();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The open sea's deep water lit as the sea's program lights its calm surface: the vertex
+    /// colour (stored in bytes) × the material's colour × "GlobalColor", under the ambient light
+    /// and the sun on a level surface.
+    /// </summary>
+    static Color OpenSeaLit(RenderWorld world, HorizonSea sea)
+    {
+        Color deep = sea.DeepColor, global = world.GetGlobalColor(RenderWorld.GlobalColorName, Color.White);
+        Color surface = new Color(Color.ToByte(deep.R) / 255f, Color.ToByte(deep.G) / 255f, Color.ToByte(deep.B) / 255f) * sea.Material.Color * global;
+        var sun = world.Sun;
+        Color a = world.AmbientLight, s = sun.Color * (sun.Intensity * MathF.Max(-sun.Direction.Y, 0f));
+        return surface * new Color(a.R + s.R, a.G + s.G, a.B + s.B);
     }
 
     // Indexed: a foreach over the read-only list would allocate an enumerator every frame.

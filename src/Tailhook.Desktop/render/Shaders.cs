@@ -45,8 +45,11 @@ readonly record struct MeshVariant(MeshShading Shading, bool Textured, Atmospher
     }
 }
 
-/// <summary>The sky program under the scene's atmosphere; whether its horizon melts into the fog.</summary>
-readonly record struct SkyVariant(AtmosphereVariant Fog, bool FogHorizon);
+/// <summary>
+/// The sky program under the scene's atmosphere; whether its horizon melts into the fog, whether
+/// the open sea shows below it, and whether that sea reflects the cube map.
+/// </summary>
+readonly record struct SkyVariant(AtmosphereVariant Fog, bool FogHorizon, bool Sea = false, bool CubeMap = false);
 
 /// <summary>The sprite program under the scene's atmosphere, for blended or additive sprites.</summary>
 readonly record struct SpriteVariant(AtmosphereVariant Fog, bool Additive);
@@ -293,19 +296,31 @@ static class Shaders
         }
         """;
 
+    static string SkyDefines(SkyVariant v) => "#version 330\n" + AtmosphereDefines(v.Fog) +
+        $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n#define HORIZON_SEA {(v.Sea ? 1 : 0)}\n#define CUBE_MAP {(v.CubeMap ? 1 : 0)}\n" + Atmosphere;
+
     /// <summary>
     /// The sky is drawn over a grid across the screen. What changes slowly with direction — the
-    /// dome's gradient, the sun's glow and the fog over the horizon — is worked out at the grid's
-    /// corners; only the sun's sharp disc at every pixel. (The gradient is steep only right at the
-    /// horizon, where the fog covers it.)
+    /// dome's gradient, the sun's glow, the fog over the horizon, and below it the open sea's
+    /// water, reflection and fog — is worked out at the grid's corners; only the sun's sharp disc
+    /// and its glint on the water at every pixel. (The gradient is steep only right at the horizon,
+    /// where the fog covers it.) The open sea is lit and fogged as the sea surface's own program
+    /// does it for calm water, so the two meet where the view's far plane cuts the surface.
     /// </summary>
-    public static string SkyVertex(SkyVariant v) => "#version 330\n" + AtmosphereDefines(v.Fog) +
-        $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n" + Atmosphere + """
+    public static string SkyVertex(SkyVariant v) => SkyDefines(v) + """
 
         layout(location = 0) in vec3 vertexPosition;
         uniform mat4 uClipToDirection;  // inverse of the rotation-only world-to-clip transform
         out vec3 vDirection;
-        out vec4 vSky;                  // the sky's soft colour after the fog, and the share of the sun's disc that shows
+        out vec4 vSky;                  // the soft colour after the fog, and the share of the sun's disc that shows
+        #if HORIZON_SEA
+        uniform float uSeaHeight;       // the eye's height over the open sea (none shows unless above it)
+        uniform vec3 uSeaLit;           // its deep water's colour, lit
+        #if CUBE_MAP
+        uniform samplerCube uCubeMap;
+        #endif
+        out float vGlint;               // the share of the sun's glint on the water that shows
+        #endif
         void main() {
             // Every point of the far plane has the same w, so the direction runs linearly across the screen.
             vec4 p = uClipToDirection * vec4(vertexPosition.xy, 1.0, 1.0);
@@ -319,20 +334,47 @@ static class Shaders
             #else
             vSky = vec4(c, 1.0);
             #endif
+            #if HORIZON_SEA
+            vGlint = 0.0;
+            if (dir.y < 0.0 && uSeaHeight > 0.0) {
+                // Calm water, its normal straight up, seen along dir.
+                vec3 r = vec3(dir.x, -dir.y, dir.z);
+                #if CUBE_MAP
+                vec3 env = textureLod(uCubeMap, r, 0.0).rgb;
+                #else
+                vec3 env = skyColor(r);
+                #endif
+                float f1 = 1.0 + dir.y, f2 = f1 * f1;
+                float fresnel = 0.04 + 0.96 * (f2 * f2 * f1);
+                float keep = fogKeep(uSeaHeight / -dir.y);
+                vSky = vec4(mix(fogColorToward(dir), mix(uSeaLit, env, clamp(fresnel, 0.0, 0.85)), keep), 0.0);
+                vGlint = 2.5 * keep;
+            }
+            #endif
             // Just in front of the cleared depth: only pixels that nothing else covered get the sky.
             gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
         """;
 
-    public static string SkyFragment(SkyVariant v) => "#version 330\n" + AtmosphereDefines(v.Fog) +
-        $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n" + Atmosphere + """
+    public static string SkyFragment(SkyVariant v) => SkyDefines(v) + """
 
         in vec3 vDirection;
         in vec4 vSky;
+        #if HORIZON_SEA
+        in float vGlint;
+        #endif
         out vec4 fragColor;
         void main() {
-            float s = max(dot(normalize(vDirection), uSunToward), 0.0);
+            vec3 dir = normalize(vDirection);
+            #if HORIZON_SEA
+            // Below the horizon the water mirrors the sun: the same angle, to the mirrored direction.
+            float s = max(dot(vec3(dir.x, abs(dir.y), dir.z), uSunToward), 0.0);
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32, s128 = s64 * s64;
+            fragColor = vec4(vSky.rgb + uSunColor * (sunDisc(s) * vSky.a + (s128 * s16 * s8) * vGlint), 1.0);
+            #else
+            float s = max(dot(dir, uSunToward), 0.0);
             fragColor = vec4(vSky.rgb + uSunColor * (sunDisc(s) * vSky.a), 1.0);
+            #endif
         }
         """;
 
