@@ -232,7 +232,7 @@ static class Shaders
             vec2 g = vec2(0.0);
             for (int i = 0; i < SEA_WAVES; i++) {
                 float fade = clamp(1.0 - dist / (w[i].z * WAVE_REACH), 0.0, 1.0)
-                           * (1.0 - smoothstep(0.08, 0.3, footprint / w[i].z));
+                           * (1.0 - smoothstep(0.05, 0.2, footprint / w[i].z));
                 if (fade <= 0.0) break;
                 vec2 d = normalize(w[i].xy);
                 float k = 6.2831 / w[i].z;
@@ -267,13 +267,20 @@ static class Shaders
             #endif
             #if SHADING == SEA && SEA_WAVES > 0
             float footprint = max(length(dFdx(vWorld.xz)), length(dFdy(vWorld.xz)));
-            vec2 g = waveSlope(vWorld.xz + uSeaDrift * SeaTile, uTime, dist, footprint);
+            // Seen at a low angle the far side of each crest hides behind it and the slopes that
+            // show lean alike: the waves flatten toward the view's grazing angle, which keeps the
+            // long waves from reading as regular stripes across the water.
+            vec2 g = waveSlope(vWorld.xz + uSeaDrift * SeaTile, uTime, dist, footprint) * clamp(v.y * 4.0, 0.0, 1.0);
             n = normalize(n + vec3(-g.x, 0.0, -g.y));
             #endif
             float sun = max(dot(n, uSunToward), 0.0);
             vec3 rgb = base.rgb * (uAmbient + uSunColor * sun);
             #if SHADING == SEA
+            // Seen at a low angle, a wave's near slope would reflect a ray down into the water,
+            // where the dome holds its dark ground colour: the crests turned into regular dark
+            // stripes. A ray off the water rises into the sky, so the reflection is kept above the horizon.
             vec3 r = reflect(-v, n);
+            r.y = abs(r.y);
             #if CUBE_MAP
             vec3 env = texture(uCubeMap, r).rgb;
             #else
