@@ -50,6 +50,9 @@ sealed class SceneRenderer : IDisposable
     ShaderProgram? _current;
     RenderWorld? _world;
     AtmosphereVariant _atmosphere;
+    /// <summary>The dome of the scene, and the atmosphere, whose mesh programs have been built.</summary>
+    SkyDome? _preparedScene;
+    AtmosphereVariant _preparedAtmosphere;
     bool _cubeMap;
     Matrix4x4 _worldToClip;
     Vector3 _eye;
@@ -97,6 +100,7 @@ sealed class SceneRenderer : IDisposable
         _current = null;
         Color global = world.GetGlobalColor(RenderWorld.GlobalColorName, Color.White);
 
+        PrepareMeshPrograms(world);
         Rlgl.DisableColorBlend();
         DrawMeshes(_queue.Opaque, global);
         if (world.Sky.Enabled && Filter.Sky) DrawSky(world, camera, projection);
@@ -188,10 +192,8 @@ sealed class SceneRenderer : IDisposable
         var material = item.Material;
         Matrix4x4 model = item.LocalToWorld;
         var buffer = _meshes.Get(item.Mesh);
-        float scale = MathF.Sqrt(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
         float nearest = material.SeaSurface ? Nearest(item.Mesh.Bounds.Transformed(model), _eye) : 0f;
-        var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, buffer.LongestEdge * scale, nearest));
+        var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, buffer.LongestEdge * LargestScale(model), nearest));
         Matrix4x4.Invert(model, out var inverse);
         program.Set("uModel", model);
         program.Set("uNormalMatrix", Matrix4x4.Transpose(inverse));
@@ -206,6 +208,44 @@ sealed class SceneRenderer : IDisposable
         buffer.Draw();
         _draws++;
         _triangles += buffer.TriangleCount;
+    }
+
+    static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    /// <summary>
+    /// On a scene's first frame (behind its fade) and under a new atmosphere, every mesh of the
+    /// scene goes up to the GPU and every program its materials need — the sea's calm one too — is
+    /// built and drawn once on a triangle with no area: a software rasteriser builds a program's
+    /// code at its first draw, which would otherwise stall a frame of play when a kind of mesh
+    /// first comes into view or the sea first lies beyond its waves' reach.
+    /// </summary>
+    void PrepareMeshPrograms(RenderWorld world)
+    {
+        if (ReferenceEquals(_preparedScene, world.Sky) && _preparedAtmosphere == _atmosphere) return;
+        _preparedScene = world.Sky;
+        _preparedAtmosphere = _atmosphere;
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { } mesh || r.Material is not { } material || mesh.TriangleCount == 0) continue;
+            float edge = _meshes.Get(mesh).LongestEdge * LargestScale(r.LocalToWorld);
+            PrepareMeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, edge, 0f), material.Transparent);
+            if (material.SeaSurface) PrepareMeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, edge, float.PositiveInfinity), false);
+        }
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthMask();
+    }
+
+    void PrepareMeshProgram(MeshVariant variant, bool transparent)
+    {
+        if (_meshPrograms.ContainsKey(variant)) return;
+        if (transparent) { Rlgl.EnableColorBlend(); Rlgl.SetBlendMode(BlendMode.Alpha); Rlgl.DisableDepthMask(); }
+        else { Rlgl.DisableColorBlend(); Rlgl.EnableDepthMask(); }
+        var p = MeshProgram(variant);
+        if (variant.Textured) p.SetTexture("uTexture", 0, _textures.White);
+        _emptySprite.Draw();
     }
 
     static float Nearest(in Bounds box, Vector3 p) => Vector3.Distance(p, Vector3.Clamp(p, box.Min, box.Max));
