@@ -73,7 +73,7 @@ def measure(dll, scene, frames, size, uncapped, display, data, extra=()):
         m = REPORT.search(line)
         if m:
             # The longest frame of play, after the fade; when the eight longest all fall behind it,
-            # the third bounds every frame of play.
+            # the last of them bounds every frame of play.
             frames = [(float(ms), int(n)) for ms, n in LONGEST.findall(m.group(3) or "")]
             played = [ms for ms, n in frames if n > FADE_FRAMES]
             longest = max(played) if played else (min(ms for ms, _ in frames) if frames else float("nan"))
