@@ -127,7 +127,7 @@ public sealed class HudPresenter : Behaviour
                 if (t.Tag != "AirR" && marker.Transform.ChildCount > 2) Runtime.DestroyImmediate(marker.Transform.GetChild(2).GameObject);
             }
             if (t != null && radar_target_pb != null && radar != null) symbol = radar_target_pb(radar);
-            if (t != null) MarkerStyle.Apply(t.Tag, marker, symbol, radar_sprites);
+            if (t != null) MarkerStyle.Apply(MarkerStyle.TagOf(t), marker, symbol, radar_sprites);
             hud_targets.Add(marker);
             radar_targets.Add(symbol);
         }

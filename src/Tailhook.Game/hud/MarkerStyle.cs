@@ -30,6 +30,17 @@ public static class MarkerStyle
         _ => null,
     };
 
+    /// <summary>
+    /// The tag a target is styled by: its own, or for an untagged part of a unit (a bridge's span,
+    /// the part that can be destroyed) the tag of the nearest tagged node above it.
+    /// </summary>
+    public static string TagOf(GameObject target)
+    {
+        for (var t = target.Transform; t != null; t = t.Parent)
+            if (t.GameObject.Tag != GameObject.Untagged) return t.GameObject.Tag;
+        return target.Tag;
+    }
+
     /// <summary>Colours a fresh marker and radar symbol by the target's tag.</summary>
     public static void Apply(string tag, Image? marker, Image? symbol, Sprite?[] radarSprites)
     {

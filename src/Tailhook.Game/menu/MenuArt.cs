@@ -9,8 +9,8 @@ namespace Tailhook.Game.Menu;
 /// <summary>
 /// The menu's pictures, drawn in code from the game's own content: each scene's picture is its map
 /// seen from high above (sea depth, beaches, grass, forest and rock by height, lit from the
-/// north-west, runways and roads drawn in), and the round dot and the counter icons are simple
-/// shapes. Each is made once.
+/// north-west, runways and roads drawn in), and the round dot, the counter icons and the tutorial
+/// hints' pointing hand are simple shapes. Each is made once.
 /// </summary>
 public static class MenuArt
 {
@@ -38,10 +38,14 @@ public static class MenuArt
         return d > 0.8f ? new Color(0.2f, 0.55f, 0.9f) : new Color(0.45f, 0.78f, 1f);
     }));
 
+    static readonly Lazy<Sprite> FingerSprite = new(DrawFinger);
+
     public static Sprite Dot => DotSprite.Value;
     public static Sprite Coin => CoinSprite.Value;
     public static Sprite WarTag => TagSprite.Value;
     public static Sprite Fuel => FuelSprite.Value;
+    /// <summary>A hand pointing up with its index finger; the fingertip is the middle of the top edge.</summary>
+    public static Sprite Finger => FingerSprite.Value;
 
     /// <summary>Scene <paramref name="sceneId"/>'s map seen from above.</summary>
     public static Sprite Scene(int sceneId) =>
@@ -114,6 +118,57 @@ public static class MenuArt
                     if ((uint)x < (uint)t.Width && (uint)y < (uint)t.Height) t.SetPixel(x, y, c);
                 }
         }
+    }
+
+    /// <summary>
+    /// The hand is drawn in layers, each with a dark rim where it lies over the one before: the
+    /// raised index finger, the fist over its root, the thumb beside it, and the cuff. Its outer edge is
+    /// smoothed over one pixel.
+    /// </summary>
+    static Sprite DrawFinger()
+    {
+        const int size = 128;
+        const float rim = 0.05f, pixel = 2f / size;
+        var skin = new Color(1f, 0.86f, 0.7f);
+        var ink = new Color(0.2f, 0.13f, 0.08f);
+        var cuff = new Color(0.95f, 0.96f, 0.98f);
+        var t = new Texture("finger", size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // u right, v down, both −1 to 1.
+                var p = new Vector2((x + 0.5f) / size * 2 - 1, (y + 0.5f) / size * 2 - 1);
+                float index = Capsule(p, new Vector2(0, -0.8f), new Vector2(0, 0.1f), 0.17f);
+                float fist = RoundBox(p, new Vector2(0.16f, 0.32f), new Vector2(0.46f, 0.34f), 0.22f);
+                float thumb = Capsule(p, new Vector2(-0.3f, 0.5f), new Vector2(-0.12f, 0.1f), 0.13f);
+                float sleeve = RoundBox(p, new Vector2(0.16f, 0.8f), new Vector2(0.42f, 0.15f), 0.05f);
+                float outside = MathF.Min(MathF.Min(index, fist), MathF.Min(thumb, sleeve));
+                if (outside > pixel)
+                {
+                    t.SetPixel(x, y, default);
+                    continue;
+                }
+                var c = ink;
+                foreach (var (d, fill) in (ReadOnlySpan<(float, Color)>)[(index, skin), (fist, skin), (thumb, skin), (sleeve, cuff)])
+                    if (d < 0) c = d < -rim ? fill : ink;
+                // The folds of the three bent fingers on the back of the fist.
+                if (fist < -rim && thumb > 0 && p.Y < 0.36f && (MathF.Abs(p.X - 0.2f) < 0.02f || MathF.Abs(p.X - 0.4f) < 0.02f)) c = ink;
+                t.SetPixel(x, y, c with { A = Mathx.Clamp01(0.5f - outside / pixel) });
+            }
+        return new Sprite(t);
+    }
+
+    static float Capsule(Vector2 p, Vector2 a, Vector2 b, float radius)
+    {
+        var ab = b - a;
+        float h = Mathx.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared());
+        return Vector2.Distance(p, a + ab * h) - radius;
+    }
+
+    static float RoundBox(Vector2 p, Vector2 centre, Vector2 half, float corner)
+    {
+        var q = Vector2.Abs(p - centre) - half + new Vector2(corner);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - corner;
     }
 
     static Sprite Round(string name, int size, Func<float, float, float> alpha)

@@ -62,17 +62,10 @@ public sealed partial class MenuControl
         UpdateTime();
     }
 
-    /// <summary>Which panels an owned, unowned or building plane shows; training lends its plane.</summary>
+    /// <summary>Which panels an owned, unowned or building plane shows; training lends its plane, and the Kestrel is always owned.</summary>
     void ShowPanels()
     {
-        if (HoverShown)
-        {
-            foreach (var panel in new[] { hangar.trainingPanel, hangar.upgradeEntryPanel, hangar.buyPanel, hangar.buildPanel, hangar.missionInfo })
-                MenuKit.Show(panel, false);
-            MenuKit.Show(hangar.startPanel, true);
-            return;
-        }
-        var state = Save.planeSave[planeID].state;
+        var state = HoverShown ? PLANESAVE.Owned : Save.planeSave[planeID].state;
         bool owned = !Training && state == PLANESAVE.Owned;
         MenuKit.Show(hangar.trainingPanel, Training);
         MenuKit.Show(hangar.startPanel, owned && menuID != MenuPage.Hangar);
@@ -82,18 +75,26 @@ public sealed partial class MenuControl
         bool upgradable = Workshop.Upgradable(planeID);
         if (hangar.upgradeStart != null) hangar.upgradeStart.Interactable = upgradable;
         if (hangar.upgradeEntry != null) hangar.upgradeEntry.Interactable = upgradable;
-        SetText(hangar.textBPrice, GameData.planeData[planeID].priceFund.ToString("#,##0", Numbers));
-        string total = StageTotal() + "/20";
-        foreach (var t in hangar.textUFinished) SetText(t, total);
+        if (!HoverShown) SetText(hangar.textBPrice, GameData.planeData[planeID].priceFund.ToString("#,##0", Numbers));
+        DrawStageTotal();
         MenuKit.Show(hangar.missionInfo, MenuModes.IsCampaign(gameMode));
     }
 
-    int StageTotal() => Save.planeSave[planeID].upgradeStage.Sum();
+    /// <summary>The stages bought of twenty, on the upgrade buttons; the Kestrel has none to count.</summary>
+    void DrawStageTotal()
+    {
+        string total = HoverShown ? "" : Save.planeSave[planeID].upgradeStage.Sum() + "/20";
+        foreach (var t in hangar.textUFinished) SetText(t, total);
+    }
 
     /// <summary>Bars, stage texts and the rating; in training the base specification.</summary>
     void DrawSpecs()
     {
-        if (HoverShown) return;
+        if (HoverShown)
+        {
+            DrawHoverSpecs();
+            return;
+        }
         var p = GameData.planeData[planeID];
         var ps = Save.planeSave[planeID];
         bool upgradePage = MenuPages.IsUpgrade(menuID);
@@ -103,19 +104,36 @@ public sealed partial class MenuControl
             int s = Training ? 0 : ps.upgradeStage[i];
             float width = p.EffectiveSpec(i, s);
             sum += width;
+            bool next = upgradePage && s < GameData.StageCount && !Training;
+            float preview = next ? p.EffectiveSpec(i, s + 1) : 0;
             string stage = s + "<size=30>/ 5</size>";
-            foreach (var row in new[] { Row(hangar.specs, i), Row(hangar.upgrades, i) })
-            {
-                if (row == null) continue;
-                if (row.bar != null) MenuKit.SetBar(row.bar, width / SpecScale);
-                bool next = s < GameData.StageCount && !Training;
-                if (row.preview != null) MenuKit.SetBar(row.preview, upgradePage && next ? p.EffectiveSpec(i, s + 1) / SpecScale : 0);
-                SetText(row.stage, stage);
-            }
+            DrawSpec(Row(hangar.specs, i), width, preview, stage);
+            DrawSpec(Row(hangar.upgrades, i), width, preview, stage);
             DrawOffer(i, s);
         }
         planePV[planeID] = 25f * sum;
-        DrawRating();
+        DrawRating(planePV[planeID]);
+    }
+
+    /// <summary>The Kestrel's catalogue entries, rated as a plane's; it has no stages to show, preview or offer.</summary>
+    void DrawHoverSpecs()
+    {
+        var spec = GameData.CatalogueSpec(planeID);
+        float sum = 0;
+        for (int i = 0; i < GameData.SpecCount; i++)
+        {
+            sum += spec[i];
+            DrawSpec(Row(hangar.specs, i), spec[i], 0, "");
+        }
+        DrawRating(25f * sum);
+    }
+
+    static void DrawSpec(SpecRow? row, float value, float preview, string stage)
+    {
+        if (row == null) return;
+        if (row.bar != null) MenuKit.SetBar(row.bar, value / SpecScale);
+        if (row.preview != null) MenuKit.SetBar(row.preview, preview / SpecScale);
+        SetText(row.stage, stage);
     }
 
     /// <summary>A full bar is a value of 1.2: the strongest entries stay inside their tracks.</summary>
@@ -141,9 +159,8 @@ public sealed partial class MenuControl
         if (row.buyTags != null && next != null) SetText(MenuKit.LabelOf(row.buyTags), "<b>" + next.priceDiamond.ToString("#,##0", Numbers) + "</b>");
     }
 
-    void DrawRating()
+    void DrawRating(float rating)
     {
-        float rating = planePV[planeID];
         string text = rating.ToString("#,##0.0", Numbers);
         if (MenuModes.IsCampaign(gameMode))
         {
@@ -233,8 +250,7 @@ public sealed partial class MenuControl
     {
         DrawSpecs();
         UpdateTime();
-        string total = StageTotal() + "/20";
-        foreach (var t in hangar.textUFinished) SetText(t, total);
+        DrawStageTotal();
     }
 
     public void ButtonBuyUpgrade(int sID)

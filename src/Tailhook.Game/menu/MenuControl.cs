@@ -12,9 +12,10 @@ namespace Tailhook.Game.Menu;
 /// <summary>
 /// The one controller of the menu scene: which page shows and where "back" leads, the shared
 /// dialog, the fade and loading screen before a run, the menu sounds, the rolling counters, and
-/// the pages' operations (hangar, selection, fuel, statistics and settings in the other parts).
+/// the pages' operations (hangar, selection, statistics and settings in the other parts; the fuel
+/// gauge and its dialog are <see cref="MenuFuel"/>'s).
 /// </summary>
-public sealed partial class MenuControl : Behaviour, IMenuLink
+public sealed partial class MenuControl : Behaviour, IMenuLink, IMenuDialog
 {
     public const int FadeFrames = 60;
     /// <summary>
@@ -31,7 +32,8 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
     public MenuLines lines = MenuLines.Empty;
     /// <summary>The rules over the record's clock; made once the game data exists unless handed in.</summary>
     public Workshop? workshop;
-    public FuelClock? fuelClock;
+    /// <summary>The fuel gauge and the fuel dialog.</summary>
+    public MenuFuel? fuel;
     public string dataDir = DataDirectory.Path;
     public PlaneView? planeView;
     public CameraRotator? cameraRotator;
@@ -75,12 +77,10 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
     public string? notice;
     public bool dialogShown;
     public int dialogKind;
-    bool _rolling, _fuelRising;
-    int _fuelDrawn = -1;
+    bool _rolling;
 
     public static GAMESAVE Save => GameData.gameSave!;
     Workshop Shop => workshop!;
-    FuelClock Fuel => fuelClock!;
     SettingsStore Settings => Runtime.Settings;
     bool SaveRecord() => GameData.SaveGame();
 
@@ -92,7 +92,6 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
             GameData.LoadGame();
         }
         workshop ??= Workshop.FromGameData();
-        fuelClock ??= FuelClock.FromGameData();
         lines.ApplyBriefings();
         if (Save.missionStarts == 0)
         {
@@ -230,7 +229,6 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
         if (dialog.dialogTitle != null) dialog.dialogTitle.Value = title;
         if (dialog.dialogDesc != null) dialog.dialogDesc.Value = text;
         MenuKit.Show(dialog.rewardBox, kind is 8 or 9);
-        MenuKit.Show(dialog.fuelBox, kind == 4);
         DialogButton(kind);
         MenuKit.Show(dialog.root, true);
         dialogShown = true;
@@ -241,18 +239,17 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
     {
         dialogKind = dial;
         for (int k = 0; k < dialog.rows.Length; k++) MenuKit.Show(dialog.rows[k], k == dial);
-        if (dial != 4) return;
-        bool full = Save.fuel >= GameData.maxFuel;
-        if (full && dialog.dialogDesc != null) dialog.dialogDesc.Value = lines[19];
-        ShowTankFull(full);
+        fuel?.DialogOpened(dial);
     }
 
-    void ShowTankFull(bool full)
-    {
-        MenuKit.Show(dialog.textTime, !full);
-        MenuKit.Show(dialog.fuelFullRow, full);
-        MenuKit.Show(dialog.refillRow, !full);
-    }
+    int IMenuDialog.Kind => dialogKind;
+    void IMenuDialog.Open(string title, string text, int kind) => OpenDialog(title, text, kind);
+    void IMenuDialog.Say(string text) => SetText(dialog.dialogDesc, text);
+
+    // The services object's rewarded-video answers go to the fuel dialog.
+    void IMenuLink.HandleReward() => fuel?.HandleReward();
+    void IMenuLink.DialogNoFill() => fuel?.DialogNoFill();
+    void IMenuLink.DialogFill() => fuel?.DialogFill();
 
     void CloseDialog()
     {
@@ -288,24 +285,22 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
     /// <summary>0 click and success, 1 refusal, 2 the mission stamp, 3 a gain.</summary>
     public void PlaySound(int c) => audio?.Play(c);
 
-    /// <summary>The top bar's counters roll by themselves; while they roll the tick sounds, a rising fuel count chimes once, and the gauge and the fuel dialog follow the shown fuel.</summary>
+    /// <summary>The top bar's counters roll by themselves; while they roll the tick sounds, and the fuel gauge and dialog follow the shown fuel.</summary>
     public void UpdateNumbers()
     {
         if (top.numbers is not { } shown) return;
-        var save = Save;
-        bool rolling = shown.Rolling(save);
+        bool rolling = shown.Rolling(Save);
         if (rolling != _rolling) audio?.Tick(rolling);
         _rolling = rolling;
-        bool up = save.fuel > shown.fuel;
-        if (up && !_fuelRising) PlaySound(3);
-        _fuelRising = up;
-        if (shown.fuel == _fuelDrawn) return;
-        _fuelDrawn = shown.fuel;
-        if (top.fuelGauge != null) MenuKit.SetBar(top.fuelGauge, FuelGauge(shown.fuel));
-        if (dialog.textFuelDial != null) dialog.textFuelDial.Value = FuelClock.DialogText(shown.fuel);
+        fuel?.Shown(shown.fuel);
     }
 
-    public static float FuelGauge(int shownFuel) => Mathx.Clamp01(shownFuel / (float)GameData.maxFuel);
+    /// <summary>Every 30 physics steps and after several actions: the fuel clock, then builds and upgrades.</summary>
+    public void UpdateTime()
+    {
+        fuel?.Update();
+        UpdateWorkshop();
+    }
 
     public void UpdateFade()
     {
@@ -352,10 +347,7 @@ public sealed partial class MenuControl : Behaviour, IMenuLink
         MenuKit.Show(fadeImage, true);
     }
 
-    static void SetText(Text? t, string value)
-    {
-        if (t != null) t.Value = value;
-    }
+    static void SetText(Text? t, string value) => MenuKit.SetText(t, value);
 
     static readonly Color[] DotColors = [new(1f, 1f, 1f, 0.28f), new(1f, 1f, 1f, 0.9f), MenuKit.Amber];
 

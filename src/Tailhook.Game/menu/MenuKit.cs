@@ -134,4 +134,10 @@ public static class MenuKit
     }
 
     public static void Show(Component? c, bool shown) => Show(c?.GameObject, shown);
+
+    /// <summary>Sets a text a page may not have built.</summary>
+    public static void SetText(Text? t, string value)
+    {
+        if (t != null) t.Value = value;
+    }
 }

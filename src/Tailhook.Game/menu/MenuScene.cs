@@ -61,10 +61,12 @@ public static class MenuScene
                 lines = lines, planeView = view, cameraRotator = rotator, ads = PlatformServices.Ads, services = PlatformServices.GameServices,
                 browser = PlatformServices.Browser, display = PlatformServices.Display, build = BuildSettings.Current,
             };
+            var fuel = new MenuFuel(lines, ctrl, ctrl.ads);
+            ctrl.fuel = fuel;
             ctrl.audio = MenuAudio.Add(host);
             var card = host.AddComponent(new MenuMission { menuCtrl = ctrl, menuText = lines });
             ctrl.card = card;
-            new Builder(rt, ctrl, lines, rotator).Build();
+            new Builder(rt, ctrl, fuel, lines, rotator).Build();
             card.pictures = [.. Enumerable.Range(0, GameData.CampaignCount).Select(c =>
                 Enumerable.Range(0, GameData.MissionCount).Select(j => MenuArt.Scene(MissionScene(c, j))).ToArray())];
             host.AddComponent(ctrl);
@@ -75,7 +77,7 @@ public static class MenuScene
     /// <summary>The scene a mission's picture shows: training over the home island, the campaigns round the maps.</summary>
     static int MissionScene(int campaign, int mission) => campaign == 0 ? (mission is 6 or 7 ? 1 : 0) : (mission * 7 + campaign * 3) % GameData.SceneCount;
 
-    sealed class Builder(Runtime rt, MenuControl c, MenuLines lines, CameraRotator view)
+    sealed class Builder(Runtime rt, MenuControl c, MenuFuel fuelDialog, MenuLines lines, CameraRotator view)
     {
         Transform _root = null!;
         /// <summary>The pages and the top bar: the screen's safe area, clear of a phone's cut-outs.</summary>
@@ -154,12 +156,12 @@ public static class MenuScene
             numbers.textDiamond = Counter(counters.Transform, "WarTags", MenuArt.WarTag, new Vector2(-370, 0));
             var fuel = Panel(rt, "Fuel", counters.Transform, Right, Vector2.Zero, new Vector2(330, 76), Right);
             var fuelButton = fuel.GameObject.AddComponent<Button>();
-            fuelButton.Clicked += c.ButtonFuel;
+            fuelButton.Clicked += fuelDialog.ButtonFuel;
             var icon = Box(rt, "Icon", fuel.Transform, Color.White, Left, new Vector2(14, 0), new Vector2(48, 48));
             icon.Sprite = MenuArt.Fuel;
             numbers.textFuel = Label(rt, "textFuel", fuel.Transform, "", 32, Left, new Vector2(72, 10), new Vector2(130, 44), TextAnchor.MiddleLeft);
             numbers.textFuel.Bold = true;
-            c.top.fuelGauge = Bar(rt, "FuelGauge", fuel.Transform, Left, new Vector2(72, -20), new Vector2(150, 10), new Color(0.45f, 0.78f, 1f), out _);
+            fuelDialog.gauge = Bar(rt, "FuelGauge", fuel.Transform, Left, new Vector2(72, -20), new Vector2(150, 10), new Color(0.45f, 0.78f, 1f), out _);
             Label(rt, "Plus", fuel.Transform, "<b>+</b>", 44, Right, new Vector2(-18, 0), new Vector2(60, 60), color: Amber);
         }
 
@@ -209,23 +211,59 @@ public static class MenuScene
             Label(rt, "NavHint", page.Transform, L(MenuLabel.NavHint), 24, BottomRight, new Vector2(-40, 130), new Vector2(800, 40), TextAnchor.MiddleRight, Dim);
         }
 
+        /// <summary>
+        /// The first-time hints, each one node over its page: a line of advice and a hand that taps
+        /// toward the control to press first, or swipes across the mission card.
+        /// </summary>
         void BuildTutorial()
         {
             var main = c.canvases[PageRoot.Main].Transform;
-            c.uiTutorial[0] = Hint(main, L(MenuLabel.Hint0), TopLeft, new Vector2(660, -329));
-            c.uiTutorial[1] = Hint(c.canvases[PageRoot.Campaign].Transform, L(MenuLabel.Hint1), Bottom, new Vector2(0, 120));
+            var campaigns = c.canvases[PageRoot.Campaign].Transform;
             var missions = c.canvases[PageRoot.Mission].Transform;
-            c.uiTutorial[2] = Hint(missions, L(MenuLabel.Hint2), Bottom, new Vector2(0, 16));
-            c.uiTutorial[3] = Hint(missions, L(MenuLabel.Hint3), Top, new Vector2(150, -112), 700);
+            // Beside CAMPAIGNS, pointing at it.
+            c.uiTutorial[0] = Hint(main, MenuLabel.Hint0, TopLeft, new Vector2(810, -329), 760,
+                new FingerHint(TopLeft, new Vector2(644, -361), 90f, Tap));
+            // Under Training's CONTINUE, pointing up at it.
+            c.uiTutorial[1] = Hint(campaigns, MenuLabel.Hint1, Bottom, new Vector2(120, 120), 760,
+                new FingerHint(Center, new Vector2(-560, -314), 0f, Tap));
+            // Beside CHOOSE PLANE, pointing at it.
+            c.uiTutorial[2] = Hint(missions, MenuLabel.Hint2, Bottom, new Vector2(0, 16), 760,
+                new FingerHint(Bottom, new Vector2(254, 158), 90f, Tap));
+            // On the card's picture, swiping it toward the next mission.
+            c.uiTutorial[3] = Hint(missions, MenuLabel.Hint3, Top, new Vector2(150, -112), 700,
+                new FingerHint(Center, new Vector2(-300, -60), 0f, Swipe));
             foreach (var h in c.uiTutorial) Show(h, false);
         }
 
-        GameObject Hint(Transform parent, string text, Vector2 anchor, Vector2 at, float width = 760)
+        /// <summary>A tap: a short quick nudge along the pointing direction.</summary>
+        static readonly FingerMotion Tap = new(Sideways: false, Magnitude: 12f, Frequency: 1.4f);
+        /// <summary>A swipe: a long slow sweep to and fro across the card.</summary>
+        static readonly FingerMotion Swipe = new(Sideways: true, Magnitude: 70f, Frequency: 0.5f);
+
+        readonly record struct FingerMotion(bool Sideways, float Magnitude, float Frequency);
+
+        /// <summary>Where the fingertip rests (in the page, from an anchor), the hand's turn from pointing up, and how it moves.</summary>
+        readonly record struct FingerHint(Vector2 Anchor, Vector2 Tip, float Degrees, FingerMotion Motion);
+
+        GameObject Hint(Transform page, MenuLabel text, Vector2 anchor, Vector2 at, float width, FingerHint finger)
         {
-            var p = Panel(rt, "Hint", parent, anchor, at, new Vector2(width, 64), fill: new Color(1f, 0.72f, 0.16f, 0.92f));
+            var hint = Fill(rt, "Tutorial", page);
+            var p = Panel(rt, "Hint", hint.Transform, anchor, at, new Vector2(width, 64), fill: new Color(1f, 0.72f, 0.16f, 0.92f));
             p.RaycastTarget = false;
-            Label(rt, "Text", p.Transform, text, 28, Center, Vector2.Zero, new Vector2(width - 20, 60), color: Ink);
-            return p.GameObject;
+            Label(rt, "Text", p.Transform, L(text), 28, Center, Vector2.Zero, new Vector2(width - 20, 60), color: Ink);
+
+            var hand = Box(rt, "Finger", hint.Transform, Color.White, finger.Anchor, finger.Tip, new Vector2(120, 120), Top);
+            hand.Sprite = MenuArt.Finger;
+            hand.Transform.LocalRotation = Mathx.Euler(0, 0, finger.Degrees);
+            var pointing = Vector3.Transform(Vector3.UnitY, hand.Transform.LocalRotation);
+            var m = finger.Motion;
+            hand.GameObject.AddComponent(new FingerMove
+            {
+                moveDir = m.Sideways ? -Vector3.UnitX : pointing,
+                mag = m.Magnitude,
+                freq = m.Frequency,
+            });
+            return hint;
         }
 
         // ---- campaigns and missions ----------------------------------------------------------
@@ -595,9 +633,9 @@ public static class MenuScene
             var fuel = Node(rt, "Fuel", box, Center, new Vector2(0, -40), new Vector2(900, 120));
             var icon = Box(rt, "Icon", fuel.Transform, Color.White, Center, new Vector2(-230, 0), new Vector2(80, 80));
             icon.Sprite = MenuArt.Fuel;
-            d.textFuelDial = Label(rt, "textFuelDial", fuel.Transform, "", 40, Center, new Vector2(-60, 0), new Vector2(260, 110), color: Amber);
-            d.textTime = Label(rt, "textTime", fuel.Transform, "", 36, Center, new Vector2(200, 0), new Vector2(260, 80));
-            d.fuelBox = fuel;
+            fuelDialog.textFuelDial = Label(rt, "textFuelDial", fuel.Transform, "", 40, Center, new Vector2(-60, 0), new Vector2(260, 110), color: Amber);
+            fuelDialog.textTime = Label(rt, "textTime", fuel.Transform, "", 36, Center, new Vector2(200, 0), new Vector2(260, 80));
+            fuelDialog.box = fuel;
 
             var rewardBox = Node(rt, "Reward", box, Center, new Vector2(0, 0), new Vector2(900, 240));
             d.picture = Box(rt, "Picture", rewardBox.Transform, Color.White, Left, new Vector2(40, 0), new Vector2(384, 216), Left);
@@ -607,14 +645,15 @@ public static class MenuScene
             d.rewardBox = rewardBox;
 
             Row(1, (MenuLabel.ConfirmBuy, c.ButtonDialBuy, true), (MenuLabel.Cancel, c.ButtonCancel, false));
-            Row(2, (MenuLabel.BonusVideo, c.ShowRewardedAd1, false), (MenuLabel.Ok, c.ButtonCancel, true));
-            Row(3, (MenuLabel.BonusVideo, c.ShowRewardedAd1, false), (MenuLabel.Ok, c.ButtonCancel, true));
+            Row(2, (MenuLabel.BonusVideo, fuelDialog.ShowRewardedAd1, false), (MenuLabel.Ok, c.ButtonCancel, true));
+            Row(3, (MenuLabel.BonusVideo, fuelDialog.ShowRewardedAd1, false), (MenuLabel.Ok, c.ButtonCancel, true));
             var fuelRow = Fill(rt, "Row4", box);
             d.rows[4] = fuelRow;
-            d.refillRow = Buttons(fuelRow.Transform, "Refill", (MenuLabel.Refill, c.ButtonRefill, true), (MenuLabel.WatchVideo, c.ShowRewardedAd, false), (MenuLabel.Cancel, c.ButtonCancel, false));
-            var tag = Box(rt, "Tag", d.refillRow.Transform.GetChild(0), Color.White, Right, new Vector2(-16, 0), new Vector2(40, 40), Right);
+            var refill = Buttons(fuelRow.Transform, "Refill", (MenuLabel.Refill, fuelDialog.ButtonRefill, true), (MenuLabel.WatchVideo, fuelDialog.ShowRewardedAd, false), (MenuLabel.Cancel, c.ButtonCancel, false));
+            var tag = Box(rt, "Tag", refill.Transform.GetChild(0), Color.White, Right, new Vector2(-16, 0), new Vector2(40, 40), Right);
             tag.Sprite = MenuArt.WarTag;
-            d.fuelFullRow = Buttons(fuelRow.Transform, "Full", (MenuLabel.TankFull, c.ButtonCancel, true));
+            fuelDialog.refillRow = refill;
+            fuelDialog.fullRow = Buttons(fuelRow.Transform, "Full", (MenuLabel.TankFull, c.ButtonCancel, true));
             Row(5, (MenuLabel.Quit, c.ButtonYes, true), (MenuLabel.Cancel, c.ButtonCancel, false));
             Row(6, (MenuLabel.Ok, c.ButtonCancel, true));
             Row(7, (MenuLabel.Rate, c.ButtonRate, true), (MenuLabel.Cancel, c.ButtonCancel, false));

@@ -8,7 +8,6 @@ public sealed class TopBar
     public GameObject? root, counters;
     public Text? title;
     public NumberDisplay? numbers;
-    public Image? fuelGauge;
     /// <summary>The back button's two labels: 0 on the main page, 1 elsewhere.</summary>
     public Text[] ButtonBackText = [];
 }
@@ -16,8 +15,8 @@ public sealed class TopBar
 /// <summary>The one modal dialog: title, text, the fuel and reward extras, and one row of buttons per kind.</summary>
 public sealed class DialogWidgets
 {
-    public GameObject? root, fuelBox, rewardBox, refillRow, fuelFullRow;
-    public Text? dialogTitle, dialogDesc, textFuelDial, textTime, rewardPercent, rewardAmount;
+    public GameObject? root, rewardBox;
+    public Text? dialogTitle, dialogDesc, rewardPercent, rewardAmount;
     public Image? picture;
     /// <summary>Button rows by dialog kind (1–9); index 0 is unused.</summary>
     public GameObject?[] rows = new GameObject?[10];

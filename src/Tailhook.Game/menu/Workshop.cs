@@ -45,8 +45,8 @@ public sealed class Workshop(IWallClock clock, Func<bool> saveRecord)
         return 0;
     }
 
-    /// <summary>Planes 10–12 carry stages but the hangar offers no upgrading for them.</summary>
-    public static bool Upgradable(int planeId) => planeId is not (10 or 11 or 12);
+    /// <summary>Planes 10–12 carry stages but the hangar offers no upgrading for them; the Kestrel has no stages at all.</summary>
+    public static bool Upgradable(int planeId) => planeId is not (10 or 11 or 12 or GameData.HoverPlaneId);
 
     /// <summary>The plane's effective entries and rating; in training the base specification.</summary>
     public static float Rating(int planeId, GAMESAVE save, bool baseOnly = false)

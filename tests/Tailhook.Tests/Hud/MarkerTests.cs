@@ -97,6 +97,34 @@ public sealed class MarkerTests
     }
 
     [Fact]
+    public void AnUntaggedPartOfAUnitIsMarkedInTheUnitsColours()
+    {
+        var s = new HudScene();
+        var bridge = s.Node("DotR", new Vector3(0f, 0f, 800f));
+        var span = s.Rt.Build(() =>
+        {
+            var o = s.Rt.CreateObject("Span");
+            o.Transform.SetParent(bridge.Transform, false);
+            o.AddComponent<Target>();
+            return o;
+        });
+        var waypoint = s.Node("WP", new Vector3(0f, 0f, 900f));
+        var ring = s.Rt.Build(() =>
+        {
+            var o = s.Rt.CreateObject("Ring");
+            o.Tag = "DotG";
+            o.Transform.SetParent(waypoint.Transform, false);
+            return o;
+        });
+        s.Targets(span, ring);
+        var red = MarkerStyle.Of("DotR")!.Value;
+        Assert.Equal(red.Marker, s.Marker(0).Color);
+        Assert.Equal(red.Radar, s.Symbol(0).Color);
+        // a tagged part keeps its own tag
+        Assert.Equal(MarkerStyle.Of("DotG")!.Value.Marker, s.Marker(1).Color);
+    }
+
+    [Fact]
     public void NearUnitsShowTheirHealthAndOnlyEnemyAircraftALeadPoint()
     {
         var s = new HudScene();

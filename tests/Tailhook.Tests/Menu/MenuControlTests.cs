@@ -154,6 +154,40 @@ public sealed class MenuControlTests : IDisposable
         Assert.False(Menu.hangar.arrows!.ActiveSelf);
     }
 
+    /// <summary>
+    /// Free flight's last entry, reached from the plane before it: the Kestrel's page draws its own
+    /// catalogue entries and rating, not what the previous plane left, and offers no upgrade.
+    /// </summary>
+    [Fact]
+    public void TheKestrelsHangarPageShowsItsOwnBarsAndOffersNoUpgrade()
+    {
+        Save.planeSave[11].state = PLANESAVE.Owned;
+        Save.planeSave[11].upgradeStage[0] = 3;
+        Menu.ButtonSurvival(MenuModes.FreeFlight);
+        Menu.ButtonChooseScene();
+        while (Menu.hanger_i < Menu.hangerPlanes.Length - 1) Menu.ButtonRight();
+        Assert.Equal(GameData.HoverPlaneId, Menu.planeID);
+        var spec = GameData.CatalogueSpec(GameData.HoverPlaneId);
+        for (int i = 0; i < GameData.SpecCount; i++)
+        {
+            var row = Menu.hangar.specs[i];
+            Assert.Equal(spec[i] / 1.2f, row.bar!.Transform.LocalScale.X, 4);
+            Assert.Equal((0f, ""), (row.preview!.Transform.LocalScale.X, row.stage!.Value));
+        }
+        Assert.Contains((25f * spec.Sum()).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), Menu.hangar.textPV!.Value);
+        Assert.True(Menu.hangar.startPanel!.ActiveSelf);
+        Assert.False(Menu.hangar.upgradeStart!.Interactable);
+        Assert.All(Menu.hangar.textUFinished, t => Assert.Equal("", t.Value));
+
+        Menu.ButtonUpgrade();
+        Assert.Equal(MenuPage.FreeFlightHangar, Menu.menuID);
+        Menu.ButtonLeft();
+        Assert.Equal(11, Menu.planeID);
+        var plane = GameData.planeData[11];
+        Assert.Equal(plane.EffectiveSpec(0, 3) / 1.2f, Menu.hangar.specs[0].bar!.Transform.LocalScale.X, 4);
+        Assert.StartsWith("3", Menu.hangar.specs[0].stage!.Value);
+    }
+
     [Fact]
     public void ThePreferencesAreStoredOnlyWhenTheSettingsPageIsLeftWithBack()
     {
@@ -216,20 +250,51 @@ public sealed class MenuControlTests : IDisposable
     [Fact]
     public void AMissingVideoOrAFullTankSaysSo()
     {
-        Menu.ButtonFuel();
+        var fuel = Menu.fuel!;
+        fuel.ButtonFuel();
         Assert.Equal(Menu.lines[19], Menu.dialog.dialogDesc!.Value);
-        Assert.True(Menu.dialog.fuelFullRow!.ActiveSelf);
+        Assert.True(fuel.fullRow!.ActiveSelf);
         Save.fuel = 4;
-        Menu.ButtonFuel();
-        Assert.True(Menu.dialog.refillRow!.ActiveSelf);
-        Menu.DialogNoFill();
+        fuel.ButtonFuel();
+        Assert.True(fuel.refillRow!.ActiveSelf);
+        ((Tailhook.Game.Services.IMenuLink)Menu).DialogNoFill();
         Assert.Equal(Menu.lines[22], Menu.dialog.dialogDesc.Value);
         Save.wartags = 5;
-        Menu.ButtonRefill();
+        fuel.ButtonRefill();
         Assert.Equal((10, 0L), (Save.fuel, Save.wartags));
-        Assert.True(Menu.dialog.fuelFullRow.ActiveSelf);
+        Assert.True(fuel.fullRow.ActiveSelf);
         _m.Frames(10);
-        Assert.Equal(0.4f + 0.6f * 0f, MenuControl.FuelGauge(4));
+        Assert.Equal(0.4f, MenuFuel.Gauge(4));
+    }
+
+    /// <summary>A completed video, as the services object reports it, pays a unit into the open fuel dialog; a full tank says so and leaves only its button.</summary>
+    [Theory]
+    [InlineData(8, 9, 21, false)]
+    [InlineData(9, 10, 20, true)]
+    [InlineData(10, 10, 20, true)]
+    public void AWatchedFuelVideoPaysAUnitIntoTheOpenDialog(int before, int after, int line, bool full)
+    {
+        Save.fuel = before;
+        Menu.fuel!.ButtonFuel();
+        ((Tailhook.Game.Services.IMenuLink)Menu).HandleReward();
+        Assert.Equal((after, Menu.lines[line]), (Save.fuel, Menu.dialog.dialogDesc!.Value));
+        Assert.Equal((full, !full, !full), (Menu.fuel.fullRow!.ActiveSelf, Menu.fuel.refillRow!.ActiveSelf, Menu.fuel.textTime!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void AUnitFallingDueWhileTheFuelDialogIsOpenFillsItsTank()
+    {
+        Save.fuel = 9;
+        Save.fuelTime = _m.Data.Clock.UtcTicks + GameData.TicksPerMinute;
+        Menu.fuel!.ButtonFuel();
+        Menu.UpdateTime();
+        Assert.Equal("00:01:00", Menu.fuel.textTime!.Value);
+        Assert.True(Menu.fuel.refillRow!.ActiveSelf);
+        _m.Data.Clock.Advance(TimeSpan.FromMinutes(2));
+        Menu.UpdateTime();
+        Assert.Equal((10, Menu.lines[19]), (Save.fuel, Menu.dialog.dialogDesc!.Value));
+        Assert.True(Menu.fuel.fullRow!.ActiveSelf);
+        Assert.False(Menu.fuel.textTime.GameObject.ActiveSelf);
     }
 
     [Fact]
