@@ -326,7 +326,8 @@ static class Shaders
         #if CUBE_MAP
         uniform samplerCube uCubeMap;
         #endif
-        out float vGlint;               // the share of the sun's glint on the water that shows
+        out vec3 vSea;                  // the open sea's colour before the fog
+        out vec3 vSeaFog;               // the fog's colour along this direction
         #endif
         void main() {
             // Every point of the far plane has the same w, so the direction runs linearly across the screen.
@@ -342,21 +343,18 @@ static class Shaders
             vSky = vec4(c, 1.0);
             #endif
             #if HORIZON_SEA
-            vGlint = 0.0;
-            if (dir.y < 0.0 && uSeaHeight > 0.0) {
-                // Calm water, its normal straight up, seen along dir.
-                vec3 r = vec3(dir.x, -dir.y, dir.z);
-                #if CUBE_MAP
-                vec3 env = textureLod(uCubeMap, r, 0.0).rgb;
-                #else
-                vec3 env = skyColor(r);
-                #endif
-                float f1 = 1.0 + dir.y, f2 = f1 * f1;
-                float fresnel = 0.04 + 0.96 * (f2 * f2 * f1);
-                float keep = fogKeep(uSeaHeight / -dir.y);
-                vSky = vec4(mix(fogColorToward(dir), mix(uSeaLit, env, clamp(fresnel, 0.0, 0.85)), keep), 0.0);
-                vGlint = 2.5 * keep;
-            }
+            // Calm water, its normal straight up, seen along dir. Its fog changes too fast just
+            // below the horizon to be interpolated between corners: it is worked out per pixel.
+            vec3 r = vec3(dir.x, abs(dir.y), dir.z);
+            #if CUBE_MAP
+            vec3 env = textureLod(uCubeMap, r, 0.0).rgb;
+            #else
+            vec3 env = skyColor(r);
+            #endif
+            float f1 = 1.0 - abs(dir.y), f2 = f1 * f1;
+            float fresnel = 0.04 + 0.96 * (f2 * f2 * f1);
+            vSea = mix(uSeaLit, env, clamp(fresnel, 0.0, 0.85));
+            vSeaFog = fogColorToward(dir);
             #endif
             // Just in front of the cleared depth: only pixels that nothing else covered get the sky.
             gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
@@ -368,7 +366,9 @@ static class Shaders
         in vec3 vDirection;
         in vec4 vSky;
         #if HORIZON_SEA
-        in float vGlint;
+        in vec3 vSea;
+        in vec3 vSeaFog;
+        uniform float uSeaHeight;
         #endif
         out vec4 fragColor;
         void main() {
@@ -377,7 +377,10 @@ static class Shaders
             // Below the horizon the water mirrors the sun: the same angle, to the mirrored direction.
             float s = max(dot(vec3(dir.x, abs(dir.y), dir.z), uSunToward), 0.0);
             float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32, s128 = s64 * s64;
-            fragColor = vec4(vSky.rgb + uSunColor * (sunDisc(s) * vSky.a + (s128 * s16 * s8) * vGlint), 1.0);
+            vec3 sky = vSky.rgb + uSunColor * (sunDisc(s) * vSky.a);
+            float keep = fogKeep(uSeaHeight / max(-dir.y, 1e-6));
+            vec3 sea = mix(vSeaFog, vSea + uSunColor * ((s128 * s16 * s8) * 2.5), keep);
+            fragColor = vec4(dir.y < 0.0 && uSeaHeight > 0.0 ? sea : sky, 1.0);
             #else
             float s = max(dot(dir, uSunToward), 0.0);
             fragColor = vec4(vSky.rgb + uSunColor * (sunDisc(s) * vSky.a), 1.0);
