@@ -101,6 +101,8 @@ def main():
     work = tempfile.mkdtemp(prefix="tailhook-frames-")
     xvfb = None
     try:
+        # Named as built: the tree may move on while the rounds run.
+        this_name = subprocess.run(['git', '-C', repo, 'describe', '--always', '--dirty'], stdout=subprocess.PIPE, text=True).stdout.strip()
         base_src, base_uncapped = base_tree(repo, a.base, work)
         builds = {"base": (build(base_src, os.path.join(work, "base")), base_uncapped),
                   "this": (build(repo, os.path.join(work, "this")), True)}
@@ -115,7 +117,7 @@ def main():
                     fps, longest, cores, run_cpu = measure(dll, scene, a.frames, a.size, uncapped, display, os.path.join(work, "data"), extra)
                     results[(name, b)].append((fps, longest, cores, run_cpu))
                     print(f"round {r + 1} {b:4} {name:34} {fps:6.1f} fps  longest {longest:5.1f} ms  {cores:4.1f} cores  {run_cpu:5.1f} CPU ms/frame (whole run)  load {os.getloadavg()[0]:.1f}", flush=True)
-        print(f"\n{a.frames} frames at {a.size}, this build at {a.quality or 'medium'} quality, median of {a.rounds} rounds; base {a.base}, this {subprocess.run(['git', '-C', repo, 'describe', '--always', '--dirty'], stdout=subprocess.PIPE, text=True).stdout.strip()}")
+        print(f"\n{a.frames} frames at {a.size}, this build at {a.quality or 'medium'} quality, median of {a.rounds} rounds; base {a.base}, this {this_name}")
         print("CPU ms/frame: from the frame log's cores while frames are drawn (nan for a base whose log lacks them); "
               "'whole run': the process's processor time, start-up included, over its frames, measured from outside for both builds")
         print("| Scene | fps base | fps this | ratio | cores base | cores this | CPU ms/frame base | CPU ms/frame this | ratio | CPU ms/frame whole run base | whole run this | ratio | longest frame of play this (ms) |")
