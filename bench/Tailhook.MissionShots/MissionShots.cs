@@ -66,7 +66,7 @@ static class MissionShots
 
     static int Main(string[] args)
     {
-        string dir = "/work/shots/missions";
+        string dir = "mission-shots";
         int width = 1280, height = 720;
         bool near = false;
         var quality = RenderQuality.Medium;
@@ -110,7 +110,7 @@ static class MissionShots
     {
         Console.WriteLine("""
             Usage: MissionShots [--out DIR] [--size WxH] [--quality low|medium|high] [--near] [MODE/ID ...]
-              --out DIR    where the pictures go, as MODE_ID.png (default /work/shots/missions)
+              --out DIR    where the pictures go, as MODE_ID.png (default mission-shots/ in the current directory)
               --size WxH   window size (default 1280x720)
               --near       also a close look at each picture's subject, without the HUD, in DIR/near/
               MODE/ID      the missions (default: all 30 campaign missions)

@@ -105,22 +105,33 @@ static class Shaders
             #endif
         }
 
-        // The dome's gradient with the sun's glow, both soft; s is the cosine of the angle to the sun.
-        vec3 skyGlow(vec3 dir, float s) {
+        // The dome's gradient, without the sun.
+        vec3 skyGradient(vec3 dir) {
             float e = dir.y;
             // One power serves either half of the dome.
             float t = pow(min(abs(e), 1.0), e >= 0.0 ? 0.55 : 0.35);
-            vec3 c = mix(uHorizon, e >= 0.0 ? uZenith : uGround, t);
-            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16;
-            return c + uSunColor * (uSunGlow * (0.7 * (s32 * s32 * s32) + 0.3 * (s4 * s2)));
+            return mix(uHorizon, e >= 0.0 ? uZenith : uGround, t);
         }
 
-        // The sun's sharp disc, in multiples of its colour.
-        float sunDisc(float s) { return 4.0 * smoothstep(uSunDiscCos - 0.00003, uSunDiscCos + 0.00003, s); }
+        // The sun's soft glow; s is the cosine of the angle to the sun.
+        vec3 sunGlow(float s) {
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16;
+            return uSunColor * (uSunGlow * (0.7 * (s32 * s32 * s32) + 0.3 * (s4 * s2)));
+        }
+
+        // The sun's sharp disc.
+        vec3 sunDisc(float s) { return uSunColor * (4.0 * smoothstep(uSunDiscCos - 0.00003, uSunDiscCos + 0.00003, s)); }
+
+        // The room left below white over a colour: the sun's light fills it instead of clipping at
+        // white, so only the disc itself reaches white, in a halo that still falls off (a wide
+        // clipped blot shows as a flat grey disc through the HUD's dark panels and the pause shade).
+        vec3 roomBelowWhite(vec3 c) { return max(vec3(1.0) - c, vec3(0.0)); }
+        vec3 sunFill(vec3 room, vec3 sun) { return room * (vec3(1.0) - exp(-sun / max(room, vec3(1e-3)))); }
 
         vec3 skyColor(vec3 dir) {
             float s = max(dot(dir, uSunToward), 0.0);
-            return skyGlow(dir, s) + uSunColor * sunDisc(s);
+            vec3 c = skyGradient(dir);
+            return c + sunFill(roomBelowWhite(c), sunGlow(s) + sunDisc(s));
         }
         """;
 
@@ -319,7 +330,11 @@ static class Shaders
         layout(location = 0) in vec3 vertexPosition;
         uniform mat4 uClipToDirection;  // inverse of the rotation-only world-to-clip transform
         out vec3 vDirection;
-        out vec4 vSky;                  // the soft colour after the fog, and the share of the sun's disc that shows
+        out vec3 vSky;                  // the soft colour after the fog
+        // The sun's disc fills what its glow left of the room below white, e^(a+b) = e^a e^b:
+        // that remainder (times the share the fog leaves), and the room itself.
+        out vec3 vDiscRoom;
+        out vec3 vRoom;
         #if HORIZON_SEA
         uniform float uSeaHeight;       // the eye's height over the open sea (none shows unless above it)
         uniform vec3 uSeaLit;           // its deep water's colour, lit
@@ -334,13 +349,17 @@ static class Shaders
             vec4 p = uClipToDirection * vec4(vertexPosition.xy, 1.0, 1.0);
             vDirection = p.xyz / p.w;
             vec3 dir = normalize(vDirection);
-            vec3 c = skyGlow(dir, max(dot(dir, uSunToward), 0.0));
+            vec3 gradient = skyGradient(dir), room = roomBelowWhite(gradient);
+            vec3 glow = sunFill(room, sunGlow(max(dot(dir, uSunToward), 0.0)));
+            vRoom = max(room, vec3(1e-3));
             // FOG_HORIZON melts the horizon band into the fog colour.
             #if FOG_HORIZON && FOG_MODE != 0
             float fog = 1.0 - smoothstep(0.0, 0.22, abs(dir.y));
-            vSky = vec4(mix(c, fogColorToward(dir), fog), 1.0 - fog);
+            vSky = mix(gradient + glow, fogColorToward(dir), fog);
+            vDiscRoom = (room - glow) * (1.0 - fog);
             #else
-            vSky = vec4(c, 1.0);
+            vSky = gradient + glow;
+            vDiscRoom = room - glow;
             #endif
             #if HORIZON_SEA
             // Calm water, its normal straight up, seen along dir. Its fog changes too fast just
@@ -364,7 +383,9 @@ static class Shaders
     public static string SkyFragment(SkyVariant v) => SkyDefines(v) + """
 
         in vec3 vDirection;
-        in vec4 vSky;
+        in vec3 vSky;
+        in vec3 vDiscRoom;
+        in vec3 vRoom;
         #if HORIZON_SEA
         in vec3 vSea;
         in vec3 vSeaFog;
@@ -377,13 +398,13 @@ static class Shaders
             // Below the horizon the water mirrors the sun: the same angle, to the mirrored direction.
             float s = max(dot(vec3(dir.x, abs(dir.y), dir.z), uSunToward), 0.0);
             float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32, s128 = s64 * s64;
-            vec3 sky = vSky.rgb + uSunColor * (sunDisc(s) * vSky.a);
+            vec3 sky = vSky + vDiscRoom * (vec3(1.0) - exp(-sunDisc(s) / vRoom));
             float keep = fogKeep(uSeaHeight / max(-dir.y, 1e-6));
             vec3 sea = mix(vSeaFog, vSea + uSunColor * ((s128 * s16 * s8) * 2.5), keep);
             fragColor = vec4(dir.y < 0.0 && uSeaHeight > 0.0 ? sea : sky, 1.0);
             #else
             float s = max(dot(dir, uSunToward), 0.0);
-            fragColor = vec4(vSky.rgb + uSunColor * (sunDisc(s) * vSky.a), 1.0);
+            fragColor = vec4(vSky + vDiscRoom * (vec3(1.0) - exp(-sunDisc(s) / vRoom)), 1.0);
             #endif
         }
         """;

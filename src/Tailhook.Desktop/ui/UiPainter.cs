@@ -136,11 +136,17 @@ sealed class UiPainter(FontSet fonts) : IDisposable
         {
             var seg = segments[s];
             var color = seg.Color is { } c ? c * text.Tint * new Engine.Color(1, 1, 1, text.Color.A) : item.Color;
-            DrawSegment(item, seg, color, pixelsPerUnit, upright);
+            if (text.Shadow is { } shadow)
+            {
+                float offset = MathF.Max(1f, MathF.Round(seg.Size * pixelsPerUnit / 16f));
+                DrawSegment(item, seg, shadow * new Engine.Color(1, 1, 1, color.A), pixelsPerUnit, upright, offset);
+            }
+            DrawSegment(item, seg, color, pixelsPerUnit, upright, 0f);
         }
     }
 
-    void DrawSegment(in UiDrawItem item, in TextSegment seg, Engine.Color color, float pixelsPerUnit, bool upright)
+    /// <summary>One styled piece of a line; offset (pixels) moves it right and down, for a shadow.</summary>
+    void DrawSegment(in UiDrawItem item, in TextSegment seg, Engine.Color color, float pixelsPerUnit, bool upright, float offset)
     {
         // Pieces of one line share a baseline under the line's largest size.
         float lineSize = seg.LineHeight / FontSet.LineSpacing;
@@ -160,15 +166,15 @@ sealed class UiPainter(FontSet fonts) : IDisposable
                 if (rune.Value is >= '0' and <= '9' && choice.Face.TryAdvance(choice.Codepoint, out float own))
                     x += (choice.Advance - own) * 0.5f * seg.Size; // centred in the common digit width
                 var ascentLine = new Vector2(x, baseline + choice.Face.AscentFraction * seg.Size);
-                DrawGlyph(item, glyph, ascentLine, seg.Size, color, upright, 0f);
-                if (choice.FakeBold) DrawGlyph(item, glyph, ascentLine, seg.Size, color, upright, MathF.Max(1f, pixelSize / 22f));
+                DrawGlyph(item, glyph, ascentLine, seg.Size, color, upright, offset, offset);
+                if (choice.FakeBold) DrawGlyph(item, glyph, ascentLine, seg.Size, color, upright, offset + MathF.Max(1f, pixelSize / 22f), offset);
             }
             pen += choice.Advance * seg.Size;
         }
     }
 
     /// <summary>One glyph whose pen sits at a point of the ascent line (item's own units); upright text lands on whole pixels.</summary>
-    void DrawGlyph(in UiDrawItem item, in GlyphImage glyph, Vector2 ascentLine, float size, Engine.Color color, bool upright, float shiftPixels)
+    void DrawGlyph(in UiDrawItem item, in GlyphImage glyph, Vector2 ascentLine, float size, Engine.Color color, bool upright, float shiftPixels, float dropPixels)
     {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(glyph.Texture);
@@ -180,7 +186,7 @@ sealed class UiPainter(FontSet fonts) : IDisposable
             // Glyphs were rasterised at the rounded pixel size: drawn one to one they stay sharp.
             float scale = size * item.LocalToScreen.M11 / glyph.RasterSize;
             if (MathF.Abs(scale - 1f) < 0.06f) scale = 1f;
-            float x0 = MathF.Round(pen.X + glyph.X * scale + shiftPixels), y0 = MathF.Round(_height - pen.Y + glyph.Y * scale);
+            float x0 = MathF.Round(pen.X + glyph.X * scale + shiftPixels), y0 = MathF.Round(_height - pen.Y + glyph.Y * scale + dropPixels);
             float x1 = x0 + glyph.Width * scale, y1 = y0 + glyph.Height * scale;
             Rlgl.TexCoord2f(glyph.U0, glyph.V0); Rlgl.Vertex2f(x0, y0);
             Rlgl.TexCoord2f(glyph.U0, glyph.V1); Rlgl.Vertex2f(x0, y1);
@@ -190,7 +196,7 @@ sealed class UiPainter(FontSet fonts) : IDisposable
         else
         {
             float unit = size / glyph.RasterSize; // own units per raster pixel
-            float left = ascentLine.X + (glyph.X + shiftPixels) * unit, top = ascentLine.Y - glyph.Y * unit;
+            float left = ascentLine.X + (glyph.X + shiftPixels) * unit, top = ascentLine.Y - (glyph.Y + dropPixels) * unit;
             float right = left + glyph.Width * unit, bottom = top - glyph.Height * unit;
             GlyphVertex(item, glyph.U0, glyph.V0, left, top);
             GlyphVertex(item, glyph.U0, glyph.V1, left, bottom);

@@ -23,6 +23,8 @@ public sealed class Text : Graphic
     public bool Bold { get; set; }
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
     public bool Wrap { get; set; } = true;
+    /// <summary>A dark copy drawn a little below and right of the text, for text that floats over the 3D view.</summary>
+    public Color? Shadow { get; set; }
     /// <summary>When false the tags are shown as written.</summary>
     public bool RichText
     {

@@ -7,6 +7,7 @@ namespace Tailhook.Game.Cameras;
 public sealed partial class CameraControl : IRunView
 {
     bool IRunView.ShowsPlayersView => CameraMode == 0;
+    bool IRunView.ShowsCockpit => CameraMode == 0 && UICamMode == 1;
     bool IRunView.PlaysShot => CameraMode == 1;
     bool IRunView.shake { set => shake = value; }
 

@@ -44,6 +44,12 @@ public static class FlightHud
         frame.Order = -1; // markers under the buttons and readouts
         hud.hudFrame = frame;
         hud.hud_target_pb = parent => Marker(rt, parent, sprites);
+        hud.strike_pb = parent =>
+        {
+            var flash = Icon(rt, "Strike", parent, sprites.StrikeFlash, new Vector2(44, 44), new Color(1f, 0.85f, 0.35f, 0f));
+            flash.Visible = false;
+            return flash;
+        };
         hud.GUI_cross = Icon(rt, "Cross", frame.Transform, sprites.GunCross, new Vector2(40, 40), Color.White);
         hud.ui_aim = Icon(rt, "AimPoint", frame.Transform, sprites.AimPoint, new Vector2(34, 34), new Color(1f, 1f, 1f, 0.8f));
         hud.ui_aim.GameObject.SetActive(false);
@@ -57,6 +63,8 @@ public static class FlightHud
         BuildReadouts(rt, ctrl, hud, safe.Transform, sprites);
         BuildMessages(rt, ctrl, hud, root.Transform, safe.Transform, sprites);
         BuildControls(rt, ctrl, hud, safe.Transform, sprites);
+        BuildInstruments(rt, ctrl, hud, safe.Transform, sprites);
+        BuildEdgeWarning(rt, ctrl, hud, control.Transform, sprites);
         BuildPause(rt, ctrl, hud, root.Transform);
     }
 
@@ -181,6 +189,7 @@ public static class FlightHud
         }
         info.GameObject.SetActive(false);
         var objective = Label(rt, "Objective", safe, 30, TextAnchor.UpperCenter, MarkerStyle.Amber);
+        objective.Shadow = new Color(0, 0, 0, 0.8f); // no panel behind it: it must read over sand and bright cloud
         At(objective.Rect, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(1000, 44));
         hud.textObjective = objective;
 
@@ -273,6 +282,78 @@ public static class FlightHud
         var nub = Icon(rt, "Nub", stick.Transform, sprites.Round, new Vector2(96, 96), new Color(1, 1, 1, 0.55f));
         ctrl.ui_touchStick = hud.touchStick = stick.GameObject.AddComponent(new TouchStick { nub = nub.Transform });
         stick.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The cockpit panel along the bottom (speed, attitude, heading, altitude) and the chase view's
+    /// small attitude cue under the readouts.
+    /// </summary>
+    static void BuildInstruments(Runtime rt, GameControl ctrl, HudPresenter hud, Transform parent, HudSprites sprites)
+    {
+        var c = hud.cockpit;
+        var panel = PanelBox(rt, "CockpitPanel", parent, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(860, 220));
+        var t = panel.Transform;
+        Text Figure(string name, GameLabel word, float x)
+        {
+            var l = Label(rt, name, t, 24, TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.7f), ctrl.text[word]);
+            At(l.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 40), new Vector2(200, 34));
+            var v = Label(rt, name + "Value", t, 44, TextAnchor.MiddleCenter, Color.White);
+            At(v.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, -10), new Vector2(220, 56));
+            return v;
+        }
+        c.speed = Figure("SPD", GameLabel.Speed, -320);
+        c.altitude = Figure("ALT", GameLabel.Altitude, 320);
+        c.attitude = Dial(rt, "Attitude", t, sprites, new Vector2(-105, 0), 190f);
+        var compass = Icon(rt, "Heading", t, sprites.Round, new Vector2(190, 190), new Color(0f, 0f, 0f, 0.35f));
+        compass.Transform.LocalPosition = new Vector3(105, 0, 0);
+        var card = Icon(rt, "Card", compass.Transform, sprites.CompassCard, new Vector2(176, 176), new Color(1, 1, 1, 0.8f));
+        foreach (var (letter, angle) in new[] { ("N", 0f), ("E", 90f), ("S", 180f), ("W", 270f) })
+        {
+            var l = Label(rt, letter, card.Transform, 22, TextAnchor.MiddleCenter, letter == "N" ? MarkerStyle.Amber : Color.White, "<b>" + letter + "</b>");
+            float a = angle * Mathx.Deg2Rad;
+            At(l.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(62f * MathF.Sin(a), 62f * MathF.Cos(a)), new Vector2(30, 30));
+            l.Transform.LocalRotation = HudMath.ZRotation(-angle);
+        }
+        c.card = card.Transform;
+        var index = Icon(rt, "Index", compass.Transform, sprites.Lubber, new Vector2(22, 22), MarkerStyle.Amber);
+        index.Transform.LocalPosition = new Vector3(0, 96, 0);
+        var hdg = Label(rt, "HDG", compass.Transform, 18, TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.7f), ctrl.text[GameLabel.Heading]);
+        At(hdg.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 24), new Vector2(90, 24));
+        c.heading = Label(rt, "HDGValue", compass.Transform, 30, TextAnchor.MiddleCenter, Color.White);
+        At(c.heading.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(100, 40));
+        panel.GameObject.SetActive(false);
+        c.panel = panel.GameObject;
+
+        var cue = Node(rt, "AttitudeCue", parent);
+        At(cue, new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(24 + 62, -232 - 62), new Vector2(124, 124));
+        c.cue = Dial(rt, "Cue", cue.Transform, sprites, Vector2.Zero, 124f);
+        cue.GameObject.SetActive(false);
+        c.chaseCue = cue.GameObject;
+    }
+
+    static AttitudeDial Dial(Runtime rt, string name, Transform parent, HudSprites sprites, Vector2 at, float size)
+    {
+        var back = Icon(rt, name, parent, sprites.Round, new Vector2(size, size), new Color(0f, 0f, 0f, 0.35f));
+        back.Transform.LocalPosition = new Vector3(at, 0f);
+        Icon(rt, name + "Rim", back.Transform, sprites.RadarDisc, new Vector2(size, size), new Color(1, 1, 1, 0.25f));
+        var bar = Icon(rt, name + "Horizon", back.Transform, sprites.HorizonBar, new Vector2(0.84f * size, 0.84f * size), new Color(0.55f, 0.85f, 1f, 0.95f));
+        Icon(rt, name + "Wings", back.Transform, sprites.WingSymbol, new Vector2(0.84f * size, 0.84f * size), MarkerStyle.Amber);
+        return new AttitudeDial(bar.Transform, 0.42f * size);
+    }
+
+    /// <summary>Near the area's edge: an amber warning below the sight, its arrow pointing the way back, and the distance left.</summary>
+    static void BuildEdgeWarning(Runtime rt, GameControl ctrl, HudPresenter hud, Transform parent, HudSprites sprites)
+    {
+        var box = PanelBox(rt, "EdgeWarning", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -262), new Vector2(640, 76));
+        var arrow = Icon(rt, "EdgeArrow", box.Transform, sprites.Markers[0], new Vector2(56, 56), MarkerStyle.Amber);
+        arrow.Transform.LocalPosition = new Vector3(-272, 0, 0);
+        var text = Label(rt, "EdgeText", box.Transform, 32, TextAnchor.MiddleLeft, MarkerStyle.Amber);
+        At(text.Rect, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(76, 0), new Vector2(420, 60));
+        var distance = Label(rt, "EdgeDistance", box.Transform, 32, TextAnchor.MiddleRight, Color.White);
+        At(distance.Rect, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(140, 60));
+        box.GameObject.SetActive(false);
+        (hud.ui_edge, hud.ui_edgeArrow, hud.ui_edgeText, hud.ui_edgeDistance) = (box.GameObject, arrow.Transform, text, distance);
+        (hud.edgeTurnBack, hud.edgeDescend) = ("<b>" + ctrl.text[GameLabel.EdgeTurnBack] + "</b>", "<b>" + ctrl.text[GameLabel.EdgeDescend] + "</b>");
     }
 
     static void BuildPause(Runtime rt, GameControl ctrl, HudPresenter hud, Transform root)

@@ -38,8 +38,15 @@ public static class HudMath
         if (depth < 0f) p = -p;
         float len = p.Length();
         float angle = len < 1e-15f ? 0f : MathF.Acos(Mathx.Clamp(p.Y / len, -1f, 1f)) * Mathx.Rad2Deg;
-        return (p, p.X > 0f ? -angle : angle);
+        // Still pointing the true way, the arrow keeps below the info panel and the objective line.
+        return (p with { Y = MathF.Min(p.Y, EdgeTop) }, p.X > 0f ? -angle : angle);
     }
+
+    /// <summary>
+    /// Highest an edge arrow sits (HUD units above the centre): the circle's top arc would put it on
+    /// the info panel and the objective line at the top of the screen.
+    /// </summary>
+    public const float EdgeTop = 165f;
 
     /// <summary>Near-frame alpha: gone inside 300 m, full from 564 m.</summary>
     public static float NearAlpha(float distance) => Mathx.Clamp(0.0025f * (distance - 300f), 0f, MarkerAlpha);

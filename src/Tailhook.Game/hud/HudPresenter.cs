@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Content.Maps;
+using Tailhook.Game.Content.Templates;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Units;
@@ -58,6 +60,20 @@ public sealed class HudPresenter : Behaviour
     /// <summary>The camera the markers are projected through (the main camera unless set).</summary>
     public Camera? hudCamera;
 
+    /// <summary>The cockpit view's panel and the chase view's attitude cue.</summary>
+    public readonly CockpitPanel cockpit = new();
+    /// <summary>The warning near the area's edge: its panel, the arrow pointing back, its line and the distance left.</summary>
+    public GameObject? ui_edge;
+    public Transform? ui_edgeArrow;
+    public Text? ui_edgeText, ui_edgeDistance;
+    public string edgeTurnBack = "", edgeDescend = "";
+    /// <summary>Builds the burst that flashes over a marked unit when it is struck.</summary>
+    public Func<Transform, Image>? strike_pb;
+    /// <summary>The area whose edge the warning watches; none without a map.</summary>
+    public MissionArea? area;
+    /// <summary>Where free flight's landing marker may point: the map's runways and the layout's carriers.</summary>
+    public List<LandingSite> landingSites = [];
+
     public Vector3 viewPos, viewPosLead;
     public float targetDist, leadTime;
     public Vector3 leadPos;
@@ -65,7 +81,14 @@ public sealed class HudPresenter : Behaviour
     public float localEZ;
     public bool gunLock;
 
-    readonly ReadoutText _knotsText = new(" kt"), _feetText = new(" ft"), _throttleText = new(" %");
+    readonly ReadoutText _knotsText = new(" kt"), _feetText = new(" ft"), _throttleText = new(" %"), _edgeMetres = new(" m");
+    /// <summary>One burst per marker, and the hits its unit had taken when last looked at.</summary>
+    List<Image?> _strikes = [];
+    List<int> _hitsSeen = [];
+    /// <summary>Free flight's landing marker and radar symbol, and the point they mark.</summary>
+    Image? _landingMarker, _landingSymbol;
+    GameObject? _landingPoint;
+    bool _freeFlight;
     int _shownWeapon = -1;
     readonly AircraftReadouts _aircraft = new();
     bool _paused;
@@ -76,6 +99,7 @@ public sealed class HudPresenter : Behaviour
         _mouse = Runtime.Context.Get<MouseFlight>();
         // Without a mission engine the scene chose the markers itself.
         if (run?.mission == null) return;
+        ReadLayout(run.mission);
         if (run.UsesTouchStick) TouchInit();
         run.Progress.ObjectiveStarted += _ => InitHUD();
         InitHUD();
@@ -100,6 +124,36 @@ public sealed class HudPresenter : Behaviour
         UpdateBH();
     }
 
+    /// <summary>
+    /// What the layout gives the HUD once, at the start: the map's area (its "Bound" volume) and its
+    /// runways, and the carriers among the layout's objects; in free flight the landing marker.
+    /// </summary>
+    void ReadLayout(Mission mission)
+    {
+        foreach (var o in mission.Transform.Children)
+        {
+            if (o.GameObject.GetComponent<MapAnchors>() is { } map)
+            {
+                if (o.Find(MapTemplates.BoundNode)?.GameObject.GetComponent<BoxCollider>() is { } bound) area = MissionArea.Of(bound);
+                foreach (var r in map.Map.Runways) landingSites.Add(LandingSite.OnRunway(r, o));
+            }
+            else if (o.Find(LandingPointNode) is { } deck) landingSites.Add(LandingSite.OnDeck(deck));
+        }
+        _freeFlight = run!.gameMode == MapStrings.FreeFlightMode;
+        if (!_freeFlight || landingSites.Count == 0 || hudFrame == null) return;
+        _landingPoint = Runtime.CreateObject("LandingPoint");
+        _landingPoint.Tag = "Land";
+        _landingMarker = hud_target_pb?.Invoke(hudFrame.Transform);
+        if (_landingMarker != null && _landingMarker.Transform.ChildCount > 2) Runtime.DestroyImmediate(_landingMarker.Transform.GetChild(2).GameObject);
+        if (radar_target_pb != null && radar != null) _landingSymbol = radar_target_pb(radar);
+        MarkerStyle.Apply("Land", _landingMarker, _landingSymbol, radar_sprites);
+        ShowIf(_landingMarker?.GameObject, false);
+        ShowIf(_landingSymbol?.GameObject, false);
+    }
+
+    /// <summary>A carrier's node where a landing aims, by its arresting wire.</summary>
+    public const string LandingPointNode = "LandingPoint";
+
     /// <summary>Rebuilds the markers and radar symbols for the current objective's targets.</summary>
     public void InitHUD()
     {
@@ -112,10 +166,13 @@ public sealed class HudPresenter : Behaviour
     {
         foreach (var m in hud_targets) if (m != null) Runtime.Destroy(m.GameObject);
         foreach (var r in radar_targets) if (r != null) Runtime.Destroy(r.GameObject);
+        foreach (var f in _strikes) if (f != null) Runtime.Destroy(f.GameObject);
         int n = objectiveTargets.Count;
         targets = new List<GameObject?>(n);
         hud_targets = new List<Image?>(n);
         radar_targets = new List<Image?>(n);
+        _strikes = new List<Image?>(n);
+        _hitsSeen = new List<int>(n);
         for (int i = 0; i < n; i++)
         {
             var t = objectiveTargets[i];
@@ -130,6 +187,9 @@ public sealed class HudPresenter : Behaviour
             if (t != null) MarkerStyle.Apply(MarkerStyle.TagOf(t), marker, symbol, radar_sprites);
             hud_targets.Add(marker);
             radar_targets.Add(symbol);
+            var unit = t?.GetComponent<Target>();
+            _strikes.Add(unit != null && strike_pb != null && hudFrame != null ? strike_pb(hudFrame.Transform) : null);
+            _hitsSeen.Add(unit?.hitsTaken ?? 0);
         }
     }
 
@@ -142,7 +202,9 @@ public sealed class HudPresenter : Behaviour
         {
             UpdateHUD(i);
             UpdateRadar(i);
+            FlashStrike(i);
         }
+        ShowLandingMarker();
         var player = run?.player;
         if (radar != null && player != null)
             radar.LocalRotation = HudMath.ZRotation(HudMath.Yaw(player.Transform.LocalRotation));
@@ -150,6 +212,8 @@ public sealed class HudPresenter : Behaviour
         PlaceAim();
         if (run != null) _aircraft.Show(run);
         UpdateReadouts();
+        ShowInstruments();
+        ShowEdgeWarning();
         if (player != null && player.command.sec_weapon != _shownWeapon) ShowWeaponButtons();
     }
 
@@ -169,16 +233,20 @@ public sealed class HudPresenter : Behaviour
     /// <summary>One frame of marker <paramref name="i"/>.</summary>
     public void UpdateHUD(int i)
     {
-        var marker = hud_targets[i];
-        if (marker == null) return;
-        var target = targets[i];
-        if (target == null || target.IsDestroyed) { Runtime.Destroy(marker.GameObject); hud_targets[i] = null; return; }
+        if (!UpdateHUD(hud_targets[i], targets[i])) hud_targets[i] = null;
+    }
+
+    /// <summary>One frame of a marker of <paramref name="target"/>; false once the marker is destroyed with its target.</summary>
+    bool UpdateHUD(Image? marker, GameObject? target)
+    {
+        if (marker == null) return false;
+        if (target == null || target.IsDestroyed) { Runtime.Destroy(marker.GameObject); return false; }
         var unit = target.GetComponent<Target>();
         var node = marker.GameObject;
-        if (unit != null && unit.isDead) { if (node.ActiveSelf) node.SetActive(false); return; }
+        if (unit != null && unit.isDead) { if (node.ActiveSelf) node.SetActive(false); return true; }
         if (!node.ActiveSelf) node.SetActive(true);
         var player = run?.player;
-        if (hudCamera == null || hudFrame == null || player == null) return;
+        if (hudCamera == null || hudFrame == null || player == null) return true;
 
         Vector2 size = hudFrame.Size;
         viewPos = hudCamera.WorldToViewportPoint(target.Transform.Position);
@@ -190,7 +258,7 @@ public sealed class HudPresenter : Behaviour
             (p, localEZ) = HudMath.EdgeArrow(p, viewPos.Z);
             Place(marker, p, localEZ, hud_sprites[0], HudMath.MarkerAlpha);
             ShowBars(t, false, air);
-            return;
+            return true;
         }
         targetDist = Vector3.Distance(player.Transform.Position, target.Transform.Position);
         if (targetDist <= HudMath.NearDistance || target.Tag == "Land")
@@ -209,6 +277,75 @@ public sealed class HudPresenter : Behaviour
             Place(marker, p, 45f, hud_sprites[target.Tag == "WP" ? 3 : 2], HudMath.MarkerAlpha);
             ShowBars(t, false, air);
         }
+        return true;
+    }
+
+    /// <summary>
+    /// A burst over marked unit <paramref name="i"/> the frame it is struck, fading within a third of
+    /// a second, where the unit is on screen.
+    /// </summary>
+    void FlashStrike(int i)
+    {
+        if (i >= _strikes.Count || _strikes[i] is not { } flash || hudCamera == null || hudFrame == null) return;
+        var target = targets[i];
+        if (target == null || target.IsDestroyed || target.GetComponent<Target>() is not { } unit)
+        {
+            Runtime.Destroy(flash.GameObject);
+            _strikes[i] = null;
+            return;
+        }
+        if (unit.hitsTaken != _hitsSeen[i])
+        {
+            _hitsSeen[i] = unit.hitsTaken;
+            flash.Alpha = 1f;
+            flash.Transform.LocalRotation = HudMath.ZRotation(22.5f * (unit.hitsTaken % 2));
+        }
+        else if (flash.Alpha > 0f) flash.Alpha = MathF.Max(0f, flash.Alpha - 3f * Time.DeltaTime);
+        var v = hudCamera.WorldToViewportPoint(target.Transform.Position);
+        bool shown = flash.Alpha > 0f && v.Z > 0f;
+        if (flash.Visible != shown) flash.Visible = shown;
+        if (shown) flash.Transform.LocalPosition = new Vector3(HudMath.ViewportToHud(v, hudFrame.Size), 0f);
+    }
+
+    /// <summary>Free flight with the gear down: the landing marker on the nearest runway's or carrier's touchdown point.</summary>
+    void ShowLandingMarker()
+    {
+        if (_landingPoint == null || run?.player is not { } player) return;
+        Vector3? point = player.Gear.gearState is 2 or -2 && !player.isDead && run.Progress.gameState == 2
+            ? LandingGuide.Nearest(landingSites, player.Transform.Position) : null;
+        bool shown = point != null;
+        if (shown) _landingPoint.Transform.Position = point!.Value;
+        ShowIf(_landingMarker?.GameObject, shown);
+        ShowIf(_landingSymbol?.GameObject, shown);
+        if (!shown) return;
+        UpdateHUD(_landingMarker, _landingPoint);
+        UpdateRadar(_landingSymbol, _landingPoint);
+    }
+
+    /// <summary>The cockpit panel in the cockpit view, the small attitude cue in the chase view; neither in a shot or a replay.</summary>
+    void ShowInstruments()
+    {
+        if (run?.player is not { } player) return;
+        bool own = run.isReplay == 0 && ((IRun)run).View is null or { ShowsPlayersView: true };
+        bool inCockpit = own && ((IRun)run).View is { ShowsCockpit: true };
+        cockpit.Show(inCockpit, own && !inCockpit, Attitude.Of(player.Transform.Rotation), player.Aero.knots, player.Aero.feet);
+    }
+
+    /// <summary>Within a kilometre of the area's edge while playing: the warning, its arrow pointing the way back.</summary>
+    void ShowEdgeWarning()
+    {
+        if (ui_edge == null) return;
+        EdgeWarning? w = area is { } a && run is { player: { isDead: false } player, isReplay: 0 } && run.Progress.gameState == 2
+            ? a.Warn(player.Transform.Position) : null;
+        ShowIf(ui_edge, w != null);
+        if (w is not { } warning) return;
+        var forward = run!.player!.Transform.Forward;
+        float angle = warning.Ceiling ? 180f : MissionArea.ArrowAngle(warning.Back, forward);
+        var turn = HudMath.ZRotation(angle);
+        if (ui_edgeArrow != null && ui_edgeArrow.LocalRotation != turn) ui_edgeArrow.LocalRotation = turn;
+        string line = warning.Ceiling ? edgeDescend : edgeTurnBack;
+        if (ui_edgeText != null && !ReferenceEquals(ui_edgeText.Value, line)) ui_edgeText.Value = line;
+        _edgeMetres.Show(ui_edgeDistance, 10 * (int)MathF.Ceiling(warning.Distance / 10f));
     }
 
     void PlaceLead(Transform lead, GameObject target, Vector2 size)
@@ -251,17 +388,22 @@ public sealed class HudPresenter : Behaviour
     /// <summary>One frame of radar symbol <paramref name="i"/>.</summary>
     public void UpdateRadar(int i)
     {
-        var symbol = radar_targets[i];
-        if (symbol == null) return;
-        var target = targets[i];
-        if (target == null || target.IsDestroyed) { Runtime.Destroy(symbol.GameObject); radar_targets[i] = null; return; }
+        if (!UpdateRadar(radar_targets[i], targets[i])) radar_targets[i] = null;
+    }
+
+    /// <summary>One frame of a radar symbol of <paramref name="target"/>; false once the symbol is destroyed with its target.</summary>
+    bool UpdateRadar(Image? symbol, GameObject? target)
+    {
+        if (symbol == null) return false;
+        if (target == null || target.IsDestroyed) { Runtime.Destroy(symbol.GameObject); return false; }
         var node = symbol.GameObject;
-        if (target.GetComponent<Target>() is { isDead: true }) { if (node.ActiveSelf) node.SetActive(false); return; }
+        if (target.GetComponent<Target>() is { isDead: true }) { if (node.ActiveSelf) node.SetActive(false); return true; }
         if (!node.ActiveSelf) node.SetActive(true);
-        if (run?.player is not { } player) return;
+        if (run?.player is not { } player) return true;
         var p = HudMath.RadarPoint(player.Transform.Position, target.Transform.Position);
         symbol.Transform.LocalPosition = new Vector3(p, 0f);
         symbol.Transform.LocalRotation = HudMath.ZRotation(-HudMath.Yaw(target.Transform.LocalRotation));
+        return true;
     }
 
     /// <summary>Each physics step: the guns lock on the enemy aircraft whose lead point is nearest the nose, within 1° and 300 m.</summary>
@@ -334,8 +476,10 @@ public sealed class HudPresenter : Behaviour
         if (eblood?.Parent?.GameObject.GetComponent<Image>() is { } track && track.Visible != eblood.LocalScale.X > 0f)
             track.Visible = eblood.LocalScale.X > 0f;
         if (ui_stall == null) return;
-        if (player.height > 4f && player.Aero.knots < 60) { if (!ui_stall.ActiveSelf) ui_stall.SetActive(true); }
-        else if ((player.height < 4f || player.Aero.knots > 70) && ui_stall.ActiveSelf) ui_stall.SetActive(false);
+        // a hover craft hanging on its thrust is slow by choice, not stalling
+        bool hovering = player.Hover is { Hovering: true };
+        if (!hovering && player.height > 4f && player.Aero.knots < 60) { if (!ui_stall.ActiveSelf) ui_stall.SetActive(true); }
+        else if ((hovering || player.height < 4f || player.Aero.knots > 70) && ui_stall.ActiveSelf) ui_stall.SetActive(false);
     }
 
     /// <summary>Shows hit flash <paramref name="index"/> at full strength.</summary>
@@ -396,7 +540,7 @@ public sealed class HudPresenter : Behaviour
         canvasControl?.GameObject.SetActive(!paused && !replay);
         canvasReplay?.SetActive(!paused && replay);
         if (paused) ui_msgbox?.SetActive(false);
-        else if (run.Progress.msgCountdown > 1) ui_msgbox?.SetActive(true);
+        else ShowIf(ui_msgbox, MessageBoxShows(run.Screen));
     }
 
     /// <summary>The mission engine's texts and show flags, carried into their widgets.</summary>
@@ -412,7 +556,7 @@ public sealed class HudPresenter : Behaviour
         int state = run.Progress.gameState;
         if (state != 10)
         {
-            ShowIf(ui_msgbox, c.messageBoxShown);
+            ShowIf(ui_msgbox, MessageBoxShows(c));
             ShowIf(canvasControl?.GameObject, c.controlsShown);
             ShowIf(canvasReplay, c.replayControlsShown);
         }
@@ -421,6 +565,13 @@ public sealed class HudPresenter : Behaviour
         ShowIf(ui_letterL, c.letterbox);
         Show(ui_reason, state == 4 ? c.reason : "");
     }
+
+    /// <summary>
+    /// The message box shows only with its text in it: the mission raises the box a step before it
+    /// fills the text in and clears the text a step before it lowers the box, which would flash an
+    /// empty box at either end of every message.
+    /// </summary>
+    public static bool MessageBoxShows(RunScreen c) => c.messageBoxShown && c.messageTextShown && c.messageText.Length > 0;
 
     /// <summary>
     /// The info panel shows only the label and value pairs that say something, side by side, and

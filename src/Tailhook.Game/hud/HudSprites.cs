@@ -18,6 +18,13 @@ public sealed class HudSprites
     public Sprite[] RadarSymbols { get; }
     public Sprite LeadPoint { get; }
     public Sprite GunCross { get; }
+    /// <summary>The burst shown over a unit the moment it is struck.</summary>
+    public Sprite StrikeFlash { get; }
+    /// <summary>The attitude dial: the horizon bar that turns and moves, the wings that stay, the heading card and its index.</summary>
+    public Sprite HorizonBar { get; }
+    public Sprite WingSymbol { get; }
+    public Sprite CompassCard { get; }
+    public Sprite Lubber { get; }
     /// <summary>The mouse's aim point: a ring the nose is steered into.</summary>
     public Sprite AimPoint { get; }
     public Sprite RadarDisc { get; }
@@ -39,12 +46,38 @@ public sealed class HudSprites
     {
         Markers = [EdgeArrow(), NearFrame(), Square("hud.far", 3f, false), Square("hud.wp", 3f, true)];
         RadarSymbols = [Square("radar.wp", 6f, true, 14f), LandingSymbol(), AircraftSymbol(), ShipSymbol(), Make("radar.unit", p => p.Disc(C, 9f))];
-        LeadPoint = Make("hud.lead", p => p.Ring(C, 12f, 3f).Disc(C, 3f));
+        // The sights carry a dark rim, so they read against white cloud and bright sea alike.
+        LeadPoint = Outlined("hud.lead", (p, w) => p.Ring(C, 12f, 3.5f + w).Disc(C, 3.5f + 0.5f * w));
         AimPoint = Make("hud.aim", p => p.Ring(C, 20f, 3f).Ring(C, 6f, 2f));
-        GunCross = Make("hud.cross", p => p
-            .Line(new(4, 32), new(24, 32), 2.5f).Line(new(40, 32), new(60, 32), 2.5f)
-            .Line(new(32, 4), new(32, 24), 2.5f).Line(new(32, 40), new(32, 60), 2.5f)
-            .Disc(C, 2.5f));
+        GunCross = Outlined("hud.cross", (p, w) => p
+            .Line(new(5, 32), new(24, 32), 3f + w).Line(new(40, 32), new(59, 32), 3f + w)
+            .Line(new(32, 5), new(32, 24), 3f + w).Line(new(32, 40), new(32, 59), 3f + w)
+            .Disc(C, 2.5f + 0.5f * w));
+        StrikeFlash = Make("hud.strike", p =>
+        {
+            // a burst of eight short rays round the struck unit
+            for (int k = 0; k < 8; k++)
+            {
+                var d = new Vector2(MathF.Cos(k * MathF.PI / 4f), MathF.Sin(k * MathF.PI / 4f));
+                p.Line(C + 14f * d, C + (k % 2 == 0 ? 29f : 23f) * d, k % 2 == 0 ? 4f : 3f);
+            }
+        });
+        HorizonBar = Make("hud.horizon", p => p.Line(new(6, 64), new(50, 64), 3f).Line(new(78, 64), new(122, 64), 3f)
+            .Line(new(6, 64), new(6, 56), 3f).Line(new(122, 64), new(122, 56), 3f), 128);
+        WingSymbol = Make("hud.wings", p => p.Line(new(22, 64), new(50, 64), 4f).Line(new(50, 64), new(58, 56), 4f)
+            .Line(new(70, 56), new(78, 64), 4f).Line(new(78, 64), new(106, 64), 4f).Disc(new(64, 64), 4f), 128);
+        CompassCard = Make("hud.compass", p =>
+        {
+            var c = new Vector2(64, 64);
+            p.Ring(c, 60f, 2f);
+            for (int k = 0; k < 36; k++)
+            {
+                float a = k * MathF.PI / 18f;
+                var d = new Vector2(MathF.Sin(a), MathF.Cos(a));
+                p.Line(c + (k % 3 == 0 ? 48f : 53f) * d, c + 59f * d, k % 3 == 0 ? 2.5f : 1.5f);
+            }
+        }, 128);
+        Lubber = Make("hud.lubber", p => p.Fill(new(32, 8), new(44, 30), new(20, 30)));
         RadarDisc = Make("radar.disc", p => p.Ring(new(64, 64), 62f, 2f).Ring(new(64, 64), 31f, 1f)
             .Line(new(64, 8), new(64, 120), 1f).Line(new(8, 64), new(120, 64), 1f)
             .Fill(new(64, 125), new(57, 112), new(71, 112)), 128); // north tick on the rim; the player's own symbol sits at the centre
@@ -65,6 +98,16 @@ public sealed class HudSprites
         var p = new SpritePainter(size);
         draw(p);
         return new Sprite(p.ToTexture(name));
+    }
+
+    /// <summary>A white shape over a dark rim: the same strokes drawn again, wider by <c>w</c>, in black underneath.</summary>
+    static Sprite Outlined(string name, Action<SpritePainter, float> draw, int size = S)
+    {
+        var core = new SpritePainter(size);
+        var rim = new SpritePainter(size);
+        draw(core, 0f);
+        draw(rim, 4f);
+        return new Sprite(core.ToTexture(name, rim, 0.55f));
     }
 
     /// <summary>An open chevron pointing up, the marker of a target off screen.</summary>

@@ -121,7 +121,9 @@ public static class ResultScreens
         var light = new Color(1f, 1f, 1f, 0.18f);
         TextButton(rt, "Retry", panel, ctrl.text[GameLabel.Retry], light, Color.White, new Vector2(0, 0), new Vector2(130, 36), size).Clicked += ctrl.Results.UIRetry;
         TextButton(rt, "Replay", panel, ctrl.text[GameLabel.Replay], light, Color.White, new Vector2(0.5f, 0), new Vector2(0, 36), size).Clicked += ctrl.Results.UIReplay;
-        TextButton(rt, "Continue", panel, ctrl.text[GameLabel.Continue], new Color(1f, 0.92f, 0.02f, 0.85f), Color.Black, new Vector2(1, 0), new Vector2(-130, 36), size).Clicked += ctrl.Results.UIFinish;
+        // A run started straight from the command line has no menu to continue to: the button ends the program, and says so.
+        var finish = rt.HasScene(RunResults.MenuSceneIndex) ? GameLabel.Continue : GameLabel.Quit;
+        TextButton(rt, "Continue", panel, ctrl.text[finish], new Color(1f, 0.92f, 0.02f, 0.85f), Color.Black, new Vector2(1, 0), new Vector2(-130, 36), size).Clicked += ctrl.Results.UIFinish;
     }
 
     /// <summary>The fuel strip: the fuel counter and the countdown to the next unit.</summary>

@@ -72,16 +72,23 @@ sealed class SpritePainter
         return this;
     }
 
-    /// <summary>The drawn coverage as a white texture (widgets tint it).</summary>
-    public Texture ToTexture(string name)
+    /// <summary>
+    /// The drawn coverage as a white texture (widgets tint it), laid over the coverage of
+    /// <paramref name="halo"/> in black at <paramref name="haloAlpha"/>: the tint leaves black black,
+    /// so the shape keeps a dark rim against bright sky and cloud whatever its colour.
+    /// </summary>
+    public Texture ToTexture(string name, SpritePainter? halo = null, float haloAlpha = 0f)
     {
         var tex = new Texture(name, _size, _size);
         for (int y = 0; y < _size; y++)
             for (int x = 0; x < _size; x++)
             {
                 int i = ((_size - 1 - y) * _size + x) * 4; // rows run from the top
-                tex.Pixels[i] = tex.Pixels[i + 1] = tex.Pixels[i + 2] = 255;
-                tex.Pixels[i + 3] = (byte)(255f * _alpha[y * _size + x] + 0.5f);
+                float core = _alpha[y * _size + x], under = halo == null ? 0f : haloAlpha * halo._alpha[y * _size + x];
+                float a = core + under * (1f - core);
+                byte white = (byte)(a > 0f ? 255f * core / a + 0.5f : 255f);
+                tex.Pixels[i] = tex.Pixels[i + 1] = tex.Pixels[i + 2] = white;
+                tex.Pixels[i + 3] = (byte)(255f * a + 0.5f);
             }
         return tex;
     }

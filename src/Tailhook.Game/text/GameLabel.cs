@@ -12,4 +12,5 @@ public enum GameLabel
     Time, Distance, Reward, Bonus, Waves, Kills,
     Retry, Replay, Continue,
     Fuel, Refill, WatchVideo, Cancel, TankFull, Ok,
+    EdgeTurnBack, EdgeDescend, Heading,
 }

@@ -49,13 +49,13 @@ public sealed partial class MissionBot
     /// <summary>
     /// Fights the living aircraft of the list: an enemy whose nose is on the bot is put on the beam
     /// (flown across its line of sight, so its bullets fall behind), unless the bot already has it
-    /// in the sight from out of its gun range; otherwise the bot chases the best prey. The guns fire
-    /// at whichever enemy the sight is on.
+    /// in the sight from out of its gun range; otherwise the bot chases the best prey (of
+    /// <paramref name="preyFrom"/> when given). The guns fire at whichever enemy the sight is on.
     /// </summary>
-    void Dogfight(Airplane a, List<GameObject?> enemies)
+    void Dogfight(Airplane a, List<GameObject?> enemies, List<GameObject?>? preyFrom = null)
     {
         a.command.throttle = 1f;
-        var prey = ChoosePrey(a, enemies);
+        var prey = ChoosePrey(a, preyFrom ?? enemies);
         var threat = Threat(a, enemies);
         bool sniping = threat != null && threat == prey && AimMiss(a, prey, out float r) < FireMiss && r > BeamRange;
         if (threat != null && !sniping) Beam(a, threat);
@@ -65,7 +65,7 @@ public sealed partial class MissionBot
         if (prey != null) _preyVelocity = prey.Body!.Velocity;
     }
 
-    /// <summary>Out of range the bot closes in down low under the prey; within it, the guns' aim point.</summary>
+    /// <summary>Out of range the bot closes in down low under a fighter, or on a bomber's course at its height; within it, the guns' aim point.</summary>
     Vector3 ApproachPoint(Airplane a, Airplane prey)
     {
         var p = a.Transform.Position;
@@ -73,6 +73,7 @@ public sealed partial class MissionBot
         float range = Vector3.Distance(q, p);
         if (range < DeckApproach) return AimPoint(a, prey, range);
         float deck = Deck(a);
+        if (HighOnItsCourse(prey, deck)) return Intercept(a, prey);
         return q with { Y = MathF.Min(q.Y, deck) };
     }
 

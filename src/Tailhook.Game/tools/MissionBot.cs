@@ -25,6 +25,13 @@ public sealed partial class MissionBot : Behaviour, IPilot
     const float GunAim = 0.97f, DiveStart = 1500f, AttackHeight = 600f, PullOut = 160f;
     /// <summary>The dive starts once the target lies within this many times its depth below, ahead.</summary>
     const float DiveSlope = 1.5f;
+    /// <summary>Sine of the shallowest line to the target a dive keeps to.</summary>
+    const float MinDive = 0.3f;
+    /// <summary>Distance from the target inside which the climb after a pass turns away from it, metres.</summary>
+    const float ClimbAway = 1000f;
+    /// <summary>The tag of a bomb run's release point, and the steepest rise to it (over the distance) the bot flies straight at.</summary>
+    const string BombReleaseTag = "bombR";
+    const float ReleaseClimb = 0.2f;
     /// <summary>Seconds of flight ahead whose ground the bot looks at.</summary>
     static readonly float[] LookAhead = [2f, 4f, 7f, 11f];
 
@@ -57,6 +64,7 @@ public sealed partial class MissionBot : Behaviour, IPilot
         a.command.gearMove = false;
         var o = CurrentObjective(a);
         if (o != null) Remember(o.enemy);
+        if (!Passive) RearmAfterBombRun(a);
         if (a.Gear.grounded && !(o is { type: 10 } && NearLanding(a, o))) TakeOff(a);
         else if (o is not { type: 10 } && AvoidCollision(a)) a.command.throttle = 1f;
         else if (LeavingArea(a, out var inside)) FlyToward(a, inside, 10f, 15f, bankLimit: 60f);
@@ -116,6 +124,14 @@ public sealed partial class MissionBot : Behaviour, IPilot
         var target = o.waypoint!.Position;
         // A ceiling (in feet) on this leg: stay well under it.
         if (o.initVel.Y != 0) target.Y = MathF.Min(target.Y, o.initVel.Y / 3.28f - 60f);
+        // A bomb release point is met level at its height: lying steeply above, it is climbed to in circles first.
+        var p = a.Transform.Position;
+        if (o.waypoint.GameObject.Tag == BombReleaseTag && target.Y - p.Y > ReleaseClimb * Flat(target - p).Length())
+        {
+            a.command.throttle = 1f;
+            Hold(a, 10f, 20f);
+            return;
+        }
         a.command.throttle = 0.9f;
         FlyToward(a, target, 12f, 15f);
     }
@@ -149,7 +165,7 @@ public sealed partial class MissionBot : Behaviour, IPilot
         FlyToward(a, new Vector3(point.X, slope, point.Z), 8f, 8f, landing: true);
     }
 
-    /// <summary>The nearest living unit of the objective: aircraft in the air are chased, the rest attacked from a dive.</summary>
+    /// <summary>The nearest living unit of the objective: aircraft in the air are chased (in a defence the attackers first), the rest attacked from a dive.</summary>
     void Hunt(Airplane a, Objective o)
     {
         var prey = NearestAlive(a, o.enemy);
@@ -158,7 +174,7 @@ public sealed partial class MissionBot : Behaviour, IPilot
             Cruise(a);
             return;
         }
-        if (prey.GetComponent<Airplane>() is { Gear.grounded: false }) Dogfight(a, o.enemy);
+        if (prey.GetComponent<Airplane>() is { Gear.grounded: false }) Dogfight(a, o.enemy, o.type == 2 ? DefenceTargets(a, o) : null);
         else Attack(a, prey.Transform);
     }
 
@@ -178,10 +194,20 @@ public sealed partial class MissionBot : Behaviour, IPilot
 
     /// <summary>
     /// Ground and sea targets: an approach high above, a steep dive with the guns (and the selected
-    /// weapon) on the target, a pull-out and a climb away before the next pass.
+    /// weapon) on the target, a pull-out and a climb away before the next pass; a bomber bombs level.
     /// </summary>
     void Attack(Airplane a, Transform target)
     {
+        if (BombsLevel(a))
+        {
+            LevelBomb(a, target);
+            return;
+        }
+        if (OnTheRoad(target))
+        {
+            Strafe(a, target);
+            return;
+        }
         var t = a.Transform;
         Vector3 p = t.Position;
         Vector3 goal = target.Position;
@@ -191,7 +217,8 @@ public sealed partial class MissionBot : Behaviour, IPilot
         float range = Vector3.Distance(goal, p);
         Vector3 to = Mathx.Normalized(goal - p);
         float aim = Vector3.Dot(t.Forward, to);
-        if (_pass == Pass.Dive && (Clearance(a) < PullOut - 3f * MathF.Min(a.Body!.Velocity.Y, 0f) || range < 150f || aim < 0.5f))
+        // A dive that has gone flat (its target destroyed and the next one far off) is no dive: climb back for a new pass.
+        if (_pass == Pass.Dive && (Clearance(a) < PullOut - 3f * MathF.Min(a.Body!.Velocity.Y, 0f) || range < PullOutRange(target) || aim < 0.5f || to.Y > -MinDive))
             _pass = Pass.Climb;
         if (_pass == Pass.Climb && above > 0.8f * AttackHeight && flat > DiveStart) _pass = Pass.Approach;
         if (_pass == Pass.Approach && flat < DiveStart)
@@ -207,14 +234,19 @@ public sealed partial class MissionBot : Behaviour, IPilot
                 break;
             case Pass.Climb:
                 a.command.throttle = 1f;
-                Hold(a, 18f, 0f);
+                if (UnderGuns(a) && LeaveLow(a)) break;
+                // Straight on, the climb would carry the aircraft over the target and its guns: it turns off the line.
+                float off = flat < ClimbAway && Vector3.Dot(Flat(t.Forward), goal - p) > 0f ? (Vector3.Dot(t.Right, goal - p) > 0f ? -40f : 40f) : 0f;
+                Hold(a, 18f, off);
                 break;
             default:
                 a.command.throttle = 0.3f;
+                bool bombing = a.command.sec_weapon == 3;
                 PointNose(a, to, watchGround: false);
                 bool onTarget = aim > GunAim;
                 a.command.gunOn = onTarget && range < 800f && a.command.sec_weapon != 4;
-                a.command.bombdrop = onTarget && range < 600f && a.command.sec_weapon is 1 or 2 or 3 or 5;
+                // A bomb goes when the sight puts its fall on the target: as the dive steepens, that point sweeps back across it.
+                a.command.bombdrop = bombing ? Flat(goal - BombFall(a, goal.Y)).Length() < BombMiss && range < 1200f : onTarget && range < 600f && a.command.sec_weapon is 1 or 2 or 5;
                 break;
         }
     }

@@ -50,6 +50,8 @@ public interface IRunView
 {
     /// <summary>The view is the one the player chose (not a cut-scene or a shot of its own).</summary>
     bool ShowsPlayersView { get; }
+    /// <summary>The player's view is the one from the cockpit.</summary>
+    bool ShowsCockpit { get; }
     /// <summary>The camera plays a shot of the mission's own (a cut-scene): the player's stick rests.</summary>
     bool PlaysShot { get; }
     /// <summary>The camera shakes while the player's guns fire.</summary>

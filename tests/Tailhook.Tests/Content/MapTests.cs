@@ -79,12 +79,22 @@ public class MapTests
         var meshes = map.BuildGroundMarkings();
         Assert.Equal(id != 1, meshes.Ribbons.TriangleCount > 0);
         Assert.Equal(id != 1, meshes.Paint.TriangleCount > 0);
+        bool OnRunway(Vector3 v) => map.Runways.Any(r =>
+            MathF.Abs(Vector3.Dot(v - r.Center, r.Along)) <= r.Length * 0.5f + 0.01f && MathF.Abs(Vector3.Dot(v - r.Center, r.Across)) <= r.Width * 0.5f + 0.01f);
+        int runwaySurface = 0;
         foreach (var m in meshes.Both)
         {
             Assert.All(m.Normals, n => Assert.True(n.Y > 0.5f));
             foreach (var v in m.Vertices)
-                Assert.InRange(v.Y - MathF.Max(0, map.HeightAt(v.X, v.Z)), 0.2f, 0.5f);
+            {
+                // A runway is level, so its asphalt lies just over the ground the wheels roll on; roads keep clear of the slopes they cross.
+                float lift = v.Y - MathF.Max(0, map.HeightAt(v.X, v.Z));
+                bool runway = OnRunway(v);
+                Assert.InRange(lift, runway ? 0.02f : 0.2f, 0.5f);
+                if (runway && lift < 0.1f) runwaySurface++;
+            }
         }
+        Assert.Equal(map.Runways.Count > 0, runwaySurface > 0);
     }
 
     [Theory]

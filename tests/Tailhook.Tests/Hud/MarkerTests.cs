@@ -26,6 +26,19 @@ public sealed class MarkerTests
         Assert.True(Vector2.Dot(pointing, Vector2.Normalize(p)) > 0.9999f);
     }
 
+    [Theory]
+    [InlineData(0f, 900f)]      // straight above: under the info panel, still pointing up
+    [InlineData(-150f, 600f)]
+    public void AnArrowAtTheTopKeepsUnderTheInfoPanelAndPointsTheTrueWay(float x, float y)
+    {
+        var (p, angle) = HudMath.EdgeArrow(new Vector2(x, y), 1f);
+        Assert.Equal(HudMath.EdgeTop, p.Y, 3);
+        var onCircle = HudMath.EdgeRadius * Vector2.Normalize(new Vector2(x, y));
+        Assert.Equal(onCircle.X, p.X, 3);
+        float a = angle * Mathx.Deg2Rad;
+        Assert.True(Vector2.Dot(new Vector2(-MathF.Sin(a), MathF.Cos(a)), Vector2.Normalize(onCircle)) > 0.9999f);
+    }
+
     [Fact]
     public void ATargetBehindThePlayerShowsAnArrowOnTheOppositeSide()
     {

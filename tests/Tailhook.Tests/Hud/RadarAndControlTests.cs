@@ -95,6 +95,7 @@ public sealed class HudControlTests
         var s = new HudScene();
         var c = s.Ctrl;
         c.Progress.msgCountdown = 60;
+        (c.Screen.messageBoxShown, c.Screen.messageTextShown, c.Screen.messageText) = (true, true, "Roger");
         s.Hud.ui_msgbox!.SetActive(true);
         c.Progress.TogglePause();
         s.Hud.ShowPause();
@@ -114,6 +115,7 @@ public sealed class HudControlTests
         Assert.True(s.Hud.ui_msgbox.ActiveSelf, "the message was still running");
 
         c.Progress.msgCountdown = 0;
+        c.Screen.messageBoxShown = false;
         c.Progress.PauseGame();
         s.Hud.ShowPause();
         c.Progress.ResumeGame();
@@ -176,6 +178,14 @@ public sealed class HudControlTests
         foreach (var (knots, height, shown) in steps)
         {
             (p.Aero.knots, p.height) = (knots, height);
+            s.Hud.UpdateReadouts();
+            Assert.Equal(shown, stall.ActiveSelf);
+        }
+        // a hover craft hanging on its thrust is not stalling; with its gear up it flies as a plane
+        p.Hover = new Xwing(p);
+        foreach (var (gear, shown) in new[] { (2, false), (0, true), (2, false) })
+        {
+            (p.Aero.knots, p.height, p.Gear.gearState) = (20, 100f, gear);
             s.Hud.UpdateReadouts();
             Assert.Equal(shown, stall.ActiveSelf);
         }

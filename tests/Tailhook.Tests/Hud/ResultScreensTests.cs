@@ -3,6 +3,7 @@ using Tailhook.Game.Flight;
 using Tailhook.Game.Units;
 using Tailhook.Game.Hud;
 using Tailhook.Game.Missions;
+using Tailhook.Game.Texts;
 using Xunit;
 
 namespace Tailhook.Tests.Hud;
@@ -30,6 +31,25 @@ public sealed class ResultScreensTests
     }
 
     public enum End { Complete, Failed, FreeFlightFailed, Survival }
+
+    [Theory]
+    [InlineData(true, "CONTINUE")]   // from the menu: back to it
+    [InlineData(false, "QUIT")]      // a run started straight from the command line: the program ends with it
+    public void TheFinishButtonSaysWhereItLeads(bool menu, string label)
+    {
+        Log.ToStderr = false;
+        var rt = new Runtime(seed: 3);
+        if (menu) rt.RegisterScene(RunResults.MenuSceneIndex, _ => { });
+        var panels = rt.Build(() =>
+        {
+            var ctrl = rt.CreateObject("GameControl").AddComponent<GameControl>();
+            ctrl.text = GameText.Load(TextLibrary.FromContent(), TextLanguage.Default);
+            rt.Context.Set<IRun>(ctrl);
+            return ResultScreens.Build(rt, ctrl);
+        });
+        foreach (var screen in new[] { panels.result, panels.dead, panels.survival })
+            Assert.Equal("<b>" + label + "</b>", screen!.Transform.FindDeep("ContinueText")!.GameObject.GetComponent<Text>()!.Value);
+    }
 
     [Theory]
     [InlineData(End.Complete, true, false, false, false)]

@@ -13,6 +13,11 @@ namespace Tailhook.Game.Content.Maps;
 public static class GroundMarkings
 {
     const float Lift = 0.35f;
+    /// <summary>
+    /// A runway is exactly level, so its surface can lie just over the terrain the wheels roll on:
+    /// at the roads' lift an aircraft on it would sit sunk into the asphalt to its axles.
+    /// </summary>
+    const float RunwayLift = 0.03f;
     const float Step = 20f;
     static readonly Color Asphalt = new(0.25f, 0.25f, 0.26f);
     static readonly Color Dirt = new(0.48f, 0.42f, 0.32f);
@@ -72,20 +77,21 @@ public static class GroundMarkings
             Vector3 P(float a, float x) => c + along * a + across * x;
             Quad(b, map, P(a0, x0), P(a0, x1), P(a1, x1), P(a1, x0), color, lift);
         }
+        const float surface = RunwayLift - Lift, painted = surface + 0.03f;
         for (float a = -hl; a < hl - 0.01f; a += Step * 5)
-            Rect(ribbons, a, MathF.Min(a + Step * 5, hl), -hw, hw, Asphalt, 0f);
-        for (float a = -hl + 30f; a < hl - 60f; a += 60f) Rect(paint, a, a + 30f, -0.6f, 0.6f, Paint, 0.03f);
+            Rect(ribbons, a, MathF.Min(a + Step * 5, hl), -hw, hw, Asphalt, surface);
+        for (float a = -hl + 30f; a < hl - 60f; a += 60f) Rect(paint, a, a + 30f, -0.6f, 0.6f, Paint, painted);
         for (float a = -hl; a < hl - 0.01f; a += Step * 5)
         {
-            Rect(paint, a, MathF.Min(a + Step * 5, hl), hw - 1.5f, hw - 0.6f, Paint, 0.03f);
-            Rect(paint, a, MathF.Min(a + Step * 5, hl), -hw + 0.6f, -hw + 1.5f, Paint, 0.03f);
+            Rect(paint, a, MathF.Min(a + Step * 5, hl), hw - 1.5f, hw - 0.6f, Paint, painted);
+            Rect(paint, a, MathF.Min(a + Step * 5, hl), -hw + 0.6f, -hw + 1.5f, Paint, painted);
         }
         foreach (float end in new[] { -1f, 1f })
             for (int k = 0; k < 6; k++)
             {
                 float x = -hw + 4f + k * (2 * hw - 8f) / 5.5f;
                 float a0 = end * (hl - 8f), a1 = end * (hl - 38f);
-                Rect(paint, MathF.Min(a0, a1), MathF.Max(a0, a1), x, x + 1.8f, Paint, 0.03f);
+                Rect(paint, MathF.Min(a0, a1), MathF.Max(a0, a1), x, x + 1.8f, Paint, painted);
             }
     }
 }

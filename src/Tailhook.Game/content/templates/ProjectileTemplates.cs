@@ -79,9 +79,17 @@ public static class ProjectileTemplates
         return (o, body, sphere);
     }
 
+    /// <summary>
+    /// A bomb's air drag, per second: little enough that its fall carries it 0.98 of the way at the
+    /// release speed, as the bomb sight reckons (a heavier drag dropped a level run's stick hundreds
+    /// of metres short of both the sight and the target).
+    /// </summary>
+    public const float BombDrag = 0.005f;
+
     static GameObject BuildBomb(Runtime rt)
     {
-        var (o, _, blast) = Shell(rt, Bomb, 250f, 0.3f, 1f, sphereOn: false);
+        var (o, body, blast) = Shell(rt, Bomb, 250f, 0.3f, 1f, sphereOn: false);
+        body.Drag = BombDrag;
         var b = o.AddComponent<Game.Units.Bomb>();
         b.Bcollider = blast;
         b.explosion = EffectTemplates.BigExplosion;

@@ -29,7 +29,10 @@ public class CampaignMissionTests
     [InlineData(0, 7)]
     [InlineData(0, 8)]
     [InlineData(0, 9)]
+    [InlineData(1, 0)]
     [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    [InlineData(1, 3)]
     [InlineData(1, 4)]
     [InlineData(1, 5)]
     [InlineData(1, 6)]
@@ -37,9 +40,12 @@ public class CampaignMissionTests
     [InlineData(1, 9)]
     [InlineData(2, 0)]
     [InlineData(2, 1)]
+    [InlineData(2, 3)]
     [InlineData(2, 4)]
+    [InlineData(2, 5)]
     [InlineData(2, 6)]
     [InlineData(2, 8)]
+    [InlineData(2, 9)]
     public void TheBotCompletesTheMission(int campaign, int mission)
     {
         var run = Fly(campaign, mission, passive: false);
