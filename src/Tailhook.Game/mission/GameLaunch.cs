@@ -9,13 +9,23 @@ namespace Tailhook.Game.Missions;
 /// </summary>
 public static class GameLaunch
 {
-    /// <summary>A campaign mission; the plane is the mission's first hangar plane unless one is given.</summary>
+    /// <summary>
+    /// A campaign mission; unless a plane is given, the first of the mission's hangar planes whose
+    /// unupgraded rating the mission accepts (as the menu would let a new pilot fly it), else its first.
+    /// </summary>
     public static void Mission(SettingsStore s, int campaign, int mission, int? plane = null)
     {
         GameData.EnsureLoaded();
         var row = GameData.campaignData[campaign].missionData[mission];
-        Write(s, campaign, 0, plane ?? (row.hangerPlanes.Length > 0 ? row.hangerPlanes[0] : 0));
+        Write(s, campaign, 0, plane ?? MissionPlane(row));
         SettingsKeys.MissionID[campaign].Write(s, mission);
+    }
+
+    static int MissionPlane(MISSIONDATA row)
+    {
+        foreach (int p in row.hangerPlanes)
+            if (PLANEDATA.Qualifies(GameData.planeData[p].PV([0, 0, 0, 0]), row.PV)) return p;
+        return row.hangerPlanes.Length > 0 ? row.hangerPlanes[0] : 0;
     }
 
     /// <summary>Survival (10) or free flight (20) over a map.</summary>

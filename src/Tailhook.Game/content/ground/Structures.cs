@@ -104,9 +104,10 @@ public static class Structures
         const float h = 10f, s = 2.6f;
         foreach (float x in new[] { -s, s })
             foreach (float z in new[] { -s, s })
-                b.Frustum(new Vector3(x * 1.3f, 0, z * 1.3f), new Vector3(x, h, z), 0.25f, 0.2f, 5, Timber);
-        b.Frustum(new Vector3(-s * 1.15f, h * 0.45f, -s * 1.15f), new Vector3(s * 1.15f, h * 0.45f, s * 1.15f), 0.12f, 0.12f, 4, Timber, caps: false);
-        b.Frustum(new Vector3(s * 1.15f, h * 0.45f, -s * 1.15f), new Vector3(-s * 1.15f, h * 0.45f, s * 1.15f), 0.12f, 0.12f, 4, Timber, caps: false);
+                b.Frustum(new Vector3(x * 1.3f, 0, z * 1.3f), new Vector3(x, h, z), 0.45f, 0.35f, 5, Timber);
+        // legs and braces a good half metre thick, so the tower still stands on its ridge seen from a dive far out
+        b.Frustum(new Vector3(-s * 1.15f, h * 0.45f, -s * 1.15f), new Vector3(s * 1.15f, h * 0.45f, s * 1.15f), 0.25f, 0.25f, 4, Timber, caps: false);
+        b.Frustum(new Vector3(s * 1.15f, h * 0.45f, -s * 1.15f), new Vector3(-s * 1.15f, h * 0.45f, s * 1.15f), 0.25f, 0.25f, 4, Timber, caps: false);
         b.Box(new Vector3(0, h + 0.2f, 0), new Vector3(2 * s + 1, 0.4f, 2 * s + 1), Timber);
         b.Ring(new Vector3(0, h + 0.9f, 0), Vector3.UnitY, 2.2f, 3.2f, 8, Sandbag);
         b.Frustum(new Vector3(0, h + 0.4f, 0), new Vector3(0, h + 0.9f, 0), 3.2f, 3.2f, 8, Sandbag, caps: false);
