@@ -10,7 +10,7 @@ median frame rate, processor cores and processor time per frame of each build, t
 the longest frame of play (after the opening fade) any round of this build took. A base commit older than `--no-frame-cap` is built
 from a throw-away copy with its frame cap removed (its game then runs on real frame time).
 """
-import argparse, os, re, shutil, signal, statistics, subprocess, sys, tempfile, time
+import argparse, os, re, resource, shutil, signal, statistics, subprocess, sys, tempfile, time
 
 SCENES = [
     ("free flight over map 0", ["--fly", "0", "4"]),
@@ -67,17 +67,23 @@ def measure(dll, scene, frames, size, uncapped, display, data, extra=()):
     if uncapped:
         args.append("--no-frame-cap")
     shutil.rmtree(data, ignore_errors=True)
+    before = resource.getrusage(resource.RUSAGE_CHILDREN)
     out = subprocess.run(args, env=dict(os.environ, DISPLAY=display), stdout=subprocess.PIPE,
                          stderr=subprocess.STDOUT, text=True, timeout=900).stdout
+    after = resource.getrusage(resource.RUSAGE_CHILDREN)
+    # Processor time of the whole run, start-up included, measured from outside: the same for a base
+    # whose log does not report it.
+    cpu = (after.ru_utime + after.ru_stime) - (before.ru_utime + before.ru_stime)
+    frames_run = frames
     for line in out.splitlines():
         m = REPORT.search(line)
         if m:
-            # The longest frame of play, after the fade; when the three longest all fall behind it,
-            # the third bounds every frame of play.
+            # The longest frame of play, after the fade; when the eight longest all fall behind it,
+            # the last of them bounds every frame of play.
             frames = [(float(ms), int(n)) for ms, n in LONGEST.findall(m.group(3) or "")]
             played = [ms for ms, n in frames if n > FADE_FRAMES]
             longest = max(played) if played else (min(ms for ms, _ in frames) if frames else float("nan"))
-            return float(m.group(2)), longest, float(m.group(4) or "nan")
+            return float(m.group(2)), longest, float(m.group(4) or "nan"), cpu * 1000 / frames_run
     sys.exit(f"frames.py: no frame report from {' '.join(args)}:\n{out[-2000:]}")
 
 
@@ -95,6 +101,8 @@ def main():
     work = tempfile.mkdtemp(prefix="tailhook-frames-")
     xvfb = None
     try:
+        # Named as built: the tree may move on while the rounds run.
+        this_name = subprocess.run(['git', '-C', repo, 'describe', '--always', '--dirty'], stdout=subprocess.PIPE, text=True).stdout.strip()
         base_src, base_uncapped = base_tree(repo, a.base, work)
         builds = {"base": (build(base_src, os.path.join(work, "base")), base_uncapped),
                   "this": (build(repo, os.path.join(work, "this")), True)}
@@ -106,21 +114,23 @@ def main():
                 for b in order:
                     dll, uncapped = builds[b]
                     extra = ["--quality", a.quality] if a.quality and b == "this" else []
-                    fps, longest, cores = measure(dll, scene, a.frames, a.size, uncapped, display, os.path.join(work, "data"), extra)
-                    results[(name, b)].append((fps, longest, cores))
-                    print(f"round {r + 1} {b:4} {name:34} {fps:6.1f} fps  longest {longest:5.1f} ms  {cores:4.1f} cores", flush=True)
-        print(f"\n{a.frames} frames at {a.size}, this build at {a.quality or 'medium'} quality, median of {a.rounds} rounds; base {a.base}, this {subprocess.run(['git', '-C', repo, 'describe', '--always', '--dirty'], stdout=subprocess.PIPE, text=True).stdout.strip()}")
-        print("| Scene | fps base | fps this | ratio | cores base | cores this | CPU ms/frame base | CPU ms/frame this | ratio | longest frame of play this (ms) |")
-        print("|---|---|---|---|---|---|---|---|---|---|")
+                    fps, longest, cores, run_cpu = measure(dll, scene, a.frames, a.size, uncapped, display, os.path.join(work, "data"), extra)
+                    results[(name, b)].append((fps, longest, cores, run_cpu))
+                    print(f"round {r + 1} {b:4} {name:34} {fps:6.1f} fps  longest {longest:5.1f} ms  {cores:4.1f} cores  {run_cpu:5.1f} CPU ms/frame (whole run)  load {os.getloadavg()[0]:.1f}", flush=True)
+        print(f"\n{a.frames} frames at {a.size}, this build at {a.quality or 'medium'} quality, median of {a.rounds} rounds; base {a.base}, this {this_name}")
+        print("CPU ms/frame: from the frame log's cores while frames are drawn (nan for a base whose log lacks them); "
+              "'whole run': the process's processor time, start-up included, over its frames, measured from outside for both builds")
+        print("| Scene | fps base | fps this | ratio | cores base | cores this | CPU ms/frame base | CPU ms/frame this | ratio | CPU ms/frame whole run base | whole run this | ratio | longest frame of play this (ms) |")
+        print("|---|---|---|---|---|---|---|---|---|---|---|---|---|")
         for name, _ in SCENES:
             row = []
             for b in builds:
                 rs = results[(name, b)]
                 fps = statistics.median(x[0] for x in rs)
                 cores = statistics.median(x[2] for x in rs)
-                row.append((fps, cores, statistics.median(x[2] * 1000 / x[0] for x in rs), max(x[1] for x in rs)))
-            (bf, bc, bcpu, _), (tf, tc, tcpu, tl) = row
-            print(f"| {name} | {bf:.1f} | {tf:.1f} | {tf / bf:.2f} | {bc:.2f} | {tc:.2f} | {bcpu:.1f} | {tcpu:.1f} | {tcpu / bcpu:.2f} | {tl:.1f} |")
+                row.append((fps, cores, statistics.median(x[2] * 1000 / x[0] for x in rs), statistics.median(x[3] for x in rs), max(x[1] for x in rs)))
+            (bf, bc, bcpu, bw, _), (tf, tc, tcpu, tw, tl) = row
+            print(f"| {name} | {bf:.1f} | {tf:.1f} | {tf / bf:.2f} | {bc:.2f} | {tc:.2f} | {bcpu:.1f} | {tcpu:.1f} | {tcpu / bcpu:.2f} | {bw:.1f} | {tw:.1f} | {tw / bw:.2f} | {tl:.1f} |")
     finally:
         if xvfb:
             xvfb.terminate()

@@ -12,7 +12,7 @@ namespace Tailhook.Desktop.App;
 sealed class FrameTimings
 {
     public const string Present = "present";
-    const int Longest = 3;
+    const int Longest = 8;
 
     readonly Dictionary<string, long> _ticks = new(StringComparer.Ordinal);
     readonly List<string> _order = [];

@@ -7,9 +7,14 @@ namespace Tailhook.Desktop.Input;
 interface IInputDevices
 {
     bool IsKeyDown(Key key);
+    /// <summary>
+    /// The next key pressed since the last frame from the device's queue, in order, false once it is
+    /// empty. The queue keeps presses the held state misses: a key pressed and let go between two frames.
+    /// </summary>
+    bool TryTakeKeyPress(out Key key);
     /// <summary>Held on any connected pad.</summary>
     bool IsPadButtonDown(PadButton button);
-    /// <summary>The deflection furthest from centre among the connected pads, −1…1.</summary>
+    /// <summary>A stick's deflection furthest from centre among the connected pads, −1…1; a trigger's deepest pull, 0…1.</summary>
     float PadAxis(PadAxis axis);
     /// <summary>Mouse position in window pixels, origin top left (as windows report it).</summary>
     Vector2 MousePosition { get; }
@@ -25,7 +30,8 @@ interface IInputDevices
 /// the named axes and buttons through <see cref="InputBindings"/>, the pointer (y flipped to point
 /// up), and the left mouse button as one touch — or, while the game holds the pointer, the pointer's
 /// movement alone and the mouse buttons as fire buttons. Key-driven axes glide to their ends and back, so a
-/// tap is a small stick movement rather than a full one; sticks are read with a dead zone.
+/// tap is a small stick movement rather than a full one; sticks are read with a dead zone. A key pressed
+/// and let go since the last frame counts as a press (and a frame of its axis), though it is no longer down.
 /// </summary>
 sealed class InputFeeder
 {
@@ -40,6 +46,9 @@ sealed class InputFeeder
     static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
     readonly float[] _keyAxes = new float[InputBindings.Axes.Length];
+    /// <summary>This frame, per key: down now, or pressed and let go since the last frame.</summary>
+    readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
+    readonly bool[] _tapped = new bool[Enum.GetValues<Key>().Length];
     readonly float[] _wheelHold = new float[InputBindings.Axes.Length];
     bool _mouseTouch;
     bool _captured;
@@ -61,7 +70,12 @@ sealed class InputFeeder
             _warping = true;
             _warpFrom = devices.MousePosition;
         }
-        foreach (var k in AllKeys) input.SetKey(k, devices.IsKeyDown(k));
+        ReadKeys(devices);
+        foreach (var k in AllKeys)
+        {
+            if (_tapped[(int)k]) input.SetKey(k, true);
+            input.SetKey(k, _down[(int)k]);
+        }
 
         var axes = InputBindings.Axes;
         float wheel = devices.WheelMove;
@@ -69,8 +83,8 @@ sealed class InputFeeder
         {
             var b = axes[i];
             if (b.Wheel && wheel != 0f && !wheelScrollsWidgets) _wheelHold[i] += wheel * WheelNotchSeconds;
-            float target = (AnyKey(devices, b.Positive) || Pad(devices, b.PadPositive) ? 1f : 0f)
-                         - (AnyKey(devices, b.Negative) || Pad(devices, b.PadNegative) ? 1f : 0f);
+            float target = (AnyKey(b.Positive, _tapped) || AnyKey(b.Positive, _down) || Pad(devices, b.PadPositive) ? 1f : 0f)
+                         - (AnyKey(b.Negative, _tapped) || AnyKey(b.Negative, _down) || Pad(devices, b.PadNegative) ? 1f : 0f);
             _keyAxes[i] = RampToward(_keyAxes[i], target, KeyAxisSpeed * dt);
             float value = _keyAxes[i];
             if (_wheelHold[i] != 0f)
@@ -81,14 +95,17 @@ sealed class InputFeeder
                 if (target == 0f) value = end;
             }
             float stick = b.Stick is { } s ? DeadZone(devices.PadAxis(s)) * (b.InvertStick ? -1f : 1f) : 0f;
+            float pulled = Trigger(devices, b.TriggerPositive) - Trigger(devices, b.TriggerNegative);
+            if (MathF.Abs(pulled) > MathF.Abs(stick)) stick = pulled;
             input.SetAxis(b.Axis, MathF.Abs(stick) > MathF.Abs(value) ? stick : value);
         }
 
         foreach (var b in InputBindings.Buttons)
         {
-            bool held = AnyKey(devices, b.Keys);
+            bool held = AnyKey(b.Keys, _down);
             foreach (var p in b.Pad) held |= devices.IsPadButtonDown(p);
-            if (_captured && b.Mouse is { } m) held |= devices.IsMouseButtonDown(m);
+            if ((_captured || b.MouseAlways) && b.Mouse is { } m) held |= devices.IsMouseButtonDown(m);
+            if (!held && AnyKey(b.Keys, _tapped)) input.SetButton(b.Button, true);
             input.SetButton(b.Button, held);
         }
 
@@ -126,11 +143,21 @@ sealed class InputFeeder
         return MathF.Sign(v) * MathF.Min(1f, (a - StickDeadZone) / (1f - StickDeadZone));
     }
 
-    static bool AnyKey(IInputDevices d, Key[] keys)
+    void ReadKeys(IInputDevices devices)
     {
-        foreach (var k in keys) if (d.IsKeyDown(k)) return true;
+        Array.Clear(_tapped);
+        foreach (var k in AllKeys) _down[(int)k] = devices.IsKeyDown(k);
+        while (devices.TryTakeKeyPress(out var k))
+            if (k != Key.None && !_down[(int)k]) _tapped[(int)k] = true;
+    }
+
+    static bool AnyKey(Key[] keys, bool[] state)
+    {
+        foreach (var k in keys) if (state[(int)k]) return true;
         return false;
     }
 
     static bool Pad(IInputDevices d, PadButton? b) => b is { } button && d.IsPadButtonDown(button);
+
+    static float Trigger(IInputDevices d, PadAxis? t) => t is { } trigger ? DeadZone(Mathx.Clamp01(d.PadAxis(trigger))) : 0f;
 }

@@ -11,6 +11,15 @@ sealed class RaylibDevices : IInputDevices
 
     public bool IsKeyDown(Key key) => Raylib.IsKeyDown(DeviceKeys.Of(key));
 
+    public bool TryTakeKeyPress(out Key key)
+    {
+        // Keys the game has no name for are skipped, not taken as the end of the queue.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (DeviceKeys.From((KeyboardKey)code) is { } k) { key = k; return true; }
+        key = Key.None;
+        return false;
+    }
+
     public bool IsPadButtonDown(PadButton button)
     {
         var b = DeviceKeys.Of(button);
@@ -22,11 +31,14 @@ sealed class RaylibDevices : IInputDevices
     public float PadAxis(PadAxis axis)
     {
         var a = DeviceKeys.Of(axis);
+        bool trigger = axis is Input.PadAxis.LeftTrigger or Input.PadAxis.RightTrigger;
         float best = 0f;
         for (int i = 0; i < MaxPads; i++)
         {
             if (!Raylib.IsGamepadAvailable(i)) continue;
             float v = Raylib.GetGamepadAxisMovement(i, a);
+            // raylib reads a trigger from −1 released to 1 pulled.
+            if (trigger) v = 0.5f * (v + 1f);
             if (MathF.Abs(v) > MathF.Abs(best)) best = v;
         }
         return best;
@@ -47,8 +59,11 @@ sealed class RaylibDevices : IInputDevices
 static class DeviceKeys
 {
     static readonly KeyboardKey[] Keys = BuildKeys();
+    static readonly Dictionary<KeyboardKey, Key> Names = Enum.GetValues<Key>().Where(k => k != Key.None).ToDictionary(k => Keys[(int)k]);
 
     public static KeyboardKey Of(Key key) => Keys[(int)key];
+    /// <summary>The game's key for a device key; null for one the game has no name for.</summary>
+    public static Key? From(KeyboardKey code) => Names.TryGetValue(code, out var k) ? k : null;
 
     public static GamepadButton Of(PadButton b) => b switch
     {
@@ -76,7 +91,9 @@ static class DeviceKeys
         PadAxis.LeftX => GamepadAxis.LeftX,
         PadAxis.LeftY => GamepadAxis.LeftY,
         PadAxis.RightX => GamepadAxis.RightX,
-        _ => GamepadAxis.RightY,
+        PadAxis.RightY => GamepadAxis.RightY,
+        PadAxis.LeftTrigger => GamepadAxis.LeftTrigger,
+        _ => GamepadAxis.RightTrigger,
     };
 
     /// <summary>Most keys share their name; digits and the equals key are spelt differently.</summary>

@@ -50,6 +50,9 @@ sealed class SceneRenderer : IDisposable
     ShaderProgram? _current;
     RenderWorld? _world;
     AtmosphereVariant _atmosphere;
+    /// <summary>The dome of the scene, and the atmosphere, whose mesh programs have been built.</summary>
+    SkyDome? _preparedScene;
+    AtmosphereVariant _preparedAtmosphere;
     bool _cubeMap;
     Matrix4x4 _worldToClip;
     Vector3 _eye;
@@ -97,6 +100,7 @@ sealed class SceneRenderer : IDisposable
         _current = null;
         Color global = world.GetGlobalColor(RenderWorld.GlobalColorName, Color.White);
 
+        PrepareMeshPrograms(world);
         Rlgl.DisableColorBlend();
         DrawMeshes(_queue.Opaque, global);
         if (world.Sky.Enabled && Filter.Sky) DrawSky(world, camera, projection);
@@ -145,15 +149,36 @@ sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var rotationOnly = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Transform.Rotation));
         Matrix4x4.Invert(GlSpace.WorldToClip(rotationOnly, projection), out var clipToDirection);
-        var variant = new SkyVariant(_atmosphere, world.Sky.MatchFog);
+        var sea = world.Sky.Sea;
+        var variant = new SkyVariant(_atmosphere, world.Sky.MatchFog, sea != null, sea != null && _cubeMap);
         if (!_skyPrograms.TryGetValue(variant, out var sky))
             _skyPrograms[variant] = sky = new ShaderProgram($"sky {variant}", Shaders.SkyVertex(variant), Shaders.SkyFragment(variant));
         sky.Use();
         _current = sky;
         SetAtmosphere(sky, world);
         sky.Set("uClipToDirection", clipToDirection);
+        if (sea != null)
+        {
+            sky.Set("uSeaHeight", _eye.Y - sea.Level);
+            sky.SetRgb("uSeaLit", OpenSeaLit(world, sea));
+            if (variant.CubeMap) BindGlobalCube(sky, world, RenderWorld.CubeMapName, "uCubeMap", CubeMapUnit);
+        }
         _skyGrid.Draw();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The open sea's deep water lit as the sea's program lights its calm surface: the vertex
+    /// colour (stored in bytes) × the material's colour × "GlobalColor", under the ambient light
+    /// and the sun on a level surface.
+    /// </summary>
+    static Color OpenSeaLit(RenderWorld world, HorizonSea sea)
+    {
+        Color deep = sea.DeepColor, global = world.GetGlobalColor(RenderWorld.GlobalColorName, Color.White);
+        Color surface = new Color(Color.ToByte(deep.R) / 255f, Color.ToByte(deep.G) / 255f, Color.ToByte(deep.B) / 255f) * sea.Material.Color * global;
+        var sun = world.Sun;
+        Color a = world.AmbientLight, s = sun.Color * (sun.Intensity * MathF.Max(-sun.Direction.Y, 0f));
+        return surface * new Color(a.R + s.R, a.G + s.G, a.B + s.B);
     }
 
     // Indexed: a foreach over the read-only list would allocate an enumerator every frame.
@@ -167,9 +192,8 @@ sealed class SceneRenderer : IDisposable
         var material = item.Material;
         Matrix4x4 model = item.LocalToWorld;
         var buffer = _meshes.Get(item.Mesh);
-        float scale = MathF.Sqrt(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
-        var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, buffer.LongestEdge * scale));
+        float nearest = material.SeaSurface ? Nearest(item.Mesh.Bounds.Transformed(model), _eye) : 0f;
+        var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, buffer.LongestEdge * LargestScale(model), nearest));
         Matrix4x4.Invert(model, out var inverse);
         program.Set("uModel", model);
         program.Set("uNormalMatrix", Matrix4x4.Transpose(inverse));
@@ -185,6 +209,46 @@ sealed class SceneRenderer : IDisposable
         _draws++;
         _triangles += buffer.TriangleCount;
     }
+
+    static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    /// <summary>
+    /// On a scene's first frame (behind its fade) and under a new atmosphere, every mesh of the
+    /// scene goes up to the GPU and every program its materials need — the sea's calm one too — is
+    /// built and drawn once on a triangle with no area: a software rasteriser builds a program's
+    /// code at its first draw, which would otherwise stall a frame of play when a kind of mesh
+    /// first comes into view or the sea first lies beyond its waves' reach.
+    /// </summary>
+    void PrepareMeshPrograms(RenderWorld world)
+    {
+        if (ReferenceEquals(_preparedScene, world.Sky) && _preparedAtmosphere == _atmosphere) return;
+        _preparedScene = world.Sky;
+        _preparedAtmosphere = _atmosphere;
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { } mesh || r.Material is not { } material || mesh.TriangleCount == 0) continue;
+            float edge = _meshes.Get(mesh).LongestEdge * LargestScale(r.LocalToWorld);
+            PrepareMeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, edge, 0f), material.Transparent);
+            if (material.SeaSurface) PrepareMeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, edge, float.PositiveInfinity), false);
+        }
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthMask();
+    }
+
+    void PrepareMeshProgram(MeshVariant variant, bool transparent)
+    {
+        if (_meshPrograms.ContainsKey(variant)) return;
+        if (transparent) { Rlgl.EnableColorBlend(); Rlgl.SetBlendMode(BlendMode.Alpha); Rlgl.DisableDepthMask(); }
+        else { Rlgl.DisableColorBlend(); Rlgl.EnableDepthMask(); }
+        var p = MeshProgram(variant);
+        if (variant.Textured) p.SetTexture("uTexture", 0, _textures.White);
+        _emptySprite.Draw();
+    }
+
+    static float Nearest(in Bounds box, Vector3 p) => Vector3.Distance(p, Vector3.Clamp(p, box.Min, box.Max));
 
     /// <summary>The program for a kind of material, in use and with this frame's shared values set.</summary>
     ShaderProgram MeshProgram(MeshVariant variant)

@@ -28,20 +28,28 @@ readonly record struct MeshVariant(MeshShading Shading, bool Textured, Atmospher
     /// </summary>
     public const float VertexFogEdge = 250f;
 
-    public static MeshVariant Of(Engine.Material m, AtmosphereVariant atmosphere, bool cubeMap, in QualityLevel quality, float longestEdge)
+    /// <summary>The longest of the sea's waves (m); the others are shorter and fade out nearer.</summary>
+    public const float LongestWave = 60f;
+
+    /// <param name="nearest">How far the mesh's nearest point is from the eye (m).</param>
+    public static MeshVariant Of(Engine.Material m, AtmosphereVariant atmosphere, bool cubeMap, in QualityLevel quality, float longestEdge, float nearest)
     {
         var shading = m.Unlit ? MeshShading.Unlit : m.SeaSurface ? MeshShading.Sea : m.SmoothShading ? MeshShading.Smooth : MeshShading.Flat;
         var fog = m.IgnoreFog ? default : atmosphere;
         bool vertexFog = fog.FogMode != 0 && longestEdge <= VertexFogEdge;
-        // Only the sea reflects the cube map and has waves.
-        return shading == MeshShading.Sea
-            ? new(shading, m.Texture != null, fog, cubeMap, vertexFog, quality.SeaWaves, quality.WaveReach)
-            : new(shading, m.Texture != null, fog, false, vertexFog);
+        if (shading != MeshShading.Sea) return new(shading, m.Texture != null, fog, false, vertexFog);
+        // Only the sea reflects the cube map and has waves; a stretch of it wholly beyond the
+        // longest wave's reach is calm, and is drawn by a program without them.
+        bool calm = nearest >= LongestWave * quality.WaveReach;
+        return new(shading, m.Texture != null, fog, cubeMap, vertexFog, calm ? 0 : quality.SeaWaves, calm ? 0f : quality.WaveReach);
     }
 }
 
-/// <summary>The sky program under the scene's atmosphere; whether its horizon melts into the fog.</summary>
-readonly record struct SkyVariant(AtmosphereVariant Fog, bool FogHorizon);
+/// <summary>
+/// The sky program under the scene's atmosphere; whether its horizon melts into the fog, whether
+/// the open sea shows below it, and whether that sea reflects the cube map.
+/// </summary>
+readonly record struct SkyVariant(AtmosphereVariant Fog, bool FogHorizon, bool Sea = false, bool CubeMap = false);
 
 /// <summary>The sprite program under the scene's atmosphere, for blended or additive sprites.</summary>
 readonly record struct SpriteVariant(AtmosphereVariant Fog, bool Additive);
@@ -97,27 +105,40 @@ static class Shaders
             #endif
         }
 
-        vec3 skyColor(vec3 dir) {
+        // The dome's gradient, without the sun.
+        vec3 skyGradient(vec3 dir) {
             float e = dir.y;
             // One power serves either half of the dome.
             float t = pow(min(abs(e), 1.0), e >= 0.0 ? 0.55 : 0.35);
-            vec3 c = mix(uHorizon, e >= 0.0 ? uZenith : uGround, t);
-            float s = max(dot(dir, uSunToward), 0.0);
-            float disc = smoothstep(uSunDiscCos - 0.00003, uSunDiscCos + 0.00003, s);
+            return mix(uHorizon, e >= 0.0 ? uZenith : uGround, t);
+        }
+
+        // The sun's soft glow; s is the cosine of the angle to the sun.
+        vec3 sunGlow(float s) {
             float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16;
-            vec3 sun = uSunColor * (disc * 4.0 + uSunGlow * (0.7 * (s32 * s32 * s32) + 0.3 * (s4 * s2)));
-            // The glow fills the room left below white instead of clipping at it: only the disc itself
-            // reaches white, in a halo that still falls off (a wide clipped blot shows as a flat grey
-            // disc through the HUD's dark panels and the pause shade).
-            vec3 room = max(vec3(1.0) - c, vec3(0.0));
-            return c + room * (vec3(1.0) - exp(-sun / max(room, vec3(1e-3))));
+            return uSunColor * (uSunGlow * (0.7 * (s32 * s32 * s32) + 0.3 * (s4 * s2)));
+        }
+
+        // The sun's sharp disc.
+        vec3 sunDisc(float s) { return uSunColor * (4.0 * smoothstep(uSunDiscCos - 0.00003, uSunDiscCos + 0.00003, s)); }
+
+        // The room left below white over a colour: the sun's light fills it instead of clipping at
+        // white, so only the disc itself reaches white, in a halo that still falls off (a wide
+        // clipped blot shows as a flat grey disc through the HUD's dark panels and the pause shade).
+        vec3 roomBelowWhite(vec3 c) { return max(vec3(1.0) - c, vec3(0.0)); }
+        vec3 sunFill(vec3 room, vec3 sun) { return room * (vec3(1.0) - exp(-sun / max(room, vec3(1e-3)))); }
+
+        vec3 skyColor(vec3 dir) {
+            float s = max(dot(dir, uSunToward), 0.0);
+            vec3 c = skyGradient(dir);
+            return c + sunFill(roomBelowWhite(c), sunGlow(s) + sunDisc(s));
         }
         """;
 
     static string MeshDefines(MeshVariant v) =>
         $"#version 330\n#define SHADING {(int)v.Shading}\n#define TEXTURED {(v.Textured ? 1 : 0)}\n#define CUBE_MAP {(v.CubeMap ? 1 : 0)}\n" +
         $"#define VERTEX_FOG {(v.VertexFog ? 1 : 0)}\n" +
-        string.Create(CultureInfo.InvariantCulture, $"#define SEA_WAVES {v.SeaWaves}\n#define WAVE_REACH {v.WaveReach:0.0#}\n") +
+        string.Create(CultureInfo.InvariantCulture, $"#define SEA_WAVES {v.SeaWaves}\n#define WAVE_REACH {v.WaveReach:0.0#}\n#define LONGEST_WAVE {MeshVariant.LongestWave:0.0}\n") +
         AtmosphereDefines(v.Fog) + "#define FLAT 0\n#define SMOOTH 1\n#define UNLIT 2\n#define SEA 3\n";
 
     public static string MeshVertex(MeshVariant v) => MeshDefines(v) + Atmosphere + """
@@ -207,7 +228,7 @@ static class Shaders
         #if SHADING == SEA
         uniform vec2 uSeaDrift;        // the material's texture offset: the normal map's drift, in tiles
         // One tile of the sea's normal map spans the longest wave.
-        const float SeaTile = 60.0;
+        const float SeaTile = LONGEST_WAVE;
 
         // Slope of a few travelling waves (the first SEA_WAVES of wavelengths 60–9 m): the sea's
         // normals drift with them. A wave fades out as it shrinks toward a few pixels, filtered by
@@ -217,12 +238,12 @@ static class Shaders
         // The waves run longest first, and a shorter wave fades out nearer and at a finer
         // footprint, so once one has gone so have the rest: the loop stops there.
         vec2 waveSlope(vec2 p, float t, float dist, float footprint) {
-            const vec3 w[4] = vec3[4](vec3(0.8, 0.6, 60.0), vec3(-0.5, 0.85, 31.0), vec3(0.95, -0.3, 17.0), vec3(-0.2, -0.98, 9.0));
+            const vec3 w[4] = vec3[4](vec3(0.8, 0.6, LONGEST_WAVE), vec3(-0.5, 0.85, 31.0), vec3(0.95, -0.3, 17.0), vec3(-0.2, -0.98, 9.0));
             const float amp[4] = float[4](0.22, 0.16, 0.11, 0.07);
             vec2 g = vec2(0.0);
             for (int i = 0; i < SEA_WAVES; i++) {
                 float fade = clamp(1.0 - dist / (w[i].z * WAVE_REACH), 0.0, 1.0)
-                           * (1.0 - smoothstep(0.08, 0.3, footprint / w[i].z));
+                           * (1.0 - smoothstep(0.05, 0.2, footprint / w[i].z));
                 if (fade <= 0.0) break;
                 vec2 d = normalize(w[i].xy);
                 float k = 6.2831 / w[i].z;
@@ -255,15 +276,22 @@ static class Shaders
             #else
             vec3 n = normalize(vNormal);
             #endif
-            #if SHADING == SEA
+            #if SHADING == SEA && SEA_WAVES > 0
             float footprint = max(length(dFdx(vWorld.xz)), length(dFdy(vWorld.xz)));
-            vec2 g = waveSlope(vWorld.xz + uSeaDrift * SeaTile, uTime, dist, footprint);
+            // Seen at a low angle the far side of each crest hides behind it and the slopes that
+            // show lean alike: the waves flatten toward the view's grazing angle, which keeps the
+            // long waves from reading as regular stripes across the water.
+            vec2 g = waveSlope(vWorld.xz + uSeaDrift * SeaTile, uTime, dist, footprint) * clamp(v.y * 4.0, 0.0, 1.0);
             n = normalize(n + vec3(-g.x, 0.0, -g.y));
             #endif
             float sun = max(dot(n, uSunToward), 0.0);
             vec3 rgb = base.rgb * (uAmbient + uSunColor * sun);
             #if SHADING == SEA
+            // Seen at a low angle, a wave's near slope would reflect a ray down into the water,
+            // where the dome holds its dark ground colour: the crests turned into regular dark
+            // stripes. A ray off the water rises into the sky, so the reflection is kept above the horizon.
             vec3 r = reflect(-v, n);
+            r.y = abs(r.y);
             #if CUBE_MAP
             vec3 env = texture(uCubeMap, r).rgb;
             #else
@@ -286,48 +314,98 @@ static class Shaders
         }
         """;
 
+    static string SkyDefines(SkyVariant v) => "#version 330\n" + AtmosphereDefines(v.Fog) +
+        $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n#define HORIZON_SEA {(v.Sea ? 1 : 0)}\n#define CUBE_MAP {(v.CubeMap ? 1 : 0)}\n" + Atmosphere;
+
     /// <summary>
-    /// The sky is drawn over a grid across the screen: the fog over the horizon, which changes
-    /// slowly with direction, is worked out at the grid's corners; the gradient (steep right at the
-    /// horizon) and the sun's sharp disc and glow at every pixel.
+    /// The sky is drawn over a grid across the screen. What changes slowly with direction — the
+    /// dome's gradient, the sun's glow, the fog over the horizon, and below it the open sea's
+    /// water, reflection and fog — is worked out at the grid's corners; only the sun's sharp disc
+    /// and its glint on the water at every pixel. (The gradient is steep only right at the horizon,
+    /// where the fog covers it.) The open sea is lit and fogged as the sea surface's own program
+    /// does it for calm water, so the two meet where the view's far plane cuts the surface.
     /// </summary>
-    public static string SkyVertex(SkyVariant v) => "#version 330\n" + AtmosphereDefines(v.Fog) +
-        $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n" + Atmosphere + """
+    public static string SkyVertex(SkyVariant v) => SkyDefines(v) + """
 
         layout(location = 0) in vec3 vertexPosition;
         uniform mat4 uClipToDirection;  // inverse of the rotation-only world-to-clip transform
         out vec3 vDirection;
-        #if FOG_HORIZON && FOG_MODE != 0
-        out vec4 vFog;                  // the fog's colour, and how much of the sky it covers
+        out vec3 vSky;                  // the soft colour after the fog
+        // The sun's disc fills what its glow left of the room below white, e^(a+b) = e^a e^b:
+        // that remainder (times the share the fog leaves), and the room itself.
+        out vec3 vDiscRoom;
+        out vec3 vRoom;
+        #if HORIZON_SEA
+        uniform float uSeaHeight;       // the eye's height over the open sea (none shows unless above it)
+        uniform vec3 uSeaLit;           // its deep water's colour, lit
+        #if CUBE_MAP
+        uniform samplerCube uCubeMap;
+        #endif
+        out vec3 vSea;                  // the open sea's colour before the fog
+        out vec3 vSeaFog;               // the fog's colour along this direction
         #endif
         void main() {
             // Every point of the far plane has the same w, so the direction runs linearly across the screen.
             vec4 p = uClipToDirection * vec4(vertexPosition.xy, 1.0, 1.0);
             vDirection = p.xyz / p.w;
+            vec3 dir = normalize(vDirection);
+            vec3 gradient = skyGradient(dir), room = roomBelowWhite(gradient);
+            vec3 glow = sunFill(room, sunGlow(max(dot(dir, uSunToward), 0.0)));
+            vRoom = max(room, vec3(1e-3));
             // FOG_HORIZON melts the horizon band into the fog colour.
             #if FOG_HORIZON && FOG_MODE != 0
-            vec3 dir = normalize(vDirection);
-            vFog = vec4(fogColorToward(dir), 1.0 - smoothstep(0.0, 0.22, abs(dir.y)));
+            float fog = 1.0 - smoothstep(0.0, 0.22, abs(dir.y));
+            vSky = mix(gradient + glow, fogColorToward(dir), fog);
+            vDiscRoom = (room - glow) * (1.0 - fog);
+            #else
+            vSky = gradient + glow;
+            vDiscRoom = room - glow;
+            #endif
+            #if HORIZON_SEA
+            // Calm water, its normal straight up, seen along dir. Its fog changes too fast just
+            // below the horizon to be interpolated between corners: it is worked out per pixel.
+            vec3 r = vec3(dir.x, abs(dir.y), dir.z);
+            #if CUBE_MAP
+            vec3 env = textureLod(uCubeMap, r, 0.0).rgb;
+            #else
+            vec3 env = skyColor(r);
+            #endif
+            float f1 = 1.0 - abs(dir.y), f2 = f1 * f1;
+            float fresnel = 0.04 + 0.96 * (f2 * f2 * f1);
+            vSea = mix(uSeaLit, env, clamp(fresnel, 0.0, 0.85));
+            vSeaFog = fogColorToward(dir);
             #endif
             // Just in front of the cleared depth: only pixels that nothing else covered get the sky.
             gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
         """;
 
-    public static string SkyFragment(SkyVariant v) => "#version 330\n" + AtmosphereDefines(v.Fog) +
-        $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n" + Atmosphere + """
+    public static string SkyFragment(SkyVariant v) => SkyDefines(v) + """
 
         in vec3 vDirection;
-        #if FOG_HORIZON && FOG_MODE != 0
-        in vec4 vFog;
+        in vec3 vSky;
+        in vec3 vDiscRoom;
+        in vec3 vRoom;
+        #if HORIZON_SEA
+        in vec3 vSea;
+        in vec3 vSeaFog;
+        uniform float uSeaHeight;
         #endif
         out vec4 fragColor;
         void main() {
-            vec3 c = skyColor(normalize(vDirection));
-            #if FOG_HORIZON && FOG_MODE != 0
-            c = mix(c, vFog.rgb, vFog.a);
+            vec3 dir = normalize(vDirection);
+            #if HORIZON_SEA
+            // Below the horizon the water mirrors the sun: the same angle, to the mirrored direction.
+            float s = max(dot(vec3(dir.x, abs(dir.y), dir.z), uSunToward), 0.0);
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32, s128 = s64 * s64;
+            vec3 sky = vSky + vDiscRoom * (vec3(1.0) - exp(-sunDisc(s) / vRoom));
+            float keep = fogKeep(uSeaHeight / max(-dir.y, 1e-6));
+            vec3 sea = mix(vSeaFog, vSea + uSunColor * ((s128 * s16 * s8) * 2.5), keep);
+            fragColor = vec4(dir.y < 0.0 && uSeaHeight > 0.0 ? sea : sky, 1.0);
+            #else
+            float s = max(dot(dir, uSunToward), 0.0);
+            fragColor = vec4(vSky + vDiscRoom * (vec3(1.0) - exp(-sunDisc(s) / vRoom)), 1.0);
             #endif
-            fragColor = vec4(c, 1.0);
         }
         """;
 

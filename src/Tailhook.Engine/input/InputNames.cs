@@ -14,7 +14,11 @@ public static class InputNames
     public const string Jump = "Jump";
     public const string Switch = "Switch";
     public const string Cancel = "Cancel";
+    /// <summary>Held, the view turns where the player looks and springs back when let go.</summary>
+    public const string Look = "Look";
+    /// <summary>Locks the target view on an enemy, and lets it go.</summary>
+    public const string Target = "Target";
 
     public static readonly IReadOnlyList<string> Axes = [Horizontal, Vertical, Rudder, Throttle];
-    public static readonly IReadOnlyList<string> Buttons = [Fire1, Fire2, Fire3, Jump, Switch, Cancel];
+    public static readonly IReadOnlyList<string> Buttons = [Fire1, Fire2, Fire3, Jump, Switch, Cancel, Look, Target];
 }

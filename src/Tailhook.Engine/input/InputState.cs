@@ -12,7 +12,10 @@ namespace Tailhook.Engine;
 /// late update of that frame, and by the first physics step that runs after it — in that frame, or
 /// a later one when the frame runs no step. A step that follows never sees it again, so two steps
 /// in one frame do not double a press and a frame without steps does not lose it. A press and
-/// release fed together both show, with the button no longer held.
+/// release fed together (a tap shorter than a frame) both show, and the button reads as held for
+/// that frame and that step; so does a press released again before any step ran. An axis moved off
+/// centre and back between two steps likewise reaches the next step at the last value it had off
+/// centre, so a tap of a key that moves an axis gives at least one step of input.
 /// </para>
 /// <para>
 /// Touches (and the mouse, which the program feeds as one touch while its left button is held) get
@@ -29,6 +32,9 @@ public sealed class InputState
 
     readonly GameTime _time;
     readonly float[] _axes = new float[InputNames.Axes.Count];
+    /// <summary>Each axis's last value off centre and the physics step due when it was fed.</summary>
+    readonly float[] _offCentre = new float[InputNames.Axes.Count];
+    readonly long[] _offCentreStep = new long[InputNames.Axes.Count];
     readonly PressEdges[] _buttons = NewEdges(InputNames.Buttons.Count);
     readonly PressEdges[] _keys = NewEdges(Enum.GetValues<Key>().Length);
     readonly PressEdges[] _pointerButtons = NewEdges(PointerButtonCount);
@@ -43,19 +49,20 @@ public sealed class InputState
     public InputState(GameTime time)
     {
         _time = time;
+        Array.Fill(_offCentreStep, -1L);
         SetScreen(1920, 1080);
     }
 
     // ---- reading ------------------------------------------------------------------------------
 
     /// <summary>Value of a named axis in [−1, 1]; 0 for an unknown name.</summary>
-    public float GetAxis(string name) => Lookup(AxisIndex, name) is int i ? _axes[i] : 0f;
+    public float GetAxis(string name) => Lookup(AxisIndex, name) is int i ? AxisFor(i) : 0f;
 
-    public bool GetButton(string name) => Lookup(ButtonIndex, name) is int i && _buttons[i].Held;
+    public bool GetButton(string name) => Lookup(ButtonIndex, name) is int i && _buttons[i].HeldFor(_time);
     public bool GetButtonDown(string name) => Lookup(ButtonIndex, name) is int i && _buttons[i].Down(_time);
     public bool GetButtonUp(string name) => Lookup(ButtonIndex, name) is int i && _buttons[i].Up(_time);
 
-    public bool GetKey(Key key) => _keys[(int)key].Held;
+    public bool GetKey(Key key) => _keys[(int)key].HeldFor(_time);
     public bool GetKeyDown(Key key) => _keys[(int)key].Down(_time);
     public bool GetKeyUp(Key key) => _keys[(int)key].Up(_time);
 
@@ -66,7 +73,7 @@ public sealed class InputState
     /// <summary>Wheel turned this frame (positive away from the user, in notches).</summary>
     public float PointerWheel { get; private set; }
     /// <summary>Pointer button 0 left, 1 right, 2 middle.</summary>
-    public bool GetPointerButton(int button) => _pointerButtons[button].Held;
+    public bool GetPointerButton(int button) => _pointerButtons[button].HeldFor(_time);
     public bool GetPointerButtonDown(int button) => _pointerButtons[button].Down(_time);
     public bool GetPointerButtonUp(int button) => _pointerButtons[button].Up(_time);
 
@@ -97,8 +104,16 @@ public sealed class InputState
 
     public void SetAxis(string name, float value)
     {
-        if (Lookup(AxisIndex, name) is int i) _axes[i] = Mathx.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
+        if (Lookup(AxisIndex, name) is not int i) return;
+        _axes[i] = Mathx.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
+        if (_axes[i] == 0f) return;
+        _offCentre[i] = _axes[i];
+        _offCentreStep[i] = _time.FixedStepCount;
     }
+
+    /// <summary>The axis as this clock sees it: a step that follows a move off centre and back sees the move.</summary>
+    float AxisFor(int i) =>
+        _time.InFixedStep && _axes[i] == 0f && _offCentreStep[i] == _time.FixedStepCount ? _offCentre[i] : _axes[i];
 
     public void SetButton(string name, bool held)
     {

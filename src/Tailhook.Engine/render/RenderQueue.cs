@@ -21,9 +21,11 @@ public readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Materia
 /// then rejected early, before they are shaded), then the transparent ones farthest first so that
 /// blending stacks correctly. An opaque sea surface seen from above hides everything wholly beneath
 /// it, so the opaque meshes go in three stages: what stands above the water, the sea, then what lies
-/// under it (mostly rejected unshaded). Disabled renderers, renderers on layers outside the mask,
+/// under it (mostly rejected unshaded). What lies wholly beneath one drawn sea surface and within
+/// its reach across (the drowned ground and sea bed under their own stretch of sea) cannot be seen
+/// at all and is left out, as are disabled renderers, renderers on layers outside the mask,
 /// renderers beyond their layer's cull distance, boxes outside the view and transparent meshes
-/// whose colour is wholly clear are left out.
+/// whose colour is wholly clear.
 /// </summary>
 public sealed class RenderQueue
 {
@@ -33,7 +35,10 @@ public sealed class RenderQueue
 
     readonly List<DrawItem> _opaque = [];
     readonly List<DrawItem> _transparent = [];
-    readonly List<float> _tops = [];
+    /// <summary>The world box of each opaque item, in step with <see cref="_opaque"/>.</summary>
+    readonly List<Bounds> _boxes = [];
+    /// <summary>The drawn opaque sea surfaces the eye is above.</summary>
+    readonly List<Bounds> _seas = [];
 
     public IReadOnlyList<DrawItem> Opaque => _opaque;
     public IReadOnlyList<DrawItem> Transparent => _transparent;
@@ -44,7 +49,8 @@ public sealed class RenderQueue
     {
         _opaque.Clear();
         _transparent.Clear();
-        _tops.Clear();
+        _boxes.Clear();
+        _seas.Clear();
         CulledCount = 0;
         Vector3 eye = camera.Transform.Position;
         var frustum = camera.Frustum;
@@ -62,15 +68,51 @@ public sealed class RenderQueue
             float distance = Vector3.Distance(eye, box.Center);
             if (camera.IsCulledByDistance(r.Layer, distance) || !frustum.Intersects(box)) { CulledCount++; continue; }
             if (material.Transparent) { _transparent.Add(new DrawItem(r, mesh, material, m, distance)); continue; }
-            float top = box.Max.Y;
-            if (material.SeaSurface && eye.Y > top) seaLevel = MathF.Min(seaLevel, top);
+            if (material.SeaSurface && eye.Y > box.Max.Y)
+            {
+                seaLevel = MathF.Min(seaLevel, box.Max.Y);
+                _seas.Add(box);
+            }
             _opaque.Add(new DrawItem(r, mesh, material, m, distance, material.SeaSurface ? DrawStage.Sea : DrawStage.Open));
-            _tops.Add(top);
+            _boxes.Add(box);
         }
-        if (!float.IsPositiveInfinity(seaLevel))
-            for (int i = 0; i < _opaque.Count; i++)
-                if (_opaque[i].Stage == DrawStage.Open && _tops[i] <= seaLevel) _opaque[i] = _opaque[i] with { Stage = DrawStage.Beneath };
+        if (!float.IsPositiveInfinity(seaLevel)) SinkBeneathTheSea(seaLevel);
         _opaque.Sort(StageThenNearest);
         _transparent.Sort(FarthestFirst);
+    }
+
+    /// <summary>
+    /// Moves what lies wholly under the sea to the last stage, and leaves out what one sea surface
+    /// covers: every ray from the eye to it passes through that surface first.
+    /// </summary>
+    void SinkBeneathTheSea(float seaLevel)
+    {
+        int kept = 0;
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var item = _opaque[i];
+            if (item.Stage == DrawStage.Open && _boxes[i].Max.Y <= seaLevel)
+            {
+                if (CoveredBySea(_boxes[i])) { CulledCount++; continue; }
+                item = item with { Stage = DrawStage.Beneath };
+            }
+            _opaque[kept++] = item;
+        }
+        _opaque.RemoveRange(kept, _opaque.Count - kept);
+    }
+
+    /// <summary>Boxes built from the same grid corners may differ in their last bits.</summary>
+    const float CoverSlack = 0.01f;
+
+    bool CoveredBySea(in Bounds box)
+    {
+        Vector3 min = box.Min, max = box.Max;
+        for (int i = 0; i < _seas.Count; i++)
+        {
+            Vector3 seaMin = _seas[i].Min - new Vector3(CoverSlack), seaMax = _seas[i].Max + new Vector3(CoverSlack);
+            if (max.Y <= _seas[i].Max.Y && min.X >= seaMin.X && max.X <= seaMax.X && min.Z >= seaMin.Z && max.Z <= seaMax.Z)
+                return true;
+        }
+        return false;
     }
 }

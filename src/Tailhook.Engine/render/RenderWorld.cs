@@ -32,7 +32,17 @@ public sealed class SkyDome
     public float SunDiscDegrees { get; set; } = 1.2f;
     /// <summary>Strength of the soft glow around the sun.</summary>
     public float SunGlow { get; set; } = 0.35f;
+    /// <summary>The open sea the dome shows below its horizon, if there is one; else the ground colour shows there.</summary>
+    public HorizonSea? Sea { get; set; }
 }
+
+/// <summary>
+/// Calm open water reaching the horizon at <paramref name="Level"/>, with the colour of its deep
+/// water and the material of the sea's surface: below the horizon, past the far end of the drawn
+/// sea, the dome shows it lit and fogged as the sea's surface is, so sea and sky meet at the
+/// horizon instead of wherever the view's far plane cuts the surface.
+/// </summary>
+public sealed record HorizonSea(float Level, Color DeepColor, Material Material);
 
 /// <summary>
 /// Scene-wide render state: fog, ambient light, the sun, the sky, global shader values and the

@@ -16,15 +16,19 @@ public sealed partial class CameraControl
         Transform.SetPositionAndRotation(t.Position + FPCam.X * t.Right + FPCam.Y * t.Up + FPCam.Z * t.Forward, t.Rotation);
     }
 
-    /// <summary>The chase view: behind and above along the smoothed directions, leaning against side-slip and climb.</summary>
+    /// <summary>
+    /// The chase view: behind and above along the smoothed directions, leaning against side-slip and
+    /// climb; its up is the aircraft's smoothed up, or world up when the player keeps the horizon.
+    /// </summary>
     public void ThirdPCamera(bool init)
     {
         if (init) Lens.FieldOfView = 55f;
         if (_mouse is { Aiming: true } m && target == Player?.Transform) { AimChase(m.Aim); return; }
+        var up = KeepHorizon ? Vector3.UnitY : upV;
         newTargetPosition = target!.Position;
-        Transform.Position = newTargetPosition + 0.8f * ThirdCam.Y * upV - ThirdCam.Z * toV;
-        newTargetPosition += 0.8f * ThirdCam.Y * upV - 0.1f * (relativeX * Transform.Right + relativeY * Transform.Up);
-        Transform.LookAt(newTargetPosition, upV);
+        Transform.Position = newTargetPosition + 0.8f * ThirdCam.Y * up - ThirdCam.Z * toV;
+        newTargetPosition += 0.8f * ThirdCam.Y * up - 0.1f * (relativeX * Transform.Right + relativeY * Transform.Up);
+        Transform.LookAt(newTargetPosition, up);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailhook.Engine;
+using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
 using Tailhook.Game.Units;
@@ -112,10 +113,17 @@ public sealed partial class CameraControl : Behaviour, IViewer
 
     Airplane? Player => GCtrl?.player is { IsDestroyed: false } p ? p : null;
 
+    /// <summary>The player's look around in the chase and cockpit views.</summary>
+    public FreeLook Look { get; } = new();
+
+    /// <summary>The chase view keeps the horizon level instead of rolling with the aircraft (the player's choice, key H).</summary>
+    public bool KeepHorizon;
+
     protected override void Awake()
     {
         Lens.LayerCullDistances[Layers.FarCulled] = FarLayerCull;
         _mouse = Runtime.Context.Get<MouseFlight>();
+        KeepHorizon = SettingsKeys.ChaseHorizon.Read(Runtime.Settings) == 1;
     }
 
     protected override void Start()
@@ -141,6 +149,8 @@ public sealed partial class CameraControl : Behaviour, IViewer
         relativeX += (player.Aero.relativeSpeed.X - relativeX) * 0.2f;
         relativeY += (player.Aero.relativeSpeed.Y - relativeY) * 0.2f;
 
+        bool flying = GCtrl is { Replaying: false, Progress.gameState: 2 };
+        KeepLock(player, flying);
         var view = Choose(player);
         // A different routine taking over (the fly-by after the target view, the completion shots
         // once the aircraft has stopped) starts from its beginning, as after any other cut.
@@ -157,6 +167,7 @@ public sealed partial class CameraControl : Behaviour, IViewer
         bool init = !CamSet;
         Show(view, init);
         CamSet = true;
+        LookAround(view, init, flying);
         if (view == View.Target)
         {
             TargetCamCount -= dt;
@@ -168,6 +179,24 @@ public sealed partial class CameraControl : Behaviour, IViewer
             Transform.Rotate(new Vector3(0.1f * MathF.Sin(51f * t), 0, 0));
             Transform.Rotate(new Vector3(0, 0.1f * MathF.Sin(57f * t), 0));
         }
+    }
+
+    /// <summary>
+    /// While the player flies, the chase and cockpit views turn with the free look (about the
+    /// aircraft, or the pilot's head), and H switches the chase view between rolling with the
+    /// aircraft and keeping the horizon; any other view, or a cut, drops the look.
+    /// </summary>
+    void LookAround(View view, bool cut, bool flying)
+    {
+        if (!flying || cut || view is not (View.Chase or View.Cockpit)) { Look.Reset(); return; }
+        var input = Runtime.Input;
+        if (input.GetKeyDown(Key.H))
+        {
+            KeepHorizon = !KeepHorizon;
+            SettingsKeys.ChaseHorizon.Write(Runtime.Settings, KeepHorizon ? 1 : 0);
+        }
+        Look.Frame(input, Time.DeltaTime);
+        Look.Apply(Transform, view == View.Chase ? target!.Position : Transform.Position);
     }
 
     /// <summary>

@@ -60,6 +60,8 @@ public static class SettingsKeys
     public static readonly IntSetting DesktopControl = new("DesktopControl", (int)Data.DesktopControl.MouseAim);
     /// <summary>1 when moving the mouse up aims (or pitches) down.</summary>
     public static readonly IntSetting MouseInvert = new("MouseInvert", 0);
+    /// <summary>1 when the chase view keeps the horizon level rather than rolling with the aircraft.</summary>
+    public static readonly IntSetting ChaseHorizon = new("ChaseHorizon", 0);
     /// <summary>Mouse movement scale, 1 normal.</summary>
     public static readonly FloatSetting MouseSensitivity = new("MouseSensitivity", 1f);
 }

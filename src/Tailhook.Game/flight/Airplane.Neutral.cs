@@ -34,6 +34,8 @@ public partial class Airplane
         command.gunOn = false;
         if (IsPlayer && Run?.View is { } cam) cam.shake = false;
         pilot?.LetGo();
+        // The autopilot flies without a rudder: a pedal the player held at the end is let go.
+        command.joystick.Z = 0f;
         if (Aero.knots <= 0) NeutralControl();
         else autopilot?.Patrol(this);
     }

@@ -182,7 +182,7 @@ public partial class Airplane : Target
         UpdateShadow();
         if (isMenu) return;
         float dt = Time.DeltaTime;
-        localE += (60f * command.joystick - localE) * 20f * dt;
+        localE += (60f * Aero.Surfaces(command.joystick) - localE) * 20f * dt;
         TurnAbout(AroneL, 1, localE.X);
         TurnAbout(AroneR, 1, -localE.X);
         TurnAbout(Rudder, 2, -localE.Z);

@@ -121,6 +121,12 @@ public sealed class FlightModel(Airplane a)
         }
     }
 
+    /// <summary>
+    /// The control surfaces' deflections for the commands (x ailerons, y elevators, z rudder): the
+    /// arcade handling's rudder also follows half the roll command, as its yaw does.
+    /// </summary>
+    internal Vector3 Surfaces(Vector3 joystick) => isArcade ? joystick with { Z = joystick.Z + 0.5f * joystick.X } : joystick;
+
     /// <summary>The torque of the handling style, or the tumble of a destroyed aircraft.</summary>
     void HandlingTorque()
     {
@@ -138,9 +144,12 @@ public sealed class FlightModel(Airplane a)
         float p = a.command.joystick.Y < 0f ? aeroPitch : 0.75f * aeroPitch;
         if (isArcade)
         {
-            addTorq = p * a.command.joystick.Y * right - aeroRow * a.command.joystick.X * forward + aeroYaw * a.command.joystick.X * up
+            // The roll command yaws with the bank; the rudder adds the yaw of the normal handling's
+            // rudder term, so a pedal moves the nose without rolling. The control routines that
+            // have no rudder leave it at 0, and their aircraft fly as before.
+            addTorq = p * a.command.joystick.Y * right - aeroRow * a.command.joystick.X * forward
+                + aeroYaw * (a.command.joystick.X + a.command.joystick.Z) * up
                 + 2f * (aeroLevelP * cross_ff + aeroLevelR * cross_rr);
-            a.command.joystick.Z = 0.5f * a.command.joystick.X;
         }
         else
         {

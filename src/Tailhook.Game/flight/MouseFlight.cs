@@ -44,9 +44,12 @@ public sealed class MouseFlight(DesktopControl mode, bool invert, float sensitiv
         if (Mode is not (DesktopControl.MouseAim or DesktopControl.MouseStick)) return;
         input.CapturePointer();
         if (KeysFly(input)) { Release(plane); return; }
+        // The middle button centres the mouse stick; held, it looks around (as the look key does),
+        // the mouse turning the view while the aim or the stick stays where it was.
+        if (input.GetPointerButtonDown(2)) Stick = Vector2.Zero;
+        if (input.GetButton(InputNames.Look)) return;
         // Until the program holds the pointer its movement is a free cursor's, not the player flying.
         var move = input.PointerCaptured ? input.PointerDelta * _scale : Vector2.Zero;
-        if (input.GetPointerButtonDown(2)) Stick = Vector2.Zero;
         if (move == Vector2.Zero)
         {
             if (!Engaged) Aim = plane.Forward;

@@ -18,10 +18,11 @@ sealed class CameraScene
     public Transform View => Cam.Transform;
 
     /// <summary>In level flight over the first runway, or parked on it (held still).</summary>
-    public CameraScene(bool parked = false, Game.Missions.Mission? mission = null)
+    public CameraScene(bool parked = false, Game.Missions.Mission? mission = null, MouseFlight? mouse = null)
     {
         Log.ToStderr = false;
         Rt = new Runtime(seed: 5);
+        if (mouse != null) Rt.Context.Set(mouse);
         Field = FlightSandbox.Build(Rt, 0);
         var r = Field.Map.Runways[0];
         Plane = parked ? Field.OnRunway(0) : Field.InFlight(0, r.Center + new Vector3(0, 300, 0), r.Heading, 85f);

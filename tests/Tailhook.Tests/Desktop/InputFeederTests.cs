@@ -9,6 +9,8 @@ namespace Tailhook.Tests.Desktop;
 sealed class FakeDevices : IInputDevices
 {
     public readonly HashSet<Key> Keys = [];
+    /// <summary>Presses queued since the last frame, as the window's key queue keeps them.</summary>
+    public readonly Queue<Key> Presses = [];
     public readonly HashSet<PadButton> PadButtons = [];
     public readonly Dictionary<PadAxis, float> Sticks = [];
     public readonly bool[] Mouse = new bool[3];
@@ -16,6 +18,7 @@ sealed class FakeDevices : IInputDevices
     public float WheelMove { get; set; }
 
     public bool IsKeyDown(Key key) => Keys.Contains(key);
+    public bool TryTakeKeyPress(out Key key) => Presses.TryDequeue(out key);
     public bool IsPadButtonDown(PadButton button) => PadButtons.Contains(button);
     public float PadAxis(PadAxis axis) => Sticks.GetValueOrDefault(axis);
     public bool IsMouseButtonDown(int button) => Mouse[button];
@@ -56,6 +59,28 @@ public class InputFeederTests
         Assert.Equal(0f, Axis(InputNames.Horizontal));
     }
 
+    /// <summary>A key pressed and let go between two frames: only the window's key queue still knows of it.</summary>
+    [Fact]
+    public void AKeyTappedBetweenFramesIsAPressOfItsButtonAndAFrameOfItsAxis()
+    {
+        Frames(1);
+        _dev.Presses.Enqueue(Key.G);
+        _dev.Presses.Enqueue(Key.D);
+        _dev.Presses.Enqueue(Key.Space);
+        _dev.Keys.Add(Key.Space); // still held: a plain press, not a tap
+        _feeder.Feed(_dev, _rt.Input, 1280, 720, Dt);
+        var input = _rt.Input;
+        Assert.True(input.GetButtonDown(InputNames.Fire3) && input.GetButtonUp(InputNames.Fire3) && input.GetButton(InputNames.Fire3));
+        Assert.True(input.GetKeyDown(Key.G) && input.GetKey(Key.G));
+        Assert.Equal(InputFeeder.KeyAxisSpeed * Dt, Axis(InputNames.Horizontal), 5);
+        Assert.True(input.GetButton(InputNames.Fire1) && !input.GetButtonUp(InputNames.Fire1));
+        _rt.Frame(Dt);
+        Frames(1);
+        Assert.False(input.GetButton(InputNames.Fire3) || input.GetKey(Key.G));
+        Assert.Equal(0f, Axis(InputNames.Horizontal));
+        Assert.True(input.GetButton(InputNames.Fire1));
+    }
+
     [Fact]
     public void ReversingAKeyAxisJumpsThroughCentre()
     {
@@ -81,6 +106,9 @@ public class InputFeederTests
     [InlineData("LeftX", 0.575f, "Horizontal", 0.5f)]
     [InlineData("RightX", -1f, "Rudder", -1f)]
     [InlineData("RightY", -0.575f, "Throttle", 0.5f)] // stick up opens the throttle
+    [InlineData("RightTrigger", 0.575f, "Throttle", 0.5f)] // the right trigger opens it as far as it is pulled
+    [InlineData("LeftTrigger", 1f, "Throttle", -1f)]   // the left closes it
+    [InlineData("LeftTrigger", 0.1f, "Throttle", 0f)]  // a trigger resting a little off its stop
     public void SticksDriveTheirAxesBeyondTheDeadZone(string stick, float deflection, string axis, float expected)
     {
         _dev.Sticks[Enum.Parse<PadAxis>(stick)] = deflection;
@@ -132,7 +160,13 @@ public class InputFeederTests
     [Theory]
     [InlineData(Key.Space, null, "Fire1")]
     [InlineData(Key.RightControl, null, "Fire1")]
-    [InlineData(null, "RightTrigger", "Fire1")]
+    [InlineData(null, "South", "Fire1")]
+    [InlineData(null, "West", "Fire2")]
+    [InlineData(null, "North", "Fire3")]
+    [InlineData(null, "East", "Jump")]
+    [InlineData(Key.V, null, "Look")]
+    [InlineData(null, "RightStick", "Target")]
+    [InlineData(Key.T, null, "Target")]
     [InlineData(Key.B, null, "Fire2")]
     [InlineData(Key.G, null, "Fire3")]
     [InlineData(Key.C, null, "Jump")]
@@ -183,6 +217,16 @@ public class InputFeederTests
         Assert.False(_dev.Captured);
         Assert.False(_rt.Input.GetButton(InputNames.Fire1));
         Assert.Equal(1, _rt.Input.TouchCount); // the left button presses widgets again
+    }
+
+    /// <summary>The middle button looks around whether or not the game holds the pointer; the others fire only while it does.</summary>
+    [Fact]
+    public void TheMiddleButtonLooksWithAFreePointerToo()
+    {
+        _dev.Mouse[1] = _dev.Mouse[2] = true;
+        Frames(1);
+        Assert.True(_rt.Input.GetButton(InputNames.Look));
+        Assert.False(_rt.Input.GetButton(InputNames.Fire2));
     }
 
     [Fact]

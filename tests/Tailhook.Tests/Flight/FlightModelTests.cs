@@ -83,10 +83,41 @@ public sealed class FlightModelTests
     {
         var a = Flying(80f);
         _s.Steps(1);
-        a.command.joystick = new Vector3(0.8f, -0.8f, 0f);
+        a.command.joystick = new Vector3(0.8f, -0.8f, 0.2f);
         _s.Steps(1);
-        Assert.Equal(new Vector3(0.5f, -0.5f, 0.25f), a.command.joystick);
+        Assert.Equal(new Vector3(0.5f, -0.5f, 0.2f), a.command.joystick);
+        // The arcade rudder shows half the roll command besides the pedal's own.
+        Assert.Equal(0.45f, a.Aero.Surfaces(a.command.joystick).Z, 5);
     }
+
+    /// <summary>
+    /// The arcade handling with the pedal held (the player's 0.35, the keys' full rudder) and nothing
+    /// else: the nose swings noticeably toward the pedal while the wings stay near level; without it
+    /// the heading holds.
+    /// </summary>
+    [Theory]
+    [InlineData(0.35f, 8f)]
+    [InlineData(-0.35f, 8f)]
+    [InlineData(0f, 0f)]
+    public void TheArcadeRudderYawsTheNoseWithoutRolling(float rudder, float minTurn)
+    {
+        var a = Flying(100f);
+        a.ai_state = AiState.None;
+        float heading0 = Heading(a);
+        float widestBank = 0f;
+        for (int k = 0; k < 60; k++)
+        {
+            a.command.joystick = new Vector3(0f, 0f, rudder);
+            _s.Steps(1);
+            widestBank = MathF.Max(widestBank, MathF.Abs(MathF.Asin(Math.Clamp(a.Transform.Right.Y, -1f, 1f)) * Mathx.Rad2Deg));
+        }
+        float turned = MathF.IEEERemainder(Heading(a) - heading0, 360f);
+        if (rudder == 0f) Assert.InRange(turned, -1f, 1f);
+        else Assert.True(MathF.Sign(turned) == MathF.Sign(rudder) && MathF.Abs(turned) >= minTurn, $"turned {turned}° in 2 s");
+        Assert.True(widestBank < 15f, $"banked {widestBank}°");
+    }
+
+    static float Heading(Airplane a) => MathF.Atan2(a.Transform.Forward.X, a.Transform.Forward.Z) * Mathx.Rad2Deg;
 
     [Fact]
     public void NoseUpUsesFullPitchAuthorityAndNoseDownThreeQuarters()

@@ -9,16 +9,19 @@ public class InputEdgeTests
     sealed class EdgeProbe : Behaviour
     {
         public int StepDowns, StepUps, FrameDowns, FrameUps, LateDowns, StepsRun;
+        public Action? OnStep, OnFrame;
 
         protected internal override void FixedUpdate()
         {
             StepsRun++;
+            OnStep?.Invoke();
             if (Runtime.Input.GetButtonDown(InputNames.Fire2)) StepDowns++;
             if (Runtime.Input.GetButtonUp(InputNames.Fire2)) StepUps++;
         }
 
         protected internal override void Update()
         {
+            OnFrame?.Invoke();
             if (Runtime.Input.GetButtonDown(InputNames.Fire2)) FrameDowns++;
             if (Runtime.Input.GetButtonUp(InputNames.Fire2)) FrameUps++;
         }
@@ -59,15 +62,66 @@ public class InputEdgeTests
         Assert.True(rt.Input.GetButton(InputNames.Fire2));
     }
 
+    /// <summary>A tap shorter than a frame shows both edges and reads as held for the frame and the step that see it, then no longer.</summary>
     [Fact]
-    public void APressAndReleaseBetweenTwoFramesShowBothEdgesWithTheButtonUp()
+    public void APressAndReleaseBetweenTwoFramesIsHeldForTheFrameAndTheStepThatSeeIt()
     {
         var (rt, probe) = NewRun();
-        rt.Input.SetButton(InputNames.Fire2, true);
-        rt.Input.SetButton(InputNames.Fire2, false);
+        var input = rt.Input;
+        bool stepHeld = false, frameHeld = false;
+        probe.OnStep = () => stepHeld |= input.GetButton(InputNames.Fire2) && input.GetKey(Key.B);
+        probe.OnFrame = () => frameHeld |= input.GetButton(InputNames.Fire2) && input.GetKey(Key.B);
+        foreach (bool held in new[] { true, false })
+        {
+            input.SetButton(InputNames.Fire2, held);
+            input.SetKey(Key.B, held);
+        }
         rt.Frame(GameTime.FixedStep);
         Assert.Equal((1, 1, 1, 1), (probe.StepDowns, probe.StepUps, probe.FrameDowns, probe.FrameUps));
-        Assert.False(rt.Input.GetButton(InputNames.Fire2));
+        Assert.True(stepHeld && frameHeld);
+        (stepHeld, frameHeld) = (false, false);
+        rt.Frame(GameTime.FixedStep);
+        Assert.False(stepHeld || frameHeld);
+        Assert.False(input.GetButton(InputNames.Fire2));
+    }
+
+    /// <summary>At 60 frames a second every other frame runs no step: a press held through one of them and let go must still reach a step.</summary>
+    [Fact]
+    public void APressReleasedBeforeAnyStepRanIsHeldForTheNextStep()
+    {
+        var (rt, probe) = NewRun();
+        var input = rt.Input;
+        int stepsHeld = 0;
+        probe.OnStep = () => { if (input.GetButton(InputNames.Fire2)) stepsHeld++; };
+        input.SetButton(InputNames.Fire2, true);
+        rt.Frame(0.001f);
+        input.SetButton(InputNames.Fire2, false);
+        rt.Frame(GameTime.FixedStep);
+        rt.Frame(GameTime.FixedStep);
+        Assert.Equal(1, stepsHeld);
+    }
+
+    /// <summary>An axis moved off centre and back before a step ran: the step sees its last value off centre, later steps the centre.</summary>
+    [Theory]
+    [InlineData(new[] { 0.05f, 0f }, 0.05f)]
+    [InlineData(new[] { 0.05f, -0.2f, 0f }, -0.2f)]
+    [InlineData(new[] { 0.3f, 0.1f }, 0.1f)]   // still off centre: its value as it is
+    [InlineData(new[] { 0f }, 0f)]
+    public void AnAxisMovedAndCentredBetweenStepsReachesTheNextStep(float[] fed, float seen)
+    {
+        var (rt, probe) = NewRun();
+        var input = rt.Input;
+        var steps = new List<float>();
+        probe.OnStep = () => steps.Add(input.GetAxis(InputNames.Horizontal));
+        foreach (float v in fed)
+        {
+            input.SetAxis(InputNames.Horizontal, v);
+            rt.Frame(0.001f);
+        }
+        Assert.Equal(fed[^1], input.GetAxis(InputNames.Horizontal));
+        rt.Frame(GameTime.FixedStep);
+        rt.Frame(GameTime.FixedStep);
+        Assert.Equal([seen, fed[^1]], steps);
     }
 
     [Fact]

@@ -11,10 +11,23 @@ public class MeshVariantTests
     [Fact]
     public void OnlyTheSeaReflectsTheCubeMapAndHasWaves()
     {
-        var sea = MeshVariant.Of(new Material("sea") { SeaSurface = true, SmoothShading = true }, Fogged, cubeMap: true, QualityLevel.Of(RenderQuality.Low), 100f);
+        var sea = MeshVariant.Of(new Material("sea") { SeaSurface = true, SmoothShading = true }, Fogged, cubeMap: true, QualityLevel.Of(RenderQuality.Low), 100f, nearest: 10f);
         Assert.Equal((MeshShading.Sea, true, 2), (sea.Shading, sea.CubeMap, sea.SeaWaves));
-        var ground = MeshVariant.Of(new Material("ground"), Fogged, cubeMap: true, Medium, 100f);
+        var ground = MeshVariant.Of(new Material("ground"), Fogged, cubeMap: true, Medium, 100f, nearest: 10f);
         Assert.Equal((MeshShading.Flat, false, 0, 0f), (ground.Shading, ground.CubeMap, ground.SeaWaves, ground.WaveReach));
+    }
+
+    [Theory]
+    [InlineData("medium", 2399f, 4)]
+    [InlineData("medium", 2400f, 0)] // the longest wave (60 m) has faded out 40 lengths away
+    [InlineData("high", 2400f, 4)]   // high lets them reach twice as far
+    [InlineData("high", 4800f, 0)]
+    public void SeaBeyondTheLongestWavesReachIsCalm(string quality, float nearest, int waves)
+    {
+        Assert.True(QualitySettings.TryParse(quality, out var q));
+        var sea = MeshVariant.Of(new Material("sea") { SeaSurface = true, SmoothShading = true }, Fogged, cubeMap: true, QualityLevel.Of(q), 100f, nearest);
+        Assert.Equal(waves, sea.SeaWaves);
+        Assert.Equal(waves == 0, sea.WaveReach == 0f);
     }
 
     [Theory]
@@ -23,7 +36,7 @@ public class MeshVariantTests
     [InlineData(110f, true, false)]   // a material out of the fog
     public void ShortFacetsAreFoggedAtTheirCorners(float longestEdge, bool ignoreFog, bool atCorners)
     {
-        var v = MeshVariant.Of(new Material("m") { IgnoreFog = ignoreFog }, Fogged, cubeMap: false, Medium, longestEdge);
+        var v = MeshVariant.Of(new Material("m") { IgnoreFog = ignoreFog }, Fogged, cubeMap: false, Medium, longestEdge, nearest: 10f);
         Assert.Equal(atCorners, v.VertexFog);
         Assert.Equal(ignoreFog ? default : Fogged, v.Fog);
     }
@@ -37,6 +50,6 @@ public class MeshVariantTests
         world.FogEnabled = true;
         world.FogMode = FogMode.Linear;
         Assert.Equal(new AtmosphereVariant((int)FogMode.Linear, FogMap: true), AtmosphereVariant.Of(world));
-        Assert.False(MeshVariant.Of(new Material("m"), default, cubeMap: false, Medium, 1f).VertexFog);
+        Assert.False(MeshVariant.Of(new Material("m"), default, cubeMap: false, Medium, 1f, nearest: 10f).VertexFog);
     }
 }

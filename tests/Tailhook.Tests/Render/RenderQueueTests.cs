@@ -66,6 +66,29 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void WhatOneSeaSurfaceCoversIsLeftOut()
+    {
+        var (rt, cam) = Scene();
+        cam.Transform.Position = new Vector3(0, 3, 0);
+        var ground = new Material("ground");
+        // One stretch of sea 100 m across, its surface at 0 m.
+        Place(rt, "sea", new(0, -1, 200), new Material("sea") { SeaSurface = true }).Transform.LocalScale = new Vector3(50, 1, 50);
+        Place(rt, "bedCovered", new(0, -10, 200), ground);
+        Place(rt, "bedOverTheEdge", new(49.5f, -10, 200), ground);
+        Place(rt, "wreckTouchingTheSurface", new(10, -1, 200), ground);
+
+        var q = new RenderQueue();
+        q.Build(rt.Render, cam);
+        // A box that reaches past the surface's edge may show beside it; one whose top touches the surface is still under it.
+        Assert.Equal(["sea", "bedOverTheEdge"], q.Opaque.Select(d => d.Renderer.Name));
+        Assert.Equal(2, q.CulledCount);
+
+        cam.Transform.Position = new Vector3(0, -20, 0);
+        q.Build(rt.Render, cam);
+        Assert.Equal(4, q.Opaque.Count);
+    }
+
+    [Fact]
     public void LeavesOutWhatCannotBeSeen()
     {
         var (rt, cam) = Scene();

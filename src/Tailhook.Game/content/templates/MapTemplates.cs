@@ -181,6 +181,7 @@ public static class MapTemplates
             AddSurface(rt, sea.Transform, $"{SeaNode} {ci},{cj}", v, tris, col, material);
         }
         AddOpenSea(rt, sea.Transform, map, material);
+        sea.AddComponent(new OpenSeaHorizon { deepColor = Deep });
         // The river valley's water flows down the valley; elsewhere the sea's swell circles.
         if (map.SceneId == RiverValley) sea.AddComponent(new UVscroll { scrollSpeedU = 0f, scrollSpeedV = RiverFlow });
         else sea.AddComponent<Sea>();

@@ -38,14 +38,31 @@ sealed class MissionPilot
     /// <summary>One step of stick toward a pitch attitude and bank (degrees; nose up and right positive).</summary>
     public void Hold(float pitch, float bank)
     {
-        var w = Plane.Transform.InverseTransformDirection(Plane.Body!.AngularVelocity) * Mathx.Rad2Deg;
-        Input.SetAxis(InputNames.Vertical, Mathx.Clamp(-(pitch - Pitch) * 0.1f - w.X * 0.03f, -1f, 1f));
-        Input.SetAxis(InputNames.Horizontal, Mathx.Clamp((bank - Bank) * 0.04f + w.Z * 0.01f, -1f, 1f));
+        var stick = StickFor(pitch, bank);
+        Input.SetAxis(InputNames.Horizontal, stick.X);
+        Input.SetAxis(InputNames.Vertical, stick.Y);
         Step();
+    }
+
+    /// <summary>The "Horizontal" and "Vertical" axes that fly toward a pitch attitude and bank.</summary>
+    public Vector2 StickFor(float pitch, float bank)
+    {
+        var w = Plane.Transform.InverseTransformDirection(Plane.Body!.AngularVelocity) * Mathx.Rad2Deg;
+        return new Vector2(Mathx.Clamp((bank - Bank) * 0.04f + w.Z * 0.01f, -1f, 1f),
+            Mathx.Clamp(-(pitch - Pitch) * 0.1f - w.X * 0.03f, -1f, 1f));
     }
 
     /// <summary>One step turning toward a point and climbing or descending to its height.</summary>
     public void FlyToward(Vector3 point)
+    {
+        var stick = StickToward(point);
+        Input.SetAxis(InputNames.Horizontal, stick.X);
+        Input.SetAxis(InputNames.Vertical, stick.Y);
+        Step();
+    }
+
+    /// <summary>The axes that turn toward a point and climb or descend to its height.</summary>
+    public Vector2 StickToward(Vector3 point)
     {
         var p = Plane.Transform.Position;
         var to = point - p;
@@ -54,7 +71,7 @@ sealed class MissionPilot
         error = (error + 540f) % 360f - 180f;
         float flat = MathF.Max(new Vector2(to.X, to.Z).Length(), 1f);
         float climb = MathF.Atan2(to.Y, flat) * Mathx.Rad2Deg;
-        Hold(Mathx.Clamp(climb, -12f, 15f), Mathx.Clamp(error * 1.5f, -50f, 50f));
+        return StickFor(Mathx.Clamp(climb, -12f, 15f), Mathx.Clamp(error * 1.5f, -50f, 50f));
     }
 
     public void SetThrottle(float axis) => Input.SetAxis(InputNames.Throttle, axis);

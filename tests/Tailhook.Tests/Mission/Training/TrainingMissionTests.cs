@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tailhook.Desktop.Input;
 using Tailhook.Engine;
+using Tailhook.Tests.Desktop;
 using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Missions;
@@ -40,6 +42,46 @@ public class TrainingMissionTests
         Assert.True(mouse.Engaged);
         Assert.Equal(Vector3.Zero, new Vector3(p.Rt.Input.GetAxis(InputNames.Horizontal), p.Rt.Input.GetAxis(InputNames.Vertical), p.Rt.Input.GetAxis(InputNames.Rudder)));
     }
+
+    /// <summary>
+    /// The same course flown with a gamepad alone: the left stick's deflections, read by the program's
+    /// input feeder with its dead zone every frame, are the only input; the throttle stays as the
+    /// mission set it until the right trigger opens it fully for the climb out.
+    /// </summary>
+    [Fact]
+    public void BasicTrainingIsFlownWithAGamepadAloneThroughEveryRingAndOverTheAirfield()
+    {
+        var p = new MissionPilot(0, 0);
+        var pad = new FakeDevices();
+        var feeder = new InputFeeder();
+        pad.Sticks[PadAxis.RightTrigger] = 1f;
+        int ringsPassed = 0;
+        bool done = p.Until(() => p.Ctrl.Progress.obj_index >= 6, 9000, () =>
+        {
+            if (p.CurrentWaypoint is { } wp)
+            {
+                var axes = p.StickToward(wp);
+                pad.Sticks[PadAxis.LeftX] = Deflection(axes.X);
+                pad.Sticks[PadAxis.LeftY] = -Deflection(axes.Y); // stick forward reads negative
+            }
+            if (p.Plane.command.throttle >= 1f) pad.Sticks[PadAxis.RightTrigger] = 0f;
+            int index = p.Ctrl.Progress.obj_index;
+            long target = p.Rt.Time.FixedStepCount + 1;
+            while (p.Rt.Time.FixedStepCount < target)
+            {
+                feeder.Feed(pad, p.Rt.Input, 1280, 720, HeadlessRunner.FrameTime);
+                p.Rt.Frame(HeadlessRunner.FrameTime);
+            }
+            if (p.Ctrl.Progress.obj_index > index && index is >= 2 and <= 4) ringsPassed++;
+        });
+        Assert.True(done, $"objective {p.Ctrl.Progress.obj_index}, state {p.Ctrl.Progress.gameState} {p.Ctrl.Screen.reason}, at {p.Plane.Transform.Position}");
+        Assert.Equal(3, ringsPassed);
+        Assert.Equal(0f, pad.Sticks[PadAxis.RightTrigger]); // the trigger opened the throttle fully
+    }
+
+    /// <summary>The stick deflection whose reading past the feeder's dead zone is this axis value.</summary>
+    static float Deflection(float axis) =>
+        axis == 0f ? 0f : MathF.Sign(axis) * (InputFeeder.StickDeadZone + (1f - InputFeeder.StickDeadZone) * MathF.Abs(axis));
 
     /// <summary>Slides the mouse, a hand's speed at most, to swing the aim onto a point, never steeper than 15°.</summary>
     static void AimAt(MissionPilot p, MouseFlight mouse, Vector3 point)
