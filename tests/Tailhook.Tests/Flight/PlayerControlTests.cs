@@ -34,45 +34,48 @@ public sealed class PlayerControlTests
     [Fact]
     public void TheReleaseButtonDropsOncePerPress()
     {
-        _a.command.sec_weapon = 3;
-        int released = 0;
-        _s.Rt.Templates.Register("Counted", rt => { released++; return rt.CreateObject("Counted"); });
-        _a.Arms.bomb = "Counted";
-        _a.Arms.bombCount = 0;
+        var released = CountedBombs();
         Input.SetButton(InputNames.Fire2, true);
         _s.Steps(1);
         _a.Arms.bombCount = 0;
         _s.Steps(5);
-        Assert.Equal(1, released);
+        Assert.Equal(1, released());
         Input.SetButton(InputNames.Fire2, false);
         _s.Steps(1);
         _a.Arms.bombCount = 0;
         Input.SetButton(InputNames.Fire2, true);
         _s.Steps(1);
-        Assert.Equal(2, released);
+        Assert.Equal(2, released());
     }
 
     [Fact]
     public void AReleaseKeyHeldWhileTheAircraftHasTheControlsCountsAsAFreshPress()
+    {
+        var released = CountedBombs();
+        Input.SetButton(InputNames.Fire2, true);
+        _s.Steps(1);
+        Assert.Equal(1, released());
+        var progress = _s.Ctrl.Progress;
+        var (objectives, index) = (progress.objectives, progress.obj_index);
+        (progress.objectives, progress.obj_index) = ([new Objective { type = 4, gearState = 10 }], 0);
+        _a.Arms.bombCount = 0;
+        _s.Steps(1);
+        Assert.Equal(1, released());
+        (progress.objectives, progress.obj_index) = (objectives, index);
+        _a.Arms.bombCount = 0;
+        _s.Steps(1);
+        Assert.Equal(2, released());
+    }
+
+    /// <summary>Arms the aircraft with bombs whose releases are counted; the count so far.</summary>
+    Func<int> CountedBombs()
     {
         _a.command.sec_weapon = 3;
         int released = 0;
         _s.Rt.Templates.Register("Counted", rt => { released++; return rt.CreateObject("Counted"); });
         _a.Arms.bomb = "Counted";
         _a.Arms.bombCount = 0;
-        Input.SetButton(InputNames.Fire2, true);
-        _s.Steps(1);
-        Assert.Equal(1, released);
-        var progress = _s.Ctrl.Progress;
-        var (objectives, index) = (progress.objectives, progress.obj_index);
-        (progress.objectives, progress.obj_index) = ([new Objective { type = 4, gearState = 10 }], 0);
-        _a.Arms.bombCount = 0;
-        _s.Steps(1);
-        Assert.Equal(1, released);
-        (progress.objectives, progress.obj_index) = (objectives, index);
-        _a.Arms.bombCount = 0;
-        _s.Steps(1);
-        Assert.Equal(2, released);
+        return () => released;
     }
 
     [Fact]
