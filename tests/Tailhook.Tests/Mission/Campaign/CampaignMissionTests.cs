@@ -61,14 +61,18 @@ public class CampaignMissionTests
 
     [Theory]
     [InlineData(0, 7, TimeUp)]
+    [InlineData(1, 0, TimeUp)]
+    [InlineData(1, 2, "The airfield's stores have been destroyed.")]
     [InlineData(1, 3, TimeUp)]
     [InlineData(1, 4, TimeUp)]
     [InlineData(1, 5, TimeUp)]
     [InlineData(1, 6, TimeUp)]
+    [InlineData(1, 7, "The carrier has been sunk.")]
     [InlineData(2, 0, TimeUp)]
     [InlineData(2, 1, "The carrier has been sunk.")]
     [InlineData(2, 3, "Too many of our ships have been sunk.")]
     [InlineData(2, 4, TimeUp)]
+    [InlineData(2, 6, "The lead bomber has been shot down.")]
     [InlineData(2, 8, TimeUp)]
     public void LeftUndoneTheMissionFailsAsItsBriefingSays(int campaign, int mission, string reason)
     {
