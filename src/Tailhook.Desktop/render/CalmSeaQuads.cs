@@ -27,31 +27,44 @@ sealed class CalmSeaQuads : IDisposable
 
     static GpuBuffer? Build(Mesh mesh)
     {
+        if (!TryQuad(mesh, out var corners, out var indices)) return null;
+        uint color = GpuVertex.Pack(mesh.Colors[0]);
+        Vector3 normal = mesh.Normals[0];
+        Span<GpuVertex> vertices = stackalloc GpuVertex[4];
+        for (int k = 0; k < 4; k++) vertices[k] = new GpuVertex { Position = corners[k], Normal = normal, Color = color };
+        var quad = new GpuBuffer(dynamic: false) { LongestEdge = Vector3.Distance(corners[0], corners[2]) };
+        quad.Upload(vertices, indices);
+        return quad;
+    }
+
+    /// <summary>
+    /// The corners and the two triangles (turned as the mesh's facets are) of the quad a mesh can
+    /// be drawn as: when all its vertices share one height, colour and normal, and its facets,
+    /// all turned the same way, fill its bounding rectangle once.
+    /// </summary>
+    public static bool TryQuad(Mesh mesh, out Vector3[] corners, out ushort[] indices)
+    {
+        corners = []; indices = [];
         var v = mesh.Vertices; var n = mesh.Normals; var c = mesh.Colors; int[] tris = mesh.Triangles;
-        if (v.Length < 4 || tris.Length < 6) return null;
+        if (v.Length < 4 || tris.Length < 6) return false;
         float y = v[0].Y;
         uint color = GpuVertex.Pack(c[0]);
         for (int k = 1; k < v.Length; k++)
-            if (v[k].Y != y || n[k] != n[0] || GpuVertex.Pack(c[k]) != color) return null;
-        // Covered once: every facet turns the same way and together they fill the bounding rectangle.
+            if (v[k].Y != y || n[k] != n[0] || GpuVertex.Pack(c[k]) != color) return false;
         float area = 0f, sign = 0f;
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
             float a = Cross(v[tris[i]], v[tris[i + 1]], v[tris[i + 2]]);
             if (sign == 0f) sign = MathF.Sign(a);
-            if (MathF.Sign(a) != sign) return null;
+            if (MathF.Sign(a) != sign) return false;
             area += MathF.Abs(a) * 0.5f;
         }
         var box = mesh.Bounds;
         float rectangle = (box.Max.X - box.Min.X) * (box.Max.Z - box.Min.Z);
-        if (rectangle <= 0f || MathF.Abs(area - rectangle) > rectangle * 1e-4f) return null;
-
-        Vector3 p0 = new(box.Min.X, y, box.Min.Z), p1 = new(box.Max.X, y, box.Min.Z), p2 = new(box.Max.X, y, box.Max.Z), p3 = new(box.Min.X, y, box.Max.Z);
-        GpuVertex V(Vector3 p) => new() { Position = p, Normal = n[0], Color = color };
-        ReadOnlySpan<ushort> indices = MathF.Sign(Cross(p0, p1, p2)) == sign ? [0, 1, 2, 0, 2, 3] : [0, 2, 1, 0, 3, 2];
-        var quad = new GpuBuffer(dynamic: false) { LongestEdge = Vector3.Distance(p0, p2) };
-        quad.Upload([V(p0), V(p1), V(p2), V(p3)], indices);
-        return quad;
+        if (rectangle <= 0f || MathF.Abs(area - rectangle) > rectangle * 1e-4f) return false;
+        corners = [new(box.Min.X, y, box.Min.Z), new(box.Max.X, y, box.Min.Z), new(box.Max.X, y, box.Max.Z), new(box.Min.X, y, box.Max.Z)];
+        indices = MathF.Sign(Cross(corners[0], corners[1], corners[2])) == sign ? [0, 1, 2, 0, 2, 3] : [0, 2, 1, 0, 3, 2];
+        return true;
     }
 
     /// <summary>Twice the signed area of a triangle seen from above.</summary>
