@@ -37,6 +37,7 @@ public class CampaignMissionTests
     [InlineData(1, 5)]
     [InlineData(1, 6)]
     [InlineData(1, 7)]
+    [InlineData(1, 8)]
     [InlineData(1, 9)]
     [InlineData(2, 0)]
     [InlineData(2, 1)]
@@ -45,6 +46,7 @@ public class CampaignMissionTests
     [InlineData(2, 4)]
     [InlineData(2, 5)]
     [InlineData(2, 6)]
+    [InlineData(2, 7)]
     [InlineData(2, 8)]
     [InlineData(2, 9)]
     public void TheBotCompletesTheMission(int campaign, int mission)
