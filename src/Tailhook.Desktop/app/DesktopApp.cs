@@ -65,10 +65,22 @@ sealed class DesktopApp : IDisposable
     /// <summary>Runs frames until the window closes, the game quits, or maxFrames have run (0: no limit).</summary>
     public void Run(int maxFrames, string? lastFrameScreenshot)
     {
+        int collectedLoads = 0;
         for (long n = 0; !Raylib.WindowShouldClose() && !_runtime.QuitRequested; n++)
         {
             bool last = maxFrames > 0 && n + 1 >= maxFrames;
             Timings.BeginFrame();
+            if (collectedLoads != _runtime.SceneLoads && n > 0)
+            {
+                // The frame after a scene's first is still behind its fade: a full collection there
+                // sweeps the build's garbage and settles what the scene keeps into the oldest
+                // generation, so the first collection in play (some seconds in) finds little to do
+                // instead of taking tens of milliseconds of a frame.
+                collectedLoads = _runtime.SceneLoads;
+                long c0 = Stopwatch.GetTimestamp();
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+                Timings.Add(FrameTimings.Collect, Stopwatch.GetTimestamp() - c0);
+            }
             _frame.FrameIndex = n;
             _frame.DeltaTime = _uncapped ? HeadlessRunner.FrameTime : Raylib.GetFrameTime();
             _frame.Width = Raylib.GetRenderWidth();

@@ -30,6 +30,7 @@ public sealed class ParticleSystem : Behaviour
     int _nextBurst;
     bool _playing;
     GameRandom? _random;
+    bool _seeded;
     Vector3 _previous;
     bool _hasPrevious;
     const float MaxSpreadDistance = 50f;
@@ -93,6 +94,20 @@ public sealed class ParticleSystem : Behaviour
     }
     protected internal override void Update() => Simulate(Time.DeltaTime);
 
+    /// <summary>
+    /// A one-shot system built ahead of play makes its generator and a store for every particle it
+    /// can give off in one play (its bursts and its rate over its duration and one longest frame more), so
+    /// its first play allocates nothing. A looping one has no such bound and grows as it plays.
+    /// </summary>
+    private protected override void OnReserved()
+    {
+        _random ??= new GameRandom();
+        if (Looping) return;
+        int bursts = 0;
+        foreach (var (_, count) in _bursts) bursts += count;
+        Reserve(Math.Min(MaxParticles, bursts + (int)MathF.Ceiling(EmissionRate * (Duration + GameTime.MaxFrameTime)) + 1));
+    }
+
     private protected override void OnBecameLive() { base.OnBecameLive(); Runtime.Render.Register(this); }
     private protected override void OnBecameIdle() { base.OnBecameIdle(); Runtime.Render.Unregister(this); }
 
@@ -155,7 +170,13 @@ public sealed class ParticleSystem : Behaviour
     void Emit(int count, Vector3 from)
     {
         Reserve(Math.Min(_count + count, MaxParticles));
-        var rng = _random ??= new GameRandom(Seed != 0 ? Seed : 0x9A27_1C1Eul + (ulong)GameObject.Id);
+        var rng = _random ??= new GameRandom();
+        if (!_seeded)
+        {
+            // Seeded at the first emission, not when made: a reserved copy gets its creation number when it enters play.
+            rng.Reseed(Seed != 0 ? Seed : 0x9A27_1C1Eul + (ulong)GameObject.Id);
+            _seeded = true;
+        }
         Vector3 to = WorldSpace ? Transform.Position : Vector3.Zero;
         if (!WorldSpace) from = to;
         Quaternion rot = WorldSpace ? Transform.Rotation : Quaternion.Identity;

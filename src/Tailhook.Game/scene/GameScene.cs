@@ -37,6 +37,9 @@ public static class GameScene
         DevicePlatform platform = DevicePlatform.Desktop)
     {
         RegisterTemplates(rt.Templates);
+        EffectTemplates.Reserve(rt);
+        // Above the bullets a long survival fight keeps in the air at once (some 120).
+        rt.Reserve(ProjectileTemplates.Bullet, 256);
         AircraftLayers.Configure(rt.Physics);
         return rt.Build(() =>
         {

@@ -26,6 +26,17 @@ public static class EffectTemplates
         [MuzzleFlash] = 1.2f, [FlakBurst] = 4f, [Ripple] = 2f, [Glow] = 1f,
     };
 
+    /// <summary>
+    /// Copies of each one-shot effect a game scene builds before play, above what a long survival
+    /// fight keeps alive at once (some 90 hits, 20 flak bursts), so its first big fight takes them
+    /// ready-made instead of building effects mid-play.
+    /// </summary>
+    static readonly (string Name, int Count)[] Reserved =
+    [
+        (BigExplosion, 8), (WaterSplash, 16), (BulletImpact, 128), (TireSmoke, 4),
+        (MuzzleFlash, 16), (FlakBurst, 32), (Ripple, 8), (Glow, 8),
+    ];
+
     static readonly Dictionary<string, Func<Runtime, GameObject>> Factories = new(StringComparer.Ordinal)
     {
         [BigExplosion] = BuildBigExplosion,
@@ -52,6 +63,12 @@ public static class EffectTemplates
     {
         foreach (var (name, build) in Factories) registry.Register(name, build, pooled: Lifetimes.ContainsKey(name));
         foreach (var clip in (ReadOnlySpan<string>)[BigBlastClip, BlastClip, HitClip]) ClipCache.Get(clip);
+    }
+
+    /// <summary>Builds the game scene's reserve of one-shot effects (<see cref="Reserved"/>) behind its loading; they enter play only when spawned.</summary>
+    public static void Reserve(Runtime rt)
+    {
+        foreach (var (name, count) in Reserved) rt.Reserve(name, count);
     }
 
     static readonly Quaternion Up = Mathx.Euler(-90f, 0f, 0f);
