@@ -38,8 +38,7 @@ public static class GameScene
     {
         RegisterTemplates(rt.Templates);
         EffectTemplates.Reserve(rt);
-        // Above the bullets a long survival fight keeps in the air at once (some 120).
-        rt.Reserve(ProjectileTemplates.Bullet, 256);
+        ProjectileTemplates.Reserve(rt);
         AircraftLayers.Configure(rt.Physics);
         return rt.Build(() =>
         {

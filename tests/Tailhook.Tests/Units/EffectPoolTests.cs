@@ -32,7 +32,7 @@ public sealed class EffectPoolTests
         if (reserved)
         {
             EffectTemplates.Reserve(rt);
-            rt.Reserve(ProjectileTemplates.Bullet, 64);
+            ProjectileTemplates.Reserve(rt);
         }
         var map = field.Map;
         foreach (var anchor in map.Anchors.Where(a => a.Name.StartsWith("AA", StringComparison.Ordinal)))
