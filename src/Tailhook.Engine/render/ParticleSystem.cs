@@ -95,17 +95,19 @@ public sealed class ParticleSystem : Behaviour
     protected internal override void Update() => Simulate(Time.DeltaTime);
 
     /// <summary>
-    /// A one-shot system built ahead of play makes its generator and a store for every particle it
-    /// can give off in one play (its bursts and its rate over its duration and one longest frame more), so
-    /// its first play allocates nothing. A looping one has no such bound and grows as it plays.
+    /// A system built ahead of play makes its generator and a store for the most particles it can
+    /// have alive at once, so its first play allocates nothing: a one-shot system every particle of
+    /// one play (its bursts and its rate over its duration and one longest frame more), a looping
+    /// one what its rate and bursts give off over its longest particle life.
     /// </summary>
     private protected override void OnReserved()
     {
         _random ??= new GameRandom();
-        if (Looping) return;
         int bursts = 0;
         foreach (var (_, count) in _bursts) bursts += count;
-        Reserve(Math.Min(MaxParticles, bursts + (int)MathF.Ceiling(EmissionRate * (Duration + GameTime.MaxFrameTime)) + 1));
+        float span = Looping ? StartLifetimeMax : Duration;
+        int cycles = Looping && Duration > 0f ? 1 + (int)MathF.Ceiling(StartLifetimeMax / Duration) : 1;
+        Reserve(Math.Min(MaxParticles, bursts * cycles + (int)MathF.Ceiling(EmissionRate * (span + GameTime.MaxFrameTime)) + 1));
     }
 
     private protected override void OnBecameLive() { base.OnBecameLive(); Runtime.Render.Register(this); }

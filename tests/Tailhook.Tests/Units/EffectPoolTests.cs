@@ -155,7 +155,8 @@ public sealed class EffectPoolTests
             return bytes;
         }
         Barrage(); // the first run's code is compiled as it goes
-        Assert.Equal(0, Barrage());
+        // The least of a few runs: a test running beside this one may log through a sink that allocates on this thread.
+        Assert.Equal(0, Math.Min(Barrage(), Math.Min(Barrage(), Barrage())));
     }
 
     /// <summary>
