@@ -62,6 +62,9 @@ sealed class DesktopApp : IDisposable
 
     public void AddPass(IFramePass pass) => _passes.Add(pass);
 
+    /// <summary>Work run in the frame after each scene's first, while its fade still hides it.</summary>
+    public Action? BehindFade { get; set; }
+
     /// <summary>Runs frames until the window closes, the game quits, or maxFrames have run (0: no limit).</summary>
     public void Run(int maxFrames, string? lastFrameScreenshot)
     {
@@ -72,11 +75,17 @@ sealed class DesktopApp : IDisposable
             Timings.BeginFrame();
             if (collectedLoads != _runtime.SceneLoads && n > 0)
             {
-                // The frame after a scene's first is still behind its fade: a full collection there
-                // sweeps the build's garbage and settles what the scene keeps into the oldest
-                // generation, so the first collection in play (some seconds in) finds little to do
-                // instead of taking tens of milliseconds of a frame.
+                // The frame after a scene's first is still behind its fade: what the program warms
+                // runs there, then a full collection sweeps the build's garbage and settles what the
+                // scene keeps into the oldest generation, so the first collection in play finds
+                // little to do.
                 collectedLoads = _runtime.SceneLoads;
+                if (BehindFade != null)
+                {
+                    long w0 = Stopwatch.GetTimestamp();
+                    BehindFade();
+                    Timings.Add(FrameTimings.WarmUp, Stopwatch.GetTimestamp() - w0);
+                }
                 long c0 = Stopwatch.GetTimestamp();
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
                 Timings.Add(FrameTimings.Collect, Stopwatch.GetTimestamp() - c0);

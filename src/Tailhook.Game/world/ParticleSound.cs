@@ -19,6 +19,11 @@ public sealed class ParticleSound : Behaviour
     bool _logged;
     /// <summary>The effects whose first sound each runtime has logged.</summary>
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Runtime, HashSet<string>> Logged = new();
+    /// <summary>What a quiet runtime has in place of its set: never added to.</summary>
+    static readonly HashSet<string> Silenced = [];
+
+    /// <summary>A scratch runtime, run only to have code compiled before play, logs no sounds.</summary>
+    public static void Quiet(Runtime rt) => Logged.AddOrUpdate(rt, Silenced);
 
     protected override void Start()
     {
@@ -40,7 +45,8 @@ public sealed class ParticleSound : Behaviour
             {
                 _logged = true;
                 string effect = Transform.Root.GameObject.Name;
-                if (Logged.GetValue(Runtime, static _ => new HashSet<string>(StringComparer.Ordinal)).Add(effect))
+                var logged = Logged.GetValue(Runtime, static _ => new HashSet<string>(StringComparer.Ordinal));
+                if (logged != Silenced && logged.Add(effect))
                     Log.Info($"{effect}: sound '{XAudio.Clip?.Name}' starts with {numParticlesAlive} particles at step {Time.FixedStepCount}");
             }
         }

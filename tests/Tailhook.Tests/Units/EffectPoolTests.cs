@@ -204,3 +204,20 @@ public sealed class EffectPoolTests
         Assert.True(bursts > 80 && reused > bursts / 2, $"{bursts} bursts, {reused} of them re-used copies");
     }
 }
+
+/// <summary>The scratch fight the program runs behind its first fade, to have a fight's code compiled before play.</summary>
+public sealed class FirstUseWarmUpTests
+{
+    [Fact]
+    public void The_scratch_fight_strikes_ground_and_water_pools_every_effect_and_lands_a_body()
+    {
+        Log.ToStderr = false;
+        var rt = Tailhook.Game.Scene.FirstUseWarmUp.Fight();
+        foreach (var name in EffectTemplates.Lifetimes.Keys)
+            Assert.True(rt.Pool.IdleCount(name) > 0, $"{name} went off and came back to its pool");
+        // Besides the two rounds' own copies, the bullets' hits on the ground and on the water.
+        Assert.True(rt.Pool.IdleCount(EffectTemplates.BulletImpact) >= 2 && rt.Pool.IdleCount(EffectTemplates.WaterSplash) >= 2);
+        var crate = rt.Find("Crate")!;
+        Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.6f);
+    }
+}
