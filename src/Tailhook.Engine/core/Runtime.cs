@@ -111,6 +111,7 @@ public sealed class Runtime
     /// the pool when one waits there, its components reset and its earlier timed removals cancelled,
     /// so a removal meant for its last use cannot end this one. A spawn from inside a removal's
     /// callbacks builds a fresh copy, leaving the list of timed removals alone while it is walked.
+    /// A fresh copy is a reserved one (<see cref="Reserve"/>) while any is left.
     /// </summary>
     public GameObject Spawn(string template, Vector3 position, Quaternion rotation, Transform? parent = null, bool active = true)
     {
