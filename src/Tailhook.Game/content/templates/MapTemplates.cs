@@ -13,7 +13,7 @@ namespace Tailhook.Game.Content.Templates;
 /// drawn in chunks the renderer culls one by one),
 /// "Markings" (roads, rails, runways, with their paint and rails in a child "Paint"), "SeaBed" (the flat bed round the map, also solid),
 /// "Sea" (a trigger volume tagged "water" on the water layer whose top is the sea surface at
-/// height 0, and the surface drawn in chunks, its normals circling with a <see cref="Sea"/>, on the river map flowing with a <see cref="UVscroll"/>), "Bound" (a trigger volume tagged "Bound" round the
+/// height 0, and the surface drawn in chunks — none under land, open water far off in few facets — its normals circling with a <see cref="Sea"/>, on the river map flowing with a <see cref="UVscroll"/>), "Bound" (a trigger volume tagged "Bound" round the
 /// mission area), "Buildings" (the map's own scenery, each building named after its anchor, drawn
 /// on the ground layer), "Trees" (the map's tree sprites, one stand per chunk that has any, turned to
 /// face the viewer by <see cref="Trees"/>; drawn only, nothing to collide with) and "Anchors" (one
@@ -177,8 +177,12 @@ public static class MapTemplates
             var tris = new int[ChunkCells * ChunkCells * 6];
             int t = 0;
             for (int j = 0; j < ChunkCells; j++)
-                for (int i = 0; i < ChunkCells; i++) SplitCell(tris, ref t, j * n + i, n);
-            AddSurface(rt, sea.Transform, $"{SeaNode} {ci},{cj}", v, tris, col, material);
+                for (int i = 0; i < ChunkCells; i++)
+                    if (!UnderLand(map, ci * ChunkCells + i, cj * ChunkCells + j)) SplitCell(tris, ref t, j * n + i, n);
+            var surface = AddSurface(rt, sea.Transform, $"{SeaNode} {ci},{cj}", v, tris[..t], col, material);
+            // Far off, open water of one colour needs few facets; a chunk with land in it keeps its cells.
+            if (t == tris.Length)
+                surface.Lods = ChunkLevels.Build(surface.Mesh!.Name, v, col, surface.Mesh.Normals, ChunkCells, map.Spacing, 0f, SeaColorTolerance);
         }
         AddOpenSea(rt, sea.Transform, map, material);
         sea.AddComponent(new OpenSeaHorizon { deepColor = Deep });
@@ -205,12 +209,22 @@ public static class MapTemplates
         }
     }
 
-    static void AddSurface(Runtime rt, Transform sea, string name, Vector3[] v, int[] tris, Color[] colors, Material material)
+    static MeshRenderer AddSurface(Runtime rt, Transform sea, string name, Vector3[] v, int[] tris, Color[] colors, Material material)
     {
         var normals = new Vector3[v.Length];
         Array.Fill(normals, Vector3.UnitY);
-        AddDrawn(rt, sea, name, Layers.Water, new Mesh(name, v, tris, colors, normals), material);
+        return AddDrawn(rt, sea, name, Layers.Water, new Mesh(name, v, tris, colors, normals), material).GetComponent<MeshRenderer>()!;
     }
+
+    /// <summary>A coarser stretch of sea must keep every corner's colour to within a step of a byte.</summary>
+    const float SeaColorTolerance = 1f / 255f;
+
+    /// <summary>
+    /// Whether the ground stands above the sea all over grid cell (i, j): its facets run between its
+    /// corners, so with every corner above the surface the water there is always hidden under it.
+    /// </summary>
+    static bool UnderLand(MapData map, int i, int j) =>
+        map.GridHeight(i, j) > 0f && map.GridHeight(i + 1, j) > 0f && map.GridHeight(i, j + 1) > 0f && map.GridHeight(i + 1, j + 1) > 0f;
 
     /// <summary>The colour of the water over ground at height h (below 0).</summary>
     public static Color WaterColor(float h)

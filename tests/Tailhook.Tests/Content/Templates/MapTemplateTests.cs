@@ -190,4 +190,47 @@ public class MapTemplateTests
         Assert.True(Pairs() > 0);
         Assert.InRange(o.Transform.Position.Y, rest.Y - 0.2f, rest.Y + 1.5f);
     }
+
+    /// <summary>
+    /// The drawn sea leaves out only what the ground hides: wherever the ground lies below the water
+    /// a facet of the sea's own chunk covers the point, at its finest and at every coarser level.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void The_sea_is_drawn_wherever_the_ground_lies_below_it(int id)
+    {
+        var (_, root, data) = Spawn(id);
+        var surfaces = new List<MeshRenderer>();
+        Node(root, MapTemplates.SeaNode).GetComponentsInChildren(surfaces);
+        var chunks = surfaces.Where(r => !r.Name.Contains("open")).ToList();
+        // The open ocean draws its far water in few facets; the home island has no water drawn under its land.
+        if (id == 1) Assert.Contains(chunks, r => r.Lods.Count > 0);
+        if (id == 0) Assert.Contains(chunks, r => r.Mesh!.TriangleCount < MapTemplates.ChunkCells * MapTemplates.ChunkCells * 2);
+        var rng = new GameRandom(5 + (ulong)id);
+        int wet = 0;
+        for (int k = 0; k < 400; k++)
+        {
+            float x = rng.Range(-data.Size * 0.5f, data.Size * 0.5f), z = rng.Range(-data.Size * 0.5f, data.Size * 0.5f);
+            if (data.HeightAt(x, z) >= 0f) continue;
+            wet++;
+            var chunk = chunks.Single(r => r.Mesh!.Bounds.Min.X <= x && x <= r.Mesh.Bounds.Max.X && r.Mesh.Bounds.Min.Z <= z && z <= r.Mesh.Bounds.Max.Z);
+            foreach (var mesh in chunk.Lods.Select(l => l.Mesh).Prepend(chunk.Mesh!))
+                Assert.True(Covers(mesh, x, z), $"{mesh.Name} leaves ({x}, {z}) open over ground at {data.HeightAt(x, z)} m");
+        }
+        Assert.True(wet > 0);
+    }
+
+    static bool Covers(Mesh mesh, float x, float z)
+    {
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        for (int k = 0; k < t.Length; k += 3)
+        {
+            Vector3 a = v[t[k]], b = v[t[k + 1]], c = v[t[k + 2]];
+            float Side(Vector3 p, Vector3 q) => (q.X - p.X) * (z - p.Z) - (q.Z - p.Z) * (x - p.X);
+            float s0 = Side(a, b), s1 = Side(b, c), s2 = Side(c, a);
+            if ((s0 >= -1e-3f && s1 >= -1e-3f && s2 >= -1e-3f) || (s0 <= 1e-3f && s1 <= 1e-3f && s2 <= 1e-3f)) return true;
+        }
+        return false;
+    }
 }
