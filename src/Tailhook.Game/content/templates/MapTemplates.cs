@@ -10,7 +10,8 @@ namespace Tailhook.Game.Content.Templates;
 /// <summary>
 /// The map templates "Map0"…"Map5" by scene id. A copy holds, under its root:
 /// "Terrain" (ground layer: one mesh collider of the ground and the buildings' boxes, the ground
-/// drawn in chunks the renderer culls one by one),
+/// drawn in chunks the renderer culls one by one, a chunk's ground wholly under water in a child
+/// "drowned" of its own when the chunk also reaches above it),
 /// "Markings" (roads, rails, runways, with their paint and rails in a child "Paint"), "SeaBed" (the flat bed round the map, also solid),
 /// "Sea" (a trigger volume tagged "water" on the water layer whose top is the sea surface at
 /// height 0, and the surface drawn in chunks — none under land, open water far off in few facets — its normals circling with a <see cref="Sea"/>, on the river map flowing with a <see cref="UVscroll"/>), "Bound" (a trigger volume tagged "Bound" round the
@@ -107,25 +108,47 @@ public static class MapTemplates
         terrain.AddComponent(new MeshCollider()).SetMesh(corners, triangles);
 
         var full = map.BuildTerrainMesh();
+        var land = new FacetList();
+        var drowned = new FacetList();
         foreach (var (ci, cj) in Chunks(map))
         {
-            int cells = ChunkCells * ChunkCells, k = 0;
-            var v = new Vector3[cells * 6];
-            var nrm = new Vector3[v.Length];
-            var col = new Color[v.Length];
-            var idx = new int[v.Length];
+            land.Clear();
+            drowned.Clear();
             for (int j = cj * ChunkCells; j < (cj + 1) * ChunkCells; j++)
                 for (int i = ci * ChunkCells; i < (ci + 1) * ChunkCells; i++)
-                {
-                    int src = (j * map.Cells + i) * 6;
-                    Array.Copy(full.Vertices, src, v, k, 6);
-                    Array.Copy(full.Normals, src, nrm, k, 6);
-                    Array.Copy(full.Colors, src, col, k, 6);
-                    k += 6;
-                }
-            for (int q = 0; q < idx.Length; q++) idx[q] = q;
-            AddDrawn(rt, terrain.Transform, $"{TerrainNode} {ci},{cj}", Layers.Ground, new Mesh($"{full.Name} {ci},{cj}", v, idx, col, nrm), material);
+                    for (int f = (j * map.Cells + i) * 6; f < (j * map.Cells + i + 1) * 6; f += 3)
+                        (Drowned(full.Vertices, f) ? drowned : land).Add(full, f);
+            string name = $"{TerrainNode} {ci},{cj}", mesh = $"{full.Name} {ci},{cj}";
+            // Ground wholly under water is drawn apart, so that from above the sea the renderer can leave it out.
+            if (land.Count == 0 || drowned.Count == 0)
+            {
+                AddDrawn(rt, terrain.Transform, name, Layers.Ground, (land.Count == 0 ? drowned : land).ToMesh(mesh), material);
+                continue;
+            }
+            var chunk = AddDrawn(rt, terrain.Transform, name, Layers.Ground, land.ToMesh(mesh), material);
+            AddDrawn(rt, chunk.Transform, DrownedNode, Layers.Ground, drowned.ToMesh($"{mesh} {DrownedNode}"), material);
         }
+    }
+
+    /// <summary>A terrain chunk's ground wholly under the sea's surface, when the chunk also has ground above it.</summary>
+    public const string DrownedNode = "drowned";
+
+    static bool Drowned(Vector3[] v, int f) => v[f].Y < 0f && v[f + 1].Y < 0f && v[f + 2].Y < 0f;
+
+    /// <summary>Facets gathered from the whole terrain's mesh, each keeping its own corners, normal and colour.</summary>
+    sealed class FacetList
+    {
+        readonly List<Vector3> _v = [], _n = [];
+        readonly List<Color> _c = [];
+        public int Count => _v.Count / 3;
+        public void Clear() { _v.Clear(); _n.Clear(); _c.Clear(); }
+
+        public void Add(Mesh from, int first)
+        {
+            for (int k = first; k < first + 3; k++) { _v.Add(from.Vertices[k]); _n.Add(from.Normals[k]); _c.Add(from.Colors[k]); }
+        }
+
+        public Mesh ToMesh(string name) => new(name, [.. _v], [.. Enumerable.Range(0, _v.Count)], [.. _c], [.. _n]);
     }
 
     /// <summary>

@@ -233,4 +233,41 @@ public class MapTemplateTests
         }
         return false;
     }
+
+    /// <summary>
+    /// A chunk's ground wholly under water is drawn apart from what reaches above it, so that seen
+    /// from above the sea the renderer leaves it out (or draws it behind the sea), and from under
+    /// the water it is drawn as the rest.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void Ground_wholly_under_water_is_drawn_apart_and_left_out_from_above_the_sea(int id)
+    {
+        var (rt, root, data) = Spawn(id);
+        var all = new List<MeshRenderer>();
+        Node(root, MapTemplates.TerrainNode).GetComponentsInChildren(all);
+        var drowned = all.Where(r => r.Name == MapTemplates.DrownedNode).ToList();
+        if (id != 1) Assert.NotEmpty(drowned);
+        foreach (var r in all)
+        {
+            var v = r.Mesh!.Vertices;
+            for (int k = 0; k < v.Length; k += 3)
+            {
+                bool under = v[k].Y < 0f && v[k + 1].Y < 0f && v[k + 2].Y < 0f;
+                // A chunk of its own is wholly under water or wholly above; one with a drowned part keeps only what reaches above.
+                if (r.Name == MapTemplates.DrownedNode) Assert.True(under, r.Mesh.Name);
+                else if (r.Transform.Find(MapTemplates.DrownedNode) != null) Assert.False(under, r.Mesh.Name);
+            }
+        }
+
+        var cam = rt.CreateObject("cam").AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.5f, FarClipPlane = 14000f });
+        var q = new RenderQueue();
+        foreach (var (height, pitch, drawsDrowned) in new[] { (600f, 50f, false), (-5f, -30f, true) })
+        {
+            cam.Transform.SetPositionAndRotation(new Vector3(0f, height, -data.Size * 0.3f), Mathx.Euler(pitch, 0f, 0f));
+            q.Build(rt.Render, cam);
+            // From above, drowned ground outside the stretches of sea in view waits behind the sea, to be rejected unshaded.
+            Assert.Equal(drawsDrowned && drowned.Count > 0, q.Opaque.Any(d => d.Renderer.Name == MapTemplates.DrownedNode && d.Stage == DrawStage.Open));
+        }
+    }
 }
