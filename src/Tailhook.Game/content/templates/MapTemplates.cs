@@ -294,6 +294,12 @@ public static class MapTemplates
         return solid.ToMesh(BuildingsNode);
     }
 
+    /// <summary>
+    /// From this far (m, to a stand's nearest point) a stand draws its trees' outlines: a tree is at
+    /// most four pixels tall in a 720-line picture.
+    /// </summary>
+    const float FarTrees = 2500f;
+
     /// <summary>The trees stand on the far-culled layer: beyond its distance they would be specks.</summary>
     static void AddTrees(Runtime rt, Transform parent, MapData map)
     {
@@ -304,18 +310,24 @@ public static class MapTemplates
         int per = map.Cells / ChunkCells;
         float chunk = map.Spacing * ChunkCells;
         var stands = new TreeSprites.Stand[per * per];
+        var far = new TreeSprites.Stand[per * per];
         foreach (var tree in map.Trees)
         {
             int ci = Math.Clamp((int)((tree.Foot.X + map.Size * 0.5f) / chunk), 0, per - 1);
             int cj = Math.Clamp((int)((tree.Foot.Z + map.Size * 0.5f) / chunk), 0, per - 1);
             (stands[cj * per + ci] ??= new TreeSprites.Stand()).Add(tree);
+            (far[cj * per + ci] ??= new TreeSprites.Stand(far: true)).Add(tree);
         }
         for (int k = 0; k < stands.Length; k++)
         {
             if (stands[k] is not { } stand) continue;
             string name = $"{TreesNode} {k % per},{k / per}";
             var mesh = stand.ToMesh($"{name} {map.SceneId}");
-            AddDrawn(rt, node.Transform, name, Layers.FarCulled, mesh, material).AddComponent(new TreeStand(mesh, stand.Feet, stand.Corners));
+            var farMesh = far[k].ToMesh($"{name} {map.SceneId} far");
+            var o = AddDrawn(rt, node.Transform, name, Layers.FarCulled, mesh, material);
+            o.GetComponent<MeshRenderer>()!.Lods = [new LodLevel(farMesh, FarTrees)];
+            o.AddComponent(new TreeStand(mesh, stand.Feet, stand.Corners));
+            o.AddComponent(new TreeStand(farMesh, far[k].Feet, far[k].Corners));
         }
         node.AddComponent<Trees>();
     }

@@ -84,8 +84,15 @@ public class MapTemplateTests
         var stands = new List<Game.World.TreeStand>();
         node.GetComponentsInChildren(stands);
         int chunks = data.Cells / MapTemplates.ChunkCells;
-        Assert.InRange(stands.Count, 2, chunks * chunks);
-        Assert.Equal(node.Transform.ChildCount, stands.Count);
+        Assert.InRange(node.Transform.ChildCount, 2, chunks * chunks);
+        // Each stand turns its whole trees and the outlines it draws far off.
+        var renderers = new List<MeshRenderer>();
+        node.GetComponentsInChildren(renderers);
+        Assert.Equal(node.Transform.ChildCount, renderers.Count);
+        Assert.All(renderers, r => Assert.Equal(
+            [r.Mesh!, Assert.Single(r.Lods).Mesh],
+            stands.Where(s => s.GameObject == r.GameObject).Select(s => s.Mesh)));
+        stands = [.. renderers.Select(r => stands.First(s => s.Mesh == r.Mesh))];
         var colliders = new List<Collider>();
         node.GetComponentsInChildren(colliders, includeInactive: true);
         Assert.Empty(colliders);
