@@ -5,6 +5,7 @@ using Tailhook.Desktop.Input;
 using Tailhook.Desktop.Render;
 using Tailhook.Desktop.Ui;
 using Tailhook.Engine;
+using Tailhook.Game.Data;
 using Tailhook.Game.Flight;
 using Tailhook.Game.Hud;
 using Tailhook.Game.Menu;
@@ -189,11 +190,22 @@ static class Program
             .Where(x => Path.Exists(Path.Combine(ContentPaths.Missions, MapStrings.Create()[x.Campaign].names[x.Mission] + ".json"))).ToList();
         long budget = options.Steps > 0 ? options.Steps : MissionRunner.DefaultBudget;
         int unfinished = 0;
-        foreach (var (campaign, mission) in missions)
+        // The bot's runs earn nothing: they keep a fresh record in a scratch folder of their own, so the
+        // missions it passes never reach the player's progress file.
+        var scratch = Directory.CreateTempSubdirectory("tailhook-runs-");
+        try
         {
-            var run = MissionRunner.Fly(campaign, mission, options.Passive, budget);
-            if (!run.Completed) unfinished++;
-            Console.WriteLine(run.ToString());
+            using var record = GameData.OwnRecord(storageDirectory: scratch.FullName);
+            foreach (var (campaign, mission) in missions)
+            {
+                var run = MissionRunner.Fly(campaign, mission, options.Passive, budget);
+                if (!run.Completed) unfinished++;
+                Console.WriteLine(run.ToString());
+            }
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
         }
         return options.Passive || unfinished == 0 ? 0 : 1;
     }

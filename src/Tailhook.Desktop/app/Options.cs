@@ -84,8 +84,9 @@ sealed record Options
                               names) headless with the bot, up to 15 minutes of game
                               time each (or --steps N), and print one line per mission:
                               result, steps, kills, the player's hit points
-          --passive           with --run-campaigns: the bot only circles, to see how
-                              each mission fails when the player does nothing
+          --passive           with --run-campaigns: the bot only circles, unharmed by
+                              enemy fire, to see how each mission itself is lost when
+                              the player does nothing
           --sim-device NAME   lay the screens out for a phone's safe area, its cut-outs
                               blacked out: iPhoneX, iPhoneXsMax, Pixel3XL_LSL, Pixel3XL_LSR
           --gallery DIR       write pictures of every aircraft, unit, effect, map and sky

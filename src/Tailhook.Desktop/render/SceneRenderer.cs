@@ -38,6 +38,7 @@ sealed class SceneRenderer : IDisposable
     readonly HashSet<ShaderProgram> _preparedThisFrame = [];
     readonly Func<bool, ShaderProgram> _spriteProgram;
     readonly GpuMeshCache _meshes = new();
+    readonly CalmSeaQuads _calmSea = new();
     readonly GpuTextureCache _textures = new();
     readonly RenderQueue _queue = new();
     readonly SpriteBatch _sprites = new();
@@ -195,7 +196,9 @@ sealed class SceneRenderer : IDisposable
         float nearest = material.SeaSurface ? Nearest(item.Mesh.Bounds.Transformed(model), _eye) : 0f;
         // A coarser level is drawn only so far off that its fog interpolates as closely as the
         // renderer's own mesh, whose facets choose the program.
-        float edge = ReferenceEquals(item.Mesh, item.Renderer.Mesh) ? buffer.LongestEdge : _meshes.Get(item.Renderer.Mesh!).LongestEdge;
+        var own = item.Renderer.Mesh!;
+        float edge = ReferenceEquals(item.Mesh, own) ? buffer.LongestEdge : _meshes.Get(own).LongestEdge;
+        if (material.SeaSurface && MeshVariant.IsCalm(nearest, Quality) && CalmQuad(own, material) is { } quad) (buffer, edge) = (quad, quad.LongestEdge);
         var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, edge * LargestScale(model), nearest));
         Matrix4x4.Invert(model, out var inverse);
         program.Set("uModel", model);
@@ -213,6 +216,9 @@ sealed class SceneRenderer : IDisposable
         _triangles += buffer.TriangleCount;
     }
 
+    /// <summary>The single quad a calm stretch of untextured sea is drawn as, when it is one flat rectangle of one colour.</summary>
+    GpuBuffer? CalmQuad(Engine.Mesh mesh, Engine.Material material) => material.Texture == null ? _calmSea.Get(mesh) : null;
+
     static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
         MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
@@ -226,6 +232,7 @@ sealed class SceneRenderer : IDisposable
     void PrepareMeshPrograms(RenderWorld world)
     {
         if (ReferenceEquals(_preparedScene, world.Sky) && _preparedAtmosphere == _atmosphere) return;
+        if (!ReferenceEquals(_preparedScene, world.Sky)) _calmSea.Clear();
         _preparedScene = world.Sky;
         _preparedAtmosphere = _atmosphere;
         var renderers = world.Renderers;
@@ -236,7 +243,9 @@ sealed class SceneRenderer : IDisposable
             float edge = _meshes.Get(mesh).LongestEdge * LargestScale(r.LocalToWorld);
             for (int k = 0; k < r.Lods.Count; k++) _meshes.Get(r.Lods[k].Mesh);
             PrepareMeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, edge, 0f), material.Transparent);
-            if (material.SeaSurface) PrepareMeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, edge, float.PositiveInfinity), false);
+            if (!material.SeaSurface) continue;
+            if (CalmQuad(mesh, material) is { } quad) edge = quad.LongestEdge * LargestScale(r.LocalToWorld);
+            PrepareMeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, edge, float.PositiveInfinity), false);
         }
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthMask();
@@ -372,6 +381,6 @@ sealed class SceneRenderer : IDisposable
         foreach (var p in _meshPrograms.Values) p.Dispose();
         foreach (var p in _skyPrograms.Values) p.Dispose();
         foreach (var p in _spritePrograms.Values) p.Dispose();
-        _meshes.Dispose(); _textures.Dispose(); _sprites.Dispose(); _skyGrid.Dispose(); _emptySprite.Dispose();
+        _meshes.Dispose(); _calmSea.Dispose(); _textures.Dispose(); _sprites.Dispose(); _skyGrid.Dispose(); _emptySprite.Dispose();
     }
 }

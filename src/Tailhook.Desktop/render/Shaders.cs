@@ -31,6 +31,9 @@ readonly record struct MeshVariant(MeshShading Shading, bool Textured, Atmospher
     /// <summary>The longest of the sea's waves (m); the others are shorter and fade out nearer.</summary>
     public const float LongestWave = 60f;
 
+    /// <summary>Whether a stretch of sea whose nearest point is this far from the eye (m) lies wholly beyond the longest wave's reach.</summary>
+    public static bool IsCalm(float nearest, in QualityLevel quality) => nearest >= LongestWave * quality.WaveReach;
+
     /// <param name="nearest">How far the mesh's nearest point is from the eye (m).</param>
     public static MeshVariant Of(Engine.Material m, AtmosphereVariant atmosphere, bool cubeMap, in QualityLevel quality, float longestEdge, float nearest)
     {
@@ -40,7 +43,7 @@ readonly record struct MeshVariant(MeshShading Shading, bool Textured, Atmospher
         if (shading != MeshShading.Sea) return new(shading, m.Texture != null, fog, false, vertexFog);
         // Only the sea reflects the cube map and has waves; a stretch of it wholly beyond the
         // longest wave's reach is calm, and is drawn by a program without them.
-        bool calm = nearest >= LongestWave * quality.WaveReach;
+        bool calm = IsCalm(nearest, quality);
         return new(shading, m.Texture != null, fog, cubeMap, vertexFog, calm ? 0 : quality.SeaWaves, calm ? 0f : quality.WaveReach);
     }
 }

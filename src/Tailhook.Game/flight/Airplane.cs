@@ -96,9 +96,13 @@ public partial class Airplane : Target
         InitSpec();
     }
 
+    /// <summary>Whether <see cref="InitSpec()"/> has run: until then the aircraft flies the flight model's stock coefficients.</summary>
+    public bool SpecApplied { get; private set; }
+
     /// <summary>Derives thrust, handling, hit points and gun damage from <see cref="spec"/>.</summary>
     public void InitSpec()
     {
+        SpecApplied = true;
         Aero.Tune(spec[0], spec[1], isAI);
         fullblood = blood = (int)(1200.0 * Math.Pow(spec[2], 1.5));
         Arms.bStrength = (int)(40.0 * Math.Pow(spec[3], 1.2));

@@ -219,7 +219,13 @@ public sealed class UnitSwitch : ObjectiveKind
             if (!Exists(e)) continue;
             if (o.gearState == 1)
             {
-                if (e!.GetComponent<Airplane>() is { } a) a.ReEnable();
+                if (e!.GetComponent<Airplane>() is { } a)
+                {
+                    // An aircraft first brought in here was never prepared: without its spec it would
+                    // fly the flight model's stock coefficients, far quicker than the layout rates it.
+                    if (!a.SpecApplied) a.InitSpec();
+                    a.ReEnable();
+                }
                 else e.SetActive(true);
             }
             else if (o.gearState == 0) e!.SetActive(false);

@@ -9,10 +9,10 @@ namespace Tailhook.Game.Tools;
 
 /// <summary>
 /// Air combat: the bot picks the enemy aircraft that is nearest and easiest to bring onto its nose,
-/// aims the guns at where the bullets will meet it (they outrange the enemy's, so a head-on pass is
-/// fired from far out), and turns across the line of sight of any enemy whose nose comes onto it.
-/// It fights at full throttle and low over the ground or the sea, where an enemy diving on it must
-/// pull up early; it dives no steeper than it can pull out of.
+/// aims the guns at where the bullets will meet it, and meets an enemy coming at it head-on: its
+/// guns reach 950 m, the enemy's 400, so the pass is won from far out. An enemy whose nose comes
+/// onto it closer in is put on the beam. It fights at full throttle and low over the ground or the
+/// sea, where an enemy diving on it must pull up early; it dives no steeper than it can pull out of.
 /// </summary>
 public sealed partial class MissionBot
 {
@@ -20,8 +20,22 @@ public sealed partial class MissionBot
     const float FireRange = 950f;
     /// <summary>The guns fire when the bullets will pass the target this close, metres.</summary>
     const float FireMiss = 13f;
-    /// <summary>An enemy this close whose nose is this near the bot (cosine) is a threat; inside the beam range the bot stops sniping at it.</summary>
-    const float ThreatRange = 750f, ThreatCone = 0.866f, BeamRange = 420f;
+    /// <summary>An enemy this close whose nose is this near the bot (cosine) is a threat.</summary>
+    const float ThreatRange = 750f, ThreatCone = 0.866f;
+    /// <summary>
+    /// An enemy coming at the bot is met head-on from this far out, metres, until this close (a
+    /// little outside the enemy's own gun range): from there the pass is the beam's business.
+    /// </summary>
+    const float HeadOnRange = 3000f, HeadOnBreak = 400f;
+    /// <summary>
+    /// Beyond this range the bot turns to meet such an enemy whatever its bearing, metres: closer
+    /// in, one off the front half is left to the beam, since the turn would bring the nose round too late.
+    /// </summary>
+    const float TurnInRange = 600f;
+    /// <summary>The share of the rounds of a head-on pass reckoned to hit.</summary>
+    const float HeadOnHitShare = 0.7f;
+    /// <summary>The enemy's gun range, metres: on a leg, an enemy from behind is met when it would reach it before the bot reaches the waypoint.</summary>
+    const float EnemyGunRange = 400f;
     /// <summary>Height over the ground under which a swerve from a collision only pulls up, metres.</summary>
     const float SwerveFloor = 500f;
     /// <summary>Clearance over the ground or sea the fight goes down to, metres; how strongly a break heads there.</summary>
@@ -35,8 +49,11 @@ public sealed partial class MissionBot
     /// <summary>A new target must be this much better to take the guns from the current one.</summary>
     const float SwitchMargin = 0.7f;
 
-    /// <summary>Closest approach to another aircraft (alive or a falling wreck) the bot steers away from, metres, within this many seconds.</summary>
-    const float CollisionMiss = 35f, CollisionSeconds = 1.5f;
+    /// <summary>
+    /// Closest approach to another aircraft (alive or a falling wreck) the bot steers away from,
+    /// metres, within this many seconds: a head-on pass keeps its guns on the enemy until then.
+    /// </summary>
+    const float CollisionMiss = 35f, CollisionSeconds = 1f;
 
     /// <summary>Degrees off the nose inside which the nose tracks its direction finely.</summary>
     const float FineAim = 20f, LeanGain = 0.02f, LeanFull = 4f;
@@ -45,27 +62,34 @@ public sealed partial class MissionBot
 
     /// <summary>Range inside which an enemy aircraft shown on a waypoint leg is turned on and fought, metres.</summary>
     const float LegFightRange = 1500f;
+    /// <summary>Bank of the turns on a leg that enemy aircraft contest, degrees: a gentle turn would give them the tail.</summary>
+    const float ContestedLegBank = 80f;
 
     Airplane? _prey, _threat;
     /// <summary>The enemy aircraft among the current leg's targets, gathered afresh each step.</summary>
     readonly List<GameObject?> _legEnemies = [];
+    /// <summary>Whether the current leg shows enemy aircraft (flying or waiting to come back), and the seconds it has left at the bot's speed.</summary>
+    bool _legContested;
+    float _legSecondsLeft = float.MaxValue;
     Vector3 _preyVelocity, _lastDirection;
     /// <summary>Every enemy aircraft the objectives have shown; wrecks of earlier waves keep falling.</summary>
     readonly List<Airplane> _aircraft = [];
 
     /// <summary>
-    /// Fights the living aircraft of the list: an enemy whose nose is on the bot is put on the beam
-    /// (flown across its line of sight, so its bullets fall behind), unless the bot already has it
-    /// in the sight from out of its gun range; otherwise the bot chases the best prey (of
+    /// Fights the living aircraft of the list: an enemy coming at the bot is met head-on with the
+    /// guns; one whose nose is on the bot closer in is put on the beam (flown across its line of
+    /// sight, so its bullets fall behind); otherwise the bot chases the best prey (of
     /// <paramref name="preyFrom"/> when given). The guns fire at whichever enemy the sight is on.
+    /// On a leg the bot turns back to meet an enemy from behind only if it could not reach the waypoint first.
     /// </summary>
-    void Dogfight(Airplane a, List<GameObject?> enemies, List<GameObject?>? preyFrom = null)
+    void Dogfight(Airplane a, List<GameObject?> enemies, List<GameObject?>? preyFrom = null, bool onLeg = false)
     {
         a.command.throttle = 1f;
         var prey = ChoosePrey(a, preyFrom ?? enemies);
         var threat = Threat(a, enemies);
-        bool sniping = threat != null && threat == prey && AimMiss(a, prey, out float r) < FireMiss && r > BeamRange;
-        if (threat != null && !sniping) Beam(a, threat);
+        if (Oncoming(a, enemies, onLeg) is { } head)
+            Steer(a, Mathx.Normalized(AimPoint(a, head, Vector3.Distance(head.Transform.Position, a.Transform.Position)) - a.Transform.Position));
+        else if (threat != null) Beam(a, threat);
         else if (prey != null) Steer(a, Mathx.Normalized(ApproachPoint(a, prey) - a.Transform.Position));
         else Cruise(a);
         a.command.gunOn = a.command.sec_weapon != 4 && InSight(a, enemies);
@@ -73,22 +97,66 @@ public sealed partial class MissionBot
     }
 
     /// <summary>
-    /// An enemy aircraft shown on a waypoint leg that closes in is fought: flying straight on would
-    /// leave it on the tail. Only the enemy's aircraft count; a leg can show friendly ones too.
+    /// An enemy aircraft shown on a waypoint leg that closes in, or comes at the bot, is fought:
+    /// flying straight on would leave it on the tail. Only the enemy's aircraft count; a leg can
+    /// show friendly ones too.
     /// </summary>
     bool FightOnTheLeg(Airplane a, Objective o)
     {
         _legEnemies.Clear();
+        _legContested = false;
+        _legSecondsLeft = Vector3.Distance(o.waypoint!.Position, a.Transform.Position) / MathF.Max(a.Body!.Velocity.Length(), 50f);
         bool close = false;
         foreach (var u in o.targets)
         {
-            if (u is not { Tag: AiPilot.EnemySideTag } || Flying(u) is not { } foe) continue;
+            if (u is not { Tag: AiPilot.EnemySideTag }) continue;
+            _legContested |= u.GetComponent<Airplane>() != null;
+            if (Flying(u) is not { } foe) continue;
             _legEnemies.Add(u);
             close |= Vector3.Distance(foe.Transform.Position, a.Transform.Position) < LegFightRange;
         }
-        if (!close) return false;
-        Dogfight(a, _legEnemies);
+        if (!close && Oncoming(a, _legEnemies, onLeg: true) == null) return false;
+        Dogfight(a, _legEnemies, onLeg: true);
         return true;
+    }
+
+    /// <summary>
+    /// The nearest enemy coming at the bot (its nose on it) between the head-on ranges, in front of
+    /// the bot, or, beyond the turn-in range, anywhere round it; on a leg one from behind only when
+    /// it closes fast enough to reach its gun range before the bot reaches the waypoint.
+    /// </summary>
+    Airplane? Oncoming(Airplane a, List<GameObject?> enemies, bool onLeg)
+    {
+        Airplane? nearest = null;
+        float best = float.MaxValue;
+        var t = a.Transform;
+        foreach (var e in enemies)
+        {
+            if (Flying(e) is not { } foe) continue;
+            Vector3 d = foe.Transform.Position - t.Position;
+            float r = d.Length();
+            if (r > HeadOnRange || r < HeadOnBreak || Vector3.Dot(foe.Transform.Forward, -d / r) < ThreatCone || !OutgunsHeadOn(a, foe)) continue;
+            if (Vector3.Dot(t.Forward, d) < 0f)
+            {
+                if (r < TurnInRange) continue;
+                float closing = -Vector3.Dot(d / r, foe.Body!.Velocity - a.Body!.Velocity);
+                if (onLeg && (closing <= 1f || (r - EnemyGunRange) / closing > _legSecondsLeft)) continue;
+            }
+            if (r < best) (nearest, best) = (foe, r);
+        }
+        return nearest;
+    }
+
+    /// <summary>
+    /// Whether the guns, fired from their range in to the enemy's as the two close at full speed,
+    /// would deal the enemy's hit points with a share of the rounds: a light fighter's pair of guns
+    /// would not, and the pass would leave it in front of a stronger enemy's guns.
+    /// </summary>
+    static bool OutgunsHeadOn(Airplane a, Airplane foe)
+    {
+        float closing = a.Body!.Velocity.Length() + foe.Body!.Velocity.Length();
+        float perSecond = MathF.Min(a.Arms.Gun.Length, a.Arms.gunCount.Length) * a.Arms.bStrength / (Armament.GunCycle * GameTime.FixedStep);
+        return HeadOnHitShare * perSecond * (FireRange - EnemyGunRange) / MathF.Max(closing, 1f) >= foe.blood;
     }
 
     /// <summary>Out of range the bot closes in down low under a fighter, or on a bomber's course at its height; within it, the guns' aim point.</summary>
@@ -329,8 +397,11 @@ public sealed partial class MissionBot
             // The pitch rate the direction's own turn asks for (positive: nose down), rad/s, as stick.
             float follow = t.InverseTransformDirection(turn).X;
             float authority = follow > 0f ? 0.75f * a.Aero.aeroPitch : a.Aero.aeroPitch;
-            // Lean into the plane of the pull (or the push) in proportion to how far off the nose the direction is.
-            float lean = MathF.Atan2(local.X * MathF.Sign(local.Y + 1e-6f), MathF.Abs(local.Y)) * Mathx.Rad2Deg;
+            // Lean into the plane of the pull in proportion to how far off the nose the direction is;
+            // into that of the push only for a direction more below the nose than aside, for a level
+            // one would flip between the two with every wobble of the nose and roll the wrong way.
+            bool push = local.Y < -MathF.Abs(local.X);
+            float lean = (push ? MathF.Atan2(-local.X, -local.Y) : MathF.Atan2(local.X, local.Y)) * Mathx.Rad2Deg;
             stick = new Vector3(
                 Mathx.Clamp(LeanGain * lean * Mathx.Clamp01(off / LeanFull) + 4f * local.X + 0.01f * w.Z, -0.5f, 0.5f),
                 Mathx.Clamp(a.Aero.aeroDrag * follow / MathF.Max(authority, 0.01f) - 6f * local.Y - 0.02f * w.X, -0.5f, 0.5f), 0f);

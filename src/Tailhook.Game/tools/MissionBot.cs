@@ -135,6 +135,12 @@ public sealed partial class MissionBot : Behaviour, IPilot
             Hold(a, 10f, 20f);
             return;
         }
+        if (_legContested)
+        {
+            a.command.throttle = 1f;
+            FlyToward(a, target, 12f, 15f, bankLimit: ContestedLegBank);
+            return;
+        }
         a.command.throttle = 0.9f;
         FlyToward(a, target, 12f, 15f);
     }

@@ -49,6 +49,9 @@ public static class MissionRunner
         var ctrl = rt.FindObjectOfType<GameControl>()!;
         if (ctrl.setupError is { } problem) return new MissionRun(campaign, mission, 0, 0, 0, 0, problem);
         ctrl.GameObject.AddComponent(new MissionBot { Passive = passive });
+        // A pilot who does nothing would soon be shot down; the passive run is there to show how the
+        // mission itself is lost, so the enemy's guns cannot end it first.
+        if (passive && ctrl.player != null) ctrl.player.isInvincible = true;
         long run = 0;
         var progress = ctrl.Progress;
         while (run < budget && progress.gameState is not (3 or 4))

@@ -167,6 +167,47 @@ public class MissionBotTests
         Assert.False(player.isDead);
     }
 
+    /// <summary>
+    /// The campaigns' aces coming head-on from above and off to a side: the bot's guns reach twice
+    /// as far as theirs, so it shoots each down in the pass, unhurt, whether the ace flies its own
+    /// specification or the flight model's stock coefficients (as one switched on again without
+    /// it does: twice as agile, faster, with 100 hit points).
+    /// </summary>
+    [Theory]
+    [InlineData(4, 9, 0.3f, 0f, false)]
+    [InlineData(4, 9, 0.3f, 150f, true)]
+    [InlineData(5, 6, 0.35f, -150f, false)]
+    [InlineData(5, 6, 0.35f, 0f, true)]
+    public void ShootsDownAnAceInTheHeadOnPass(int plane, int acePlane, float spec, float aside, bool stock)
+    {
+        var scene = new FlightScene(mapId: 5);
+        var field = scene.Field;
+        var player = field.InFlight(plane, new Vector3(0, 700, -800), 0f, 80f);
+        var ace = field.InFlight(acePlane, new Vector3(aside, 1000, 700), 180f, 70f, player: false);
+        ace.GameObject.Tag = Game.Ai.AiPilot.EnemySideTag;
+        ace.ai_state = AiState.Chase;
+        ace.ai_strenthR = 0.4f;
+        ace.ai_strenthP = 0.28f;
+        ace.chaseDistance = 100f;
+        ace.command.throttle = 0.8f;
+        ace.enemy = player.Transform;
+        if (stock)
+        {
+            var model = new FlightModel(ace);
+            (ace.Aero.aeroPower, ace.Aero.aeroRow, ace.Aero.aeroYaw, ace.Aero.aeroPitch) = (model.aeroPower, model.aeroRow, model.aeroYaw, model.aeroPitch);
+            (ace.Aero.aeroDrag, ace.Aero.aeroLevelR, ace.Aero.aeroLevelP) = (model.aeroDrag, model.aeroLevelR, model.aeroLevelP);
+            ace.fullblood = ace.blood = 100;
+            ace.Arms.bStrength = 10;
+        }
+        else ace.InitSpec(spec, spec, spec, spec);
+        int fullHitPoints = player.blood;
+        scene.Ctrl.Progress.objectives.Add(new Objective { type = 1, enemy = [ace.GameObject] });
+        scene.Ctrl.GameObject.AddComponent(new MissionBot());
+        int steps = scene.StepsUntil(() => ace.isDead || player.isDead, 600);
+        Assert.True(ace.isDead, $"after {steps} steps: ace {ace.blood} hp, player {player.blood} hp");
+        Assert.Equal(fullHitPoints, player.blood);
+    }
+
     /// <summary>A landing on a carrier's deck, the carrier turned off the map's axes, from a start off to its side and ahead of it.</summary>
     [Theory]
     [InlineData(0, 30f, 1500f, 2000f)]

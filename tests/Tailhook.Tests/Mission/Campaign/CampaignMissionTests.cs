@@ -37,6 +37,7 @@ public class CampaignMissionTests
     [InlineData(1, 5)]
     [InlineData(1, 6)]
     [InlineData(1, 7)]
+    [InlineData(1, 8)]
     [InlineData(1, 9)]
     [InlineData(2, 0)]
     [InlineData(2, 1)]
@@ -45,6 +46,7 @@ public class CampaignMissionTests
     [InlineData(2, 4)]
     [InlineData(2, 5)]
     [InlineData(2, 6)]
+    [InlineData(2, 7)]
     [InlineData(2, 8)]
     [InlineData(2, 9)]
     public void TheBotCompletesTheMission(int campaign, int mission)
@@ -59,14 +61,18 @@ public class CampaignMissionTests
 
     [Theory]
     [InlineData(0, 7, TimeUp)]
+    [InlineData(1, 0, TimeUp)]
+    [InlineData(1, 2, "The airfield's stores have been destroyed.")]
     [InlineData(1, 3, TimeUp)]
     [InlineData(1, 4, TimeUp)]
     [InlineData(1, 5, TimeUp)]
     [InlineData(1, 6, TimeUp)]
+    [InlineData(1, 7, "The carrier has been sunk.")]
     [InlineData(2, 0, TimeUp)]
     [InlineData(2, 1, "The carrier has been sunk.")]
     [InlineData(2, 3, "Too many of our ships have been sunk.")]
     [InlineData(2, 4, TimeUp)]
+    [InlineData(2, 6, "The lead bomber has been shot down.")]
     [InlineData(2, 8, TimeUp)]
     public void LeftUndoneTheMissionFailsAsItsBriefingSays(int campaign, int mission, string reason)
     {

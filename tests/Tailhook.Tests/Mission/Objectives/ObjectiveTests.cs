@@ -245,6 +245,32 @@ public class ObjectiveTests
         Assert.True(s.Node("D2").ActiveSelf);
     }
 
+    /// <summary>
+    /// An aircraft first brought in by a unit switch flies as its layout rates it, not on the flight
+    /// model's stock coefficients (100 hit points and the quickest handling); hidden and shown again,
+    /// it keeps the damage it took.
+    /// </summary>
+    [Fact]
+    public void AUnitSwitchBringsInAnAircraftAsItsLayoutRatesIt()
+    {
+        var s = new ObjectiveScene("""
+            { "name": "Ace", "template": "Plane9", "position": [0, 1500, 3000], "active": false,
+              "fields": { "isAI": true, "type": 0, "ai_state": 3, "spec": [0.3, 0.3, 0.3, 0.3] } }
+            """, """
+            { "type": 5, "enemy": ["Ace"], "gearState": 1, "countdown": 5 },
+            { "type": 5, "enemy": ["Ace"], "gearState": 0, "countdown": 5 },
+            { "type": 5, "enemy": ["Ace"], "gearState": 1, "countdown": 5 },
+            { "type": 8 }
+            """);
+        var ace = s.Node("Ace").GetComponent<Airplane>()!;
+        Assert.True(s.StepsUntil(() => ace.GameObject.ActiveSelf, 60));
+        Assert.Equal((int)(1200 * Math.Pow(0.3, 1.5)), ace.fullblood);
+        ace.blood -= 50;
+        Assert.True(s.StepsUntil(() => !ace.GameObject.ActiveSelf, 60));
+        Assert.True(s.StepsUntil(() => ace.GameObject.ActiveSelf, 60));
+        Assert.Equal(ace.fullblood - 50, ace.blood);
+    }
+
     [Fact]
     public void ACutSceneHidesThePlayerAndRelaunchesItAfterwards()
     {
