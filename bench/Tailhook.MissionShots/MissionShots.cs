@@ -57,8 +57,10 @@ static class MissionShots
         // a tower's thin legs vanish beyond a few hundred metres.
         [(1, 9)] = new(Range: 600f, Prefix: "Gun"),
         [(2, 9)] = new(Range: 600f),
-        // The escort's first fight is fought by the bombers' gunners, far off: the bombers are the picture.
-        [(2, 6)] = new(Range: 1500f, OfFriends: true),
+        // The drones go down to the bot's first bursts, fired from farther out than an aircraft's range.
+        [(0, 2)] = new(Range: 1000f),
+        // The escort's first fighters are met far out, ahead of the bombers.
+        [(2, 6)] = new(Range: 1500f),
     };
 
     /// <summary>How one mission's picture is chosen; null fields take the general rule.</summary>

@@ -110,6 +110,8 @@ static class Program
         app.AddPass(new UiPass(painter));
         app.AddPass(new AudioPass(audio));
         app.AddPass(new SaveNoticePass());
+        // Once per program; the first scene's fade hides it.
+        app.BehindFade = FirstUseWarmUp.Run;
         app.Run(options.Frames, options.ScreenshotPath);
         var (windowedWidth, windowedHeight) = app.Window.WindowedSize;
         WindowSettings.Remember(runtime.Settings, windowedWidth, windowedHeight, app.Window.Fullscreen);

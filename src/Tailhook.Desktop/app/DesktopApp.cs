@@ -62,13 +62,34 @@ sealed class DesktopApp : IDisposable
 
     public void AddPass(IFramePass pass) => _passes.Add(pass);
 
+    /// <summary>Work run in the frame after each scene's first, while its fade still hides it.</summary>
+    public Action? BehindFade { get; set; }
+
     /// <summary>Runs frames until the window closes, the game quits, or maxFrames have run (0: no limit).</summary>
     public void Run(int maxFrames, string? lastFrameScreenshot)
     {
+        int collectedLoads = 0;
         for (long n = 0; !Raylib.WindowShouldClose() && !_runtime.QuitRequested; n++)
         {
             bool last = maxFrames > 0 && n + 1 >= maxFrames;
             Timings.BeginFrame();
+            if (collectedLoads != _runtime.SceneLoads && n > 0)
+            {
+                // The frame after a scene's first is still behind its fade: what the program warms
+                // runs there, then a full collection sweeps the build's garbage and settles what the
+                // scene keeps into the oldest generation, so the first collection in play finds
+                // little to do.
+                collectedLoads = _runtime.SceneLoads;
+                if (BehindFade != null)
+                {
+                    long w0 = Stopwatch.GetTimestamp();
+                    BehindFade();
+                    Timings.Add(FrameTimings.WarmUp, Stopwatch.GetTimestamp() - w0);
+                }
+                long c0 = Stopwatch.GetTimestamp();
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+                Timings.Add(FrameTimings.Collect, Stopwatch.GetTimestamp() - c0);
+            }
             _frame.FrameIndex = n;
             _frame.DeltaTime = _uncapped ? HeadlessRunner.FrameTime : Raylib.GetFrameTime();
             _frame.Width = Raylib.GetRenderWidth();

@@ -11,7 +11,7 @@ namespace Tailhook.Desktop.App;
 /// </summary>
 sealed class FrameTimings
 {
-    public const string Present = "present";
+    public const string Present = "present", Collect = "collect", WarmUp = "warm-up";
     const int Longest = 8;
 
     readonly Dictionary<string, long> _ticks = new(StringComparer.Ordinal);

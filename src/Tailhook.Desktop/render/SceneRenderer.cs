@@ -250,8 +250,12 @@ sealed class SceneRenderer : IDisposable
         Matrix4x4 model = item.LocalToWorld;
         var buffer = _meshes.Get(item.Mesh);
         float nearest = material.SeaSurface ? Nearest(item.Mesh.Bounds.Transformed(model), _eye) : 0f;
-        if (material.SeaSurface && MeshVariant.IsCalm(nearest, Quality) && CalmQuad(item.Mesh, material) is { } quad) buffer = quad;
-        var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, buffer.LongestEdge * LargestScale(model), nearest));
+        // A coarser level is drawn only so far off that its fog interpolates as closely as the
+        // renderer's own mesh, whose facets choose the program.
+        var own = item.Renderer.Mesh!;
+        float edge = ReferenceEquals(item.Mesh, own) ? buffer.LongestEdge : _meshes.Get(own).LongestEdge;
+        if (material.SeaSurface && MeshVariant.IsCalm(nearest, Quality) && CalmQuad(own, material) is { } quad) (buffer, edge) = (quad, quad.LongestEdge);
+        var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, edge * LargestScale(model), nearest));
         Matrix4x4.Invert(model, out var inverse);
         program.Set("uModel", model);
         program.Set("uNormalMatrix", Matrix4x4.Transpose(inverse));
@@ -276,7 +280,7 @@ sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// On a scene's first frame (behind its fade) and under a new atmosphere, every mesh of the
-    /// scene goes up to the GPU and every program its materials need — the sea's calm one too — is
+    /// scene, with its coarser levels, goes up to the GPU and every program its materials need — the sea's calm one too — is
     /// built and drawn once on a triangle with no area: a software rasteriser builds a program's
     /// code at its first draw, which would otherwise stall a frame of play when a kind of mesh
     /// first comes into view or the sea first lies beyond its waves' reach.
@@ -293,6 +297,7 @@ sealed class SceneRenderer : IDisposable
             var r = renderers[i];
             if (r.Mesh is not { } mesh || r.Material is not { } material || mesh.TriangleCount == 0) continue;
             float edge = _meshes.Get(mesh).LongestEdge * LargestScale(r.LocalToWorld);
+            for (int k = 0; k < r.Lods.Count; k++) _meshes.Get(r.Lods[k].Mesh);
             PrepareMeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, edge, 0f), material.Transparent);
             if (!material.SeaSurface) continue;
             if (CalmQuad(mesh, material) is { } quad) edge = quad.LongestEdge * LargestScale(r.LocalToWorld);

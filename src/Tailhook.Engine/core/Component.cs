@@ -51,6 +51,9 @@ public abstract class Component
     /// <summary>A pooled copy of its object is about to be spawned again: the component starts afresh.</summary>
     internal void Reuse() => OnReused();
 
+    /// <summary>Its object is a copy built ahead of play: the component makes now what its first use would.</summary>
+    internal void Reserve() => OnReserved();
+
     /// <summary>First activation of the object (creation-time set-up).</summary>
     private protected virtual void OnAwake() { }
     /// <summary>The component starts taking part (engine parts register here).</summary>
@@ -61,6 +64,8 @@ public abstract class Component
     private protected virtual void OnRemoved() { }
     /// <summary>Resets what one use of a pooled copy left behind; called while the object is inactive.</summary>
     private protected virtual void OnReused() { }
+    /// <summary>Makes ahead, before play, the buffers the first use would make; never awake yet, and must not draw or register anything.</summary>
+    private protected virtual void OnReserved() { }
 
     internal void Remove()
     {

@@ -23,8 +23,8 @@ public sealed class GameObject
     }
 
     public Runtime Runtime { get; }
-    /// <summary>Creation number within the run; objects update in this order.</summary>
-    public long Id { get; }
+    /// <summary>Creation number within the run; objects update in this order. A reserved copy gets its number when it first enters play.</summary>
+    public long Id { get; internal set; }
     public string Name { get; set; }
     public string Tag { get; set; } = Untagged;
     public int Layer { get; set; }

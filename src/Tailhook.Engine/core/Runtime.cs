@@ -18,6 +18,8 @@ public sealed class Runtime
     /// <summary>Timed removals by the physics step count at whose end they fall due.</summary>
     readonly List<(long DueStep, GameObject Obj)> _timed = [];
     readonly Dictionary<int, Action<Runtime>> _scenes = [];
+    /// <summary>While a copy is reserved: its objects in the order made, and the objects its build noted.</summary>
+    List<GameObject>? _reserving, _reservingBuilt;
     long _nextId;
     int _buildDepth;
     int _removals;
@@ -54,6 +56,8 @@ public sealed class Runtime
     public SceneContext Context { get; } = new();
     /// <summary>Index of the loaded scene (0 splash, 1 menu, 2 game), −1 before the first load.</summary>
     public int SceneIndex { get; private set; } = -1;
+    /// <summary>Scenes loaded so far: a new count means the scene now showing has not been drawn yet.</summary>
+    public int SceneLoads { get; private set; }
     /// <summary>Set by the program when the player or a component asks to quit.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -65,12 +69,21 @@ public sealed class Runtime
 
     public GameObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
 
-    internal long RegisterObject(GameObject o) { _objects.Add(o); return _nextId++; }
+    internal long RegisterObject(GameObject o)
+    {
+        if (_reserving != null) { _reserving.Add(o); return -1; }
+        _objects.Add(o);
+        return _nextId++;
+    }
     internal void RegisterBehaviour(Behaviour b) => _behaviours.Add(b);
     internal void QueueStart(Behaviour b) { b.StartQueued = true; _pendingStarts.Add(b); }
 
     internal bool IsBuilding => _buildDepth > 0;
-    internal void NoteBuilt(GameObject o) { if (_built.Count == 0 || _built[^1] != o) _built.Add(o); }
+    internal void NoteBuilt(GameObject o)
+    {
+        var built = _reservingBuilt ?? _built;
+        if (built.Count == 0 || built[^1] != o) built.Add(o);
+    }
 
     /// <summary>
     /// Runs a construction in which set-up callbacks wait until the whole tree is built and
@@ -98,11 +111,15 @@ public sealed class Runtime
     /// the pool when one waits there, its components reset and its earlier timed removals cancelled,
     /// so a removal meant for its last use cannot end this one. A spawn from inside a removal's
     /// callbacks builds a fresh copy, leaving the list of timed removals alone while it is walked.
+    /// A fresh copy is a reserved one (<see cref="Reserve"/>) while any is left.
     /// </summary>
     public GameObject Spawn(string template, Vector3 position, Quaternion rotation, Transform? parent = null, bool active = true)
     {
         var o = _removals == 0 ? Pool.Take(template) : null;
-        if (o == null) return SpawnNew(template, position, rotation, parent, active);
+        if (o == null)
+            return Pool.TakeReserved(template) is { } copy
+                ? Enter(copy, template, position, rotation, parent, active)
+                : SpawnNew(template, position, rotation, parent, active);
         CancelTimedDestroys(o);
         if (parent != null) o.Transform.SetParent(parent, false);
         o.Transform.SetPositionAndRotation(position, rotation);
@@ -120,6 +137,70 @@ public sealed class Runtime
             o.SetActive(active);
             return o;
         });
+
+    /// <summary>
+    /// Builds copies of a template ahead of play (behind a scene's loading), so the first big fight
+    /// spawns its effects and bullets without building or allocating them. They wait outside the
+    /// run: a spawn that finds no removed copy to take brings one in as if it had been built at
+    /// that moment, with the next creation number, at the end of the update order. The template's
+    /// factory must build the same copy whenever it runs (no random draws, nothing read from the scene).
+    /// </summary>
+    public void Reserve(string template, int count)
+    {
+        if (!Templates.Contains(template)) throw new KeyNotFoundException($"no template named '{template}'");
+        if (_reserving != null) throw new InvalidOperationException("a reserved copy's template reserves copies");
+        for (int k = 0; k < count; k++)
+        {
+            List<GameObject> objects = [], built = [];
+            (_reserving, _reservingBuilt) = (objects, built);
+            _buildDepth++;
+            GameObject root;
+            try { root = Templates.Create(template, this); }
+            finally { _buildDepth--; (_reserving, _reservingBuilt) = (null, null); }
+            foreach (var o in objects)
+                foreach (var c in o.Components) c.Reserve();
+            Pool.AddReserved(template, new ReservedCopy(root, [.. objects], [.. built], ReservedRoom.Of(objects)));
+        }
+        MakeRoom(Pool.Room);
+    }
+
+    /// <summary>Room in the lists copies join when they enter play, made at once for all of them.</summary>
+    void MakeRoom(ReservedRoom room)
+    {
+        _objects.EnsureCapacity(_objects.Count + room.Objects);
+        _behaviours.EnsureCapacity(_behaviours.Count + room.Behaviours);
+        _pendingStarts.EnsureCapacity(_pendingStarts.Count + room.Behaviours);
+        _built.EnsureCapacity(room.Objects);
+        _timed.EnsureCapacity(_timed.Count + room.Copies);
+        Render.MakeRoom(room.Renderers, room.ParticleSystems);
+        Audio.MakeRoom(room.Sources);
+    }
+
+    /// <summary>
+    /// A reserved copy enters the run the way <see cref="SpawnNew"/> builds one: its objects numbered
+    /// and listed in the order they were made, its components woken when the build ends.
+    /// </summary>
+    GameObject Enter(ReservedCopy copy, string template, Vector3 position, Quaternion rotation, Transform? parent, bool active)
+    {
+        // The scene's own objects may have filled the room made when the copies were reserved.
+        MakeRoom(Pool.Room + copy.Room);
+        _buildDepth++;
+        try
+        {
+            foreach (var o in copy.Objects) o.Id = RegisterObject(o);
+            foreach (var o in copy.Built) NoteBuilt(o);
+            var root = copy.Root;
+            if (Templates.IsPooled(template)) root.PoolTemplate = template;
+            if (parent != null) root.Transform.SetParent(parent, false);
+            root.Transform.SetPositionAndRotation(position, rotation);
+            root.SetActive(active);
+            return root;
+        }
+        finally
+        {
+            if (--_buildDepth == 0) FlushBuilt();
+        }
+    }
 
     /// <summary>Removes an object (and its subtree) at the end of the current phase, or after a delay on the physics clock.</summary>
     public void Destroy(GameObject? obj, float delaySeconds = 0f)
@@ -281,6 +362,7 @@ public sealed class Runtime
         Time.StartScene();
         Random.Reseed(_seed);
         SceneIndex = index;
+        SceneLoads++;
         Context.Clear();
         Build(() => { build(this); return 0; });
     }

@@ -30,6 +30,7 @@ public sealed class ParticleSystem : Behaviour
     int _nextBurst;
     bool _playing;
     GameRandom? _random;
+    bool _seeded;
     Vector3 _previous;
     bool _hasPrevious;
     const float MaxSpreadDistance = 50f;
@@ -93,6 +94,22 @@ public sealed class ParticleSystem : Behaviour
     }
     protected internal override void Update() => Simulate(Time.DeltaTime);
 
+    /// <summary>
+    /// A system built ahead of play makes its generator and a store for the most particles it can
+    /// have alive at once, so its first play allocates nothing: a one-shot system every particle of
+    /// one play (its bursts and its rate over its duration and one longest frame more), a looping
+    /// one what its rate and bursts give off over its longest particle life.
+    /// </summary>
+    private protected override void OnReserved()
+    {
+        _random ??= new GameRandom();
+        int bursts = 0;
+        foreach (var (_, count) in _bursts) bursts += count;
+        float span = Looping ? StartLifetimeMax : Duration;
+        int cycles = Looping && Duration > 0f ? 1 + (int)MathF.Ceiling(StartLifetimeMax / Duration) : 1;
+        Reserve(Math.Min(MaxParticles, bursts * cycles + (int)MathF.Ceiling(EmissionRate * (span + GameTime.MaxFrameTime)) + 1));
+    }
+
     private protected override void OnBecameLive() { base.OnBecameLive(); Runtime.Render.Register(this); }
     private protected override void OnBecameIdle() { base.OnBecameIdle(); Runtime.Render.Unregister(this); }
 
@@ -155,7 +172,13 @@ public sealed class ParticleSystem : Behaviour
     void Emit(int count, Vector3 from)
     {
         Reserve(Math.Min(_count + count, MaxParticles));
-        var rng = _random ??= new GameRandom(Seed != 0 ? Seed : 0x9A27_1C1Eul + (ulong)GameObject.Id);
+        var rng = _random ??= new GameRandom();
+        if (!_seeded)
+        {
+            // Seeded at the first emission, not when made: a reserved copy gets its creation number when it enters play.
+            rng.Reseed(Seed != 0 ? Seed : 0x9A27_1C1Eul + (ulong)GameObject.Id);
+            _seeded = true;
+        }
         Vector3 to = WorldSpace ? Transform.Position : Vector3.Zero;
         if (!WorldSpace) from = to;
         Quaternion rot = WorldSpace ? Transform.Rotation : Quaternion.Identity;

@@ -13,7 +13,7 @@ public enum DrawStage
     Beneath = 2,
 }
 
-/// <summary>One mesh to draw this frame.</summary>
+/// <summary>One mesh to draw this frame: the renderer's own or, far off, one of its coarser levels.</summary>
 public readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Matrix4x4 LocalToWorld, float Distance, DrawStage Stage = DrawStage.Open);
 
 /// <summary>
@@ -25,7 +25,7 @@ public readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Materia
 /// its reach across (the drowned ground and sea bed under their own stretch of sea) cannot be seen
 /// at all and is left out, as are disabled renderers, renderers on layers outside the mask,
 /// renderers beyond their layer's cull distance, boxes outside the view and transparent meshes
-/// whose colour is wholly clear.
+/// whose colour is wholly clear. A renderer with coarser levels draws the one its distance calls for.
 /// </summary>
 public sealed class RenderQueue
 {
@@ -67,6 +67,7 @@ public sealed class RenderQueue
             Bounds box = mesh.Bounds.Transformed(m);
             float distance = Vector3.Distance(eye, box.Center);
             if (camera.IsCulledByDistance(r.Layer, distance) || !frustum.Intersects(box)) { CulledCount++; continue; }
+            if (r.Lods.Count > 0) mesh = r.MeshAt(Vector3.Distance(eye, Vector3.Clamp(eye, box.Min, box.Max)))!;
             if (material.Transparent) { _transparent.Add(new DrawItem(r, mesh, material, m, distance)); continue; }
             if (material.SeaSurface && eye.Y > box.Max.Y)
             {

@@ -134,5 +134,12 @@ public sealed class RenderWorld
     internal void Register(Billboard b) => _billboards.Add(b);
     internal void Unregister(Billboard b) => _billboards.Remove(b);
     internal void Register(ParticleSystem p) => _particleSystems.Add(p);
+
+    /// <summary>Room for this many more renderers and particle systems, made before play so their registering allocates nothing.</summary>
+    internal void MakeRoom(int renderers, int particleSystems)
+    {
+        _renderers.EnsureCapacity(_renderers.Count + renderers);
+        _particleSystems.EnsureCapacity(_particleSystems.Count + particleSystems);
+    }
     internal void Unregister(ParticleSystem p) => _particleSystems.Remove(p);
 }

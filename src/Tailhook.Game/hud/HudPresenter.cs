@@ -81,7 +81,9 @@ public sealed class HudPresenter : Behaviour
     public float localEZ;
     public bool gunLock;
 
-    readonly ReadoutText _knotsText = new(" kt"), _feetText = new(" ft"), _throttleText = new(" %"), _edgeMetres = new(" m");
+    readonly ReadoutText _knotsText = new ReadoutText(" kt").Prepare(0, ReadoutText.FastestKnots),
+        _feetText = new ReadoutText(" ft").Prepare(0, ReadoutText.HighestFeet), _throttleText = new ReadoutText(" %").Prepare(0, 100),
+        _edgeMetres = new ReadoutText(" m").Prepare(0, (int)MissionArea.WarningDistance, 10);
     /// <summary>One burst per marker, and the hits its unit had taken when last looked at.</summary>
     List<Image?> _strikes = [];
     List<int> _hitsSeen = [];

@@ -52,7 +52,8 @@ public sealed class CockpitPanel
     /// <summary>The compass card, turned so the heading flown stands under the index at the top.</summary>
     public Transform? card;
 
-    readonly ReadoutText _knots = new(" kt"), _feet = new(" ft"), _degrees = new("°");
+    readonly ReadoutText _knots = new ReadoutText(" kt").Prepare(0, ReadoutText.FastestKnots),
+        _feet = new ReadoutText(" ft").Prepare(0, ReadoutText.HighestFeet), _degrees = new ReadoutText("°").Prepare(0, 359);
 
     public void Show(bool cockpit, bool chase, Attitude a, int knots, int feet)
     {

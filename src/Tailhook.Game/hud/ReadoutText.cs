@@ -4,19 +4,29 @@ namespace Tailhook.Game.Hud;
 
 /// <summary>
 /// The text of one HUD readout ("1,250 ft"): set again only when its figure changes, and made once
-/// per figure. In a climb or a dive the height changes nearly every frame, but a fight keeps to a
-/// band of heights and speeds, so once the band has been flown through the readout allocates nothing.
-/// Texts are kept in pages of neighbouring figures, which are never resized.
+/// per figure. In a climb or a dive the height changes nearly every frame; the figures a flight can
+/// show are made ahead (<see cref="Prepare"/>, while the scene loads), so a fight reaching a height
+/// or speed for the first time allocates nothing. Texts are kept in pages of neighbouring figures,
+/// which are never resized.
 /// </summary>
 sealed class ReadoutText(string unit)
 {
     /// <summary>Texts kept at most; a figure past them has its text made each time it is shown.</summary>
     public const int MaxKept = 1 << 15;
+    /// <summary>The highest and fastest a flight shows: the mission area's ceiling (6 km) in feet, rounded up, and a dive's speed in knots.</summary>
+    public const int HighestFeet = 20_000, FastestKnots = 999;
     const int PageBits = 8, PageSize = 1 << PageBits;
 
     readonly Dictionary<int, string?[]> _pages = [];
     int _kept;
     int _shown = int.MinValue;
+
+    /// <summary>Makes the texts of the figures from <paramref name="first"/> to <paramref name="last"/>, <paramref name="step"/> apart, now.</summary>
+    public ReadoutText Prepare(int first, int last, int step = 1)
+    {
+        for (int v = first; v <= last; v += step) TextOf(v);
+        return this;
+    }
 
     /// <summary>Shows <paramref name="value"/> in <paramref name="text"/> unless it already does.</summary>
     public void Show(Text? text, int value)

@@ -37,6 +37,8 @@ public static class GameScene
         DevicePlatform platform = DevicePlatform.Desktop)
     {
         RegisterTemplates(rt.Templates);
+        EffectTemplates.Reserve(rt);
+        ProjectileTemplates.Reserve(rt);
         AircraftLayers.Configure(rt.Physics);
         return rt.Build(() =>
         {

@@ -20,6 +20,8 @@ public static class FreeFlight
     {
         EffectTemplates.Register(rt.Templates);
         var field = FlightSandbox.Build(rt, mapId);
+        EffectTemplates.Reserve(rt);
+        ProjectileTemplates.Reserve(rt);
         rt.Build(() => SkyTemplates.Build(rt, SkyTemplates.Styles[0]));
         var r = field.Map.Runways[0];
         Airplane plane;

@@ -3,7 +3,8 @@ using Tailhook.Engine;
 namespace Tailhook.Game.World;
 
 /// <summary>A flash sprite: faces the camera and fades geometrically, its vertex colours × 0.6 at once and × 0.7 every physics step.</summary>
-public sealed class Glow : Behaviour
+/// <param name="built">The sprite mesh's colours as built; kept (copied when the glow is made, not at its first flash) to be put back each time a pooled glow flashes again.</param>
+public sealed class Glow(Color[] built) : Behaviour
 {
     public Transform? GameCam;
     public System.Numerics.Vector3 scale;
@@ -12,7 +13,8 @@ public sealed class Glow : Behaviour
     public Color[]? colors;
     public int i;
     /// <summary>The colours the mesh was built with, put back when a pooled glow flashes again.</summary>
-    Color[]? _built;
+    readonly Color[] _built = (Color[])built.Clone();
+    bool _flashed;
 
     protected override void Start()
     {
@@ -22,8 +24,8 @@ public sealed class Glow : Behaviour
         mesh = GetComponent<MeshRenderer>()?.Mesh;
         if (mesh == null) return;
         colors = mesh.Colors;
-        if (_built == null) _built = (Color[])colors.Clone();
-        else _built.CopyTo(colors, 0);
+        if (_flashed) _built.CopyTo(colors, 0);
+        _flashed = true;
         Fade(0.6f);
     }
 

@@ -9,7 +9,8 @@ namespace Tailhook.Game.World;
 /// then fades). Its effect's lifetime removes it (2 s for a ripple of its own). Each first frame
 /// starts the ring afresh, so a pooled ripple grows again from its built size.
 /// </summary>
-public sealed class Ripple : Behaviour
+/// <param name="built">The ring mesh's colours as built; kept (copied when the ring is made, not at its first spread) to be put back each time a pooled ripple spreads again.</param>
+public sealed class Ripple(Color[] built) : Behaviour
 {
     public Transform? ripple;
     public Vector3 scale;
@@ -18,7 +19,8 @@ public sealed class Ripple : Behaviour
     public Color[]? colors;
     /// <summary>The ring's size and colours as built, put back when a pooled ripple spreads again.</summary>
     Vector3? _builtScale;
-    Color[]? _builtColors;
+    readonly Color[] _builtColors = (Color[])built.Clone();
+    bool _spread;
 
     protected override void Start()
     {
@@ -32,12 +34,12 @@ public sealed class Ripple : Behaviour
         mesh = ripple?.GameObject.GetComponent<MeshRenderer>()?.Mesh;
         colors = mesh?.Colors;
         if (mesh == null || colors == null) return;
-        if (_builtColors == null) _builtColors = (Color[])colors.Clone();
-        else
+        if (_spread)
         {
             _builtColors.CopyTo(colors, 0);
             mesh.MarkChanged();
         }
+        _spread = true;
     }
 
     protected override void FixedUpdate()

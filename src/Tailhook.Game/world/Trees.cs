@@ -15,7 +15,7 @@ public sealed class Trees : Behaviour
     /// <summary>Degrees the view must turn before the sprites are turned after it.</summary>
     public const float LeastTurn = 2f;
 
-    /// <summary>The stands: the node's direct children on the first frame, each with a <see cref="TreeStand"/>.</summary>
+    /// <summary>The stands: the node's direct children on the first frame, each with a <see cref="TreeStand"/> per mesh it draws.</summary>
     public Transform[] trees = [];
     /// <summary>The viewer the sprites face, which the scene's builder hands over in the scene's context.</summary>
     public IViewer? GameCam;
@@ -38,7 +38,8 @@ public sealed class Trees : Behaviour
         for (int k = 0; k < trees.Length; k++)
         {
             trees[k] = tr.GetChild(k);
-            if (trees[k].GameObject.GetComponent<TreeStand>() is { } s) stands.Add(s);
+            // A stand's near and far meshes turn alike.
+            trees[k].GameObject.GetComponents(stands);
         }
         _stands = [.. stands];
         Face();

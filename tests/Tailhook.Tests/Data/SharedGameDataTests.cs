@@ -3,7 +3,11 @@ using Tailhook.Game.Data;
 
 namespace Tailhook.Tests.Data;
 
-/// <summary>The program-wide game data under tests and threads that run at the same time.</summary>
+/// <summary>
+/// The program-wide game data under tests and threads that run at the same time. The first test
+/// holds the program's own record throughout, so it runs apart from the tests that replace it.
+/// </summary>
+[Collection(ProgramStatics.Name)]
 public class SharedGameDataTests
 {
     [Fact]

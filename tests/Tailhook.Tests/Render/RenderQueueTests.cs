@@ -133,4 +133,22 @@ public class RenderQueueTests
         q.Build(rt.Render, cam);
         Assert.Single(q.Opaque);
     }
+
+    [Fact]
+    public void A_renderer_far_off_draws_the_coarser_level_its_nearest_point_calls_for()
+    {
+        var (rt, cam) = Scene();
+        var coarse = new Mesh("coarse", Cube.Vertices, [0, 1, 2]);
+        var coarsest = new Mesh("coarsest", Cube.Vertices, [0, 2, 3]);
+        var r = Place(rt, "chunk", new(0, 0, 0), new Material("m"));
+        r.Lods = [new LodLevel(coarse, 100f), new LodLevel(coarsest, 400f)];
+        var q = new RenderQueue();
+        // The box's near face is 1 m short of its centre.
+        foreach (var (z, expected) in new[] { (50f, Cube), (100.5f, Cube), (101f, coarse), (400.5f, coarse), (401.5f, coarsest), (2000f, coarsest) })
+        {
+            r.Transform.Position = new Vector3(0, 0, z);
+            q.Build(rt.Render, cam);
+            Assert.Same(expected, Assert.Single(q.Opaque).Mesh);
+        }
+    }
 }

@@ -31,12 +31,17 @@ public class TreesTests
             TreeKind[] kinds = [TreeKind.Broadleaf, TreeKind.Conifer, TreeKind.Palm];
             for (int s = 0; s < 2; s++)
             {
-                var stand = new TreeSprites.Stand();
-                for (int k = 0; k < 6; k++) stand.Add(new TreeSpot(new Vector3(40f * k - 100f, 3f * k, 60f * s), kinds[k % 3], 10f + k, k / 6f));
-                var mesh = stand.ToMesh("stand " + s);
-                var (feet, corners) = (stand.Feet, stand.Corners);
-                Stands.Add((mesh, feet, corners));
-                Scene.Rt.Build(() => Scene.Rt.CreateObject("Trees " + s, node.Transform).AddComponent(new TreeStand(mesh, feet, corners)));
+                // Each stand draws its trees whole near by and as outlines far off; both turn.
+                var o = Scene.Rt.Build(() => Scene.Rt.CreateObject("Trees " + s, node.Transform));
+                foreach (bool far in (ReadOnlySpan<bool>)[false, true])
+                {
+                    var stand = new TreeSprites.Stand(far);
+                    for (int k = 0; k < 6; k++) stand.Add(new TreeSpot(new Vector3(40f * k - 100f, 3f * k, 60f * s), kinds[k % 3], 10f + k, k / 6f));
+                    var mesh = stand.ToMesh($"stand {s} {far}");
+                    var (feet, corners) = (stand.Feet, stand.Corners);
+                    Stands.Add((mesh, feet, corners));
+                    Scene.Rt.Build(() => o.AddComponent(new TreeStand(mesh, feet, corners)));
+                }
             }
             Scene.Add<Trees>(node, t => t.GameCam = Viewer);
         }
@@ -152,5 +157,24 @@ public class TreesInTheGameSceneTests
         var t = stand.Mesh.Triangles;
         var normal = Vector3.Cross(v[t[1]] - v[t[0]], v[t[2]] - v[t[0]]);
         Assert.InRange(Mathx.Angle(normal, -((CameraControl)ctrl.GameCam!).Transform.Forward), 0f, Trees.LeastTurn + 0.5f);
+    }
+
+    /// <summary>A far stand draws each tree as a facet or two of its crown, inside the tree's own outline.</summary>
+    [Fact]
+    public void A_far_stand_outlines_each_crown_in_a_few_facets_within_the_tree()
+    {
+        foreach (var kind in new[] { TreeKind.Broadleaf, TreeKind.Conifer, TreeKind.Palm })
+        {
+            var (near, far) = (new TreeSprites.Stand(), new TreeSprites.Stand(far: true));
+            var tree = new TreeSpot(new Vector3(5f, 2f, 7f), kind, 12f, 0.5f);
+            near.Add(tree);
+            far.Add(tree);
+            Mesh whole = near.ToMesh("near"), outline = far.ToMesh("far");
+            Assert.InRange(outline.TriangleCount, 1, 2);
+            Assert.True(outline.TriangleCount * 3 <= whole.TriangleCount, $"{kind}: {outline.TriangleCount} of {whole.TriangleCount} facets");
+            Bounds w = whole.Bounds, o = outline.Bounds;
+            Assert.True(o.Min.X >= w.Min.X - 1e-3f && o.Max.X <= w.Max.X + 1e-3f && o.Min.Y >= w.Min.Y - 1e-3f && o.Max.Y <= w.Max.Y + 1e-3f, $"{kind}: {o} outside {w}");
+            Assert.True(o.Size.X > 0.6f * w.Size.X && o.Size.Y > 0.3f * w.Size.Y, $"{kind}: {o} much smaller than {w}");
+        }
     }
 }

@@ -24,8 +24,12 @@ public static class TreeSprites
     static readonly Color NeedleLight = new(0.23f, 0.43f, 0.21f), NeedleDark = new(0.08f, 0.19f, 0.11f);
     static readonly Color FrondLight = new(0.40f, 0.57f, 0.21f), FrondDark = new(0.24f, 0.41f, 0.14f);
 
-    /// <summary>One mesh's worth of trees.</summary>
-    public sealed class Stand
+    /// <summary>
+    /// One mesh's worth of trees; a far stand draws each tree as the one or two facets of its
+    /// crown's outline in the crown's mean colour, as it reads from a few kilometres off, where a
+    /// tree is two or three pixels tall.
+    /// </summary>
+    public sealed class Stand(bool far = false)
     {
         readonly List<Vector3> _feet = [];
         readonly List<Vector2> _corners = [];
@@ -45,11 +49,23 @@ public static class TreeSprites
             _tree = tree;
             _tint = 0.86f + 0.28f * tree.Shade;
             TreeCount++;
-            switch (tree.Kind)
+            if (far) Outline(tree.Kind);
+            else switch (tree.Kind)
             {
                 case TreeKind.Conifer: Conifer(); break;
                 case TreeKind.Palm: Palm(); break;
                 default: Broadleaf(); break;
+            }
+        }
+
+        /// <summary>The crown's outline without the trunk, which is under a pixel wide that far off.</summary>
+        void Outline(TreeKind kind)
+        {
+            switch (kind)
+            {
+                case TreeKind.Conifer: Tri(new(-0.31f, 0.13f), new(0.31f, 0.13f), new(0f, 1f), Color.Lerp(NeedleLight * 0.9f, NeedleDark, 0.5f)); break;
+                case TreeKind.Palm: Tri(new(-0.36f, 0.69f), new(0.50f, 0.69f), new(0.07f, 1.12f), Color.Lerp(FrondLight, FrondDark, 0.5f)); break;
+                default: Quad(-0.38f, 0.47f, 0.34f, 0.45f, 0.37f, 0.78f, -0.35f, 0.80f, LeafMid); break;
             }
         }
 

@@ -26,6 +26,17 @@ public static class EffectTemplates
         [MuzzleFlash] = 1.2f, [FlakBurst] = 4f, [Ripple] = 2f, [Glow] = 1f,
     };
 
+    /// <summary>
+    /// Copies of each effect a game scene builds before play, above what a long survival fight
+    /// keeps alive at once (some 90 hits, 20 flak bursts), so its first big fight takes them
+    /// ready-made instead of building effects mid-play; and the smoke of the first wrecks.
+    /// </summary>
+    static readonly (string Name, int Count)[] Reserved =
+    [
+        (BigExplosion, 8), (WaterSplash, 16), (BulletImpact, 128), (TireSmoke, 4),
+        (MuzzleFlash, 16), (FlakBurst, 32), (Ripple, 8), (Glow, 8), (FireSmoke, 8),
+    ];
+
     static readonly Dictionary<string, Func<Runtime, GameObject>> Factories = new(StringComparer.Ordinal)
     {
         [BigExplosion] = BuildBigExplosion,
@@ -52,6 +63,12 @@ public static class EffectTemplates
     {
         foreach (var (name, build) in Factories) registry.Register(name, build, pooled: Lifetimes.ContainsKey(name));
         foreach (var clip in (ReadOnlySpan<string>)[BigBlastClip, BlastClip, HitClip]) ClipCache.Get(clip);
+    }
+
+    /// <summary>Builds a scene's reserve of effects (<see cref="Reserved"/>) behind its loading; they enter play only when spawned.</summary>
+    public static void Reserve(Runtime rt)
+    {
+        foreach (var (name, count) in Reserved) rt.Reserve(name, count);
     }
 
     static readonly Quaternion Up = Mathx.Euler(-90f, 0f, 0f);
@@ -274,8 +291,9 @@ public static class EffectTemplates
     {
         var ring = rt.CreateObject("Ring", o.Transform);
         ring.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
-        ring.AddComponent(new MeshRenderer { Mesh = RingMesh(), Material = new Material("ripple") { Transparent = true, SmoothShading = true } });
-        o.AddComponent(new Game.World.Ripple { ripple = ring.Transform });
+        var mesh = RingMesh();
+        ring.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material("ripple") { Transparent = true, SmoothShading = true } });
+        o.AddComponent(new Game.World.Ripple(mesh.Colors) { ripple = ring.Transform });
     }
 
     /// <summary>A flash that faces the camera and fades within a fraction of a second.</summary>
@@ -290,7 +308,7 @@ public static class EffectTemplates
         // Over-bright, so the sprite stays a light (not a dark smudge) while its colours fade toward black.
         var material = new Material("glow", new Color(2.4f, 2.1f, 1.6f)) { Texture = Sprites.Glow, Transparent = true, Unlit = true };
         o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
-        o.AddComponent(new Game.World.Glow());
+        o.AddComponent(new Game.World.Glow(mesh.Colors));
         return o;
     }
 

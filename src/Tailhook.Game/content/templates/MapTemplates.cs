@@ -10,10 +10,11 @@ namespace Tailhook.Game.Content.Templates;
 /// <summary>
 /// The map templates "Map0"…"Map5" by scene id. A copy holds, under its root:
 /// "Terrain" (ground layer: one mesh collider of the ground and the buildings' boxes, the ground
-/// drawn in chunks the renderer culls one by one),
+/// drawn in chunks the renderer culls one by one, a chunk's ground wholly under water in a child
+/// "drowned" of its own when the chunk also reaches above it),
 /// "Markings" (roads, rails, runways, with their paint and rails in a child "Paint"), "SeaBed" (the flat bed round the map, also solid),
 /// "Sea" (a trigger volume tagged "water" on the water layer whose top is the sea surface at
-/// height 0, and the surface drawn in chunks, its normals circling with a <see cref="Sea"/>, on the river map flowing with a <see cref="UVscroll"/>), "Bound" (a trigger volume tagged "Bound" round the
+/// height 0, and the surface drawn in chunks — none under land, open water far off in few facets — its normals circling with a <see cref="Sea"/>, on the river map flowing with a <see cref="UVscroll"/>), "Bound" (a trigger volume tagged "Bound" round the
 /// mission area), "Buildings" (the map's own scenery, each building named after its anchor, drawn
 /// on the ground layer), "Trees" (the map's tree sprites, one stand per chunk that has any, turned to
 /// face the viewer by <see cref="Trees"/>; drawn only, nothing to collide with) and "Anchors" (one
@@ -107,25 +108,47 @@ public static class MapTemplates
         terrain.AddComponent(new MeshCollider()).SetMesh(corners, triangles);
 
         var full = map.BuildTerrainMesh();
+        var land = new FacetList();
+        var drowned = new FacetList();
         foreach (var (ci, cj) in Chunks(map))
         {
-            int cells = ChunkCells * ChunkCells, k = 0;
-            var v = new Vector3[cells * 6];
-            var nrm = new Vector3[v.Length];
-            var col = new Color[v.Length];
-            var idx = new int[v.Length];
+            land.Clear();
+            drowned.Clear();
             for (int j = cj * ChunkCells; j < (cj + 1) * ChunkCells; j++)
                 for (int i = ci * ChunkCells; i < (ci + 1) * ChunkCells; i++)
-                {
-                    int src = (j * map.Cells + i) * 6;
-                    Array.Copy(full.Vertices, src, v, k, 6);
-                    Array.Copy(full.Normals, src, nrm, k, 6);
-                    Array.Copy(full.Colors, src, col, k, 6);
-                    k += 6;
-                }
-            for (int q = 0; q < idx.Length; q++) idx[q] = q;
-            AddDrawn(rt, terrain.Transform, $"{TerrainNode} {ci},{cj}", Layers.Ground, new Mesh($"{full.Name} {ci},{cj}", v, idx, col, nrm), material);
+                    for (int f = (j * map.Cells + i) * 6; f < (j * map.Cells + i + 1) * 6; f += 3)
+                        (Drowned(full.Vertices, f) ? drowned : land).Add(full, f);
+            string name = $"{TerrainNode} {ci},{cj}", mesh = $"{full.Name} {ci},{cj}";
+            // Ground wholly under water is drawn apart, so that from above the sea the renderer can leave it out.
+            if (land.Count == 0 || drowned.Count == 0)
+            {
+                AddDrawn(rt, terrain.Transform, name, Layers.Ground, (land.Count == 0 ? drowned : land).ToMesh(mesh), material);
+                continue;
+            }
+            var chunk = AddDrawn(rt, terrain.Transform, name, Layers.Ground, land.ToMesh(mesh), material);
+            AddDrawn(rt, chunk.Transform, DrownedNode, Layers.Ground, drowned.ToMesh($"{mesh} {DrownedNode}"), material);
         }
+    }
+
+    /// <summary>A terrain chunk's ground wholly under the sea's surface, when the chunk also has ground above it.</summary>
+    public const string DrownedNode = "drowned";
+
+    static bool Drowned(Vector3[] v, int f) => v[f].Y < 0f && v[f + 1].Y < 0f && v[f + 2].Y < 0f;
+
+    /// <summary>Facets gathered from the whole terrain's mesh, each keeping its own corners, normal and colour.</summary>
+    sealed class FacetList
+    {
+        readonly List<Vector3> _v = [], _n = [];
+        readonly List<Color> _c = [];
+        public int Count => _v.Count / 3;
+        public void Clear() { _v.Clear(); _n.Clear(); _c.Clear(); }
+
+        public void Add(Mesh from, int first)
+        {
+            for (int k = first; k < first + 3; k++) { _v.Add(from.Vertices[k]); _n.Add(from.Normals[k]); _c.Add(from.Colors[k]); }
+        }
+
+        public Mesh ToMesh(string name) => new(name, [.. _v], [.. Enumerable.Range(0, _v.Count)], [.. _c], [.. _n]);
     }
 
     /// <summary>
@@ -177,8 +200,12 @@ public static class MapTemplates
             var tris = new int[ChunkCells * ChunkCells * 6];
             int t = 0;
             for (int j = 0; j < ChunkCells; j++)
-                for (int i = 0; i < ChunkCells; i++) SplitCell(tris, ref t, j * n + i, n);
-            AddSurface(rt, sea.Transform, $"{SeaNode} {ci},{cj}", v, tris, col, material);
+                for (int i = 0; i < ChunkCells; i++)
+                    if (!UnderLand(map, ci * ChunkCells + i, cj * ChunkCells + j)) SplitCell(tris, ref t, j * n + i, n);
+            var surface = AddSurface(rt, sea.Transform, $"{SeaNode} {ci},{cj}", v, tris[..t], col, material);
+            // Far off, open water of one colour needs few facets; a chunk with land in it keeps its cells.
+            if (t == tris.Length)
+                surface.Lods = ChunkLevels.Build(surface.Mesh!.Name, v, col, surface.Mesh.Normals, ChunkCells, map.Spacing, 0f, SeaColorTolerance);
         }
         AddOpenSea(rt, sea.Transform, map, material);
         sea.AddComponent(new OpenSeaHorizon { deepColor = Deep });
@@ -205,12 +232,22 @@ public static class MapTemplates
         }
     }
 
-    static void AddSurface(Runtime rt, Transform sea, string name, Vector3[] v, int[] tris, Color[] colors, Material material)
+    static MeshRenderer AddSurface(Runtime rt, Transform sea, string name, Vector3[] v, int[] tris, Color[] colors, Material material)
     {
         var normals = new Vector3[v.Length];
         Array.Fill(normals, Vector3.UnitY);
-        AddDrawn(rt, sea, name, Layers.Water, new Mesh(name, v, tris, colors, normals), material);
+        return AddDrawn(rt, sea, name, Layers.Water, new Mesh(name, v, tris, colors, normals), material).GetComponent<MeshRenderer>()!;
     }
+
+    /// <summary>A coarser stretch of sea must keep every corner's colour to within a step of a byte.</summary>
+    const float SeaColorTolerance = 1f / 255f;
+
+    /// <summary>
+    /// Whether the ground stands above the sea all over grid cell (i, j): its facets run between its
+    /// corners, so with every corner above the surface the water there is always hidden under it.
+    /// </summary>
+    static bool UnderLand(MapData map, int i, int j) =>
+        map.GridHeight(i, j) > 0f && map.GridHeight(i + 1, j) > 0f && map.GridHeight(i, j + 1) > 0f && map.GridHeight(i + 1, j + 1) > 0f;
 
     /// <summary>The colour of the water over ground at height h (below 0).</summary>
     public static Color WaterColor(float h)
@@ -257,6 +294,12 @@ public static class MapTemplates
         return solid.ToMesh(BuildingsNode);
     }
 
+    /// <summary>
+    /// From this far (m, to a stand's nearest point) a stand draws its trees' outlines: a tree is at
+    /// most four pixels tall in a 720-line picture.
+    /// </summary>
+    const float FarTrees = 2500f;
+
     /// <summary>The trees stand on the far-culled layer: beyond its distance they would be specks.</summary>
     static void AddTrees(Runtime rt, Transform parent, MapData map)
     {
@@ -267,18 +310,24 @@ public static class MapTemplates
         int per = map.Cells / ChunkCells;
         float chunk = map.Spacing * ChunkCells;
         var stands = new TreeSprites.Stand[per * per];
+        var far = new TreeSprites.Stand[per * per];
         foreach (var tree in map.Trees)
         {
             int ci = Math.Clamp((int)((tree.Foot.X + map.Size * 0.5f) / chunk), 0, per - 1);
             int cj = Math.Clamp((int)((tree.Foot.Z + map.Size * 0.5f) / chunk), 0, per - 1);
             (stands[cj * per + ci] ??= new TreeSprites.Stand()).Add(tree);
+            (far[cj * per + ci] ??= new TreeSprites.Stand(far: true)).Add(tree);
         }
         for (int k = 0; k < stands.Length; k++)
         {
             if (stands[k] is not { } stand) continue;
             string name = $"{TreesNode} {k % per},{k / per}";
             var mesh = stand.ToMesh($"{name} {map.SceneId}");
-            AddDrawn(rt, node.Transform, name, Layers.FarCulled, mesh, material).AddComponent(new TreeStand(mesh, stand.Feet, stand.Corners));
+            var farMesh = far[k].ToMesh($"{name} {map.SceneId} far");
+            var o = AddDrawn(rt, node.Transform, name, Layers.FarCulled, mesh, material);
+            o.GetComponent<MeshRenderer>()!.Lods = [new LodLevel(farMesh, FarTrees)];
+            o.AddComponent(new TreeStand(mesh, stand.Feet, stand.Corners));
+            o.AddComponent(new TreeStand(farMesh, far[k].Feet, far[k].Corners));
         }
         node.AddComponent<Trees>();
     }

@@ -19,6 +19,12 @@ public static class ProjectileTemplates
     /// <summary>Radius of a rocket's blast sphere.</summary>
     public const float RocketBlastRadius = 12f;
 
+    /// <summary>Bullets a scene builds before play: above the some 120 a long survival fight keeps in the air at once.</summary>
+    const int ReservedBullets = 256;
+
+    /// <summary>Builds a scene's reserve of bullets behind its loading, so the guns of its first fights take them ready-made.</summary>
+    public static void Reserve(Runtime rt) => rt.Reserve(Bullet, ReservedBullets);
+
     public static void Register(TemplateRegistry registry)
     {
         registry.Register(Bullet, BuildBullet);

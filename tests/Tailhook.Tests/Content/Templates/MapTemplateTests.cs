@@ -84,8 +84,15 @@ public class MapTemplateTests
         var stands = new List<Game.World.TreeStand>();
         node.GetComponentsInChildren(stands);
         int chunks = data.Cells / MapTemplates.ChunkCells;
-        Assert.InRange(stands.Count, 2, chunks * chunks);
-        Assert.Equal(node.Transform.ChildCount, stands.Count);
+        Assert.InRange(node.Transform.ChildCount, 2, chunks * chunks);
+        // Each stand turns its whole trees and the outlines it draws far off.
+        var renderers = new List<MeshRenderer>();
+        node.GetComponentsInChildren(renderers);
+        Assert.Equal(node.Transform.ChildCount, renderers.Count);
+        Assert.All(renderers, r => Assert.Equal(
+            [r.Mesh!, Assert.Single(r.Lods).Mesh],
+            stands.Where(s => s.GameObject == r.GameObject).Select(s => s.Mesh)));
+        stands = [.. renderers.Select(r => stands.First(s => s.Mesh == r.Mesh))];
         var colliders = new List<Collider>();
         node.GetComponentsInChildren(colliders, includeInactive: true);
         Assert.Empty(colliders);
@@ -189,5 +196,85 @@ public class MapTemplateTests
         HeadlessRunner.RunSteps(rt, 60);
         Assert.True(Pairs() > 0);
         Assert.InRange(o.Transform.Position.Y, rest.Y - 0.2f, rest.Y + 1.5f);
+    }
+
+    /// <summary>
+    /// The drawn sea leaves out only what the ground hides: wherever the ground lies below the water
+    /// a facet of the sea's own chunk covers the point, at its finest and at every coarser level.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void The_sea_is_drawn_wherever_the_ground_lies_below_it(int id)
+    {
+        var (_, root, data) = Spawn(id);
+        var surfaces = new List<MeshRenderer>();
+        Node(root, MapTemplates.SeaNode).GetComponentsInChildren(surfaces);
+        var chunks = surfaces.Where(r => !r.Name.Contains("open")).ToList();
+        // The open ocean draws its far water in few facets; the home island has no water drawn under its land.
+        if (id == 1) Assert.Contains(chunks, r => r.Lods.Count > 0);
+        if (id == 0) Assert.Contains(chunks, r => r.Mesh!.TriangleCount < MapTemplates.ChunkCells * MapTemplates.ChunkCells * 2);
+        var rng = new GameRandom(5 + (ulong)id);
+        int wet = 0;
+        for (int k = 0; k < 400; k++)
+        {
+            float x = rng.Range(-data.Size * 0.5f, data.Size * 0.5f), z = rng.Range(-data.Size * 0.5f, data.Size * 0.5f);
+            if (data.HeightAt(x, z) >= 0f) continue;
+            wet++;
+            var chunk = chunks.Single(r => r.Mesh!.Bounds.Min.X <= x && x <= r.Mesh.Bounds.Max.X && r.Mesh.Bounds.Min.Z <= z && z <= r.Mesh.Bounds.Max.Z);
+            foreach (var mesh in chunk.Lods.Select(l => l.Mesh).Prepend(chunk.Mesh!))
+                Assert.True(Covers(mesh, x, z), $"{mesh.Name} leaves ({x}, {z}) open over ground at {data.HeightAt(x, z)} m");
+        }
+        Assert.True(wet > 0);
+    }
+
+    static bool Covers(Mesh mesh, float x, float z)
+    {
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        for (int k = 0; k < t.Length; k += 3)
+        {
+            Vector3 a = v[t[k]], b = v[t[k + 1]], c = v[t[k + 2]];
+            float Side(Vector3 p, Vector3 q) => (q.X - p.X) * (z - p.Z) - (q.Z - p.Z) * (x - p.X);
+            float s0 = Side(a, b), s1 = Side(b, c), s2 = Side(c, a);
+            if ((s0 >= -1e-3f && s1 >= -1e-3f && s2 >= -1e-3f) || (s0 <= 1e-3f && s1 <= 1e-3f && s2 <= 1e-3f)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A chunk's ground wholly under water is drawn apart from what reaches above it, so that seen
+    /// from above the sea the renderer leaves it out (or draws it behind the sea), and from under
+    /// the water it is drawn as the rest.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void Ground_wholly_under_water_is_drawn_apart_and_left_out_from_above_the_sea(int id)
+    {
+        var (rt, root, data) = Spawn(id);
+        var all = new List<MeshRenderer>();
+        Node(root, MapTemplates.TerrainNode).GetComponentsInChildren(all);
+        var drowned = all.Where(r => r.Name == MapTemplates.DrownedNode).ToList();
+        if (id != 1) Assert.NotEmpty(drowned);
+        foreach (var r in all)
+        {
+            var v = r.Mesh!.Vertices;
+            for (int k = 0; k < v.Length; k += 3)
+            {
+                bool under = v[k].Y < 0f && v[k + 1].Y < 0f && v[k + 2].Y < 0f;
+                // A chunk of its own is wholly under water or wholly above; one with a drowned part keeps only what reaches above.
+                if (r.Name == MapTemplates.DrownedNode) Assert.True(under, r.Mesh.Name);
+                else if (r.Transform.Find(MapTemplates.DrownedNode) != null) Assert.False(under, r.Mesh.Name);
+            }
+        }
+
+        var cam = rt.CreateObject("cam").AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.5f, FarClipPlane = 14000f });
+        var q = new RenderQueue();
+        foreach (var (height, pitch, drawsDrowned) in new[] { (600f, 50f, false), (-5f, -30f, true) })
+        {
+            cam.Transform.SetPositionAndRotation(new Vector3(0f, height, -data.Size * 0.3f), Mathx.Euler(pitch, 0f, 0f));
+            q.Build(rt.Render, cam);
+            // From above, drowned ground outside the stretches of sea in view waits behind the sea, to be rejected unshaded.
+            Assert.Equal(drawsDrowned && drowned.Count > 0, q.Opaque.Any(d => d.Renderer.Name == MapTemplates.DrownedNode && d.Stage == DrawStage.Open));
+        }
     }
 }
