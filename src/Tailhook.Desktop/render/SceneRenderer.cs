@@ -44,7 +44,14 @@ sealed class SceneRenderer : IDisposable
     readonly SpriteBatch _sprites = new();
     /// <summary>Cells of the sky's grid across and down the screen: some 27 pixels each at 1280×720.</summary>
     const int SkyColumns = 48, SkyRows = 27;
-    readonly GpuBuffer _skyGrid = new(dynamic: false);
+    /// <summary>How far from level a corner's direction must point to count as above or below the horizon.</summary>
+    const float HorizonMargin = 1e-3f;
+    readonly GpuVertex[] _skyCorners = SkyCorners();
+    /// <summary>Each corner's side of the horizon this frame: +1 above, −1 below, 0 on it.</summary>
+    readonly sbyte[] _skySides = new sbyte[(SkyColumns + 1) * (SkyRows + 1)];
+    /// <summary>The grid's cells ordered by side: those wholly above the horizon, those it crosses, those wholly below.</summary>
+    readonly ushort[] _skyIndices = new ushort[SkyColumns * SkyRows * 6];
+    readonly GpuBuffer _skyGrid = new(dynamic: true);
     /// <summary>A triangle with no area: drawing it builds a program's code without touching a pixel.</summary>
     readonly GpuBuffer _emptySprite = new(dynamic: false);
     int _draws, _triangles;
@@ -62,7 +69,6 @@ sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _spriteProgram = SpriteProgram;
-        UploadSkyGrid(_skyGrid);
         _emptySprite.Upload([default, default, default]);
     }
 
@@ -124,23 +130,49 @@ sealed class SceneRenderer : IDisposable
         LastStats = new RenderStats(_draws, _triangles, _queue.CulledCount, _sprites.SpriteCount, _meshes.UploadsThisFrame);
     }
 
-    /// <summary>A grid of cells over the whole screen in normalised device coordinates.</summary>
-    static void UploadSkyGrid(GpuBuffer buffer)
+    /// <summary>The corners of a grid of cells over the whole screen, in normalised device coordinates.</summary>
+    static GpuVertex[] SkyCorners()
     {
         var vertices = new GpuVertex[(SkyColumns + 1) * (SkyRows + 1)];
         for (int j = 0; j <= SkyRows; j++)
             for (int i = 0; i <= SkyColumns; i++)
                 vertices[j * (SkyColumns + 1) + i].Position = new Vector3(-1f + 2f * i / SkyColumns, -1f + 2f * j / SkyRows, 0f);
-        var indices = new ushort[SkyColumns * SkyRows * 6];
-        int k = 0;
-        for (int j = 0; j < SkyRows; j++)
-            for (int i = 0; i < SkyColumns; i++)
-            {
-                ushort a = (ushort)(j * (SkyColumns + 1) + i), b = (ushort)(a + 1), c = (ushort)(a + SkyColumns + 1), d = (ushort)(c + 1);
-                indices[k++] = a; indices[k++] = b; indices[k++] = d;
-                indices[k++] = a; indices[k++] = d; indices[k++] = c;
-            }
-        buffer.Upload(vertices, indices);
+        return vertices;
+    }
+
+    /// <summary>
+    /// Orders the grid's cells by their side of the horizon and uploads them; returns how many
+    /// indices lie wholly above it and how many the horizon crosses (the rest lie wholly below).
+    /// The direction runs linearly across the screen, so a cell whose corners all point one way
+    /// points that way everywhere inside.
+    /// </summary>
+    (int Above, int Crossed) SortSkyCells(in Matrix4x4 clipToDirection)
+    {
+        for (int v = 0; v < _skyCorners.Length; v++)
+        {
+            var c = _skyCorners[v].Position;
+            var p = Vector4.Transform(new Vector4(c.X, c.Y, 1f, 1f), clipToDirection);
+            float up = p.Y / new Vector3(p.X, p.Y, p.Z).Length() * MathF.Sign(p.W);
+            _skySides[v] = (sbyte)(up > HorizonMargin ? 1 : up < -HorizonMargin ? -1 : 0);
+        }
+        int above = 0, below = _skyIndices.Length, crossed = 0;
+        // Above fills from the front and below from the back; then the crossed cells go between.
+        for (int pass = 0; pass < 2; pass++)
+            for (int j = 0; j < SkyRows; j++)
+                for (int i = 0; i < SkyColumns; i++)
+                {
+                    ushort a = (ushort)(j * (SkyColumns + 1) + i), b = (ushort)(a + 1), c = (ushort)(a + SkyColumns + 1), d = (ushort)(c + 1);
+                    int sum = _skySides[a] + _skySides[b] + _skySides[c] + _skySides[d];
+                    int k;
+                    if (pass == 0 && sum == 4) { k = above; above += 6; }
+                    else if (pass == 0 && sum == -4) { below -= 6; k = below; }
+                    else if (pass == 1 && sum is > -4 and < 4) { k = above + crossed; crossed += 6; }
+                    else continue;
+                    _skyIndices[k] = a; _skyIndices[k + 1] = b; _skyIndices[k + 2] = d;
+                    _skyIndices[k + 3] = a; _skyIndices[k + 4] = d; _skyIndices[k + 5] = c;
+                }
+        _skyGrid.Upload(_skyCorners, _skyIndices);
+        return (above, crossed);
     }
 
     /// <summary>The sky behind everything, drawn after the opaque meshes so covered pixels are skipped early.</summary>
@@ -151,21 +183,45 @@ sealed class SceneRenderer : IDisposable
         var rotationOnly = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Transform.Rotation));
         Matrix4x4.Invert(GlSpace.WorldToClip(rotationOnly, projection), out var clipToDirection);
         var sea = world.Sky.Sea;
-        var variant = new SkyVariant(_atmosphere, world.Sky.MatchFog, sea != null, sea != null && _cubeMap);
-        if (!_skyPrograms.TryGetValue(variant, out var sky))
+        var (above, crossed) = SortSkyCells(clipToDirection);
+        int all = _skyIndices.Length;
+        if (sea == null) DrawSkyCells(world, SkySide.Dome, clipToDirection, 0, all);
+        else
+        {
+            // From under the water's level every pixel shows the dome, through the program with both sides.
+            bool over = _eye.Y > sea.Level;
+            DrawSkyCells(world, SkySide.Dome, clipToDirection, 0, over ? above : 0);
+            DrawSkyCells(world, SkySide.Both, clipToDirection, over ? above : 0, over ? crossed : all);
+            DrawSkyCells(world, SkySide.Sea, clipToDirection, above + crossed, over ? all - above - crossed : 0);
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Draws a run of the sky grid's cells through the program for their side of the horizon. A
+    /// scene with open sea builds all three programs at once and draws each on a triangle with no
+    /// area, so the rasteriser builds their code before the view first tips a side into sight.
+    /// </summary>
+    void DrawSkyCells(RenderWorld world, SkySide side, in Matrix4x4 clipToDirection, int first, int count)
+    {
+        var sea = world.Sky.Sea;
+        var variant = new SkyVariant(_atmosphere, world.Sky.MatchFog, side, side != SkySide.Dome && _cubeMap);
+        if (count == 0 && (sea == null || _skyPrograms.ContainsKey(variant))) return;
+        bool built = !_skyPrograms.TryGetValue(variant, out var sky);
+        if (built)
             _skyPrograms[variant] = sky = new ShaderProgram($"sky {variant}", Shaders.SkyVertex(variant), Shaders.SkyFragment(variant));
-        sky.Use();
+        sky!.Use();
         _current = sky;
         SetAtmosphere(sky, world);
         sky.Set("uClipToDirection", clipToDirection);
-        if (sea != null)
+        if (sea != null && side != SkySide.Dome)
         {
             sky.Set("uSeaHeight", _eye.Y - sea.Level);
             sky.SetRgb("uSeaLit", OpenSeaLit(world, sea));
             if (variant.CubeMap) BindGlobalCube(sky, world, RenderWorld.CubeMapName, "uCubeMap", CubeMapUnit);
         }
-        _skyGrid.Draw();
-        Rlgl.EnableBackfaceCulling();
+        if (built) _emptySprite.Draw();
+        _skyGrid.Draw(first, count);
     }
 
     /// <summary>

@@ -49,10 +49,16 @@ readonly record struct MeshVariant(MeshShading Shading, bool Textured, Atmospher
 }
 
 /// <summary>
-/// The sky program under the scene's atmosphere; whether its horizon melts into the fog, whether
-/// the open sea shows below it, and whether that sea reflects the cube map.
+/// What a sky program draws: the dome alone (also where no open sea lies below the horizon), the
+/// open sea alone (cells wholly below the horizon), or both, chosen per pixel (cells the horizon crosses).
 /// </summary>
-readonly record struct SkyVariant(AtmosphereVariant Fog, bool FogHorizon, bool Sea = false, bool CubeMap = false);
+enum SkySide { Dome, Sea, Both }
+
+/// <summary>
+/// The sky program under the scene's atmosphere; whether its horizon melts into the fog, which
+/// side of the horizon it draws, and whether the open sea reflects the cube map.
+/// </summary>
+readonly record struct SkyVariant(AtmosphereVariant Fog, bool FogHorizon, SkySide Side = SkySide.Dome, bool CubeMap = false);
 
 /// <summary>The sprite program under the scene's atmosphere, for blended or additive sprites.</summary>
 readonly record struct SpriteVariant(AtmosphereVariant Fog, bool Additive);
@@ -318,7 +324,8 @@ static class Shaders
         """;
 
     static string SkyDefines(SkyVariant v) => "#version 330\n" + AtmosphereDefines(v.Fog) +
-        $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n#define HORIZON_SEA {(v.Sea ? 1 : 0)}\n#define CUBE_MAP {(v.CubeMap ? 1 : 0)}\n" + Atmosphere;
+        $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n#define DRAW_DOME {(v.Side != SkySide.Sea ? 1 : 0)}\n#define DRAW_SEA {(v.Side != SkySide.Dome ? 1 : 0)}\n" +
+        $"#define CUBE_MAP {(v.CubeMap ? 1 : 0)}\n" + Atmosphere;
 
     /// <summary>
     /// The sky is drawn over a grid across the screen. What changes slowly with direction — the
@@ -326,19 +333,22 @@ static class Shaders
     /// water, reflection and fog — is worked out at the grid's corners; only the sun's sharp disc
     /// and its glint on the water at every pixel. (The gradient is steep only right at the horizon,
     /// where the fog covers it.) The open sea is lit and fogged as the sea surface's own program
-    /// does it for calm water, so the two meet where the view's far plane cuts the surface.
+    /// does it for calm water, so the two meet where the view's far plane cuts the surface. A cell
+    /// wholly on one side of the horizon is drawn by a program with only that side's code.
     /// </summary>
     public static string SkyVertex(SkyVariant v) => SkyDefines(v) + """
 
         layout(location = 0) in vec3 vertexPosition;
         uniform mat4 uClipToDirection;  // inverse of the rotation-only world-to-clip transform
         out vec3 vDirection;
+        #if DRAW_DOME
         out vec3 vSky;                  // the soft colour after the fog
         // The sun's disc fills what its glow left of the room below white, e^(a+b) = e^a e^b:
         // that remainder (times the share the fog leaves), and the room itself.
         out vec3 vDiscRoom;
         out vec3 vRoom;
-        #if HORIZON_SEA
+        #endif
+        #if DRAW_SEA
         uniform float uSeaHeight;       // the eye's height over the open sea (none shows unless above it)
         uniform vec3 uSeaLit;           // its deep water's colour, lit
         #if CUBE_MAP
@@ -352,6 +362,7 @@ static class Shaders
             vec4 p = uClipToDirection * vec4(vertexPosition.xy, 1.0, 1.0);
             vDirection = p.xyz / p.w;
             vec3 dir = normalize(vDirection);
+            #if DRAW_DOME
             vec3 gradient = skyGradient(dir), room = roomBelowWhite(gradient);
             vec3 glow = sunFill(room, sunGlow(max(dot(dir, uSunToward), 0.0)));
             vRoom = max(room, vec3(1e-3));
@@ -364,7 +375,8 @@ static class Shaders
             vSky = gradient + glow;
             vDiscRoom = room - glow;
             #endif
-            #if HORIZON_SEA
+            #endif
+            #if DRAW_SEA
             // Calm water, its normal straight up, seen along dir. Its fog changes too fast just
             // below the horizon to be interpolated between corners: it is worked out per pixel.
             vec3 r = vec3(dir.x, abs(dir.y), dir.z);
@@ -386,10 +398,12 @@ static class Shaders
     public static string SkyFragment(SkyVariant v) => SkyDefines(v) + """
 
         in vec3 vDirection;
+        #if DRAW_DOME
         in vec3 vSky;
         in vec3 vDiscRoom;
         in vec3 vRoom;
-        #if HORIZON_SEA
+        #endif
+        #if DRAW_SEA
         in vec3 vSea;
         in vec3 vSeaFog;
         uniform float uSeaHeight;
@@ -397,17 +411,24 @@ static class Shaders
         out vec4 fragColor;
         void main() {
             vec3 dir = normalize(vDirection);
-            #if HORIZON_SEA
+            #if DRAW_SEA
             // Below the horizon the water mirrors the sun: the same angle, to the mirrored direction.
             float s = max(dot(vec3(dir.x, abs(dir.y), dir.z), uSunToward), 0.0);
             float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32, s128 = s64 * s64;
-            vec3 sky = vSky + vDiscRoom * (vec3(1.0) - exp(-sunDisc(s) / vRoom));
             float keep = fogKeep(uSeaHeight / max(-dir.y, 1e-6));
             vec3 sea = mix(vSeaFog, vSea + uSunColor * ((s128 * s16 * s8) * 2.5), keep);
-            fragColor = vec4(dir.y < 0.0 && uSeaHeight > 0.0 ? sea : sky, 1.0);
             #else
             float s = max(dot(dir, uSunToward), 0.0);
-            fragColor = vec4(vSky + vDiscRoom * (vec3(1.0) - exp(-sunDisc(s) / vRoom)), 1.0);
+            #endif
+            #if DRAW_DOME
+            vec3 sky = vSky + vDiscRoom * (vec3(1.0) - exp(-sunDisc(s) / vRoom));
+            #endif
+            #if DRAW_DOME && DRAW_SEA
+            fragColor = vec4(dir.y < 0.0 && uSeaHeight > 0.0 ? sea : sky, 1.0);
+            #elif DRAW_SEA
+            fragColor = vec4(sea, 1.0);
+            #else
+            fragColor = vec4(sky, 1.0);
             #endif
         }
         """;
