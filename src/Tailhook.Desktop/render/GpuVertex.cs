@@ -82,6 +82,19 @@ sealed unsafe class GpuBuffer : IDisposable
         }
     }
 
+    /// <summary>Replaces the indices alone, no more of them than the first upload held; the vertices stay as they are.</summary>
+    public void UploadIndices(ReadOnlySpan<ushort> indices)
+    {
+        if (_ebo == 0 || indices.Length > _indexCapacity) throw new InvalidOperationException("the buffer holds no room for these indices");
+        IndexCount = indices.Length;
+        fixed (ushort* ip = indices)
+        {
+            Rlgl.EnableVertexArray(_vao);
+            Rlgl.UpdateVertexBufferElements(_ebo, ip, indices.Length * sizeof(ushort), 0);
+            Rlgl.DisableVertexArray();
+        }
+    }
+
     /// <summary>Draws count vertices (or indices) from first.</summary>
     public void Draw(int first, int count)
     {

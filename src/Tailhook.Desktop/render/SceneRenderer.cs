@@ -69,6 +69,8 @@ sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _spriteProgram = SpriteProgram;
+        // The corners never move; each frame only the cells' order by side of the horizon is uploaded.
+        _skyGrid.Upload(_skyCorners, _skyIndices);
         _emptySprite.Upload([default, default, default]);
     }
 
@@ -141,7 +143,7 @@ sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Orders the grid's cells by their side of the horizon and uploads them; returns how many
+    /// Orders the grid's cells by their side of the horizon and uploads that order; returns how many
     /// indices lie wholly above it and how many the horizon crosses (the rest lie wholly below).
     /// The direction runs linearly across the screen, so a cell whose corners all point one way
     /// points that way everywhere inside.
@@ -171,7 +173,7 @@ sealed class SceneRenderer : IDisposable
                     _skyIndices[k] = a; _skyIndices[k + 1] = b; _skyIndices[k + 2] = d;
                     _skyIndices[k + 3] = a; _skyIndices[k + 4] = d; _skyIndices[k + 5] = c;
                 }
-        _skyGrid.Upload(_skyCorners, _skyIndices);
+        _skyGrid.UploadIndices(_skyIndices);
         return (above, crossed);
     }
 
