@@ -15,7 +15,9 @@ public sealed partial class AiPilot
 {
     /// <summary>Bullet speed the lead is computed for, m/s.</summary>
     const float LeadBulletSpeed = 500f;
-    const float GunRange = 400f, GunAim = 0.95f, WeaveRouteRange = 5000f;
+    /// <summary>How close an enemy fighter comes before it opens fire, metres; the mission bot plans its passes round it.</summary>
+    internal const float GunRange = 400f;
+    const float GunAim = 0.95f, WeaveRouteRange = 5000f;
 
     void Chase(Airplane a)
     {

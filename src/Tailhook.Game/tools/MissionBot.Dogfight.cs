@@ -34,8 +34,6 @@ public sealed partial class MissionBot
     const float TurnInRange = 600f;
     /// <summary>The share of the rounds of a head-on pass reckoned to hit.</summary>
     const float HeadOnHitShare = 0.7f;
-    /// <summary>The enemy's gun range, metres: on a leg, an enemy from behind is met when it would reach it before the bot reaches the waypoint.</summary>
-    const float EnemyGunRange = 400f;
     /// <summary>Height over the ground under which a swerve from a collision only pulls up, metres.</summary>
     const float SwerveFloor = 500f;
     /// <summary>Clearance over the ground or sea the fight goes down to, metres; how strongly a break heads there.</summary>
@@ -140,7 +138,7 @@ public sealed partial class MissionBot
             {
                 if (r < TurnInRange) continue;
                 float closing = -Vector3.Dot(d / r, foe.Body!.Velocity - a.Body!.Velocity);
-                if (onLeg && (closing <= 1f || (r - EnemyGunRange) / closing > _legSecondsLeft)) continue;
+                if (onLeg && (closing <= 1f || (r - AiPilot.GunRange) / closing > _legSecondsLeft)) continue;
             }
             if (r < best) (nearest, best) = (foe, r);
         }
@@ -156,7 +154,7 @@ public sealed partial class MissionBot
     {
         float closing = a.Body!.Velocity.Length() + foe.Body!.Velocity.Length();
         float perSecond = MathF.Min(a.Arms.Gun.Length, a.Arms.gunCount.Length) * a.Arms.bStrength / (Armament.GunCycle * GameTime.FixedStep);
-        return HeadOnHitShare * perSecond * (FireRange - EnemyGunRange) / MathF.Max(closing, 1f) >= foe.blood;
+        return HeadOnHitShare * perSecond * (FireRange - AiPilot.GunRange) / MathF.Max(closing, 1f) >= foe.blood;
     }
 
     /// <summary>Out of range the bot closes in down low under a fighter, or on a bomber's course at its height; within it, the guns' aim point.</summary>
