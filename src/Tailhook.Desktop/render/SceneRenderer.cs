@@ -49,8 +49,11 @@ sealed class SceneRenderer : IDisposable
     readonly GpuVertex[] _skyCorners = SkyCorners();
     /// <summary>Each corner's side of the horizon this frame: +1 above, −1 below, 0 on it.</summary>
     readonly sbyte[] _skySides = new sbyte[(SkyColumns + 1) * (SkyRows + 1)];
-    /// <summary>The grid's cells ordered by side: those wholly above the horizon, those it crosses, those wholly below.</summary>
+    /// <summary>Each corner's direction this frame, of unit length.</summary>
+    readonly Vector3[] _skyDirections = new Vector3[(SkyColumns + 1) * (SkyRows + 1)];
+    /// <summary>The grid's cells in the order they are drawn, by the program each needs (see <see cref="SkyCell"/>).</summary>
     readonly ushort[] _skyIndices = new ushort[SkyColumns * SkyRows * 6];
+    readonly int[] _skyRuns = new int[SkyCells];
     readonly GpuBuffer _skyGrid = new(dynamic: true);
     /// <summary>A triangle with no area: drawing it builds a program's code without touching a pixel.</summary>
     readonly GpuBuffer _emptySprite = new(dynamic: false);
@@ -143,38 +146,65 @@ sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Orders the grid's cells by their side of the horizon and uploads that order; returns how many
-    /// indices lie wholly above it and how many the horizon crosses (the rest lie wholly below).
-    /// The direction runs linearly across the screen, so a cell whose corners all point one way
-    /// points that way everywhere inside.
+    /// The kinds of the sky grid's cells, in the order they are drawn: the dome away from the sun's
+    /// disc, the dome where the disc may fall, cells the horizon crosses, cells wholly below it.
+    /// Without open sea to draw, every cell is one of the first two.
     /// </summary>
-    (int Above, int Crossed) SortSkyCells(in Matrix4x4 clipToDirection)
+    enum SkyCell { Dome, DomeNearSun, Crossed, Below }
+    const int SkyCells = 4;
+
+    /// <summary>
+    /// Orders the grid's cells by kind and uploads that order; <see cref="_skyRuns"/> then holds how
+    /// many indices each kind has. The direction runs linearly across the screen, so a cell whose
+    /// corners all point one way points that way everywhere inside; and no point of a cell is
+    /// farther from its first corner than its longer diagonal, so a cell whose first corner is
+    /// farther from the sun than that plus the disc's radius cannot show any of the disc.
+    /// </summary>
+    void SortSkyCells(in Matrix4x4 clipToDirection, bool bySide, Vector3 sunToward, float discCos)
     {
         for (int v = 0; v < _skyCorners.Length; v++)
         {
             var c = _skyCorners[v].Position;
             var p = Vector4.Transform(new Vector4(c.X, c.Y, 1f, 1f), clipToDirection);
-            float up = p.Y / new Vector3(p.X, p.Y, p.Z).Length() * MathF.Sign(p.W);
-            _skySides[v] = (sbyte)(up > HorizonMargin ? 1 : up < -HorizonMargin ? -1 : 0);
+            var dir = Vector3.Normalize(new Vector3(p.X, p.Y, p.Z) * MathF.Sign(p.W));
+            _skyDirections[v] = dir;
+            _skySides[v] = (sbyte)(dir.Y > HorizonMargin ? 1 : dir.Y < -HorizonMargin ? -1 : 0);
         }
-        int above = 0, below = _skyIndices.Length, crossed = 0;
-        // Above fills from the front and below from the back; then the crossed cells go between.
+        // The disc reaches out to where its edge's smoothstep starts, as the programs draw it.
+        float discAngle = discCos > 1f ? -1f : MathF.Acos(Math.Clamp(discCos - 0.00003f, -1f, 1f));
+        Array.Clear(_skyRuns);
+        Span<int> next = stackalloc int[SkyCells];
         for (int pass = 0; pass < 2; pass++)
+        {
+            // The first pass counts each kind's cells; the second writes them from each run's start.
+            for (int k = 0, at = 0; k < SkyCells; k++) { next[k] = at; at += _skyRuns[k]; }
             for (int j = 0; j < SkyRows; j++)
                 for (int i = 0; i < SkyColumns; i++)
                 {
                     ushort a = (ushort)(j * (SkyColumns + 1) + i), b = (ushort)(a + 1), c = (ushort)(a + SkyColumns + 1), d = (ushort)(c + 1);
                     int sum = _skySides[a] + _skySides[b] + _skySides[c] + _skySides[d];
-                    int k;
-                    if (pass == 0 && sum == 4) { k = above; above += 6; }
-                    else if (pass == 0 && sum == -4) { below -= 6; k = below; }
-                    else if (pass == 1 && sum is > -4 and < 4) { k = above + crossed; crossed += 6; }
-                    else continue;
-                    _skyIndices[k] = a; _skyIndices[k + 1] = b; _skyIndices[k + 2] = d;
-                    _skyIndices[k + 3] = a; _skyIndices[k + 4] = d; _skyIndices[k + 5] = c;
+                    var kind = bySide && sum == -4 ? SkyCell.Below
+                        : bySide && sum != 4 ? SkyCell.Crossed
+                        : NearSun(a, b, c, d, sunToward, discAngle) ? SkyCell.DomeNearSun : SkyCell.Dome;
+                    if (pass == 0) { _skyRuns[(int)kind] += 6; continue; }
+                    int at = next[(int)kind];
+                    next[(int)kind] += 6;
+                    _skyIndices[at] = a; _skyIndices[at + 1] = b; _skyIndices[at + 2] = d;
+                    _skyIndices[at + 3] = a; _skyIndices[at + 4] = d; _skyIndices[at + 5] = c;
                 }
+        }
         _skyGrid.UploadIndices(_skyIndices);
-        return (above, crossed);
+    }
+
+    /// <summary>Whether any point of the cell with these corners may lie within the sun's disc (of this angular radius; negative: none).</summary>
+    bool NearSun(int a, int b, int c, int d, Vector3 sunToward, float discAngle)
+    {
+        if (discAngle < 0f) return false;
+        Vector3 first = _skyDirections[a];
+        float diagonal = MathF.Acos(Math.Clamp(MathF.Min(Vector3.Dot(first, _skyDirections[d]), Vector3.Dot(_skyDirections[b], _skyDirections[c])), -1f, 1f));
+        float fromSun = MathF.Acos(Math.Clamp(Vector3.Dot(first, sunToward), -1f, 1f));
+        // A margin for the rounding of the corners' directions, here and in the programs.
+        return fromSun <= discAngle + diagonal + 1e-3f;
     }
 
     /// <summary>The sky behind everything, drawn after the opaque meshes so covered pixels are skipped early.</summary>
@@ -185,30 +215,37 @@ sealed class SceneRenderer : IDisposable
         var rotationOnly = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Transform.Rotation));
         Matrix4x4.Invert(GlSpace.WorldToClip(rotationOnly, projection), out var clipToDirection);
         var sea = world.Sky.Sea;
-        var (above, crossed) = SortSkyCells(clipToDirection);
-        int all = _skyIndices.Length;
-        if (sea == null) DrawSkyCells(world, SkySide.Dome, clipToDirection, 0, all);
-        else
+        // From under the water's level every pixel shows the dome, through the program with both sides.
+        bool over = sea != null && _eye.Y > sea.Level;
+        var sun = world.Sun;
+        SortSkyCells(clipToDirection, over, Vector3.Normalize(-sun.Direction), SunDiscCos(world.Sky));
+        int at = 0;
+        for (int k = 0; k < SkyCells; k++)
         {
-            // From under the water's level every pixel shows the dome, through the program with both sides.
-            bool over = _eye.Y > sea.Level;
-            DrawSkyCells(world, SkySide.Dome, clipToDirection, 0, over ? above : 0);
-            DrawSkyCells(world, SkySide.Both, clipToDirection, over ? above : 0, over ? crossed : all);
-            DrawSkyCells(world, SkySide.Sea, clipToDirection, above + crossed, over ? all - above - crossed : 0);
+            var kind = (SkyCell)k;
+            var side = kind switch
+            {
+                SkyCell.Crossed => SkySide.Both,
+                SkyCell.Below => SkySide.Sea,
+                _ => sea != null && !over ? SkySide.Both : SkySide.Dome,
+            };
+            DrawSkyCells(world, side, kind != SkyCell.Dome || side != SkySide.Dome, clipToDirection, at, _skyRuns[k]);
+            at += _skyRuns[k];
         }
         Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>
-    /// Draws a run of the sky grid's cells through the program for their side of the horizon. A
-    /// scene with open sea builds all three programs at once and draws each on a triangle with no
-    /// area, so the rasteriser builds their code before the view first tips a side into sight.
+    /// Draws a run of the sky grid's cells through the program for their side of the horizon, with
+    /// or without the sun's disc. Every program the scene may need is built at once and drawn on a
+    /// triangle with no area, so the rasteriser builds its code before the view first brings its
+    /// kind of cell into sight.
     /// </summary>
-    void DrawSkyCells(RenderWorld world, SkySide side, in Matrix4x4 clipToDirection, int first, int count)
+    void DrawSkyCells(RenderWorld world, SkySide side, bool sunDisc, in Matrix4x4 clipToDirection, int first, int count)
     {
         var sea = world.Sky.Sea;
-        var variant = new SkyVariant(_atmosphere, world.Sky.MatchFog, side, side != SkySide.Dome && _cubeMap);
-        if (count == 0 && (sea == null || _skyPrograms.ContainsKey(variant))) return;
+        var variant = new SkyVariant(_atmosphere, world.Sky.MatchFog, side, side != SkySide.Dome && _cubeMap, sunDisc || side != SkySide.Dome);
+        if (count == 0 && (_skyPrograms.ContainsKey(variant) || sea == null && side != SkySide.Dome)) return;
         bool built = !_skyPrograms.TryGetValue(variant, out var sky);
         if (built)
             _skyPrograms[variant] = sky = new ShaderProgram($"sky {variant}", Shaders.SkyVertex(variant), Shaders.SkyFragment(variant));
@@ -377,6 +414,9 @@ sealed class SceneRenderer : IDisposable
         return p;
     }
 
+    /// <summary>The cosine of the sun's disc's angular radius; above 1 when it has none.</summary>
+    static float SunDiscCos(SkyDome sky) => sky.SunDiscDegrees > 0f ? MathF.Cos(sky.SunDiscDegrees * Mathx.Deg2Rad) : 2f;
+
     /// <summary>Fog, sun and sky values every program shares.</summary>
     void SetAtmosphere(ShaderProgram p, RenderWorld world)
     {
@@ -393,7 +433,7 @@ sealed class SceneRenderer : IDisposable
         var sun = world.Sun;
         p.Set("uSunToward", -sun.Direction);
         p.SetRgb("uSunColor", sun.Color * sun.Intensity);
-        p.Set("uSunDiscCos", sky.SunDiscDegrees > 0f ? MathF.Cos(sky.SunDiscDegrees * Mathx.Deg2Rad) : 2f);
+        p.Set("uSunDiscCos", SunDiscCos(sky));
         p.Set("uSunGlow", sky.SunGlow);
     }
 

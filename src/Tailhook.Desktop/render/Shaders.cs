@@ -56,9 +56,10 @@ enum SkySide { Dome, Sea, Both }
 
 /// <summary>
 /// The sky program under the scene's atmosphere; whether its horizon melts into the fog, which
-/// side of the horizon it draws, and whether the open sea reflects the cube map.
+/// side of the horizon it draws, whether the open sea reflects the cube map, and whether the sun's
+/// disc can fall in its cells (the dome's cells away from the sun draw only their corners' colour).
 /// </summary>
-readonly record struct SkyVariant(AtmosphereVariant Fog, bool FogHorizon, SkySide Side = SkySide.Dome, bool CubeMap = false);
+readonly record struct SkyVariant(AtmosphereVariant Fog, bool FogHorizon, SkySide Side = SkySide.Dome, bool CubeMap = false, bool SunDisc = true);
 
 /// <summary>The sprite program under the scene's atmosphere, for blended or additive sprites.</summary>
 readonly record struct SpriteVariant(AtmosphereVariant Fog, bool Additive);
@@ -325,7 +326,7 @@ static class Shaders
 
     static string SkyDefines(SkyVariant v) => "#version 330\n" + AtmosphereDefines(v.Fog) +
         $"#define FOG_HORIZON {(v.FogHorizon ? 1 : 0)}\n#define DRAW_DOME {(v.Side != SkySide.Sea ? 1 : 0)}\n#define DRAW_SEA {(v.Side != SkySide.Dome ? 1 : 0)}\n" +
-        $"#define CUBE_MAP {(v.CubeMap ? 1 : 0)}\n" + Atmosphere;
+        $"#define CUBE_MAP {(v.CubeMap ? 1 : 0)}\n#define SUN_DISC {(v.SunDisc || v.Side != SkySide.Dome ? 1 : 0)}\n" + Atmosphere;
 
     /// <summary>
     /// The sky is drawn over a grid across the screen. What changes slowly with direction — the
@@ -334,19 +335,25 @@ static class Shaders
     /// and its glint on the water at every pixel. (The gradient is steep only right at the horizon,
     /// where the fog covers it.) The open sea is lit and fogged as the sea surface's own program
     /// does it for calm water, so the two meet where the view's far plane cuts the surface. A cell
-    /// wholly on one side of the horizon is drawn by a program with only that side's code.
+    /// wholly on one side of the horizon is drawn by a program with only that side's code, and a
+    /// cell of the dome the sun's disc cannot reach by one without the disc: its pixels are its
+    /// corners' colour alone, as the disc would add nothing there.
     /// </summary>
     public static string SkyVertex(SkyVariant v) => SkyDefines(v) + """
 
         layout(location = 0) in vec3 vertexPosition;
         uniform mat4 uClipToDirection;  // inverse of the rotation-only world-to-clip transform
+        #if SUN_DISC
         out vec3 vDirection;
+        #endif
         #if DRAW_DOME
         out vec3 vSky;                  // the soft colour after the fog
+        #if SUN_DISC
         // The sun's disc fills what its glow left of the room below white, e^(a+b) = e^a e^b:
         // that remainder (times the share the fog leaves), and the room itself.
         out vec3 vDiscRoom;
         out vec3 vRoom;
+        #endif
         #endif
         #if DRAW_SEA
         uniform float uSeaHeight;       // the eye's height over the open sea (none shows unless above it)
@@ -360,20 +367,24 @@ static class Shaders
         void main() {
             // Every point of the far plane has the same w, so the direction runs linearly across the screen.
             vec4 p = uClipToDirection * vec4(vertexPosition.xy, 1.0, 1.0);
+            vec3 dir = normalize(p.xyz / p.w);
+            #if SUN_DISC
             vDirection = p.xyz / p.w;
-            vec3 dir = normalize(vDirection);
+            #endif
             #if DRAW_DOME
             vec3 gradient = skyGradient(dir), room = roomBelowWhite(gradient);
             vec3 glow = sunFill(room, sunGlow(max(dot(dir, uSunToward), 0.0)));
-            vRoom = max(room, vec3(1e-3));
             // FOG_HORIZON melts the horizon band into the fog colour.
             #if FOG_HORIZON && FOG_MODE != 0
             float fog = 1.0 - smoothstep(0.0, 0.22, abs(dir.y));
             vSky = mix(gradient + glow, fogColorToward(dir), fog);
-            vDiscRoom = (room - glow) * (1.0 - fog);
             #else
+            float fog = 0.0;
             vSky = gradient + glow;
-            vDiscRoom = room - glow;
+            #endif
+            #if SUN_DISC
+            vRoom = max(room, vec3(1e-3));
+            vDiscRoom = (room - glow) * (1.0 - fog);
             #endif
             #endif
             #if DRAW_SEA
@@ -397,11 +408,15 @@ static class Shaders
 
     public static string SkyFragment(SkyVariant v) => SkyDefines(v) + """
 
+        #if SUN_DISC
         in vec3 vDirection;
+        #endif
         #if DRAW_DOME
         in vec3 vSky;
+        #if SUN_DISC
         in vec3 vDiscRoom;
         in vec3 vRoom;
+        #endif
         #endif
         #if DRAW_SEA
         in vec3 vSea;
@@ -410,18 +425,22 @@ static class Shaders
         #endif
         out vec4 fragColor;
         void main() {
+            #if SUN_DISC
             vec3 dir = normalize(vDirection);
+            #endif
             #if DRAW_SEA
             // Below the horizon the water mirrors the sun: the same angle, to the mirrored direction.
             float s = max(dot(vec3(dir.x, abs(dir.y), dir.z), uSunToward), 0.0);
             float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32, s128 = s64 * s64;
             float keep = fogKeep(uSeaHeight / max(-dir.y, 1e-6));
             vec3 sea = mix(vSeaFog, vSea + uSunColor * ((s128 * s16 * s8) * 2.5), keep);
-            #else
+            #elif SUN_DISC
             float s = max(dot(dir, uSunToward), 0.0);
             #endif
-            #if DRAW_DOME
+            #if DRAW_DOME && SUN_DISC
             vec3 sky = vSky + vDiscRoom * (vec3(1.0) - exp(-sunDisc(s) / vRoom));
+            #elif DRAW_DOME
+            vec3 sky = vSky;
             #endif
             #if DRAW_DOME && DRAW_SEA
             fragColor = vec4(dir.y < 0.0 && uSeaHeight > 0.0 ? sea : sky, 1.0);
