@@ -20,8 +20,10 @@ static class JitterRoom
     /// <summary>Arbiters (touching shape pairs) alive at once: a compound aircraft crashing onto a
     /// mesh opens one per shape and triangle.</summary>
     public const int Arbiters = 256;
-    /// <summary>Islands and bodies one island search can visit.</summary>
+    /// <summary>Islands waking or falling asleep at once, and bodies one island search can visit.</summary>
     public const int Islands = 64;
+    /// <summary>Bodies awake at once.</summary>
+    public const int AwakeBodies = 256;
     /// <summary>Shapes with continuous collision, and the candidates each finds in a step.</summary>
     public const int CcdShapes = 64, CcdHitsPerShape = 8;
     /// <summary>Arbiters and connections of one body.</summary>
@@ -53,8 +55,9 @@ static class JitterRoom
 
         foreach (var name in (string[])["deferredArbiters", "brokenArbiters", "dispatchArbiters", "retiredArbiters", "sortedContacts", "ccdContacts", "ccdPairs"])
             EnsureCapacity(FieldOf(world, name), Arbiters);
-        EnsureCapacity(FieldOf(world, "islandPool"), Islands);
-        EnsureCapacity(FieldOf(world, "islandRanges"), Islands);
+        foreach (var name in (string[])["islandPool", "islandRanges", "inactivateIslands"])
+            EnsureCapacity(FieldOf(world, name), Islands);
+        EnsureCapacity(FieldOf(world, "handleToIsland"), AwakeBodies);
 
         // One query per continuous-collision shape, made when that many first move in one step.
         var queries = (IList)FieldOf(world, "ccdQueries");
