@@ -12,8 +12,12 @@ namespace Tailhook.Engine;
 /// makes every one of these empty and grows it on first use, and offers no way to size them: the
 /// world's constructor takes no capacities; its arbiter table and pools, the per-step contact and
 /// island orders, the continuous-collision scratch and the island search lists are private; a
-/// body's contacts and connections are shown only through read-only views. So they are reached by
-/// name. A Jitter that renames one fails here, when the world is made, not silently mid-game.
+/// body's contacts and connections are shown only through read-only views. Rehearsing a crash
+/// through the public calls would not do either: it sizes only what it happens to touch (the
+/// arbiter table is split by key hash) and leaves traces in the world (ids, sleep, contact memory).
+/// So they are reached by name, and given capacity and empty pooled objects only: the simulation
+/// is the same step for step. A Jitter that renames one fails here, when the world or body is
+/// made, not silently mid-game.
 /// </summary>
 static class JitterRoom
 {
