@@ -89,7 +89,7 @@ sealed class GpuMeshCache : IDisposable
     void UploadFacets(GpuBuffer buffer, Mesh mesh)
     {
         buffer.LongestEdge = LongestEdge(mesh.Vertices, mesh.Triangles);
-        int count = mesh.Triangles.Length - mesh.Triangles.Length % 3;
+        int count = mesh.Triangles.Length;
         if (_scratch.Length < count) _scratch = new GpuVertex[count];
         FacetCorners(mesh, _scratch.AsSpan(0, count));
         buffer.Upload(_scratch.AsSpan(0, count));
