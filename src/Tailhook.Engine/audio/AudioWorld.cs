@@ -64,9 +64,9 @@ public sealed class AudioWorld
     internal void Add(AudioSource s) => _sources.Add(s);
     /// <summary>Room for this many more sources, made before they play so adding them allocates nothing.</summary>
     internal void MakeRoom(int sources) => _sources.EnsureCapacity(_sources.Count + sources);
-    internal void Remove(AudioSource s) => _sources.Remove(s);
+    internal void Remove(AudioSource s) => _sources.RemoveSame(s);
     internal void AddListener(AudioListener l) => _listeners.Add(l);
-    internal void RemoveListener(AudioListener l) => _listeners.Remove(l);
+    internal void RemoveListener(AudioListener l) => _listeners.RemoveSame(l);
 
     /// <summary>Called once per frame by the loop with the frame's real length.</summary>
     internal void Advance(float dt)

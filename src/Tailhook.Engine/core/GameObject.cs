@@ -135,7 +135,7 @@ public sealed class GameObject
         for (int i = 0; i < _components.Count; i++) _components[i].Refresh(deferred);
     }
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void RemoveComponentEntry(Component c) => _components.RemoveSame(c);
 
     public override string ToString() => Name;
 }

@@ -13,7 +13,8 @@ public sealed class Runtime
     readonly List<Behaviour> _behaviours = [];
     readonly List<Behaviour> _pendingStarts = [];
     readonly List<GameObject> _built = [];
-    readonly List<GameObject> _destroyQueue = [];
+    /// <summary>Room for a volley's worth of objects going at once.</summary>
+    readonly List<GameObject> _destroyQueue = new(64);
     readonly List<Component> _componentDestroyQueue = [];
     /// <summary>Timed removals by the physics step count at whose end they fall due.</summary>
     readonly List<(long DueStep, GameObject Obj)> _timed = [];
@@ -131,7 +132,7 @@ public sealed class Runtime
         Build(() =>
         {
             var o = Templates.Create(template, this);
-            if (Templates.IsPooled(template)) o.PoolTemplate = template;
+            if (Templates.IsPooled(template)) { o.PoolTemplate = template; Pool.MakeRoomFor(template); }
             if (parent != null) o.Transform.SetParent(parent, false);
             o.Transform.SetPositionAndRotation(position, rotation);
             o.SetActive(active);
@@ -278,10 +279,14 @@ public sealed class Runtime
     {
         if (!_behavioursDirty) return;
         _behavioursDirty = false;
-        _behaviours.RemoveAll(static b => b.IsDestroyed);
-        _objects.RemoveAll(static o => o.IsDestroyed);
-        _pendingStarts.RemoveAll(static b => b.IsDestroyed);
+        _behaviours.RemoveAll(DestroyedBehaviour);
+        _objects.RemoveAll(DestroyedObject);
+        _pendingStarts.RemoveAll(DestroyedBehaviour);
     }
+
+    // Made with the class, not at the first destroy of a fight (a lambda's delegate is made at its first use).
+    static readonly Predicate<Behaviour> DestroyedBehaviour = static b => b.IsDestroyed;
+    static readonly Predicate<GameObject> DestroyedObject = static o => o.IsDestroyed;
 
     // ---- finding ----------------------------------------------------------------------------
 

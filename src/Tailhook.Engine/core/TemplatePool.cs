@@ -11,6 +11,8 @@ public sealed class TemplatePool
 {
     readonly Dictionary<string, Stack<GameObject>> _idle = new(StringComparer.Ordinal);
     readonly Dictionary<string, Stack<ReservedCopy>> _reserved = new(StringComparer.Ordinal);
+    /// <summary>Copies of each template built fresh in this scene, in play or waiting.</summary>
+    readonly Dictionary<string, int> _built = new(StringComparer.Ordinal);
 
     /// <summary>Copies of a template waiting to be spawned again.</summary>
     public int IdleCount(string template) => _idle.TryGetValue(template, out var s) ? s.Count : 0;
@@ -50,6 +52,17 @@ public sealed class TemplatePool
         return o;
     }
 
+    /// <summary>
+    /// Room for a freshly built copy to come back: made with the copy, while building allocates
+    /// anyway, not when it is removed in the middle of play.
+    /// </summary>
+    internal void MakeRoomFor(string template)
+    {
+        if (!_idle.TryGetValue(template, out var idle)) _idle[template] = idle = new Stack<GameObject>();
+        _built[template] = _built.GetValueOrDefault(template) + 1;
+        idle.EnsureCapacity(_built[template]);
+    }
+
     /// <summary>Takes back a pooled copy that is being removed; false for anything else, which is destroyed.</summary>
     internal bool Return(GameObject o)
     {
@@ -68,6 +81,7 @@ public sealed class TemplatePool
     {
         for (int i = 0; i < objects.Count; i++) (objects[i].PoolTemplate, objects[i].InPool) = (null, false);
         _idle.Clear();
+        _built.Clear();
         // Never in play, so nothing to remove: the next scene reserves its own.
         _reserved.Clear();
         Room = default;

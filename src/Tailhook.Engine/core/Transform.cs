@@ -113,7 +113,7 @@ public sealed class Transform
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become its own descendant");
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
-        _parent?._children.Remove(this);
+        _parent?._children.RemoveSame(this);
         _parent = parent;
         parent?._children.Add(this);
         if (worldPositionStays)
@@ -159,9 +159,10 @@ public sealed class Transform
 
     internal void DetachChildForDestroy(Transform child)
     {
-        // A destroyed object's children go last first: searching from the end keeps wide trees linear.
-        int i = _children.LastIndexOf(child);
-        if (i >= 0) _children.RemoveAt(i);
+        // A destroyed object's children go last first: searching from the end keeps wide trees
+        // linear. By reference, as List's own search would make its comparer at the first destroy.
+        for (int i = _children.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_children[i], child)) { _children.RemoveAt(i); return; }
     }
     internal void ClearParentForDestroy() => _parent = null;
 

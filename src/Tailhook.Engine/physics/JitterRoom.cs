@@ -16,8 +16,8 @@ namespace Tailhook.Engine;
 /// through the public calls would not do either: it sizes only what it happens to touch (the
 /// arbiter table is split by key hash) and leaves traces in the world (ids, sleep, contact memory).
 /// So they are reached by name, and given capacity and empty pooled objects only: the simulation
-/// is the same step for step. A Jitter that renames one fails here, when the world or body is
-/// made, not silently mid-game.
+/// is the same step for step. Should a Jitter rename one, the game logs it once and runs on without
+/// the room (the physics tests' zero-allocation crash fails then, so the change is seen at once).
 /// </summary>
 static class JitterRoom
 {
@@ -44,9 +44,25 @@ static class JitterRoom
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     static extern ref Stack<Arbiter> ArbiterPoolOf(World world);
 
+    /// <summary>False once a field or method reached by name has been found missing.</summary>
+    static bool _available = true;
+
     /// <summary>Room in the world's tables, pools and per-step lists, and in the island search's
     /// lists of the calling thread (the one that will step the world).</summary>
     public static void Reserve(World world)
+    {
+        if (!_available) return;
+        try { ReserveIn(world); }
+        catch (Exception e) when (e is MemberAccessException or InvalidCastException or TargetInvocationException) { Unavailable(e); }
+    }
+
+    static void Unavailable(Exception e)
+    {
+        _available = false;
+        Log.Warn($"physics: no room reserved up front in this version of the physics library ({e.Message}); a fight's first crash may allocate");
+    }
+
+    static void ReserveIn(World world)
     {
         _ = EqualityComparer<ArbiterKey>.Default; // made on first use, at the first arbiter
         var pool = ArbiterPoolOf(world);
@@ -86,8 +102,13 @@ static class JitterRoom
     /// <summary>Room in a new body's contact and connection sets.</summary>
     public static void Reserve(RigidBody body)
     {
-        ContactsOf(body).EnsureCapacity(PerBody);
-        ConnectionsOf(body).EnsureCapacity(PerBody);
+        if (!_available) return;
+        try
+        {
+            ContactsOf(body).EnsureCapacity(PerBody);
+            ConnectionsOf(body).EnsureCapacity(PerBody);
+        }
+        catch (MemberAccessException e) { Unavailable(e); }
     }
 
     static object FieldOf(object owner, string name) =>

@@ -283,7 +283,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
 
     internal void RemoveCollider(Collider c)
     {
-        _colliders.Remove(c);
+        _colliders.RemoveSame(c);
         _contacts.Forget(c);
         _triggers.Forget(c);
         Detach(c);
@@ -321,10 +321,10 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         var body = c.Body;
         if (body == null) return;
         c.Body = null;
-        body.Colliders.Remove(c);
+        body.Colliders.RemoveSame(c);
         if (body.IsStatic)
         {
-            _static.Remove(body);
+            _static.RemoveSame(body);
             _world.Remove(body.J);
         }
         else body.Invalidate();
@@ -376,7 +376,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     }
 
     internal void AddWheel(WheelCollider w) => _wheels.Add(w);
-    internal void RemoveWheel(WheelCollider w) => _wheels.Remove(w);
+    internal void RemoveWheel(WheelCollider w) => _wheels.RemoveSame(w);
 
     /// <summary>The nearest rigid body in the world at or above a node.</summary>
     internal static Rigidbody? NearestBody(Transform? t)

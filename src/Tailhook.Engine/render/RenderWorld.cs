@@ -128,11 +128,11 @@ public sealed class RenderWorld
     public CubeMap? GetGlobalCubeMap(string name) => _globalCubeMaps.TryGetValue(name, out var v) ? v : null;
 
     internal void Register(Camera c) => _cameras.Add(c);
-    internal void Unregister(Camera c) => _cameras.Remove(c);
+    internal void Unregister(Camera c) => _cameras.RemoveSame(c);
     internal void Register(MeshRenderer r) => _renderers.Add(r);
-    internal void Unregister(MeshRenderer r) => _renderers.Remove(r);
+    internal void Unregister(MeshRenderer r) => _renderers.RemoveSame(r);
     internal void Register(Billboard b) => _billboards.Add(b);
-    internal void Unregister(Billboard b) => _billboards.Remove(b);
+    internal void Unregister(Billboard b) => _billboards.RemoveSame(b);
     internal void Register(ParticleSystem p) => _particleSystems.Add(p);
 
     /// <summary>Room for this many more renderers and particle systems, made before play so their registering allocates nothing.</summary>
@@ -141,5 +141,5 @@ public sealed class RenderWorld
         _renderers.EnsureCapacity(_renderers.Count + renderers);
         _particleSystems.EnsureCapacity(_particleSystems.Count + particleSystems);
     }
-    internal void Unregister(ParticleSystem p) => _particleSystems.Remove(p);
+    internal void Unregister(ParticleSystem p) => _particleSystems.RemoveSame(p);
 }

@@ -81,7 +81,7 @@ public sealed class ToggleGroup : Component
     }
 
     internal void Register(Toggle t) { if (!_toggles.Contains(t)) _toggles.Add(t); }
-    internal void Unregister(Toggle t) => _toggles.Remove(t);
+    internal void Unregister(Toggle t) => _toggles.RemoveSame(t);
 
     internal void TurnedOn(Toggle on)
     {

@@ -95,10 +95,10 @@ public sealed class UiRoot
     }
 
     internal void AddCanvas(Canvas c) { c.Serial = _nextCanvasSerial++; _canvases.Add(c); _canvasOrderDirty = true; }
-    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+    internal void RemoveCanvas(Canvas c) => _canvases.RemoveSame(c);
     internal void CanvasOrderChanged() => _canvasOrderDirty = true;
     internal void AddScrollView(ScrollView s) => _scrollViews.Add(s);
-    internal void RemoveScrollView(ScrollView s) => _scrollViews.Remove(s);
+    internal void RemoveScrollView(ScrollView s) => _scrollViews.RemoveSame(s);
 
     void SortCanvases()
     {
