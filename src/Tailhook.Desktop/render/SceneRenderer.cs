@@ -287,12 +287,13 @@ sealed class SceneRenderer : IDisposable
     {
         var material = item.Material;
         Matrix4x4 model = item.LocalToWorld;
-        var buffer = _meshes.Get(item.Mesh);
+        bool flat = MeshVariant.ShadingOf(material) == MeshShading.Flat;
+        var buffer = _meshes.Get(item.Mesh, flat);
         float nearest = material.SeaSurface ? Nearest(item.Mesh.Bounds.Transformed(model), _eye) : 0f;
         // A coarser level is drawn only so far off that its fog interpolates as closely as the
         // renderer's own mesh, whose facets choose the program.
         var own = item.Renderer.Mesh!;
-        float edge = ReferenceEquals(item.Mesh, own) ? buffer.LongestEdge : _meshes.Get(own).LongestEdge;
+        float edge = ReferenceEquals(item.Mesh, own) ? buffer.LongestEdge : _meshes.Get(own, flat).LongestEdge;
         if (material.SeaSurface && MeshVariant.IsCalm(nearest, Quality) && CalmQuad(own, material) is { } quad) (buffer, edge) = (quad, quad.LongestEdge);
         var program = MeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, edge * LargestScale(model), nearest));
         Matrix4x4.Invert(model, out var inverse);
@@ -335,8 +336,9 @@ sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (r.Mesh is not { } mesh || r.Material is not { } material || mesh.TriangleCount == 0) continue;
-            float edge = _meshes.Get(mesh).LongestEdge * LargestScale(r.LocalToWorld);
-            for (int k = 0; k < r.Lods.Count; k++) _meshes.Get(r.Lods[k].Mesh);
+            bool flat = MeshVariant.ShadingOf(material) == MeshShading.Flat;
+            float edge = _meshes.Get(mesh, flat).LongestEdge * LargestScale(r.LocalToWorld);
+            for (int k = 0; k < r.Lods.Count; k++) _meshes.Get(r.Lods[k].Mesh, flat);
             PrepareMeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, edge, 0f), material.Transparent);
             if (!material.SeaSurface) continue;
             for (int w = 1; w < Quality.SeaWaves; w++)

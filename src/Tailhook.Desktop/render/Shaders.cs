@@ -55,10 +55,14 @@ readonly record struct MeshVariant(MeshShading Shading, bool Textured, Atmospher
     /// <summary>The waves' lengths as the sea's program lists them.</summary>
     public static readonly string WavelengthList = string.Join(", ", Wavelengths.Select(w => w.ToString("0.0", CultureInfo.InvariantCulture)));
 
+    /// <summary>How a material's meshes are shaded; a flat one's go up with a facet normal at every triangle's own corners.</summary>
+    public static MeshShading ShadingOf(Engine.Material m) =>
+        m.Unlit ? MeshShading.Unlit : m.SeaSurface ? MeshShading.Sea : m.SmoothShading ? MeshShading.Smooth : MeshShading.Flat;
+
     /// <param name="nearest">How far the mesh's nearest point is from the eye (m).</param>
     public static MeshVariant Of(Engine.Material m, AtmosphereVariant atmosphere, bool cubeMap, in QualityLevel quality, float longestEdge, float nearest)
     {
-        var shading = m.Unlit ? MeshShading.Unlit : m.SeaSurface ? MeshShading.Sea : m.SmoothShading ? MeshShading.Smooth : MeshShading.Flat;
+        var shading = ShadingOf(m);
         var fog = m.IgnoreFog ? default : atmosphere;
         bool vertexFog = fog.FogMode != 0 && longestEdge <= VertexFogEdge;
         if (shading != MeshShading.Sea) return new(shading, m.Texture != null, fog, false, vertexFog);
@@ -185,9 +189,12 @@ static class Shaders
         uniform mat4 uNormalMatrix;
         uniform float uDepthBias;      // in normalised depth: pulls decals toward the eye along their rays
         uniform vec3 uEye;
-        out vec4 vColor;
+        #if SHADING == FLAT
+        uniform vec3 uAmbient;
+        #endif
+        out vec4 vColor;               // already lit on a flat facet
         // The sea needs its world position for the waves; everything else only its offset from the
-        // eye, which is also the more precise near the eye (one value to interpolate, not two).
+        // eye for the fog (one value to interpolate, not two).
         #if SHADING == SEA
         out vec3 vWorld;
         #else
@@ -210,6 +217,14 @@ static class Shaders
             vFromEye = w.xyz - uEye;
             #endif
             vColor = vertexColor;
+            #if SHADING == FLAT
+            // A facet's light is the same all across it: its corners carry its normal, and every
+            // point of its plane sees the eye on the same side, so turning the normal toward the
+            // eye at a corner turns it for the whole facet.
+            vec3 n = normalize(mat3(uNormalMatrix) * vertexNormal);
+            if (dot(n, uEye - w.xyz) < 0.0) n = -n;
+            vColor.rgb *= uAmbient + uSunColor * max(dot(n, uSunToward), 0.0);
+            #endif
             #if SHADING == SMOOTH || SHADING == SEA
             vNormal = mat3(uNormalMatrix) * vertexNormal;
             #endif
@@ -232,9 +247,6 @@ static class Shaders
         #if SHADING == SEA
         in vec3 vWorld;
         #else
-        // The facet normal comes from this eye-relative position: world coordinates kilometres from
-        // the origin round away the few hundredths of a millimetre between neighbouring pixels of a
-        // surface right before the eye (the cockpit), and their derivatives turn into stripes.
         in vec3 vFromEye;
         #endif
         #if SHADING == SMOOTH || SHADING == SEA
@@ -303,13 +315,10 @@ static class Shaders
             vec3 v = toEye / max(dist, 1e-4);
             #if SHADING == UNLIT
             vec3 rgb = base.rgb;
-            #else
-            #if SHADING == FLAT
-            vec3 n = normalize(cross(dFdx(vFromEye), dFdy(vFromEye)));
-            if (dot(n, v) < 0.0) n = -n;
+            #elif SHADING == FLAT
+            vec3 rgb = base.rgb;       // lit at the facet's corners
             #else
             vec3 n = normalize(vNormal);
-            #endif
             #if SHADING == SEA && SEA_WAVES > 0
             float footprint = max(length(dFdx(vWorld.xz)), length(dFdy(vWorld.xz)));
             // Seen at a low angle the far side of each crest hides behind it and the slopes that

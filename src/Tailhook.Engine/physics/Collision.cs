@@ -12,7 +12,8 @@ public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal);
 /// </summary>
 public sealed class Collision
 {
-    readonly List<ContactPoint> _contacts = new(8);
+    // Room for a box resting across mesh triangles (up to four points on each).
+    readonly List<ContactPoint> _contacts = new(16);
 
     internal Collision() { }
 

@@ -9,9 +9,10 @@ namespace Tailhook.Engine;
 /// it has not touched for <see cref="StepsBeforeExit"/> steps. Rolling over a mesh edge can lift a
 /// body by a fraction of a millimetre for one step; the grace keeps that from reading as a
 /// bounce, and a real lift-off is reported one step late. Pairs and their <see cref="Collision"/>
-/// objects are pooled, so a steady scene allocates nothing.
+/// objects are pooled, and room for <see cref="PairsHeld"/> of them is made with the world: the
+/// first crash after a quiet flight allocates nothing either.
 /// </summary>
-sealed class ContactReporter(PhysicsWorld world)
+sealed class ContactReporter
 {
     /// <summary>One touching pair of colliders; A has the smaller id.</summary>
     sealed class Pair
@@ -26,30 +27,40 @@ sealed class ContactReporter(PhysicsWorld world)
     }
 
     public const int StepsBeforeExit = 2;
+    /// <summary>Collider pairs touching at once that need no allocation.</summary>
+    public const int PairsHeld = 64;
 
     // Jitter's arbiter sets and tree are not in the same order in every process (the solver is);
     // sorting by key makes the notifications and their contact points come in one order everywhere.
-    static readonly Comparison<Arbiter> ByShapes = static (x, y) =>
+    // Made with the reporter: static ones would be made at the first contact, mid-step.
+    readonly Comparison<Arbiter> _byShapes = static (x, y) =>
     {
         var (kx, ky) = (x.Handle.Data.Key, y.Handle.Data.Key);
         int c = kx.Key1.CompareTo(ky.Key1);
         return c != 0 ? c : kx.Key2.CompareTo(ky.Key2);
     };
-    static readonly Comparison<Pair> ByColliders = static (x, y) => x.Key.CompareTo(y.Key);
+    readonly Comparison<Pair> _byColliders = static (x, y) => x.Key.CompareTo(y.Key);
 
-    readonly Dictionary<long, Pair> _byKey = [];
-    readonly List<Pair> _pairs = [];
-    readonly Stack<Pair> _pool = new();
-    readonly List<Arbiter> _arbiters = [];
+    readonly PhysicsWorld _world;
+    readonly Dictionary<long, Pair> _byKey = new(PairsHeld);
+    readonly List<Pair> _pairs = new(PairsHeld);
+    readonly Stack<Pair> _pool = new(PairsHeld);
+    readonly List<Arbiter> _arbiters = new(JitterRoom.PerBody);
     bool _added;
     int _step;
+
+    public ContactReporter(PhysicsWorld world)
+    {
+        _world = world;
+        for (int i = 0; i < PairsHeld; i++) _pool.Push(new Pair());
+    }
 
     public void Report()
     {
         _step++;
         _pairs.RemoveAll(static p => p.Dead);
         Gather();
-        if (_added) { _pairs.Sort(ByColliders); _added = false; }
+        if (_added) { _pairs.Sort(_byColliders); _added = false; }
         for (int i = 0; i < _pairs.Count; i++)
         {
             var p = _pairs[i];
@@ -74,13 +85,13 @@ sealed class ContactReporter(PhysicsWorld world)
 
     void Gather()
     {
-        var bodies = world.MovingBodies;
+        var bodies = _world.MovingBodies;
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             _arbiters.Clear();
             foreach (var arbiter in body.J.Contacts) _arbiters.Add(arbiter);
-            if (_arbiters.Count > 1) _arbiters.Sort(ByShapes);
+            if (_arbiters.Count > 1) _arbiters.Sort(_byShapes);
             foreach (var arbiter in _arbiters)
             {
                 ref var cd = ref arbiter.Handle.Data;

@@ -40,6 +40,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             AllowDeactivation = true,
             Gravity = JVector.Zero,
         };
+        JitterRoom.Reserve(_world);
         _world.BroadPhaseFilter = this;
         _world.DynamicTree.Filter = KeepPair;
         _world.PreSubStep += ApplySubstepForces;
@@ -295,10 +296,17 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         if (rb != null) Attach(c, rb.Body!);
         else
         {
-            var body = new PhysicsBody(this, _world.CreateRigidBody(), null);
+            var body = new PhysicsBody(this, CreateRigidBody(), null);
             _static.Add(body);
             Attach(c, body);
         }
+    }
+
+    RigidBody CreateRigidBody()
+    {
+        var j = _world.CreateRigidBody();
+        JitterRoom.Reserve(j);
+        return j;
     }
 
     void Attach(Collider c, PhysicsBody body)
@@ -324,7 +332,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
 
     internal void AddRigidbody(Rigidbody rb)
     {
-        var body = new PhysicsBody(this, _world.CreateRigidBody(), rb);
+        var body = new PhysicsBody(this, CreateRigidBody(), rb);
         rb.Body = body;
         body.Order = _moving.Count;
         _moving.Add(body);

@@ -7,9 +7,11 @@ namespace Tailhook.Engine;
 /// Finds trigger overlaps after each step by polling: every shape of a moving body looks for the
 /// static triggers around it, and every trigger on a moving body looks for any collider. So a pair
 /// needs a rigid body on at least one side; triggers never pair with triggers. Entered and left are
-/// raised on the exact steps the shapes start and stop overlapping, on both objects.
+/// raised on the exact steps the shapes start and stop overlapping, on both objects. Room for
+/// <see cref="PairsHeld"/> pairs and for the shapes around a body is made with the world, so the
+/// first overlaps allocate nothing mid-step.
 /// </summary>
-sealed class TriggerReporter(PhysicsWorld world)
+sealed class TriggerReporter
 {
     sealed class Pair
     {
@@ -19,22 +21,35 @@ sealed class TriggerReporter(PhysicsWorld world)
         public bool Entered, Dead;
     }
 
-    // Tree queries do not list shapes in the same order in every process: new pairs are sorted by
-    // key so notifications come in one order everywhere.
-    static readonly Comparison<Pair> ByColliders = static (x, y) => x.Key.CompareTo(y.Key);
+    /// <summary>Trigger pairs overlapping at once that need no allocation.</summary>
+    public const int PairsHeld = 32;
+    /// <summary>Shapes one body's box may find (a mesh is one shape per triangle).</summary>
+    const int ShapesFound = 64;
 
-    readonly Dictionary<long, Pair> _byKey = [];
-    readonly List<Pair> _pairs = [];
-    readonly Stack<Pair> _pool = new();
-    readonly List<IDynamicTreeProxy> _found = [];
+    // Tree queries do not list shapes in the same order in every process: new pairs are sorted by
+    // key so notifications come in one order everywhere. Made with the reporter: a static one
+    // would be made at the first overlap, mid-step.
+    readonly Comparison<Pair> _byColliders = static (x, y) => x.Key.CompareTo(y.Key);
+
+    readonly PhysicsWorld _world;
+    readonly Dictionary<long, Pair> _byKey = new(PairsHeld);
+    readonly List<Pair> _pairs = new(PairsHeld);
+    readonly Stack<Pair> _pool = new(PairsHeld);
+    readonly List<IDynamicTreeProxy> _found = new(ShapesFound);
     bool _added;
     int _step;
+
+    public TriggerReporter(PhysicsWorld world)
+    {
+        _world = world;
+        for (int i = 0; i < PairsHeld; i++) _pool.Push(new Pair());
+    }
 
     public void Report()
     {
         _step++;
         _pairs.RemoveAll(static p => p.Dead);
-        var bodies = world.MovingBodies;
+        var bodies = _world.MovingBodies;
         for (int i = 0; i < bodies.Count; i++)
         {
             var shapes = bodies[i].Shapes;
@@ -45,7 +60,7 @@ sealed class TriggerReporter(PhysicsWorld world)
                 else if (shape is PlacedShape) Probe(shape, owner, ownerIsTrigger: false);
             }
         }
-        if (_added) { _pairs.Sort(ByColliders); _added = false; }
+        if (_added) { _pairs.Sort(_byColliders); _added = false; }
         for (int i = 0; i < _pairs.Count; i++)
         {
             var p = _pairs[i];
@@ -67,7 +82,7 @@ sealed class TriggerReporter(PhysicsWorld world)
     void Probe(RigidBodyShape shape, Collider owner, bool ownerIsTrigger)
     {
         _found.Clear();
-        world.Jitter.DynamicTree.Query(_found, shape.WorldBoundingBox);
+        _world.Jitter.DynamicTree.Query(_found, shape.WorldBoundingBox);
         for (int i = 0; i < _found.Count; i++)
         {
             if (_found[i] is not IColliderShape found) continue;
@@ -84,7 +99,7 @@ sealed class TriggerReporter(PhysicsWorld world)
                 if (!other.IsTrigger || !other.Body.IsStatic) continue;
                 (trigger, touching) = (other, owner);
             }
-            if (!world.LayerCollisions.Collides(trigger.CachedLayer, touching.CachedLayer)) continue;
+            if (!_world.LayerCollisions.Collides(trigger.CachedLayer, touching.CachedLayer)) continue;
             long key = ((long)trigger.Id << 32) | (uint)touching.Id;
             if (_byKey.TryGetValue(key, out var known) && known.SeenStep == _step) continue;
             var otherShape = (RigidBodyShape)_found[i];

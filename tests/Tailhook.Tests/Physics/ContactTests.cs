@@ -133,4 +133,36 @@ public class ContactTests
         Assert.Single(child.Of("enter"));
         Assert.Equal("Ground", root.Of("enter").First().Other);
     }
+
+    /// <summary>
+    /// A world's first contacts come after a quiet flight: two fast aircraft-like bodies with
+    /// continuous collision meet nearly head on and glance apart (their island splits), and a third lands
+    /// on a mesh. None of it may allocate, not even the first time in a new world. A first round
+    /// in another world warms the code itself.
+    /// </summary>
+    [Fact]
+    public void AWorldsFirstCrashAllocatesNothing()
+    {
+        static long Crash()
+        {
+            var rt = NewRuntime();
+            Terrain(rt, 8, 4f, (x, z) => 0f);
+            var a = Sphere(rt, "A", new Vector3(-30f, 20f, 0f), radius: 1f, gravity: false);
+            var b = Sphere(rt, "B", new Vector3(30f, 20.5f, 0f), radius: 1f, gravity: false);
+            var c = Cube(rt, "C", new Vector3(3f, 4f, 2f), size: 2f);
+            foreach (var rb in (Rigidbody[])[a, b]) rb.ContinuousCollision = true;
+            a.Velocity = new Vector3(300f, 0f, 0f);
+            b.Velocity = new Vector3(-300f, 0f, 0f);
+            Steps(rt, 1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Steps(rt, 40);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(a.Velocity.Y < -1f && b.Velocity.Y > 1f, "the two met and glanced apart");
+            Assert.True(c.Transform.Position.Y < 1.1f, "the cube landed");
+            return bytes;
+        }
+
+        Crash();
+        Assert.Equal(0, Crash());
+    }
 }
