@@ -320,7 +320,7 @@ sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// On a scene's first frame (behind its fade) and under a new atmosphere, every mesh of the
-    /// scene, with its coarser levels, goes up to the GPU and every program its materials need — the sea's calm one too — is
+    /// scene, with its coarser levels, goes up to the GPU and every program its materials need — the sea's with fewer waves and calm ones too — is
     /// built and drawn once on a triangle with no area: a software rasteriser builds a program's
     /// code at its first draw, which would otherwise stall a frame of play when a kind of mesh
     /// first comes into view or the sea first lies beyond its waves' reach.
@@ -341,6 +341,8 @@ sealed class SceneRenderer : IDisposable
             for (int k = 0; k < r.Lods.Count; k++) _meshes.Get(r.Lods[k].Mesh, flat);
             PrepareMeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, edge, 0f), material.Transparent);
             if (!material.SeaSurface) continue;
+            for (int w = 1; w < Quality.SeaWaves; w++)
+                PrepareMeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, edge, MeshVariant.WaveFadesOut(w, Quality)), false);
             if (CalmQuad(mesh, material) is { } quad) edge = quad.LongestEdge * LargestScale(r.LocalToWorld);
             PrepareMeshProgram(MeshVariant.Of(material, _atmosphere, _cubeMap, Quality, edge, float.PositiveInfinity), false);
         }

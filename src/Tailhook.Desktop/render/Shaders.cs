@@ -31,8 +31,29 @@ readonly record struct MeshVariant(MeshShading Shading, bool Textured, Atmospher
     /// <summary>The longest of the sea's waves (m); the others are shorter and fade out nearer.</summary>
     public const float LongestWave = 60f;
 
+    /// <summary>The sea's waves' lengths (m), longest first: a shorter wave fades out nearer.</summary>
+    static readonly float[] Wavelengths = [LongestWave, 31f, 17f, 9f];
+
     /// <summary>Whether a stretch of sea whose nearest point is this far from the eye (m) lies wholly beyond the longest wave's reach.</summary>
     public static bool IsCalm(float nearest, in QualityLevel quality) => nearest >= LongestWave * quality.WaveReach;
+
+    /// <summary>How far from the eye (m) the given wave (0 the longest) has faded out.</summary>
+    public static float WaveFadesOut(int wave, in QualityLevel quality) => Wavelengths[wave] * quality.WaveReach;
+
+    /// <summary>
+    /// How many of the quality's waves still reach a stretch of sea whose nearest point is this far
+    /// from the eye (m): the program leaves out those that have faded out over all of it, which
+    /// added nothing there.
+    /// </summary>
+    public static int WavesReaching(float nearest, in QualityLevel quality)
+    {
+        int n = 0;
+        while (n < quality.SeaWaves && nearest < WaveFadesOut(n, quality)) n++;
+        return n;
+    }
+
+    /// <summary>The waves' lengths as the sea's program lists them.</summary>
+    public static readonly string WavelengthList = string.Join(", ", Wavelengths.Select(w => w.ToString("0.0", CultureInfo.InvariantCulture)));
 
     /// <summary>How a material's meshes are shaded; a flat one's go up with a facet normal at every triangle's own corners.</summary>
     public static MeshShading ShadingOf(Engine.Material m) =>
@@ -45,10 +66,11 @@ readonly record struct MeshVariant(MeshShading Shading, bool Textured, Atmospher
         var fog = m.IgnoreFog ? default : atmosphere;
         bool vertexFog = fog.FogMode != 0 && longestEdge <= VertexFogEdge;
         if (shading != MeshShading.Sea) return new(shading, m.Texture != null, fog, false, vertexFog);
-        // Only the sea reflects the cube map and has waves; a stretch of it wholly beyond the
-        // longest wave's reach is calm, and is drawn by a program without them.
-        bool calm = IsCalm(nearest, quality);
-        return new(shading, m.Texture != null, fog, cubeMap, vertexFog, calm ? 0 : quality.SeaWaves, calm ? 0f : quality.WaveReach);
+        // Only the sea reflects the cube map and has waves; a stretch of it beyond a wave's reach
+        // is drawn by a program without that wave (and the shorter ones), and one wholly beyond
+        // the longest wave's reach is calm.
+        int waves = WavesReaching(nearest, quality);
+        return new(shading, m.Texture != null, fog, cubeMap, vertexFog, waves, waves == 0 ? 0f : quality.WaveReach);
     }
 }
 
@@ -153,6 +175,7 @@ static class Shaders
         $"#version 330\n#define SHADING {(int)v.Shading}\n#define TEXTURED {(v.Textured ? 1 : 0)}\n#define CUBE_MAP {(v.CubeMap ? 1 : 0)}\n" +
         $"#define VERTEX_FOG {(v.VertexFog ? 1 : 0)}\n" +
         string.Create(CultureInfo.InvariantCulture, $"#define SEA_WAVES {v.SeaWaves}\n#define WAVE_REACH {v.WaveReach:0.0#}\n#define LONGEST_WAVE {MeshVariant.LongestWave:0.0}\n") +
+        $"#define WAVELENGTHS {MeshVariant.WavelengthList}\n" +
         AtmosphereDefines(v.Fog) + "#define FLAT 0\n#define SMOOTH 1\n#define UNLIT 2\n#define SEA 3\n";
 
     public static string MeshVertex(MeshVariant v) => MeshDefines(v) + Atmosphere + """
@@ -260,15 +283,16 @@ static class Shaders
         // The waves run longest first, and a shorter wave fades out nearer and at a finer
         // footprint, so once one has gone so have the rest: the loop stops there.
         vec2 waveSlope(vec2 p, float t, float dist, float footprint) {
-            const vec3 w[4] = vec3[4](vec3(0.8, 0.6, LONGEST_WAVE), vec3(-0.5, 0.85, 31.0), vec3(0.95, -0.3, 17.0), vec3(-0.2, -0.98, 9.0));
+            const float len[4] = float[4](WAVELENGTHS);
+            const vec2 dir[4] = vec2[4](vec2(0.8, 0.6), vec2(-0.5, 0.85), vec2(0.95, -0.3), vec2(-0.2, -0.98));
             const float amp[4] = float[4](0.22, 0.16, 0.11, 0.07);
             vec2 g = vec2(0.0);
             for (int i = 0; i < SEA_WAVES; i++) {
-                float fade = clamp(1.0 - dist / (w[i].z * WAVE_REACH), 0.0, 1.0)
-                           * (1.0 - smoothstep(0.05, 0.2, footprint / w[i].z));
+                float fade = clamp(1.0 - dist / (len[i] * WAVE_REACH), 0.0, 1.0)
+                           * (1.0 - smoothstep(0.05, 0.2, footprint / len[i]));
                 if (fade <= 0.0) break;
-                vec2 d = normalize(w[i].xy);
-                float k = 6.2831 / w[i].z;
+                vec2 d = normalize(dir[i]);
+                float k = 6.2831 / len[i];
                 float ph = dot(d, p) * k + t * sqrt(9.81 * k);
                 g += d * (amp[i] * cos(ph) * fade);
             }

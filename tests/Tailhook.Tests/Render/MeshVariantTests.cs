@@ -18,11 +18,17 @@ public class MeshVariantTests
     }
 
     [Theory]
-    [InlineData("medium", 2399f, 4)]
-    [InlineData("medium", 2400f, 0)] // the longest wave (60 m) has faded out 40 lengths away
-    [InlineData("high", 2400f, 4)]   // high lets them reach twice as far
+    [InlineData("medium", 359f, 4)]
+    [InlineData("medium", 360f, 3)]  // the shortest wave (9 m) has faded out 40 lengths away
+    [InlineData("medium", 1239f, 2)]
+    [InlineData("medium", 1240f, 1)] // so have the 17 m and 31 m ones
+    [InlineData("medium", 2399f, 1)]
+    [InlineData("medium", 2400f, 0)] // the longest wave (60 m) too: calm
+    [InlineData("high", 2400f, 2)]   // high lets them reach twice as far
     [InlineData("high", 4800f, 0)]
-    public void SeaBeyondTheLongestWavesReachIsCalm(string quality, float nearest, int waves)
+    [InlineData("low", 10f, 2)]      // low draws only the two longest
+    [InlineData("low", 1300f, 1)]
+    public void SeaKeepsOnlyTheWavesThatReachIt(string quality, float nearest, int waves)
     {
         Assert.True(QualitySettings.TryParse(quality, out var q));
         var sea = MeshVariant.Of(new Material("sea") { SeaSurface = true, SmoothShading = true }, Fogged, cubeMap: true, QualityLevel.Of(q), 100f, nearest);
