@@ -51,6 +51,14 @@ sealed class SceneRenderer : IDisposable
     readonly sbyte[] _skySides = new sbyte[(SkyColumns + 1) * (SkyRows + 1)];
     /// <summary>Each corner's direction this frame, of unit length.</summary>
     readonly Vector3[] _skyDirections = new Vector3[(SkyColumns + 1) * (SkyRows + 1)];
+    /// <summary>
+    /// For each cell, the least cosine between its first corner and the sun at which the disc may
+    /// show in it (above 1: never). The angles between the corners' directions do not turn with the
+    /// camera, so these hold until the projection or the disc changes.
+    /// </summary>
+    readonly float[] _skySunReach = new float[SkyColumns * SkyRows];
+    Matrix4x4 _skySunReachProjection;
+    float _skySunReachDiscCos = float.NaN;
     /// <summary>The grid's cells in the order they are drawn, by the program each needs (see <see cref="SkyCell"/>).</summary>
     readonly ushort[] _skyIndices = new ushort[SkyColumns * SkyRows * 6];
     readonly int[] _skyRuns = new int[SkyCells];
@@ -160,7 +168,7 @@ sealed class SceneRenderer : IDisposable
     /// farther from its first corner than its longer diagonal, so a cell whose first corner is
     /// farther from the sun than that plus the disc's radius cannot show any of the disc.
     /// </summary>
-    void SortSkyCells(in Matrix4x4 clipToDirection, bool bySide, Vector3 sunToward, float discCos)
+    void SortSkyCells(in Matrix4x4 clipToDirection, in Matrix4x4 projection, bool bySide, Vector3 sunToward, float discCos)
     {
         for (int v = 0; v < _skyCorners.Length; v++)
         {
@@ -170,8 +178,11 @@ sealed class SceneRenderer : IDisposable
             _skyDirections[v] = dir;
             _skySides[v] = (sbyte)(dir.Y > HorizonMargin ? 1 : dir.Y < -HorizonMargin ? -1 : 0);
         }
-        // The disc reaches out to where its edge's smoothstep starts, as the programs draw it.
-        float discAngle = discCos > 1f ? -1f : MathF.Acos(Math.Clamp(discCos - 0.00003f, -1f, 1f));
+        if (projection != _skySunReachProjection || discCos != _skySunReachDiscCos)
+        {
+            MeasureSunReach(discCos);
+            (_skySunReachProjection, _skySunReachDiscCos) = (projection, discCos);
+        }
         Array.Clear(_skyRuns);
         Span<int> next = stackalloc int[SkyCells];
         for (int pass = 0; pass < 2; pass++)
@@ -185,7 +196,7 @@ sealed class SceneRenderer : IDisposable
                     int sum = _skySides[a] + _skySides[b] + _skySides[c] + _skySides[d];
                     var kind = bySide && sum == -4 ? SkyCell.Below
                         : bySide && sum != 4 ? SkyCell.Crossed
-                        : NearSun(a, b, c, d, sunToward, discAngle) ? SkyCell.DomeNearSun : SkyCell.Dome;
+                        : Vector3.Dot(_skyDirections[a], sunToward) >= _skySunReach[j * SkyColumns + i] ? SkyCell.DomeNearSun : SkyCell.Dome;
                     if (pass == 0) { _skyRuns[(int)kind] += 6; continue; }
                     int at = next[(int)kind];
                     next[(int)kind] += 6;
@@ -196,15 +207,19 @@ sealed class SceneRenderer : IDisposable
         _skyGrid.UploadIndices(_skyIndices);
     }
 
-    /// <summary>Whether any point of the cell with these corners may lie within the sun's disc (of this angular radius; negative: none).</summary>
-    bool NearSun(int a, int b, int c, int d, Vector3 sunToward, float discAngle)
+    /// <summary>Works out <see cref="_skySunReach"/> from this frame's corner directions.</summary>
+    void MeasureSunReach(float discCos)
     {
-        if (discAngle < 0f) return false;
-        Vector3 first = _skyDirections[a];
-        float diagonal = MathF.Acos(Math.Clamp(MathF.Min(Vector3.Dot(first, _skyDirections[d]), Vector3.Dot(_skyDirections[b], _skyDirections[c])), -1f, 1f));
-        float fromSun = MathF.Acos(Math.Clamp(Vector3.Dot(first, sunToward), -1f, 1f));
-        // A margin for the rounding of the corners' directions, here and in the programs.
-        return fromSun <= discAngle + diagonal + 1e-3f;
+        // The disc reaches out to where its edge's smoothstep starts, as the programs draw it.
+        float discAngle = discCos > 1f ? -1f : MathF.Acos(Math.Clamp(discCos - 0.00003f, -1f, 1f));
+        for (int j = 0; j < SkyRows; j++)
+            for (int i = 0; i < SkyColumns; i++)
+            {
+                int a = j * (SkyColumns + 1) + i, b = a + 1, c = a + SkyColumns + 1, d = c + 1;
+                float diagonal = MathF.Acos(Math.Clamp(MathF.Min(Vector3.Dot(_skyDirections[a], _skyDirections[d]), Vector3.Dot(_skyDirections[b], _skyDirections[c])), -1f, 1f));
+                // A margin for the rounding of the corners' directions, here and in the programs.
+                _skySunReach[j * SkyColumns + i] = discAngle < 0f ? 2f : MathF.Cos(MathF.Min(MathF.PI, discAngle + diagonal + 1e-3f));
+            }
     }
 
     /// <summary>The sky behind everything, drawn after the opaque meshes so covered pixels are skipped early.</summary>
@@ -218,7 +233,7 @@ sealed class SceneRenderer : IDisposable
         // From under the water's level every pixel shows the dome, through the program with both sides.
         bool over = sea != null && _eye.Y > sea.Level;
         var sun = world.Sun;
-        SortSkyCells(clipToDirection, over, Vector3.Normalize(-sun.Direction), SunDiscCos(world.Sky));
+        SortSkyCells(clipToDirection, projection, over, Vector3.Normalize(-sun.Direction), SunDiscCos(world.Sky));
         int at = 0;
         for (int k = 0; k < SkyCells; k++)
         {

@@ -13,4 +13,12 @@ static class ReferenceLists
             if (ReferenceEquals(list[i], item)) { list.RemoveAt(i); return true; }
         return false;
     }
+
+    /// <summary>The same, searching from the end: for lists whose things leave last first.</summary>
+    public static bool RemoveLastSame<T>(this List<T> list, T item) where T : class
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(list[i], item)) { list.RemoveAt(i); return true; }
+        return false;
+    }
 }

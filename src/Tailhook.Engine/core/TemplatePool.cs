@@ -59,8 +59,8 @@ public sealed class TemplatePool
     internal void MakeRoomFor(string template)
     {
         if (!_idle.TryGetValue(template, out var idle)) _idle[template] = idle = new Stack<GameObject>();
-        _built[template] = _built.GetValueOrDefault(template) + 1;
-        idle.EnsureCapacity(_built[template]);
+        int built = _built[template] = _built.GetValueOrDefault(template) + 1;
+        idle.EnsureCapacity(built);
     }
 
     /// <summary>Takes back a pooled copy that is being removed; false for anything else, which is destroyed.</summary>

@@ -159,10 +159,8 @@ public sealed class Transform
 
     internal void DetachChildForDestroy(Transform child)
     {
-        // A destroyed object's children go last first: searching from the end keeps wide trees
-        // linear. By reference, as List's own search would make its comparer at the first destroy.
-        for (int i = _children.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(_children[i], child)) { _children.RemoveAt(i); return; }
+        // A destroyed object's children go last first: searching from the end keeps wide trees linear.
+        _children.RemoveLastSame(child);
     }
     internal void ClearParentForDestroy() => _parent = null;
 
